@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Snake3D.Platform.Rendering;
+
+/// <summary>
+/// A triangle mesh the game generates. Front faces wind clockwise seen from the front (the world is
+/// left-handed), so a face normal is Cross(b - a, c - a). Buffers keep their capacity between updates,
+/// so a dynamic mesh rebuilt every frame allocates nothing once it has grown to its size.
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Vector3[] _normals = [];
+    private Vector2[] _uvs = [];
+    private Color[] _colors = [];
+    private int[] _triangles = [];
+
+    public Mesh(string name = "mesh") => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>Rebuilt often (the snake's body): the backend keeps it in a buffer with spare room and updates it in place.</summary>
+    public bool IsDynamic { get; set; }
+
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+
+    /// <summary>True when per-vertex colours were given; they multiply the material colour.</summary>
+    public bool HasColors { get; private set; }
+
+    public ReadOnlySpan<Vector3> Vertices => _vertices.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
+    public ReadOnlySpan<Color> Colors => HasColors ? _colors.AsSpan(0, VertexCount) : [];
+    public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, IndexCount);
+
+    /// <summary>Capacity of the vertex buffers, for a backend that sizes its own buffer with room to spare.</summary>
+    public int VertexCapacity => _vertices.Length;
+
+    public int IndexCapacity => _triangles.Length;
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Raised on every change so the backend knows to upload.</summary>
+    public int Version { get; private set; }
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+        HasColors = false;
+        Bounds = default;
+        Version++;
+    }
+
+    /// <summary>Sets vertices and uvs (same length) and the triangle list; normals and colours are left to the caller.</summary>
+    public void SetData(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
+    {
+        if (uvs.Length != vertices.Length) throw new ArgumentException("one uv per vertex is needed", nameof(uvs));
+        foreach (int t in triangles)
+            if ((uint)t >= (uint)vertices.Length) throw new ArgumentException($"triangle index {t} is outside the {vertices.Length} vertices", nameof(triangles));
+        if (triangles.Length % 3 != 0) throw new ArgumentException("triangles come in threes", nameof(triangles));
+        Grow(ref _vertices, vertices.Length);
+        Grow(ref _normals, vertices.Length);
+        Grow(ref _uvs, vertices.Length);
+        Grow(ref _triangles, triangles.Length);
+        vertices.CopyTo(_vertices);
+        uvs.CopyTo(_uvs);
+        triangles.CopyTo(_triangles);
+        VertexCount = vertices.Length;
+        IndexCount = triangles.Length;
+        HasColors = false;
+        Version++;
+    }
+
+    public void SetColors(ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != VertexCount) throw new ArgumentException("one colour per vertex is needed", nameof(colors));
+        Grow(ref _colors, colors.Length);
+        colors.CopyTo(_colors);
+        HasColors = true;
+        Version++;
+    }
+
+    public void SetNormals(ReadOnlySpan<Vector3> normals)
+    {
+        if (normals.Length != VertexCount) throw new ArgumentException("one normal per vertex is needed", nameof(normals));
+        normals.CopyTo(_normals);
+        Version++;
+    }
+
+    /// <summary>Smooth normals: each vertex gets the normalised sum of the area-weighted normals of its triangles.</summary>
+    public void RecalculateNormals()
+    {
+        var n = _normals.AsSpan(0, VertexCount);
+        n.Clear();
+        var v = Vertices;
+        var t = Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            n[a] += face;
+            n[b] += face;
+            n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++)
+        {
+            float len = n[i].Length();
+            n[i] = len > 1e-12f ? n[i] / len : Vector3.UnitY;
+        }
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        Bounds = Bounds.Enclosing(Vertices);
+        Version++;
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length >= needed) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+}

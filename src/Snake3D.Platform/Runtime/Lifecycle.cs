@@ -1,0 +1,124 @@
+namespace Snake3D.Platform.Runtime;
+
+/// <summary>
+/// Runs the creation, enable, first-frame and destroy steps at the right moments, and keeps the list of
+/// live components in creation order for the frame loop.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _pendingFirstFrame = [];
+    private readonly List<Component> _deferred = [];
+    private bool _anyDead;
+
+    public bool IsBuildingScene { get; set; }
+
+    public List<Component> Live => _live;
+
+    public void ComponentAdded(Component c)
+    {
+        _live.Add(c);
+        if (!c.Object.ActiveInHierarchy) return;
+        if (IsBuildingScene) _deferred.Add(c);
+        else Activate(c);
+    }
+
+    /// <summary>After the scene is built: every creation step, then every enable step, in creation order.</summary>
+    public void FinishSceneBuild()
+    {
+        IsBuildingScene = false;
+        var batch = _deferred.ToArray();
+        _deferred.Clear();
+        foreach (var c in batch)
+            if (!c.IsCreated && c.Object.ActiveInHierarchy && !c.IsDead)
+            {
+                c.IsCreated = true;
+                c.Created();
+            }
+        foreach (var c in batch)
+            if (c.Object.ActiveInHierarchy && !c.IsDead) Activate(c);
+    }
+
+    public void HierarchyActivityChanged(SceneObject obj, bool nowActive)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (nowActive)
+            {
+                if (IsBuildingScene) { if (!_deferred.Contains(c)) _deferred.Add(c); }
+                else Activate(c);
+            }
+            else Deactivate(c);
+        }
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf) HierarchyActivityChanged(child, nowActive);
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        if (!c.Object.ActiveInHierarchy || IsBuildingScene) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.IsDead || c.Object.IsDestroyed) return;
+        if (!c.IsCreated)
+        {
+            c.IsCreated = true;
+            c.Created();
+            // The creation step may have switched the object off again.
+            if (!c.Object.ActiveInHierarchy || c.IsDead) return;
+        }
+        if (!c.Enabled || c.IsEnableNotified) return;
+        c.IsEnableNotified = true;
+        c.OnEnabled();
+        if (!c.IsStarted && !c.IsStartQueued)
+        {
+            c.IsStartQueued = true;
+            _pendingFirstFrame.Add(c);
+        }
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.IsEnableNotified) return;
+        c.IsEnableNotified = false;
+        world.Scheduler.StopAll(c);
+        c.OnDisabled();
+    }
+
+    /// <summary>First-frame steps of everything that became active before this point of the frame.</summary>
+    public void RunPendingFirstFrames()
+    {
+        int count = _pendingFirstFrame.Count;
+        if (count == 0) return;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _pendingFirstFrame[i];
+            c.IsStartQueued = false;
+            if (c.IsStarted || c.IsDead || !c.IsActiveAndEnabled) continue;
+            c.IsStarted = true;
+            c.FirstFrame();
+        }
+        _pendingFirstFrame.RemoveRange(0, count);
+    }
+
+    public void Destroying(Component c)
+    {
+        Deactivate(c);
+        if (c.IsCreated) c.Destroyed();
+        c.IsDead = true;
+        world.Scheduler.Forget(c);
+        _anyDead = true;
+    }
+
+    public void CompactDead()
+    {
+        if (!_anyDead) return;
+        _anyDead = false;
+        _live.RemoveAll(static c => c.IsDead);
+        _pendingFirstFrame.RemoveAll(static c => c.IsDead);
+    }
+}

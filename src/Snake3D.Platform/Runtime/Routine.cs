@@ -1,0 +1,20 @@
+namespace Snake3D.Platform.Runtime;
+
+/// <summary>A running timed routine; it ends by itself, or when its owner is deactivated or destroyed.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    internal Component Owner { get; }
+    internal IEnumerator<Wait> Steps { get; }
+    internal double WakeAt;
+    internal long WakeFrame;
+
+    public bool IsFinished { get; internal set; }
+
+    public void Stop() => IsFinished = true;
+}

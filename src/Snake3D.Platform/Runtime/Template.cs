@@ -1,0 +1,22 @@
+namespace Snake3D.Platform.Runtime;
+
+/// <summary>
+/// A recipe for a scene object: instantiating it builds a fresh object and lets <see cref="Build"/> add
+/// its components and children before any of their steps run.
+/// </summary>
+public sealed class Template
+{
+    public Template(string name, Action<SceneObject> build)
+    {
+        Name = name;
+        Build = build;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Fills a new, empty object (already placed) with components and children.</summary>
+    public Action<SceneObject> Build { get; }
+
+    /// <summary>The tag every copy gets; callers may set another afterwards.</summary>
+    public string Tag { get; set; } = "";
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Snake3D.Platform.Runtime;
+
+public enum TriggerShape { Sphere, Box }
+
+/// <summary>
+/// A trigger volume: a sphere or a box around the object's position. When two enabled volumes start to
+/// overlap, every component on each side gets one <see cref="Component.Contact"/> call. Only pairs with at
+/// least one <see cref="Moving"/> volume are tested, as static scenery never walks into static scenery.
+/// <see cref="Component.Enabled"/> is the volume's enabled flag.
+/// </summary>
+public sealed class TriggerVolume : Component
+{
+    internal int Id;
+    internal Vector3 WorldCenter;
+    internal Vector3 AabbMin, AabbMax;
+
+    public TriggerShape Shape { get; set; } = TriggerShape.Sphere;
+
+    /// <summary>Sphere radius in the object's space (scaled by the largest axis of its scale).</summary>
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Half the box's size along its own axes, in the object's space.</summary>
+    public Vector3 HalfExtents { get; set; } = new(0.5f);
+
+    /// <summary>Offset of the volume's centre in the object's space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>Set on things that move by themselves (the snake's head, enemies).</summary>
+    public bool Moving { get; set; }
+
+    protected internal override void Created() => World.Triggers.Register(this);
+
+    protected internal override void Destroyed() => World.Triggers.Unregister(this);
+
+    public static TriggerVolume Sphere(float radius, bool moving = false) => new() { Shape = TriggerShape.Sphere, Radius = radius, Moving = moving };
+
+    public static TriggerVolume Box(Vector3 halfExtents, bool moving = false) => new() { Shape = TriggerShape.Box, HalfExtents = halfExtents, Moving = moving };
+}

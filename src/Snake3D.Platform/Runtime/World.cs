@@ -1,0 +1,201 @@
+using System.Numerics;
+using Snake3D.Platform.Audio;
+using Snake3D.Platform.Input;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Services;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Platform.Runtime;
+
+/// <summary>
+/// The runtime the game stands on: its scene objects, clock, random source and the outside world's
+/// services. The host calls <see cref="Step"/> once per frame; everything runs on that one thread.
+/// </summary>
+/// <remarks>
+/// One frame, in order: the clock advances; callbacks posted from other threads run; the user interface
+/// takes pointer and key presses; trigger contacts; pending first-frame steps; frame steps in creation
+/// order; due routines and delayed calls; late frame steps; end-of-frame destruction. The order matters:
+/// level loading relies on destruction coming last, and the camera on late steps coming after the snake.
+/// </remarks>
+public sealed class World
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Frame, bool Late)> StepOverrides = new();
+    private readonly List<SceneObject> _pendingDestroy = [];
+    private readonly List<SceneObject> _destroyBatch = [];
+
+    public World(int seed = 1)
+    {
+        Random = new GameRandom(seed);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Ui = new UiSystem(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public RenderSettings Graphics { get; } = new();
+    public UiSystem Ui { get; }
+    public MainThreadDispatcher Dispatcher { get; } = new();
+
+    public IAudioDevice Audio { get; set; } = new SilentAudio();
+    public IPreferences Preferences { get; set; } = new MemoryPreferences();
+    public ITextResources Resources { get; set; } = new NoTextResources();
+    public IDevice Device { get; set; } = new ConsoleDevice();
+
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal TagIndex Tags { get; } = new();
+    internal TriggerSystem Triggers { get; } = new();
+    internal List<MeshRenderer> Renderers { get; } = [];
+    internal List<Light> Lights { get; } = [];
+
+    /// <summary>Every renderer whose object has been active once (the backend checks activity itself).</summary>
+    public IReadOnlyList<MeshRenderer> AllRenderers => Renderers;
+
+    public IReadOnlyList<Light> AllLights => Lights;
+
+    /// <summary>Number of timed routines waiting; for tests and diagnostics.</summary>
+    public int WaitingRoutines => Scheduler.RoutineCount;
+
+    public void Log(string line) => Device.Log(line);
+
+    /// <summary>A new, active, top-level object.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
+        return obj;
+    }
+
+    /// <summary>Builds the scene: creation and enable steps wait until <paramref name="build"/> has set every field and reference.</summary>
+    public void BuildScene(Action build)
+    {
+        Lifecycle.IsBuildingScene = true;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            Lifecycle.FinishSceneBuild();
+        }
+    }
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, template.Name);
+        if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        if (template.Tag.Length > 0) obj.Tag = template.Tag;
+        // Building inside a batch lets the recipe wire its own parts before their creation steps.
+        bool outer = !Lifecycle.IsBuildingScene;
+        if (outer) Lifecycle.IsBuildingScene = true;
+        try
+        {
+            template.Build(obj);
+        }
+        finally
+        {
+            if (outer) Lifecycle.FinishSceneBuild();
+        }
+        return obj;
+    }
+
+    /// <summary>Destroys at the end of this frame (or after <paramref name="delay"/> seconds); until then searches and contacts still see it.</summary>
+    public void Destroy(SceneObject obj, float delay = 0f)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        if (delay > 0f)
+        {
+            Scheduler.DestroyLater(obj, delay);
+            return;
+        }
+        obj.IsDestroyPending = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>The live objects carrying <paramref name="tag"/> that are active in the hierarchy, as a new list.</summary>
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var result = new List<SceneObject>();
+        foreach (var o in Tags.All(tag))
+            if (o.ActiveInHierarchy) result.Add(o);
+        return result;
+    }
+
+    /// <summary>How many active objects carry <paramref name="tag"/>; allocates nothing.</summary>
+    public int CountWithTag(string tag)
+    {
+        int n = 0;
+        var all = Tags.All(tag);
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].ActiveInHierarchy) n++;
+        return n;
+    }
+
+    /// <summary>The live index list for a tag (active or not); do not create or re-tag objects while walking it.</summary>
+    public IReadOnlyList<SceneObject> WithTag(string tag) => Tags.All(tag);
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/>; the clock clamps it.</summary>
+    public void Step(float frameSeconds)
+    {
+        Time.Advance(frameSeconds);
+        Dispatcher.RunPosted();
+        Ui.ProcessInput();
+        Triggers.Update();
+        Lifecycle.RunPendingFirstFrames();
+
+        var live = Lifecycle.Live;
+        int count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.IsStarted && Overrides(c).Frame && c.IsActiveAndEnabled) c.Frame();
+        }
+        Scheduler.RunDue();
+        count = live.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.IsStarted && Overrides(c).Late && c.IsActiveAndEnabled) c.LateFrame();
+        }
+        DestroyPending();
+        Lifecycle.CompactDead();
+        Ui.Layout();
+    }
+
+    private static (bool Frame, bool Late) Overrides(Component c)
+    {
+        var type = c.GetType();
+        if (StepOverrides.TryGetValue(type, out var o)) return o;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+        bool frame = type.GetMethod(nameof(Component.Frame), flags)!.DeclaringType != typeof(Component);
+        bool late = type.GetMethod(nameof(Component.LateFrame), flags)!.DeclaringType != typeof(Component);
+        StepOverrides[type] = (frame, late);
+        return (frame, late);
+    }
+
+    private void DestroyPending()
+    {
+        while (_pendingDestroy.Count > 0)
+        {
+            _destroyBatch.AddRange(_pendingDestroy);
+            _pendingDestroy.Clear();
+            foreach (var obj in _destroyBatch) DestroyNow(obj);
+            _destroyBatch.Clear();
+        }
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (int i = obj.Children.Count - 1; i >= 0; i--) DestroyNow(obj.Children[i]);
+        foreach (var c in obj.Components) Lifecycle.Destroying(c);
+        Tags.Remove(obj);
+        obj.DetachFromParent();
+        obj.IsDestroyed = true;
+        obj.IsDestroyPending = false;
+    }
+}

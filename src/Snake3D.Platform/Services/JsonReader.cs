@@ -1,0 +1,12 @@
+using System.Text.Json;
+
+namespace Snake3D.Platform.Services;
+
+/// <summary>Fills a record from JSON text: public fields and properties by name; unknown keys are skipped.</summary>
+public static class JsonReader
+{
+    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>Throws <see cref="JsonException"/> when the text is not JSON of that shape.</summary>
+    public static T FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException("the text holds null");
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Platform.UI;
+
+/// <summary>
+/// Lays the widgets of every active canvas out in window pixels, hands pointer and key presses to the
+/// controls, and keeps the draw list the backend paints, back to front.
+/// </summary>
+public sealed class UiSystem(World world)
+{
+    private readonly List<UiCanvas> _canvases = [];
+    private readonly List<Widget> _drawList = [];
+    private readonly List<Widget> _navigable = [];
+    private Widget? _pressed;
+    private UiSlider? _dragging;
+
+    /// <summary>The widgets to draw this frame, back to front.</summary>
+    public IReadOnlyList<Widget> DrawList => _drawList;
+
+    /// <summary>The control that has the keyboard focus, if any.</summary>
+    public Widget? Focused { get; private set; }
+
+    internal void AddCanvas(UiCanvas c) => _canvases.Add(c);
+
+    internal void RemoveCanvas(UiCanvas c) => _canvases.Remove(c);
+
+    /// <summary>Recomputes every active widget's rectangle for the current window size.</summary>
+    public void Layout()
+    {
+        _drawList.Clear();
+        _navigable.Clear();
+        var input = world.Input;
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            float w = input.ScreenWidth, h = input.ScreenHeight;
+            var reference = canvas.ReferenceSize;
+            // Halfway (in log space) between matching the reference width and its height.
+            float scale = MathF.Sqrt(w / reference.X * (h / reference.Y));
+            var root = new ScreenRect(0, 0, w, h);
+            foreach (var child in canvas.Object.Children) LayoutObject(child, root, scale, 1f);
+        }
+        if (Focused is not null && (!Focused.IsActiveAndEnabled || !_navigable.Contains(Focused))) SetFocus(null);
+    }
+
+    private void LayoutObject(SceneObject obj, ScreenRect parent, float scale, float alpha)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var rect = parent;
+        var widget = obj.Get<Widget>();
+        if (widget is { Enabled: true })
+        {
+            if (widget.Stretch)
+            {
+                float m = widget.Margin * scale;
+                rect = new ScreenRect(parent.X + m, parent.Y + m, parent.Width - 2 * m, parent.Height - 2 * m);
+            }
+            else
+            {
+                var size = widget.Size * scale;
+                var anchor = new Vector2(parent.X + parent.Width * widget.Anchor.X, parent.Y + parent.Height * widget.Anchor.Y);
+                var topLeft = anchor + widget.Position * scale - size * widget.Pivot;
+                rect = new ScreenRect(topLeft.X, topLeft.Y, size.X, size.Y);
+            }
+            if (widget.AnimScale != 1f || widget.AnimOffset != Vector2.Zero)
+            {
+                var c = rect.Center + widget.AnimOffset * scale;
+                float sw = rect.Width * widget.AnimScale, sh = rect.Height * widget.AnimScale;
+                rect = new ScreenRect(c.X - sw / 2, c.Y - sh / 2, sw, sh);
+            }
+            alpha *= widget.Alpha * widget.AnimAlpha;
+            widget.Rect = rect;
+            widget.DrawAlpha = alpha;
+            widget.PixelScale = scale * widget.AnimScale;
+            _drawList.Add(widget);
+            if (IsNavigable(widget)) _navigable.Add(widget);
+        }
+        foreach (var child in obj.Children) LayoutObject(child, rect, scale, alpha);
+    }
+
+    private static bool IsNavigable(Widget w) => w switch
+    {
+        UiButton b => b.Interactable && b.Navigable && w.DrawAlpha > 0.05f,
+        UiSlider s => s.Interactable && w.DrawAlpha > 0.05f,
+        _ => false,
+    };
+
+    /// <summary>Pointer presses and clicks, then keyboard navigation. A press on a control is taken from the touches, so it does not steer.</summary>
+    internal void ProcessInput()
+    {
+        var input = world.Input;
+        var hit = HitTest(input.PointerPosition);
+        foreach (var w in _drawList)
+            if (w is UiButton b) b.IsHovered = b == hit && b.Interactable;
+
+        if (input.PointerPressed && hit is not null)
+        {
+            _pressed = hit;
+            foreach (var c in hit.Object.Components)
+                if (c is IPointerDownHandler h && c.IsActiveAndEnabled) h.OnPointerDown();
+            switch (hit)
+            {
+                case UiSlider s when s.Interactable:
+                    _dragging = s;
+                    SetFocus(s);
+                    break;
+                case UiTextInput t:
+                    SetFocus(t);
+                    break;
+                case UiButton b:
+                    b.IsPressed = b.Interactable;
+                    break;
+            }
+        }
+        if (_pressed is not null || _dragging is not null)
+            input.ClearTouches();
+
+        if (_dragging is not null)
+        {
+            if (input.PointerDown) _dragging.SetFromPointer(input.PointerPosition.X);
+            else _dragging = null;
+        }
+        if (input.PointerReleased || !input.PointerDown)
+        {
+            if (_pressed is UiButton pb)
+            {
+                pb.IsPressed = false;
+                if (input.PointerReleased && hit == pb) pb.Click();
+            }
+            _pressed = null;
+        }
+
+        if (Focused is UiTextInput field && input.TypedText.Length > 0) field.Type(input.TypedText);
+        Navigate(input);
+    }
+
+    private Widget? HitTest(Vector2 p)
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var w = _drawList[i];
+            if (w.IsPointerTarget && w.IsActiveAndEnabled && w.DrawAlpha > 0.05f && w.Rect.Contains(p)) return w;
+        }
+        return null;
+    }
+
+    private void Navigate(Input.InputState input)
+    {
+        if (_navigable.Count == 0) return;
+        Vector2? dir = input.WasPressed("up") ? new Vector2(0, -1)
+            : input.WasPressed("down") ? new Vector2(0, 1)
+            : input.WasPressed("left") ? new Vector2(-1, 0)
+            : input.WasPressed("right") ? new Vector2(1, 0)
+            : null;
+        if (Focused is UiSlider slider && dir is { } sd && sd.Y == 0)
+        {
+            slider.Nudge((int)sd.X);
+            return;
+        }
+        if (dir is { } d)
+        {
+            SetFocus(Focused is null ? _navigable[0] : Nearest(Focused, d) ?? Focused);
+            return;
+        }
+        if (input.WasPressed("next"))
+        {
+            int i = Focused is null ? -1 : _navigable.IndexOf(Focused);
+            SetFocus(_navigable[(i + 1) % _navigable.Count]);
+        }
+        if (input.WasPressed("confirm") && Focused is UiButton fb) fb.Click();
+    }
+
+    /// <summary>The control nearest in direction <paramref name="d"/>, preferring ones straight along it.</summary>
+    private Widget? Nearest(Widget from, Vector2 d)
+    {
+        Widget? best = null;
+        float bestScore = float.MaxValue;
+        var origin = from.Rect.Center;
+        foreach (var w in _navigable)
+        {
+            if (w == from) continue;
+            var delta = w.Rect.Center - origin;
+            float along = Vector2.Dot(delta, d);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(d.X != 0 ? delta.Y : delta.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = w; }
+        }
+        return best;
+    }
+
+    public void SetFocus(Widget? w)
+    {
+        switch (Focused)
+        {
+            case UiButton b: b.IsFocused = false; break;
+            case UiSlider s: s.IsFocused = false; break;
+            case UiTextInput t: t.IsFocused = false; break;
+        }
+        Focused = w;
+        switch (w)
+        {
+            case UiButton b: b.IsFocused = true; break;
+            case UiSlider s: s.IsFocused = true; break;
+            case UiTextInput t: t.IsFocused = true; break;
+        }
+    }
+}
