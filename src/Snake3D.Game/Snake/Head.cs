@@ -1,0 +1,11 @@
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+// Interface stub: the snake work replaces this file.
+public sealed class Head : Component
+{
+    public bool IsKeyTaken;
+
+    public void RunAnimation() { }
+}
