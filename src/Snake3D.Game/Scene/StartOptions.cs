@@ -1,0 +1,13 @@
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>How the program was asked to start: straight into a level, with the bot steering, and where the player's files live.</summary>
+public sealed record StartOptions(DataFolders Folders)
+{
+    /// <summary>Start this level at once instead of showing the menu.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>A bot steers through the same input the player uses.</summary>
+    public bool Autopilot { get; init; }
+}
