@@ -41,8 +41,11 @@ internal sealed class Lifecycle(World world)
 
     public void HierarchyActivityChanged(SceneObject obj, bool nowActive)
     {
-        foreach (var c in obj.Components)
+        // Steps run here may add components or children, or switch the object again: walk by index, re-reading the counts.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (nowActive)
             {
                 if (IsBuildingScene) { if (!_deferred.Contains(c)) _deferred.Add(c); }
@@ -50,8 +53,9 @@ internal sealed class Lifecycle(World world)
             }
             else Deactivate(c);
         }
-        foreach (var child in obj.Children)
-            if (child.ActiveSelf) HierarchyActivityChanged(child, nowActive);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) HierarchyActivityChanged(children[i], nowActive);
     }
 
     public void EnabledChanged(Component c)
@@ -63,7 +67,8 @@ internal sealed class Lifecycle(World world)
 
     private void Activate(Component c)
     {
-        if (c.IsDead || c.Object.IsDestroyed) return;
+        // An earlier step of this activation may have switched the object off again.
+        if (c.IsDead || c.Object.IsDestroyed || !c.Object.ActiveInHierarchy) return;
         if (!c.IsCreated)
         {
             c.IsCreated = true;

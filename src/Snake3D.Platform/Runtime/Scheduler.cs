@@ -14,7 +14,17 @@ internal sealed class Scheduler(World world)
         public Action? Action;
     }
 
-    public int RoutineCount => _routines.Count;
+    /// <summary>Routines still waiting; ones stopped this frame leave the list at the next resume.</summary>
+    public int RoutineCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _routines.Count; i++)
+                if (!_routines[i].IsFinished) n++;
+            return n;
+        }
+    }
 
     public Routine Start(Component owner, IEnumerator<Wait> steps)
     {
