@@ -115,11 +115,14 @@ public class TransformTests
 
     [Theory]
     [MemberData(nameof(DirectionPairs))]
-    public void FromTo_maps_one_direction_onto_the_other(Vector3 a, Vector3 b)
+    public void FromTo_is_the_shortest_rotation_that_maps_one_direction_onto_the_other(Vector3 a, Vector3 b)
     {
         var q = Rotations.FromTo(a, b);
         Near.Equal(Vector3.Normalize(b), Vector3.Transform(Vector3.Normalize(a), q));
         Assert.Equal(1f, q.Length(), 4);
+        // It turns by exactly the angle between the two, never the long way round.
+        float between = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f));
+        Assert.Equal(between, 2f * MathF.Acos(Math.Min(1f, MathF.Abs(q.W))), 2e-3f);
     }
 
     [Fact]
