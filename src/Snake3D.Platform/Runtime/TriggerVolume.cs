@@ -13,8 +13,13 @@ public enum TriggerShape { Sphere, Box }
 public sealed class TriggerVolume : Component
 {
     internal int Id;
+
+    // The volume in world space, worked out once per frame before any pair is tested.
     internal Vector3 WorldCenter;
     internal Vector3 AabbMin, AabbMax;
+    internal Vector3 AxisX, AxisY, AxisZ;
+    internal Vector3 WorldHalfExtents;
+    internal float WorldRadius;
 
     public TriggerShape Shape { get; set; } = TriggerShape.Sphere;
 
@@ -31,6 +36,30 @@ public sealed class TriggerVolume : Component
     public bool Moving { get; set; }
 
     protected internal override void Created() => World.Triggers.Register(this);
+
+    internal void UpdateWorldShape()
+    {
+        var t = Transform;
+        var scale = Vector3.Abs(t.LossyScale);
+        var rotation = t.Rotation;
+        WorldCenter = t.TransformPoint(Center);
+        AxisX = Vector3.Transform(Vector3.UnitX, rotation);
+        AxisY = Vector3.Transform(Vector3.UnitY, rotation);
+        AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
+        Vector3 half;
+        if (Shape == TriggerShape.Sphere)
+        {
+            WorldRadius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            half = new Vector3(WorldRadius);
+        }
+        else
+        {
+            WorldHalfExtents = HalfExtents * scale;
+            half = Vector3.Abs(AxisX) * WorldHalfExtents.X + Vector3.Abs(AxisY) * WorldHalfExtents.Y + Vector3.Abs(AxisZ) * WorldHalfExtents.Z;
+        }
+        AabbMin = WorldCenter - half;
+        AabbMax = WorldCenter + half;
+    }
 
     protected internal override void Destroyed() => World.Triggers.Unregister(this);
 
