@@ -10,17 +10,26 @@ public sealed record DataFolders(string Config, string Data)
     /// <summary>Player-made levels that replace the built-in ones: levels/N.json.</summary>
     public string LevelsFolder => Path.Combine(Data, "levels");
 
-    public static DataFolders FromOverride(string dir) => new(dir, dir);
+    /// <summary>Everything in one folder (the --data-dir option), made absolute so a later change of the working folder does not move it.</summary>
+    public static DataFolders FromOverride(string dir)
+    {
+        string full = Path.GetFullPath(dir);
+        return new(full, full);
+    }
 
-    public static DataFolders Default()
+    /// <summary>The user's folders, from the process environment.</summary>
+    public static DataFolders Default() => Default(Environment.GetEnvironmentVariable);
+
+    /// <summary>The user's folders, reading XDG_CONFIG_HOME and XDG_DATA_HOME through <paramref name="environment"/>; empty or relative values are ignored, as XDG asks.</summary>
+    public static DataFolders Default(Func<string, string?> environment)
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c
-            : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData)
-            : Path.Combine(home, ".config");
-        string data = Environment.GetEnvironmentVariable("XDG_DATA_HOME") is { Length: > 0 } d ? d
-            : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
-            : Path.Combine(home, ".local", "share");
+        string config = Absolute(environment("XDG_CONFIG_HOME"))
+            ?? (OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : Path.Combine(home, ".config"));
+        string data = Absolute(environment("XDG_DATA_HOME"))
+            ?? (OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : Path.Combine(home, ".local", "share"));
         return new(Path.Combine(config, AppFolder), Path.Combine(data, AppFolder));
     }
+
+    private static string? Absolute(string? path) => path is { Length: > 0 } && Path.IsPathRooted(path) ? path : null;
 }
