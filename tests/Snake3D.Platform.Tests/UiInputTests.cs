@@ -1,0 +1,137 @@
+using System.Numerics;
+using Snake3D.Platform.Input;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Platform.Tests;
+
+public class UiInputTests
+{
+    private const float Dt = 1f / 60f;
+    private readonly World _world = new(1);
+    private readonly SceneObject _panel;
+    private readonly List<string> _clicks = [];
+    private readonly TouchProbe _game;
+
+    /// <summary>A menu panel filling the window with three buttons stacked in its middle, 100 pixels apart.</summary>
+    public UiInputTests()
+    {
+        var canvas = _world.Create("canvas");
+        canvas.Add(new UiCanvas());
+        _panel = _world.Create("panel", canvas);
+        _panel.Add(new Widget { Stretch = true });
+        foreach (var (name, y) in new[] { ("play", -100f), ("options", 0f), ("quit", 100f) })
+        {
+            var button = _world.Create(name, _panel).Add(new UiButton { Label = name, Size = new Vector2(300, 80), Position = new Vector2(0, y) });
+            button.AddListener(() => _clicks.Add(name));
+        }
+        _game = _world.Create("game").Add(new TouchProbe());
+        _world.Step(Dt);
+    }
+
+    /// <summary>One frame with the pointer at <paramref name="at"/>: pressed, held or let go, with the touch the host reports for it. Returns the touches the game saw.</summary>
+    private int PointerFrame(Vector2 at, bool pressed, bool released)
+    {
+        var input = _world.Input;
+        input.BeginFrame();
+        input.PointerPosition = at;
+        input.PointerPressed = pressed;
+        input.PointerReleased = released;
+        input.PointerDown = !released;
+        input.AddTouch(new Touch(0, pressed ? TouchPhase.Began : released ? TouchPhase.Ended : TouchPhase.Stationary, at));
+        _world.Step(Dt);
+        return _game.Seen;
+    }
+
+    /// <summary>Counts the touches the game's frame steps get to see.</summary>
+    private sealed class TouchProbe : Component
+    {
+        public int Seen = -1;
+
+        protected internal override void Frame() => Seen = World.Input.Touches.Count;
+    }
+
+    private void KeyFrame(string key)
+    {
+        _world.Input.BeginFrame();
+        _world.Input.SetPressed(key);
+        _world.Step(Dt);
+    }
+
+    private static readonly Vector2 Options = new(640, 360);
+
+    [Fact]
+    public void A_click_on_a_button_calls_it_once_and_the_game_never_sees_the_touch()
+    {
+        Assert.Equal(0, PointerFrame(Options, pressed: true, released: false));
+        Assert.Empty(_clicks);
+        Assert.Equal(0, PointerFrame(Options, pressed: false, released: false));
+        Assert.Equal(0, PointerFrame(Options, pressed: false, released: true));
+        Assert.Equal(["options"], _clicks);
+
+        // A tap within one frame is a click too.
+        _world.Input.BeginFrame();
+        _world.Input.PointerPosition = Options;
+        _world.Input.PointerPressed = _world.Input.PointerReleased = true;
+        _world.Step(Dt);
+        Assert.Equal(["options", "options"], _clicks);
+    }
+
+    [Fact]
+    public void A_press_that_leaves_its_button_or_starts_beside_it_clicks_nothing()
+    {
+        PointerFrame(Options, pressed: true, released: false);
+        PointerFrame(Options + new Vector2(0, 100), pressed: false, released: true);
+        Assert.Equal(1, PointerFrame(new Vector2(100, 100), pressed: true, released: false));
+        PointerFrame(Options, pressed: false, released: true);
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void A_hidden_panel_takes_no_clicks_and_leaves_the_touch_to_the_game()
+    {
+        _panel.SetActive(false);
+        _world.Step(Dt);
+        Assert.Equal(1, PointerFrame(Options, pressed: true, released: false));
+        Assert.Equal(1, PointerFrame(Options, pressed: false, released: true));
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void A_button_hidden_while_held_down_is_not_clicked_on_release()
+    {
+        PointerFrame(Options, pressed: true, released: false);
+        _panel.SetActive(false);
+        PointerFrame(Options, pressed: false, released: true);
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void The_arrow_keys_move_the_focus_between_buttons_and_confirm_clicks_the_focused_one()
+    {
+        KeyFrame("down");
+        Assert.Equal("play", _world.Ui.Focused!.Object.Name);
+        KeyFrame("down");
+        KeyFrame("down");
+        Assert.Equal("quit", _world.Ui.Focused!.Object.Name);
+        KeyFrame("down");
+        Assert.Equal("quit", _world.Ui.Focused!.Object.Name);
+        KeyFrame("up");
+        Assert.Equal("options", _world.Ui.Focused!.Object.Name);
+        Assert.Empty(_clicks);
+
+        KeyFrame("confirm");
+        Assert.Equal(["options"], _clicks);
+    }
+
+    [Fact]
+    public void Hiding_the_panel_drops_the_focus_so_confirm_clicks_nothing()
+    {
+        KeyFrame("down");
+        _panel.SetActive(false);
+        _world.Step(Dt);
+        KeyFrame("confirm");
+        Assert.Null(_world.Ui.Focused);
+        Assert.Empty(_clicks);
+    }
+}
