@@ -119,4 +119,25 @@ public class FrameOrderTests
         world.Step(Dt);
         Assert.Equal(["child.first", "maker.frame", "child.frame", "maker.late", "child.late"], log);
     }
+
+    private class Stepper : Component
+    {
+        public List<string> Log = [];
+
+        protected internal override void Frame() => Log.Add(GetType().Name + ".frame");
+    }
+
+    private sealed class InheritsFrame : Stepper
+    {
+        protected internal override void LateFrame() => Log.Add("InheritsFrame.late");
+    }
+
+    [Fact]
+    public void A_frame_step_inherited_from_a_base_class_runs_alongside_its_own_late_step()
+    {
+        var world = new World(1);
+        var c = world.Create("c").Add(new InheritsFrame());
+        world.Step(Dt);
+        Assert.Equal(["InheritsFrame.frame", "InheritsFrame.late"], c.Log);
+    }
 }

@@ -1,23 +1,28 @@
 namespace Snake3D.Platform.Runtime;
 
 /// <summary>
-/// Runs the creation, enable, first-frame and destroy steps at the right moments, and keeps the list of
-/// live components in creation order for the frame loop.
+/// Runs the creation, enable, first-frame and destroy steps at the right moments, and keeps the live
+/// components that have frame and late frame steps, in creation order, for the frame loop.
 /// </summary>
 internal sealed class Lifecycle(World world)
 {
-    private readonly List<Component> _live = [];
+    private readonly List<Component> _frameSteps = [];
+    private readonly List<Component> _lateSteps = [];
     private readonly List<Component> _pendingFirstFrame = [];
     private readonly List<Component> _deferred = [];
     private bool _anyDead;
 
     public bool IsBuildingScene { get; set; }
 
-    public List<Component> Live => _live;
+    public List<Component> FrameSteps => _frameSteps;
+
+    public List<Component> LateSteps => _lateSteps;
 
     public void ComponentAdded(Component c)
     {
-        _live.Add(c);
+        var (frame, late) = StepOverrides.Of(c.GetType());
+        if (frame) _frameSteps.Add(c);
+        if (late) _lateSteps.Add(c);
         if (!c.Object.ActiveInHierarchy) return;
         if (IsBuildingScene) _deferred.Add(c);
         else Activate(c);
@@ -123,7 +128,8 @@ internal sealed class Lifecycle(World world)
     {
         if (!_anyDead) return;
         _anyDead = false;
-        _live.RemoveAll(static c => c.IsDead);
+        _frameSteps.RemoveAll(static c => c.IsDead);
+        _lateSteps.RemoveAll(static c => c.IsDead);
         _pendingFirstFrame.RemoveAll(static c => c.IsDead);
     }
 }

@@ -19,7 +19,6 @@ namespace Snake3D.Platform.Runtime;
 /// </remarks>
 public sealed class World
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Frame, bool Late)> StepOverrides = new();
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<SceneObject> _destroyBatch = [];
 
@@ -147,34 +146,25 @@ public sealed class World
         Triggers.Update();
         Lifecycle.RunPendingFirstFrames();
 
-        var live = Lifecycle.Live;
-        int count = live.Count;
+        // Components made during this loop wait for their first-frame step, so the counts are read once.
+        var frameSteps = Lifecycle.FrameSteps;
+        int count = frameSteps.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c.IsStarted && Overrides(c).Frame && c.IsActiveAndEnabled) c.Frame();
+            var c = frameSteps[i];
+            if (c.IsStarted && c.IsActiveAndEnabled) c.Frame();
         }
         Scheduler.RunDue();
-        count = live.Count;
+        var lateSteps = Lifecycle.LateSteps;
+        count = lateSteps.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = live[i];
-            if (c.IsStarted && Overrides(c).Late && c.IsActiveAndEnabled) c.LateFrame();
+            var c = lateSteps[i];
+            if (c.IsStarted && c.IsActiveAndEnabled) c.LateFrame();
         }
         DestroyPending();
         Lifecycle.CompactDead();
         Ui.Layout();
-    }
-
-    private static (bool Frame, bool Late) Overrides(Component c)
-    {
-        var type = c.GetType();
-        if (StepOverrides.TryGetValue(type, out var o)) return o;
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-        bool frame = type.GetMethod(nameof(Component.Frame), flags)!.DeclaringType != typeof(Component);
-        bool late = type.GetMethod(nameof(Component.LateFrame), flags)!.DeclaringType != typeof(Component);
-        StepOverrides[type] = (frame, late);
-        return (frame, late);
     }
 
     private void DestroyPending()

@@ -40,7 +40,8 @@ public sealed class UiSystem(World world)
             // Halfway (in log space) between matching the reference width and its height.
             float scale = MathF.Sqrt(w / reference.X * (h / reference.Y));
             var root = new ScreenRect(0, 0, w, h);
-            foreach (var child in canvas.Object.Children) LayoutObject(child, root, scale, 1f);
+            var children = canvas.Object.Children;
+            for (int i = 0; i < children.Count; i++) LayoutObject(children[i], root, scale, 1f);
         }
         if (Focused is not null && (!Focused.IsActiveAndEnabled || !_navigable.Contains(Focused))) SetFocus(null);
     }
@@ -77,7 +78,9 @@ public sealed class UiSystem(World world)
             _drawList.Add(widget);
             if (IsNavigable(widget)) _navigable.Add(widget);
         }
-        foreach (var child in obj.Children) LayoutObject(child, rect, scale, alpha);
+        // By index: walking the read-only view with foreach would allocate an enumerator every frame.
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) LayoutObject(children[i], rect, scale, alpha);
     }
 
     private static bool IsNavigable(Widget w) => w switch
