@@ -5,6 +5,15 @@ public static class LevelFolder
 {
     public const int LevelCount = 40;
 
+    /// <summary>The game's level folder in the repository that holds <paramref name="start"/>, or null outside one.</summary>
+    public static string? FindInRepository(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Snake3D.slnx")))
+                return Path.Combine(dir.FullName, "src", "Snake3D.Game", "Levels");
+        return null;
+    }
+
     public static string MapPath(string folder, int level) => Path.Combine(folder, "maps", $"{level}.txt");
 
     public static string JsonPath(string folder, int level) => Path.Combine(folder, $"{level}.json");

@@ -15,8 +15,11 @@ public static class LevelRules
     /// <summary>Levels of one band of ten share the limits on how much they hold.</summary>
     public const int BandSize = 10;
 
-    /// <summary>Two levels must differ in at least this many cells to count as layouts of their own.</summary>
-    public const int MinimumDifferentCells = 40;
+    /// <summary>
+    /// Two levels count as layouts of their own when at least this share of the cells that either of them fills
+    /// differs between them; a share, not a count, so that sparse early levels are held to the same measure.
+    /// </summary>
+    public const double MinimumDifferentShare = 0.5;
 
     public static List<string> StartZone(int[] cells) =>
         Cells(cells, (x, y, code) => LevelGrid.InStartZone(x, y) && code != LevelGrid.Free, "start zone holds something at");
@@ -103,10 +106,15 @@ public static class LevelRules
         for (int i = 0; i < levels.Count; i++)
         for (int j = i + 1; j < levels.Count; j++)
         {
-            int differences = 0;
+            int differences = 0, filled = 0;
             for (int k = 0; k < LevelGrid.CellCount; k++)
-                if (levels[i].Cells[k] != levels[j].Cells[k]) differences++;
-            if (differences < MinimumDifferentCells) problems.Add($"levels {i + 1} and {j + 1} differ in only {differences} cells");
+            {
+                int a = levels[i].Cells[k], b = levels[j].Cells[k];
+                if (a != b) differences++;
+                if (a != LevelGrid.Free || b != LevelGrid.Free) filled++;
+            }
+            if (differences < MinimumDifferentShare * filled)
+                problems.Add($"levels {i + 1} and {j + 1} differ in only {differences} of the {filled} cells they fill");
         }
 
         var difficulty = new int[levels.Count];

@@ -4,13 +4,18 @@ using Snake3D.LevelTool;
 // rules. With --check nothing is written: the level files must already match their maps.
 bool checkOnly = args.Contains("--check");
 var folders = args.Where(a => a != "--check").ToArray();
-if (folders.Length != 1)
+string? folder = folders.Length switch
 {
-    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] <levels folder>   (e.g. src/Snake3D.Game/Levels)");
+    0 => LevelFolder.FindInRepository(Directory.GetCurrentDirectory()),
+    1 => folders[0],
+    _ => null,
+};
+if (folder == null)
+{
+    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
     return 2;
 }
 
-string folder = folders[0];
 List<LevelSource> levels;
 try
 {
