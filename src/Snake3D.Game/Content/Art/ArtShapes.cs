@@ -57,10 +57,10 @@ internal static class ArtShapes
         Func<Vector3, Vector3, Vector2>? local = uv is null ? null : (p, n) => uv(p - centre, n);
         Vector3 Axis(int a, int s) => a == 0 ? new(s, 0, 0) : a == 1 ? new(0, s, 0) : new(0, 0, s);
         int[] cx = [-1, -1, 1, 1], cy = [-1, 1, 1, -1];
+        Span<Vector3> q = stackalloc Vector3[4];
         for (int a = 0; a < 3; a++)
             for (int s = -1; s <= 1; s += 2)
             {
-                Span<Vector3> q = stackalloc Vector3[4];
                 for (int k = 0; k < 4; k++)
                 {
                     int[] sg = new int[3];
