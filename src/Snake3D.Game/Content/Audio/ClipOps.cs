@@ -19,13 +19,22 @@ public static class ClipOps
         return buffer.Length == 0 ? 0f : (float)Math.Sqrt(sum / buffer.Length);
     }
 
-    /// <summary>Scales towards <paramref name="targetRms"/> so that clips sound equally loud, but never above <paramref name="ceiling"/> peak.</summary>
+    /// <summary>
+    /// Scales towards <paramref name="targetRms"/> so that clips sound equally loud; the few sharp peaks that this would
+    /// push past <paramref name="ceiling"/> are rounded off by a soft knee (at most a few dB), and the result never exceeds it.
+    /// </summary>
     public static float[] Level(float[] buffer, float targetRms, float ceiling = 0.9f)
     {
+        const float maxSquash = 2.5f, knee = 0.6f;
         float peak = Peak(buffer), rms = Rms(buffer);
         if (peak <= 0f) return buffer;
-        float gain = MathF.Min(targetRms / rms, ceiling / peak);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= gain;
+        float gain = MathF.Min(targetRms / rms, maxSquash * ceiling / peak);
+        float bend = knee * ceiling, room = ceiling - bend;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            float x = buffer[i] * gain, a = MathF.Abs(x);
+            buffer[i] = a <= bend ? x : MathF.CopySign(bend + room * MathF.Tanh((a - bend) / room), x);
+        }
         return buffer;
     }
 
