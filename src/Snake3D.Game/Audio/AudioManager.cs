@@ -3,12 +3,44 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
-// Interface stub: the one way to play a sound effect. The game-flow work replaces this file.
+/// <summary>
+/// Plays every sound effect of the game on one audio source, each layered over what already sounds,
+/// and only while the sound setting is on. Effects asked for while it is off are dropped.
+/// </summary>
 public sealed class AudioManager : Component
 {
     public static AudioManager? instance;
 
-    public void PlaySound(AudioClip? clip, float volScale) { }
+    public float MasterVolume = 0.925f;
+    public float SfxVolume = 0.5f;
+    public AudioSource Audio = null!;
 
-    public void PlaySoundRandom(AudioClip[]? clips, float volScale) { }
+    private static bool SoundOn => (GameController.Instance?.SoundOn ?? 1) != 0;
+
+    protected override void FirstFrame()
+    {
+        Audio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
+        instance = this;
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void PlaySound(AudioClip? Clp, float VolScale)
+    {
+        if (!SoundOn || Clp is null) return;
+        Audio.PlayOneShot(Clp, MasterVolume * SfxVolume * VolScale);
+    }
+
+    /// <summary>Plays one clip of <paramref name="Clp"/> picked at random; with the sound off no random number is drawn.</summary>
+    public void PlaySoundRandom(AudioClip[]? Clp, float VolScale)
+    {
+        if (!SoundOn || Clp is null || Clp.Length == 0) return;
+        PlaySound(Clp[Random.Range(0, Clp.Length)], VolScale);
+    }
+
+    /// <summary>Silences every effect still sounding.</summary>
+    public void Stop() => Audio.Stop();
 }

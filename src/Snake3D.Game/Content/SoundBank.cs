@@ -1,38 +1,128 @@
+using Snake3D.Game.Content.Audio;
 using Snake3D.Platform.Audio;
 
 namespace Snake3D.Game.Content;
 
-/// <summary>Every sound of the game, made once per run.</summary>
-// Interface stub: the audio work replaces this file with generated sounds and music.
+/// <summary>
+/// Every sound of the game, generated once per run. The clips do not depend on one another, so they are made side
+/// by side on the thread pool; the constructor returns when all are done.
+/// </summary>
 public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
 
+    /// <summary>Loudness (RMS) of effects; most are short and end up limited by the peak ceiling instead.</summary>
+    private const float EffectLoudness = 0.2f;
+    private const float AmbienceLoudness = 0.12f;
+    private const float MusicLoudness = 0.16f;
+
+    private readonly List<Task> _jobs = [];
+
     /// <summary>The bank made once and shared, as generating the music takes a moment.</summary>
     public static SoundBank Shared => SharedBank.Value;
 
-    private static AudioClip Silent(string name) => new(name, new float[441]);
+    public SoundBank()
+    {
+        var eat = Set(3, i => Job($"eat{i}", EffectLoudness, () => Effects.Eat(1f + 0.12f * i, 100u + (uint)i)));
+        var poison = Set(2, i => Job($"poison{i}", EffectLoudness, () => Effects.EatPoison(1f - 0.1f * i)));
+        var hit = Set(2, i => Job($"hit{i}", EffectLoudness, () => Effects.HitObstacle(1f + 0.2f * i, 200u + (uint)i)));
+        var bitten = Set(2, i => Job($"bitten{i}", EffectLoudness, () => Effects.UnderAttack(1f + 0.15f * i, 300u + (uint)i)));
+        var die = Set(1, i => Job("die", EffectLoudness, Effects.Die));
+        var tailCut = Job("tailcut", EffectLoudness, () => Effects.TailCut(400u));
+        var portal = Job("portal", EffectLoudness, () => Effects.PortalOpen(500u));
+        var gameOver = Job("gameover", EffectLoudness, Effects.GameOver);
+        var growl = Set(2, i => Job($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
+        var dragon = Set(2, i => Job($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
+        var click = Job("click", EffectLoudness, Effects.UiClick);
+        var night = new[]
+        {
+            Job("night-owl", EffectLoudness, () => Nature.Owl(400f, 700u)),
+            Job("night-crickets", EffectLoudness, () => Nature.Crickets(4400f, 6)),
+            Job("night-howl", EffectLoudness, () => Nature.Howl(420f)),
+        };
+        var rain = Set(2, i => Job($"thunder{i}", EffectLoudness, () => Nature.Thunder(0.2f + 0.5f * i, 800u + (uint)i)));
+        // Fair-weather calls play at a quarter of the effects' volume, so they are made as loud as the ceiling allows.
+        var birds = Set(4, i => Job($"bird{i}", 1f, () => Nature.Bird((Nature.Call)i, 2600f + 400f * i, 900u + (uint)i)));
+        var sunnyLoop = Job("sunny-loop", AmbienceLoudness, () => Ambience.Sunny(14f, 1000u));
+        var nightLoop = Job("night-loop", AmbienceLoudness, () => Ambience.Night(16f, 1100u));
+        var rainLoop = Job("rain-loop", AmbienceLoudness, () => Ambience.Rain(12f, 1200u));
+        var music = Set(Tracks.Day.Length, i => Job($"music{i}", MusicLoudness, () => Tracks.DayTrack(Tracks.Day[i])));
+        var nightMusic = Job("night-music", MusicLoudness, () => Tracks.Night(1300u));
 
-    private static AudioClip[] Set(string name, int n) => Enumerable.Range(0, n).Select(i => Silent($"{name}{i}")).ToArray();
+        Task.WaitAll(_jobs);
+        Eat = Done(eat);
+        EatPoison = Done(poison);
+        HitObstacle = Done(hit);
+        UnderAttack = Done(bitten);
+        Die = Done(die);
+        TailCut = tailCut.Result;
+        PortalOpen = portal.Result;
+        GameOver = gameOver.Result;
+        NightSounds = Done(night);
+        RainSounds = Done(rain);
+        SunnySounds = Done(birds);
+        MonsterGrowl = Done(growl);
+        DragonSounds = Done(dragon);
+        UiClick = click.Result;
+        SunnyLoop = sunnyLoop.Result;
+        NightLoop = nightLoop.Result;
+        RainLoop = rainLoop.Result;
+        Music = Done(music);
+        NightMusic = nightMusic.Result;
+    }
 
     // Snake
-    public AudioClip[] Eat { get; } = Set("eat", 3);
-    public AudioClip[] EatPoison { get; } = Set("poison", 2);
-    public AudioClip[] HitObstacle { get; } = Set("hit", 2);
-    public AudioClip[] UnderAttack { get; } = Set("bitten", 2);
-    public AudioClip[] Die { get; } = Set("die", 1);
-    public AudioClip TailCut { get; } = Silent("tailcut");
-    public AudioClip PortalOpen { get; } = Silent("portal");
+    public AudioClip[] Eat { get; }
+    public AudioClip[] EatPoison { get; }
+    public AudioClip[] HitObstacle { get; }
+    public AudioClip[] UnderAttack { get; }
+    public AudioClip[] Die { get; }
+    public AudioClip TailCut { get; }
+    public AudioClip PortalOpen { get; }
 
-    // Flow and world
-    public AudioClip GameOver { get; } = Silent("gameover");
-    public AudioClip[] NightSounds { get; } = Set("night", 3);
-    public AudioClip[] RainSounds { get; } = Set("rain", 2);
-    public AudioClip[] SunnySounds { get; } = Set("bird", 4);
-    public AudioClip[] MonsterGrowl { get; } = Set("growl", 2);
-    public AudioClip UiClick { get; } = Silent("click");
+    // Flow and world: one-shots
+    public AudioClip GameOver { get; }
+
+    /// <summary>Owl, crickets and a far-off howl, played now and then at night.</summary>
+    public AudioClip[] NightSounds { get; }
+
+    /// <summary>Thunder, near and far, for the rain's flashes.</summary>
+    public AudioClip[] RainSounds { get; }
+
+    /// <summary>Single bird calls for fair weather.</summary>
+    public AudioClip[] SunnySounds { get; }
+
+    public AudioClip[] MonsterGrowl { get; }
+    public AudioClip[] DragonSounds { get; }
+    public AudioClip UiClick { get; }
+
+    // Ambience: seamless loops under each level mood.
+    public AudioClip SunnyLoop { get; }
+    public AudioClip NightLoop { get; }
+    public AudioClip RainLoop { get; }
 
     // Music: the day tracks and the night track, each a seamless loop.
-    public AudioClip[] Music { get; } = Set("music", 3);
-    public AudioClip NightMusic { get; } = Silent("night-music");
+    public AudioClip[] Music { get; }
+    public AudioClip NightMusic { get; }
+
+    private Task<AudioClip> Job(string name, float loudness, Func<float[]> render)
+    {
+        var job = Task.Run(() => ClipOps.ToClip(name, ClipOps.Level(render(), loudness)));
+        _jobs.Add(job);
+        return job;
+    }
+
+    private static Task<AudioClip>[] Set(int count, Func<int, Task<AudioClip>> make)
+    {
+        var jobs = new Task<AudioClip>[count];
+        for (int i = 0; i < count; i++) jobs[i] = make(i);
+        return jobs;
+    }
+
+    private static AudioClip[] Done(Task<AudioClip>[] jobs)
+    {
+        var clips = new AudioClip[jobs.Length];
+        for (int i = 0; i < jobs.Length; i++) clips[i] = jobs[i].Result;
+        return clips;
+    }
 }

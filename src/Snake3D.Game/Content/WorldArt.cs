@@ -1,4 +1,4 @@
-using System.Numerics;
+using Snake3D.Game.Content.Art;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -7,48 +7,89 @@ namespace Snake3D.Game.Content;
 /// <summary>One border vegetation set: pieces of the outer ring, trees of the inner ring and the ring's radius.</summary>
 public sealed record VegetationSet(string Name, Template[] BorderPieces, Template[] Trees, float Radius);
 
-/// <summary>The look of the level's world: bricks, obstacles, floors, skies, vegetation, the portal and the menu decoration.</summary>
-// Interface stub: the art work replaces this file with the real models, materials and textures.
+/// <summary>The light of a day type: ambient colour, the sun's colour and strength, and the fog.</summary>
+public sealed record AmbienceLook(string Name, Color Ambient, Color SunColor, float SunIntensity, Color FogColor, float FogStart, float FogEnd);
+
+/// <summary>
+/// The look of the level's world, in one low-poly style. The world themes come in a fixed order - forest, desert,
+/// winter, swamp, volcanic - shared by <see cref="Bricks"/>, <see cref="Floors"/> and <see cref="VegetationSets"/>,
+/// so a level picking entry (L - 1) mod 5 of each gets a matching set. Everything is built once and shared:
+/// every call returns the same templates, meshes, materials and textures.
+/// </summary>
 public static class WorldArt
 {
-    private static Template Cube(string name, Vector3 size, Color color, bool trigger)
-    {
-        var mesh = new MeshBuilder();
-        mesh.Box(new Vector3(0, 0, 0), size);
-        var m = mesh.ToMesh(name);
-        var mat = new Material(name) { Color = color };
-        return new Template(name, o =>
-        {
-            o.Add(new MeshRenderer(m, mat));
-            if (trigger) o.Add(TriggerVolume.Box(size / 2));
-        });
-    }
+    private static readonly Lazy<Template[]> BrickLooks = new(() =>
+        [BrickModels.Clay(), BrickModels.Sandstone(), BrickModels.Ice(), BrickModels.MossyStone(), BrickModels.Basalt()]);
 
-    /// <summary>Brick looks; each copy is centred on its origin (placed at height 0.25) and carries a box trigger volume.</summary>
-    public static Template[] Bricks() => [Cube("brick", new(1, 0.5f, 1), Color.FromHex("#a0522d"), true)];
+    private static readonly Lazy<Template[]> ObstacleModelsList = new(() =>
+        [ObstacleModels.Rocks(), ObstacleModels.Stump(), ObstacleModels.Cactus(), ObstacleModels.Crystals(), ObstacleModels.SpikedLog()]);
+
+    private static readonly Lazy<Template[]> PoisonModelsList = new(() => [PoisonModels.Toadstool(), PoisonModels.ThornBerry()]);
+
+    private static readonly Lazy<Material[]> FloorMaterials = new(() =>
+    [
+        Floor("grass", FloorTextures.Grass()), Floor("sand", FloorTextures.Sand()), Floor("snow", FloorTextures.Snow()),
+        Floor("swamp", FloorTextures.Swamp()), Floor("ash", FloorTextures.Ash()),
+    ]);
+
+    private static readonly Lazy<Mesh> Ground = new(GroundArt.Ground);
+    private static readonly Lazy<SkyMaterial[]> SkyMaterials = new(() => [SkyArt.Sunny(), SkyArt.Dusk()]);
+    private static readonly Lazy<VegetationSet[]> Vegetation = new(VegetationArt.Sets);
+    private static readonly Lazy<Template> Portal = new(PortalModels.Portal);
+    private static readonly Lazy<Template> Key = new(PortalModels.Key);
+    private static readonly Lazy<Template> Monster = new(Art.MonsterModel.Build);
+    private static readonly Lazy<Template> Rain = new(Art.RainVisual.Build);
+    private static readonly Lazy<Template> Menu = new(Art.MenuDecoration.Build);
+
+    /// <summary>Brick looks, one per world theme; each copy rests on the ground when placed at height 0.25 and carries a box trigger volume.</summary>
+    public static Template[] Bricks() => BrickLooks.Value;
 
     /// <summary>Obstacle models standing on the ground around their origin at height 0.5; each carries a trigger volume.</summary>
-    public static Template[] Obstacles() => [Cube("rock", new(0.8f, 1f, 0.8f), Color.FromHex("#777777"), true)];
+    public static Template[] Obstacles() => ObstacleModelsList.Value;
 
-    /// <summary>Floor materials, one per level by number; used on <see cref="GroundMesh"/>.</summary>
-    public static Material[] Floors() => [new Material("grass") { Color = Color.FromHex("#5a8f3c") }];
+    /// <summary>
+    /// Poison-food models (no components): they stand on the ground when placed at a cell centre (height 0.5).
+    /// The food's template builds one of these and adds its own <c>Food</c> component and collider.
+    /// </summary>
+    public static Template[] PoisonFood() => PoisonModelsList.Value;
 
-    /// <summary>The ground: a flat plane from (0, 0, 0) to (31, 0, 31) with a wide margin around it, its uvs one unit per cell.</summary>
-    public static Mesh GroundMesh()
-    {
-        var b = new MeshBuilder();
-        b.Quad(new(-40, 0, -40), new(-40, 0, 71), new(71, 0, 71), new(71, 0, -40), 111);
-        return b.ToMesh("ground");
-    }
+    /// <summary>Floor materials, one per world theme; their textures tile one unit per cell on <see cref="GroundMesh"/>.</summary>
+    public static Material[] Floors() => FloorMaterials.Value;
+
+    /// <summary>The ground: a flat plane from (-40, 0, -40) to (71, 0, 71) around the level, its uvs one unit per cell.</summary>
+    public static Mesh GroundMesh() => Ground.Value;
 
     /// <summary>The sky of sunny levels (entry 0) and the dusk sky of scary and rainy ones (entry 1).</summary>
-    public static SkyMaterial[] Skies() => [new SkyMaterial("sunny"), new SkyMaterial("dusk") { Zenith = Color.FromHex("#2b1d3a"), Horizon = Color.FromHex("#c0604a") }];
+    public static SkyMaterial[] Skies() => SkyMaterials.Value;
 
-    public static VegetationSet[] VegetationSets() => [new VegetationSet("forest", [Cube("hill", new(6, 3, 6), Color.FromHex("#3f6b2a"), false)], [Cube("tree", new(1, 3, 1), Color.FromHex("#2d5a1e"), false)], 18f)];
+    /// <summary>Light and fog for the sunny, scary and rainy day types, matched to <see cref="Skies"/>.</summary>
+    public static AmbienceLook[] Ambiences() => [AmbienceArt.Sunny(), AmbienceArt.Scary(), AmbienceArt.Rainy()];
 
-    /// <summary>The exit portal, standing on its origin; shown when it opens.</summary>
-    public static Template ExitPortal() => Cube("portal", new(3, 4, 0.3f), Color.FromHex("#7b2cbf"), false);
+    /// <summary>The colour of the red light that comes on at night.</summary>
+    public static Color NightLightColor => AmbienceArt.NightLight;
 
-    /// <summary>The decoration shown behind the main menu.</summary>
-    public static Template MenuDecoration() => Cube("menu-snake", new(1, 1, 1), Color.FromHex("#52b788"), false);
+    /// <summary>Border vegetation sets, one per world theme; every copy carries the tag "Vegetation".</summary>
+    public static VegetationSet[] VegetationSets() => Vegetation.Value;
+
+    /// <summary>The exit portal, a glowing gate standing on its origin and facing along z; shown when it opens.</summary>
+    public static Template ExitPortal() => Portal.Value;
+
+    /// <summary>The portal key: a golden key hovering over its origin, tagged "PortalKey", with a sphere trigger.</summary>
+    public static Template PortalKey() => Key.Value;
+
+    /// <summary>The monster's model, its origin one unit above the ground, its maw facing +z; no components besides renderers.</summary>
+    public static Template MonsterModel() => Monster.Value;
+
+    /// <summary>A curtain of endlessly falling rain over the level when placed at the origin.</summary>
+    public static Template RainVisual() => Rain.Value;
+
+    /// <summary>
+    /// The decoration shown behind the main menu: "SNAKE 3D" in block letters over a big snake. It stands on its
+    /// origin and reads from the -z side, about 13 units wide and 5 tall; for the menu camera drifting over the level's
+    /// middle, place it near (16, 0, 28) and look at about (16, 2.5, 28).
+    /// </summary>
+    public static Template MenuDecoration() => Menu.Value;
+
+    private static Material Floor(string name, Texture texture) =>
+        new(name) { Texture = texture, TextureScale = 1f / FloorTextures.Cells };
 }

@@ -1,0 +1,108 @@
+using Snake3D.Platform.Audio;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+/// <summary>
+/// The background music: one looping day track per level from a playlist shuffled once per run, a fade as
+/// the level's clock runs low, and the night track once the sunset starts.
+/// </summary>
+public sealed class BgMusic : Component
+{
+    public static BgMusic? instance;
+
+    public AudioClip[] Music = [];
+
+    /// <summary>The play order: a permutation of the indices of <see cref="Music"/>, fixed for the run.</summary>
+    public int[] Indexes = [];
+
+    /// <summary>Position in <see cref="Indexes"/> of the next track to play.</summary>
+    public int CurIndex;
+
+    public AudioClip NightMusic = null!;
+    public AudioSource MusicAudio = null!;
+    public float Vol;
+    public bool StartFade;
+    public bool IsNightPlayed;
+    public float InitVol = 0.5f;
+
+    /// <summary>How fast the fade lowers the volume, per second.</summary>
+    private const float FadeRate = 0.125f;
+
+    private static int MusicOn => GameController.Instance?.MusicOn ?? 1;
+
+    protected override void Created()
+    {
+        if (instance is null) instance = this;
+        else if (instance != this) World.Destroy(Object);
+        Object.MarkSurvivesSceneChanges();
+        MusicAudio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
+        CurIndex = 0;
+        Indexes = new int[Music.Length];
+        for (int i = 0; i < Indexes.Length; i++) Indexes[i] = i;
+        for (int i = 0; i < Indexes.Length - 1; i++)
+        {
+            int j = Random.Range(i, Indexes.Length);
+            (Indexes[i], Indexes[j]) = (Indexes[j], Indexes[i]);
+        }
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void FirstFrame()
+    {
+        GameController.Instance?.LoadSettings();
+        PlayNext();
+    }
+
+    protected override void Frame()
+    {
+        if (!StartFade) return;
+        Vol -= FadeRate * Time.Delta;
+        if (Vol < 0f)
+        {
+            Vol = 0f;
+            StartFade = false;
+            PlayLooping(NightMusic);
+        }
+        MusicAudio.Volume = Vol * MusicOn;
+    }
+
+    /// <summary>Starts the next day track of the playlist; after the last one the same order starts over.</summary>
+    public void PlayNext()
+    {
+        MusicAudio.Stop();
+        Vol = 1f;
+        StartFade = false;
+        IsNightPlayed = false;
+        if (Indexes.Length == 0) return;
+        MusicAudio.Volume = InitVol * MusicOn;
+        PlayLooping(Music[Indexes[CurIndex]]);
+        CurIndex = (CurIndex + 1) % Indexes.Length;
+    }
+
+    public void OnVolumeChange() => MusicAudio.Volume = InitVol * MusicOn;
+
+    public void Fade() => StartFade = true;
+
+    /// <summary>Starts the night track, once per level however often it is asked for.</summary>
+    public void PlayNight()
+    {
+        if (IsNightPlayed) return;
+        IsNightPlayed = true;
+        MusicAudio.Volume = InitVol * MusicOn;
+        PlayLooping(NightMusic);
+        StartFade = false;
+        Vol = InitVol;
+    }
+
+    private void PlayLooping(AudioClip clip)
+    {
+        MusicAudio.Clip = clip;
+        MusicAudio.Loop = true;
+        MusicAudio.Play();
+    }
+}

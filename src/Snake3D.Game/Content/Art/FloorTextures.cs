@@ -1,0 +1,58 @@
+using Snake3D.Platform.Rendering;
+using static Snake3D.Game.Content.Art.ArtKit;
+
+namespace Snake3D.Game.Content.Art;
+
+/// <summary>
+/// The ground pictures. Each covers <see cref="Cells"/> x <see cref="Cells"/> level cells, with a faint edge on every
+/// cell and a slightly different tint per cell, so the grid and the snake's movement read without a hard pattern.
+/// </summary>
+internal static class FloorTextures
+{
+    public const int Cells = 4;
+    private const int Size = 256;
+
+    private static Texture Floor(string name, float grid, Func<float, float, Color> ground) => ArtTexture.Make(name, Size, (u, v) =>
+        Shade(ground(u, v), ArtTexture.GridShade(u, v, Cells, grid) * ArtTexture.CellTint(u, v, Cells, name.Length, 0.04f)));
+
+    public static Texture Grass() => Floor("grass", 0.16f, (u, v) =>
+    {
+        var c = Color.Lerp(Hex("#4f8a2f"), Hex("#78b043"), ArtNoise.Fbm(u, v, 8, 4, 61));
+        float blade = ArtNoise.Hash((int)(u * Size), (int)(v * Size * 0.5f), 62);
+        if (blade > 0.9f) c = Shade(c, 1.18f);
+        else if (blade < 0.08f) c = Shade(c, 0.82f);
+        float flower = ArtNoise.Hash((int)(u * 64), (int)(v * 64), 63);
+        return flower > 0.996f ? Hex("#f2e66b") : c;
+    });
+
+    public static Texture Sand() => Floor("sand", 0.12f, (u, v) =>
+    {
+        float warp = ArtNoise.Fbm(u, v, 4, 3, 71);
+        float ripple = MathF.Sin((v * 12 + u * 4 + warp * 2) * MathF.PI * 2) * 0.5f + 0.5f;
+        var c = Color.Lerp(Hex("#d8b577"), Hex("#ecd39c"), ripple * 0.6f + ArtNoise.Fbm(u, v, 16, 2, 72) * 0.4f);
+        return ArtNoise.Hash((int)(u * Size), (int)(v * Size), 73) > 0.95f ? Shade(c, 0.9f) : c;
+    });
+
+    public static Texture Snow() => Floor("snow", 0.1f, (u, v) =>
+    {
+        var c = Color.Lerp(Hex("#c9d9ec"), Hex("#f7fbff"), ArtNoise.Fbm(u, v, 4, 4, 81));
+        return ArtNoise.Hash((int)(u * Size), (int)(v * Size), 82) > 0.985f ? Hex("#ffffff") : c;
+    });
+
+    public static Texture Swamp() => Floor("swamp", 0.16f, (u, v) =>
+    {
+        float n = ArtNoise.Fbm(u, v, 4, 4, 91);
+        var moss = Color.Lerp(Hex("#3f5a26"), Hex("#66803a"), ArtNoise.Fbm(u, v, 16, 2, 92));
+        var mud = Hex("#4a3b26");
+        var c = Color.Lerp(moss, mud, Smooth(0.55f, 0.65f, n));
+        return Color.Lerp(c, Hex("#2c4a48"), Smooth(0.72f, 0.76f, n) * 0.9f);
+    });
+
+    public static Texture Ash() => Floor("ash", 0.14f, (u, v) =>
+    {
+        var c = Color.Lerp(Hex("#3a3538"), Hex("#5a5356"), ArtNoise.Fbm(u, v, 8, 4, 101));
+        var (f1, f2, _) = ArtNoise.Cells(u, v, 6, 102);
+        float crack = 1 - Smooth(0f, 0.04f, f2 - f1);
+        return Color.Lerp(c, Hex("#c04a18"), crack * 0.7f);
+    });
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+using static Snake3D.Game.Content.Art.ArtKit;
+
+namespace Snake3D.Game.Content.Art;
+
+/// <summary>The exit portal, a stone gate around a glowing ring and swirl, and the golden key that opens it.</summary>
+internal static class PortalModels
+{
+    private const float RingY = 2.5f, RingRadius = 1.45f;
+
+    public static Template Portal()
+    {
+        var stone = Draw("portal-stone", b =>
+        {
+            Color Stone(Vector3 n) => Shade(Hex("#8d8a9a"), 0.8f + 0.25f * MathF.Max(n.Y, 0));
+            b.BevelBox(new(0, 0.15f, 0), new(4.4f, 0.3f, 1.4f), 0.08f, Stone);
+            b.BevelBox(new(-1.9f, 1.8f, 0), new(0.6f, 3.3f, 0.7f), 0.1f, Stone);
+            b.BevelBox(new(1.9f, 1.8f, 0), new(0.6f, 3.3f, 0.7f), 0.1f, Stone);
+            b.BevelBox(new(0, 4.15f, 0), new(4.6f, 0.5f, 0.8f), 0.12f, Stone);
+            b.BevelBox(new(-1.9f, 3.55f, 0), new(0.8f, 0.25f, 0.85f), 0.06f, Stone);
+            b.BevelBox(new(1.9f, 3.55f, 0), new(0.8f, 0.25f, 0.85f), 0.06f, Stone);
+        });
+        var ring = Draw("portal-ring", b =>
+        {
+            Span<Vector3> path = stackalloc Vector3[25];
+            Span<float> radii = stackalloc float[25];
+            for (int i = 0; i < path.Length; i++)
+            {
+                float a = i * MathF.PI * 2 / 24;
+                path[i] = new Vector3(MathF.Sin(a) * RingRadius, RingY + MathF.Cos(a) * RingRadius, 0);
+                radii[i] = 0.16f;
+            }
+            b.Tube(path, radii, 6, (i, s) => s % 2 == 0 ? Hex("#ff6bf2") : Hex("#b14dff"));
+            b.BevelBox(new(0, RingY + RingRadius + 0.3f, 0), new(0.35f, 0.45f, 0.35f), 0.1f, _ => Hex("#7df9ff"));
+        });
+        var swirl = Draw("portal-swirl", b =>
+        {
+            const int Arms = 24;
+            for (int i = 0; i < Arms; i++)
+            {
+                float a0 = i * MathF.PI * 2 / Arms, a1 = (i + 1) * MathF.PI * 2 / Arms;
+                var edge0 = new Vector3(MathF.Sin(a0), MathF.Cos(a0), 0) * (RingRadius - 0.05f);
+                var edge1 = new Vector3(MathF.Sin(a1), MathF.Cos(a1), 0) * (RingRadius - 0.05f);
+                var twist = new Vector3(MathF.Sin(a0 + 0.9f), MathF.Cos(a0 + 0.9f), 0) * 0.55f;
+                var outer = i % 2 == 0 ? Hex("#8a3cff") : Hex("#3cc8ff");
+                b.TwoSided(twist, edge0, edge1, outer);
+                b.TwoSided(Vector3.Zero, twist, edge1, Color.Lerp(outer, Hex("#ffffff"), 0.55f));
+            }
+        });
+        var glow = new Material("portal-glow") { Emission = Hex("#c050ff"), Unlit = true };
+        var veil = new Material("portal-veil") { Color = new Color(1, 1, 1, 0.7f), Unlit = true };
+        return new Template("exit-portal", o =>
+        {
+            o.Add(new MeshRenderer(stone, Painted));
+            o.World.Create("portal-ring", o).Add(new MeshRenderer(ring, glow));
+            var centre = o.World.Create("portal-swirl", o);
+            centre.Transform.LocalPosition = new Vector3(0, RingY, 0);
+            centre.Add(new MeshRenderer(swirl, veil));
+            centre.Add(new Spin { Axis = Vector3.UnitZ, DegreesPerSecond = 120f });
+        });
+    }
+
+    /// <summary>A golden key hovering above its origin and turning slowly; tagged "PortalKey", with a sphere trigger.</summary>
+    public static Template Key()
+    {
+        var key = Draw("portal-key", b =>
+        {
+            var gold = Hex("#ffcc33");
+            Color Gold(int i, int s) => Shade(gold, 0.8f + 0.1f * (s % 3));
+            Span<Vector3> bow = stackalloc Vector3[13];
+            Span<float> radii = stackalloc float[13];
+            for (int i = 0; i < bow.Length; i++)
+            {
+                float a = i * MathF.PI * 2 / 12;
+                bow[i] = new Vector3(MathF.Sin(a) * 0.2f, 0.35f + MathF.Cos(a) * 0.2f, 0);
+                radii[i] = 0.055f;
+            }
+            b.Tube(bow, radii, 5, Gold);
+            b.Tube([new Vector3(0, 0.15f, 0), new Vector3(0, -0.45f, 0)], [0.06f, 0.06f], 6, Gold);
+            b.BevelBox(new(0.1f, -0.38f, 0), new(0.16f, 0.07f, 0.08f), 0.015f, _ => gold);
+            b.BevelBox(new(0.08f, -0.24f, 0), new(0.12f, 0.06f, 0.08f), 0.015f, _ => gold);
+        });
+        var shine = new Material("key-gold") { Emission = Hex("#5a3a00") };
+        return new Template("portal-key", o =>
+        {
+            o.Tag = "PortalKey";
+            o.Add(TriggerVolume.Sphere(0.6f)).Center = new Vector3(0, 0.8f, 0);
+            var shown = o.World.Create("portal-key-model", o);
+            shown.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+            shown.Add(new MeshRenderer(key, shine));
+            shown.Add(new Spin { Axis = Vector3.UnitY, DegreesPerSecond = 90f });
+        }) { Tag = "PortalKey" };
+    }
+}

@@ -1,0 +1,73 @@
+using Snake3D.Game.Content;
+using Snake3D.Game.Content.Audio;
+using Snake3D.Platform.Audio;
+
+namespace Snake3D.Game.Tests.Audio;
+
+public class SoundBankTests
+{
+    private static readonly SoundBank Bank = SoundBank.Shared;
+
+    public static IEnumerable<AudioClip> AllClips(SoundBank b) =>
+    [
+        .. b.Eat, .. b.EatPoison, .. b.HitObstacle, .. b.UnderAttack, .. b.Die, b.TailCut, b.PortalOpen, b.GameOver,
+        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds, b.UiClick,
+        .. Loops(b),
+    ];
+
+    public static IEnumerable<AudioClip> Loops(SoundBank b) => [b.SunnyLoop, b.NightLoop, b.RainLoop, .. b.Music, b.NightMusic];
+
+    [Fact]
+    public void No_clip_clips_and_none_is_silent()
+    {
+        foreach (var clip in AllClips(Bank))
+        {
+            float peak = ClipOps.Peak(clip.Samples);
+            Assert.True(peak <= 1f, $"{clip.Name} peaks at {peak}");
+            Assert.True(peak > 0.3f, $"{clip.Name} is nearly silent: peak {peak}");
+            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s), $"{clip.Name} has a non-finite sample"));
+        }
+    }
+
+    [Fact]
+    public void Loops_flow_from_their_last_sample_into_their_first()
+    {
+        foreach (var clip in Loops(Bank))
+        {
+            var s = clip.Samples;
+            // The jump across the seam is no bigger than the jumps the clip makes anyway.
+            float seam = MathF.Abs(s[0] - s[^1]);
+            float typical = 0f;
+            for (int i = 1; i < s.Length; i++) typical += MathF.Abs(s[i] - s[i - 1]);
+            typical /= s.Length - 1;
+            Assert.True(seam <= 4f * typical + 0.01f, $"{clip.Name} jumps by {seam} at the seam; typical step {typical}");
+        }
+    }
+
+    [Fact]
+    public void Clips_have_their_intended_lengths()
+    {
+        Assert.All(Bank.Eat, c => Assert.InRange(c.Length, 0.1f, 0.4f));
+        Assert.InRange(Bank.UiClick.Length, 0.02f, 0.1f);
+        Assert.InRange(Bank.GameOver.Length, 1.5f, 3.5f);
+        Assert.Equal(14f, Bank.SunnyLoop.Length, 0.01f);
+        Assert.All(Bank.Music, c => Assert.InRange(c.Length, 15f, 33f));
+        Assert.InRange(Bank.NightMusic.Length, 15f, 33f);
+        Assert.All(AllClips(Bank), c => Assert.Equal(Synth.Rate, c.SampleRate));
+    }
+
+    [Fact]
+    public void Music_tracks_are_about_equally_loud()
+    {
+        var rms = Bank.Music.Append(Bank.NightMusic).Select(c => ClipOps.Rms(c.Samples)).ToArray();
+        Assert.True(rms.Max() / rms.Min() < 1.5f, $"music loudness from {rms.Min()} to {rms.Max()}");
+    }
+
+    [Fact]
+    public void Generation_repeats_exactly()
+    {
+        var again = new SoundBank();
+        Assert.Equal(Bank.Music[0].Samples, again.Music[0].Samples);
+        Assert.Equal(Bank.Eat[1].Samples, again.Eat[1].Samples);
+    }
+}

@@ -1,0 +1,88 @@
+using Snake3D.LevelTool;
+
+namespace Snake3D.Game.Tests.Levels;
+
+/// <summary>Each design rule catches the fault it is there for, on a small fixture of an otherwise open level.</summary>
+public class LevelRulesTests
+{
+    private static int[] OpenLevel(params (int X, int Y, int Code)[] filled)
+    {
+        var cells = new int[LevelGrid.CellCount];
+        foreach (var (x, y, code) in filled) cells[LevelGrid.Index(x, y)] = code;
+        return cells;
+    }
+
+    private static int[] Block(int fromX, int fromY, int toX, int toY)
+    {
+        var cells = new int[LevelGrid.CellCount];
+        for (int x = fromX; x <= toX; x++)
+        for (int y = fromY; y <= toY; y++)
+            cells[LevelGrid.Index(x, y)] = LevelGrid.Brick;
+        return cells;
+    }
+
+    /// <summary>A box of brick around (5..9, 12..16) with a gate of the given width in its right side.</summary>
+    private static int[] Pen(int gate)
+    {
+        var cells = new int[LevelGrid.CellCount];
+        for (int i = 4; i <= 10; i++)
+        {
+            cells[LevelGrid.Index(i, 11)] = cells[LevelGrid.Index(i, 17)] = LevelGrid.Brick;
+            cells[LevelGrid.Index(4, i + 7)] = LevelGrid.Brick;
+            if (i + 7 >= 12 + gate) cells[LevelGrid.Index(10, i + 7)] = LevelGrid.Brick;
+        }
+        return cells;
+    }
+
+    public static TheoryData<string, int[], string> Faults() => new()
+    {
+        { "a rock beside the start", OpenLevel((13, 8, LevelGrid.Obstacle)), "start zone" },
+        { "a fly on the start cell", OpenLevel((16, 3, LevelGrid.Fly)), "start zone" },
+        { "a brick on the road to the exit", OpenLevel((17, 29, LevelGrid.Brick)), "corridor" },
+        { "a spider on the road to the exit", OpenLevel((15, 20, LevelGrid.Spider)), "hazards off the path" },
+        { "a pen with no gate", Pen(0), "reachable" },
+        { "a pen with a gate two cells wide", Pen(2), "wide passages" },
+        { "lanes three cells wide", LanesOfThree(), "turn room" },
+        { "a block over a sixteenth of the disc", Block(2, 20, 12, 22), "food disc" },
+        { "a spider on level 1", OpenLevel((3, 3, LevelGrid.Spider), (5, 5, 3), (7, 7, 3), (9, 9, 3)), "content" },
+    };
+
+    [Theory, MemberData(nameof(Faults))]
+    public void Rule_catches_its_fault(string fault, int[] cells, string rule)
+    {
+        var broken = Check(1, cells).Where(r => r.Problems.Count > 0).Select(r => r.Rule).ToList();
+
+        Assert.True(broken.Contains(rule), $"{fault}: broken rules {string.Join(", ", broken)}");
+    }
+
+    [Fact]
+    public void Pen_with_a_gate_three_cells_wide_keeps_the_reach_rules()
+    {
+        var broken = Check(10, Pen(3)).Where(r => r.Problems.Count > 0).Select(r => r.Rule);
+
+        Assert.DoesNotContain("reachable", broken);
+        Assert.DoesNotContain("wide passages", broken);
+    }
+
+    [Fact]
+    public void Layouts_that_fill_almost_the_same_cells_are_not_levels_of_their_own()
+    {
+        var a = new LevelSource("A", ["A"], Block(2, 20, 12, 20));
+        var b = new LevelSource("B", ["B"], Block(3, 20, 12, 20));
+
+        Assert.Contains(LevelRules.Series([a, b]), p => p.Contains("differ in only 1 of the 11 cells"));
+    }
+
+    private static IEnumerable<(string Rule, List<string> Problems)> Check(int level, int[] cells) =>
+        LevelRules.CheckLevel(level, new LevelSource("Fixture", ["Fixture"], cells));
+
+    /// <summary>Walls every fourth row on the left side: the lanes between them are too narrow to turn in.</summary>
+    private static int[] LanesOfThree()
+    {
+        var cells = new int[LevelGrid.CellCount];
+        for (int y = 11; y <= 27; y += 4)
+        for (int x = 2; x <= 12; x++)
+            cells[LevelGrid.Index(x, y)] = LevelGrid.Brick;
+        return cells;
+    }
+}

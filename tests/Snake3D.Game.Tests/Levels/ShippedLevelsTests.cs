@@ -1,0 +1,61 @@
+using Snake3D.LevelTool;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game.Tests.Levels;
+
+/// <summary>The 40 levels the game ships: each embedded file is its map, and every map keeps the design rules.</summary>
+public class ShippedLevelsTests
+{
+    private static readonly string Folder = LevelFolder.FindInRepository(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("the tests run outside the repository");
+
+    private static readonly List<LevelSource> Maps = LevelFolder.LoadMaps(Folder);
+
+    public static TheoryData<int> Levels()
+    {
+        var levels = new TheoryData<int>();
+        for (int level = 1; level <= LevelFolder.LevelCount; level++) levels.Add(level);
+        return levels;
+    }
+
+    /// <summary>The shape the game's JSON reader fills from a level file.</summary>
+    private sealed class LevelFile
+    {
+        public int[] data = [];
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Level_file_is_written_from_its_map(int level)
+    {
+        string json = File.ReadAllText(LevelFolder.JsonPath(Folder, level));
+
+        Assert.Equal(LevelJson.Write(Maps[level - 1].Cells), json);
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Embedded_level_reads_back_as_the_cells_of_its_map(int level)
+    {
+        string? text = new EmbeddedTextResources(typeof(LevelMap).Assembly, "Levels.").Load(level.ToString());
+
+        Assert.NotNull(text);
+        var data = JsonReader.FromJson<LevelFile>(text).data;
+        Assert.True(data.Length >= LevelGrid.CellCount, $"level {level} holds {data.Length} codes");
+        Assert.Equal(Maps[level - 1].Cells, data[..LevelGrid.CellCount]);
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Level_keeps_every_design_rule(int level)
+    {
+        var problems = new List<string>();
+        foreach (var (rule, found) in LevelRules.CheckLevel(level, Maps[level - 1]))
+            foreach (var problem in found) problems.Add($"{rule}: {problem}");
+
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Levels_differ_from_each_other_and_grow_harder()
+    {
+        Assert.Empty(LevelRules.Series(Maps));
+    }
+}

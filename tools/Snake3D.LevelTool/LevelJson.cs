@@ -1,0 +1,25 @@
+using System.Text;
+
+namespace Snake3D.LevelTool;
+
+/// <summary>The level file the game reads: {"data":[...]} with one line of 31 codes per x column.</summary>
+public static class LevelJson
+{
+    public static string Write(int[] cells)
+    {
+        if (cells.Length != LevelGrid.CellCount)
+            throw new ArgumentException($"a level has {LevelGrid.CellCount} cells, not {cells.Length}", nameof(cells));
+
+        var text = new StringBuilder("{\"data\":[\n");
+        for (int x = 0; x < LevelGrid.Size; x++)
+        {
+            for (int y = 0; y < LevelGrid.Size; y++)
+            {
+                text.Append(cells[LevelGrid.Index(x, y)]);
+                if (y < LevelGrid.Size - 1) text.Append(',');
+            }
+            text.Append(x < LevelGrid.Size - 1 ? ",\n" : "\n");
+        }
+        return text.Append("]}\n").ToString();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Snake3D.LevelTool;
+
+/// <summary>One level as authored: its name, the idea behind it and its 961 cell codes (index x * 31 + y).</summary>
+public sealed record LevelSource(string Name, IReadOnlyList<string> Comments, int[] Cells)
+{
+    public int this[int x, int y] => Cells[LevelGrid.Index(x, y)];
+}

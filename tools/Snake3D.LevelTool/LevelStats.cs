@@ -1,0 +1,37 @@
+namespace Snake3D.LevelTool;
+
+/// <summary>What a level holds: free cells of the food disc and the count of every kind of thing placed.</summary>
+public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, int Obstacles, int Poison, int Flies, int Spiders)
+{
+    public double FreeDiscShare => (double)FreeDiscCells / DiscCells;
+
+    /// <summary>
+    /// A rough measure of how hard a level plays: every blocked cell of the disc takes room from the snake and the
+    /// food, a mushroom must be steered round, an enemy hunts.
+    /// </summary>
+    public int Difficulty => DiscCells - FreeDiscCells + 2 * Poison + 12 * Flies + 8 * Spiders;
+
+    public static LevelStats Of(int[] cells)
+    {
+        int disc = 0, free = 0, bricks = 0, obstacles = 0, poison = 0, flies = 0, spiders = 0;
+        for (int x = 0; x < LevelGrid.Size; x++)
+        for (int y = 0; y < LevelGrid.Size; y++)
+        {
+            int code = cells[LevelGrid.Index(x, y)];
+            if (LevelGrid.InDisc(x, y))
+            {
+                disc++;
+                if (code == LevelGrid.Free) free++;
+            }
+            switch (code)
+            {
+                case LevelGrid.Brick: bricks++; break;
+                case LevelGrid.Obstacle: obstacles++; break;
+                case LevelGrid.Poison: poison++; break;
+                case LevelGrid.Fly: flies++; break;
+                case LevelGrid.Spider: spiders++; break;
+            }
+        }
+        return new LevelStats(disc, free, bricks, obstacles, poison, flies, spiders);
+    }
+}
