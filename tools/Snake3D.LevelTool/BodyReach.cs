@@ -10,6 +10,17 @@ public static class BodyReach
     /// </summary>
     public static bool[] Covered(int[] cells, int width)
     {
+        var travel = Travel(cells, width);
+        var covered = new bool[travel.Length];
+        for (int k = 0; k < travel.Length; k++) covered[k] = travel[k] >= 0;
+        return covered;
+    }
+
+    /// <summary>
+    /// For every cell, the fewest one-cell slides that bring such a body from the start onto it; -1 where it never gets.
+    /// </summary>
+    public static int[] Travel(int[] cells, int width)
+    {
         const int n = LevelGrid.Size;
         int corners = n - width + 1;
         var fits = new bool[n * n];
@@ -17,30 +28,36 @@ public static class BodyReach
         for (int cy = 0; cy < corners; cy++)
             fits[LevelGrid.Index(cx, cy)] = IsOpenSquare(cells, cx, cy, width);
 
-        var covered = new bool[n * n];
+        var travel = new int[n * n];
+        Array.Fill(travel, -1);
         int startX = LevelGrid.StartX - width / 2, startY = LevelGrid.StartY - width / 2;
-        if (!fits[LevelGrid.Index(startX, startY)]) return covered;
+        if (!fits[LevelGrid.Index(startX, startY)]) return travel;
 
-        var seen = new bool[n * n];
+        var steps = new int[n * n];
+        Array.Fill(steps, -1);
         var queue = new Queue<(int X, int Y)>();
-        seen[LevelGrid.Index(startX, startY)] = true;
+        steps[LevelGrid.Index(startX, startY)] = 0;
         queue.Enqueue((startX, startY));
         while (queue.Count > 0)
         {
             var (x, y) = queue.Dequeue();
+            int step = steps[LevelGrid.Index(x, y)];
             for (int i = 0; i < width; i++)
             for (int j = 0; j < width; j++)
-                covered[LevelGrid.Index(x + i, y + j)] = true;
-            Visit(x + 1, y); Visit(x - 1, y); Visit(x, y + 1); Visit(x, y - 1);
+            {
+                int k = LevelGrid.Index(x + i, y + j);
+                if (travel[k] < 0) travel[k] = step;
+            }
+            Visit(x + 1, y, step); Visit(x - 1, y, step); Visit(x, y + 1, step); Visit(x, y - 1, step);
         }
-        return covered;
+        return travel;
 
-        void Visit(int x, int y)
+        void Visit(int x, int y, int step)
         {
             if (x < 0 || y < 0 || x >= corners || y >= corners) return;
             int k = LevelGrid.Index(x, y);
-            if (seen[k] || !fits[k]) return;
-            seen[k] = true;
+            if (steps[k] >= 0 || !fits[k]) return;
+            steps[k] = step + 1;
             queue.Enqueue((x, y));
         }
     }

@@ -1,7 +1,10 @@
 namespace Snake3D.LevelTool;
 
-/// <summary>What a level holds: free cells of the food disc and the count of every kind of thing placed.</summary>
-public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, int Obstacles, int Poison, int Flies, int Spiders)
+/// <summary>
+/// What a level holds: free cells of the food disc, the count of every kind of thing placed, and the longest way (in
+/// cells) from the start to a free disc cell.
+/// </summary>
+public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, int Obstacles, int Poison, int Flies, int Spiders, int FarthestTravel)
 {
     public double FreeDiscShare => (double)FreeDiscCells / DiscCells;
 
@@ -13,7 +16,8 @@ public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, in
 
     public static LevelStats Of(int[] cells)
     {
-        int disc = 0, free = 0, bricks = 0, obstacles = 0, poison = 0, flies = 0, spiders = 0;
+        var travel = BodyReach.Travel(cells, LevelRules.PassageWidth);
+        int disc = 0, free = 0, bricks = 0, obstacles = 0, poison = 0, flies = 0, spiders = 0, farthest = 0;
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
         {
@@ -22,6 +26,7 @@ public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, in
             {
                 disc++;
                 if (code == LevelGrid.Free) free++;
+                if (code == LevelGrid.Free) farthest = Math.Max(farthest, travel[LevelGrid.Index(x, y)]);
             }
             switch (code)
             {
@@ -32,6 +37,6 @@ public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, in
                 case LevelGrid.Spider: spiders++; break;
             }
         }
-        return new LevelStats(disc, free, bricks, obstacles, poison, flies, spiders);
+        return new LevelStats(disc, free, bricks, obstacles, poison, flies, spiders, farthest);
     }
 }
