@@ -25,15 +25,19 @@ internal static class BrickTextures
         return Shade(c, (0.8f + 0.4f * grain) * chip * (0.85f + 0.15f * Smooth(0.07f, 0.2f, edge)));
     });
 
-    /// <summary>Layered sandstone: warm strata bands broken by noise, with a joint every half unit.</summary>
+    /// <summary>Sandstone ashlar: two courses of large pale blocks with faint strata, pitted, with dark joints.</summary>
     public static Texture Sandstone() => ArtTexture.Make("sandstone", Size, (u, v) =>
     {
-        float warp = ArtNoise.Fbm(u, v, 4, 3, 21);
-        float band = MathF.Sin((v * 10 + warp * 1.5f) * MathF.PI * 2) * 0.5f + 0.5f;
-        var c = Color.Lerp(Hex("#c98b52"), Hex("#e7bb80"), band);
-        float speck = ArtNoise.Hash((int)(u * Size), (int)(v * Size), 22) > 0.9f ? 0.88f : 1f;
-        float joint = MathF.Min(v * 2 % 1f, 1 - v * 2 % 1f) < 0.02f ? 0.7f : 1f;
-        return Shade(c, (0.88f + 0.24f * ArtNoise.Fbm(u, v, 16, 2, 23)) * speck * joint);
+        int row = (int)(v * 4);
+        float x = u * 2 + (row % 2) * 0.5f;
+        int col = (int)MathF.Floor(x);
+        float fx = x - col, fy = v * 4 - row;
+        float edge = MathF.Min(MathF.Min(fx, 1 - fx) * 0.5f, MathF.Min(fy, 1 - fy));
+        if (edge < 0.035f) return Hex("#8a6440");
+        var c = Pick([Hex("#e2bf86"), Hex("#d9b078"), Hex("#e8c994"), Hex("#d4a56c")], ArtNoise.Hash(col & 1, row, 24));
+        float strata = 0.96f + 0.04f * MathF.Sin((v * 28 + ArtNoise.Fbm(u, v, 4, 2, 21) * 3) * MathF.PI * 2);
+        float pit = ArtNoise.Hash((int)(u * Size), (int)(v * Size), 22) > 0.96f ? 0.82f : 1f;
+        return Shade(c, strata * pit * (0.9f + 0.2f * ArtNoise.Fbm(u, v, 16, 2, 23)) * (0.82f + 0.18f * Smooth(0.035f, 0.12f, edge)));
     });
 
     /// <summary>Clear ice: pale blue with deeper patches and white cracks.</summary>

@@ -18,11 +18,10 @@ internal static class FloorTextures
     public static Texture Grass() => Floor("grass", 0.16f, (u, v) =>
     {
         var c = Color.Lerp(Hex("#4f8a2f"), Hex("#78b043"), ArtNoise.Fbm(u, v, 8, 4, 61));
-        float blade = ArtNoise.Hash((int)(u * Size), (int)(v * Size * 0.5f), 62);
-        if (blade > 0.9f) c = Shade(c, 1.18f);
-        else if (blade < 0.08f) c = Shade(c, 0.82f);
-        float flower = ArtNoise.Hash((int)(u * 64), (int)(v * 64), 63);
-        return flower > 0.996f ? Hex("#f2e66b") : c;
+        float blades = ArtNoise.Fbm(u * 3, v, 64, 2, 62);
+        c = Shade(c, 0.9f + 0.2f * blades);
+        var (f1, _, id) = ArtNoise.Cells(u, v, 24, 63);
+        return id > 0.97f && f1 < 0.12f ? Color.Lerp(c, Hex("#f4ea8a"), 0.8f) : c;
     });
 
     public static Texture Sand() => Floor("sand", 0.12f, (u, v) =>
