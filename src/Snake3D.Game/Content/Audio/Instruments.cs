@@ -20,27 +20,23 @@ public static class Instruments
     public static void Marimba(float[] dest, int start, float freq, float vel, bool wrap)
     {
         float decay = Math.Clamp(90f / freq, 0.12f, 0.45f);
-        int n = Synth.Samples(decay * 5f);
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            float v = Wave.Sine(freq * t) * Envelope.Perc(t, 0.002f, decay)
-                + 0.25f * Wave.Sine(3.93f * freq * t) * Envelope.Perc(t, 0.001f, decay * 0.15f)
-                + 0.08f * Wave.Sine(9.4f * freq * t) * Envelope.Perc(t, 0.0005f, 0.01f);
-            Add(dest, start + i, vel * v, wrap);
-        }
+        Struck(dest, start, decay * 4.5f, 0.002f, vel, wrap,
+            new Ring(freq, decay, 1f), new Ring(3.93f * freq, decay * 0.15f, 0.25f), new Ring(9.4f * freq, 0.01f, 0.08f));
     }
 
     /// <summary>A glockenspiel-like bell with an inharmonic shimmer.</summary>
-    public static void Bell(float[] dest, int start, float freq, float decay, float vel, bool wrap)
+    public static void Bell(float[] dest, int start, float freq, float decay, float vel, bool wrap) =>
+        Struck(dest, start, decay * 4.5f, 0.002f, vel, wrap,
+            new Ring(freq, decay, 1f), new Ring(2.76f * freq, decay * 0.4f, 0.35f), new Ring(5.4f * freq, decay * 0.15f, 0.15f));
+
+    private static void Struck(float[] dest, int start, float seconds, float attack, float vel, bool wrap, Ring a, Ring b, Ring c)
     {
-        int n = Synth.Samples(decay * 5f);
+        int n = Synth.Samples(seconds);
+        int rise = Math.Max(1, Synth.Samples(attack));
         for (int i = 0; i < n; i++)
         {
-            float t = i / (float)Synth.Rate;
-            float v = Wave.Sine(freq * t) * Envelope.Perc(t, 0.002f, decay)
-                + 0.35f * Wave.Sine(2.76f * freq * t) * Envelope.Perc(t, 0.001f, decay * 0.4f)
-                + 0.15f * Wave.Sine(5.4f * freq * t) * Envelope.Perc(t, 0.001f, decay * 0.15f);
+            float v = a.Next() + b.Next() + c.Next();
+            if (i < rise) v *= i / (float)rise;
             Add(dest, start + i, vel * v, wrap);
         }
     }
@@ -56,7 +52,7 @@ public static class Instruments
         {
             float t = i / (float)Synth.Rate;
             float vib = 1f + vibrato * MathF.Min(1f, MathF.Max(0f, t - 0.12f) / 0.2f) * MathF.Sin(Synth.TwoPi * 5.5f * t);
-            float f = freq * vib * MathF.Pow(2f, -droop * t / length / 12f);
+            float f = droop == 0f ? freq * vib : freq * vib * MathF.Pow(2f, -droop * t / length / 12f);
             phase += f / Synth.Rate;
             float v = 0.55f * Wave.Square(phase, 0.25f) + 0.6f * Wave.Triangle(phase);
             float env = Envelope.Hold(t, 0.008f, 0.06f, length + 0.06f) * (0.75f + 0.25f * MathF.Exp(-t / 0.08f));
