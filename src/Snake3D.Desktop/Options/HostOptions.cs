@@ -1,7 +1,7 @@
 namespace Snake3D.Desktop.Options;
 
 /// <summary>How the program runs: what the window does, how the clock ticks and when to stop. The game's own start options come beside it.</summary>
-internal sealed record HostOptions
+public sealed record HostOptions
 {
     /// <summary>Quit after this many frames; run until closed when null.</summary>
     public int? Frames { get; init; }
