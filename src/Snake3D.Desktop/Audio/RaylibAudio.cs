@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Snake3D.Platform.Audio;
+
+namespace Snake3D.Desktop.Audio;
+
+/// <summary>
+/// The game's sound through raylib's audio device: each source's main clip on its own stream, one-shots as
+/// layered sounds. <see cref="TryOpen"/> gives the silent device instead when there is no sound card.
+/// </summary>
+internal sealed class RaylibAudio : IAudioDevice, IDisposable
+{
+    private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, StreamVoice> _voices = new(ReferenceEqualityComparer.Instance);
+
+    private RaylibAudio() { }
+
+    /// <summary>Opens the sound device, or returns the silent one (and says why) when muted or when there is none.</summary>
+    public static IAudioDevice TryOpen(bool mute, Action<string> log)
+    {
+        if (mute) return new SilentAudio();
+        Raylib.SetAudioStreamBufferSizeDefault(StreamVoice.ChunkFrames);
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        log("audio: no sound device could be opened; the game runs silent");
+        return new SilentAudio();
+    }
+
+    public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
+    {
+        if (_voices.TryGetValue(source, out var voice) && voice.SampleRate == clip.SampleRate)
+        {
+            voice.Start(clip, loop, volume);
+            return;
+        }
+        voice?.Dispose();
+        _voices[source] = new StreamVoice(clip, loop, volume);
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    {
+        if (clip.Samples.Length == 0 || volume <= 0f) return;
+        if (!_clips.TryGetValue(clip, out var sounds)) _clips[clip] = sounds = new ClipSounds(clip);
+        sounds.PlayOneShot(source, volume);
+    }
+
+    public void SetVolume(AudioSource source, float volume)
+    {
+        if (_voices.TryGetValue(source, out var voice)) voice.SetVolume(volume);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (_voices.Remove(source, out var voice)) voice.Dispose();
+        foreach (var sounds in _clips.Values) sounds.StopFor(source);
+    }
+
+    /// <summary>Keeps the streams fed; call once a frame.</summary>
+    public void Update()
+    {
+        foreach (var voice in _voices.Values) voice.Feed();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in _voices.Values) voice.Dispose();
+        foreach (var sounds in _clips.Values) sounds.Dispose();
+        _voices.Clear();
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

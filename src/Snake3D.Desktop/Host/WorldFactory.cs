@@ -1,0 +1,26 @@
+using Snake3D.Desktop.Options;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Desktop.Host;
+
+/// <summary>Builds the world the game runs in: its seed, the player's preferences, the shipped levels and the device.</summary>
+internal static class WorldFactory
+{
+    public static DataFolders Folders(HostOptions o) => o.DataDir is { } dir ? DataFolders.FromOverride(Path.GetFullPath(dir)) : DataFolders.Default();
+
+    public static World Create(HostOptions o, IDevice device)
+    {
+        var folders = Folders(o);
+        var world = new World(o.Seed ?? Environment.TickCount)
+        {
+            Device = device,
+            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
+        };
+        world.Preferences = new FilePreferences(folders.PreferencesFile, device.Log);
+        return world;
+    }
+
+    public static StartOptions StartOptions(HostOptions o) => new(Folders(o)) { Level = o.Level, Autopilot = o.Autopilot };
+}

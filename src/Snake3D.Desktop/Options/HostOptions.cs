@@ -1,0 +1,31 @@
+namespace Snake3D.Desktop.Options;
+
+/// <summary>How the program runs: what the window does, how the clock ticks and when to stop. The game's own start options come beside it.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Quit after this many frames; run until closed when null.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Every frame counts for this many seconds instead of the wall clock.</summary>
+    public float? FixedDt { get; init; }
+
+    /// <summary>Save the last frame drawn before quitting here, as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run the same game without a window, sound or drawing.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seed of the game's random source; a fresh one each run when null.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>One folder for preferences, levels and the leaderboard, instead of the XDG folders.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int? Level { get; init; }
+
+    public bool Autopilot { get; init; }
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Snake3D.Desktop.Options;
+
+/// <summary>The outcome of reading the command line: options to run with, a request for help, or one line saying what is wrong.</summary>
+internal sealed record ParseResult(HostOptions? Options, bool HelpRequested, string? Error)
+{
+    public static ParseResult Ok(HostOptions o) => new(o, false, null);
+    public static ParseResult Help() => new(null, true, null);
+    public static ParseResult Fail(string error) => new(null, false, error);
+}
+
+/// <summary>Reads the program's options; "--name value" and "--name=value" both work.</summary>
+internal static class OptionParser
+{
+    public const int MaxLevel = 40;
+
+    public const string Usage = """
+        Usage: snake3d [options]
+          --fullscreen        start in fullscreen (F11 toggles it)
+          --level N           start at level N (1-40) instead of the menu
+          --autopilot         a bot steers the snake (demo mode)
+          --mute              no sound
+          --seed N            seed of the random numbers, to repeat a game
+          --data-dir DIR      keep preferences, levels and scores in DIR
+          --frames N          quit after N frames
+          --fixed-dt S        every frame lasts S seconds instead of the wall clock
+          --screenshot PATH   save the last frame as a PNG before quitting
+          --headless          run the game without a window
+          --help              show this text
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{name} needs a value";
+                return "";
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h": return ParseResult.Help();
+                case "--headless": o = o with { Headless = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--frames": o = o with { Frames = WholeNumber(name, Value(), 1, int.MaxValue, ref error) }; break;
+                case "--level": o = o with { Level = WholeNumber(name, Value(), 1, MaxLevel, ref error) }; break;
+                case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue, ref error) }; break;
+                case "--fixed-dt": o = o with { FixedDt = Seconds(name, Value(), ref error) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = Path(name, Value(), ref error) }; break;
+                case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                default: return ParseResult.Fail($"unknown option '{arg}'");
+            }
+            if (inline is not null && IsFlag(name)) error = $"{name} takes no value";
+            if (error is not null) return ParseResult.Fail(error);
+        }
+        if (o.Headless && o.ScreenshotPath is not null) return ParseResult.Fail("--screenshot needs a window; it cannot go with --headless");
+        if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot go with --headless");
+        return ParseResult.Ok(o);
+    }
+
+    private static bool IsFlag(string name) => name is "--headless" or "--mute" or "--fullscreen" or "--autopilot";
+
+    private static int? WholeNumber(string name, string text, int min, int max, ref string? error)
+    {
+        if (error is not null) return null;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max) return v;
+        error = min == int.MinValue ? $"{name}: '{text}' is not a whole number" : $"{name}: '{text}' is not a whole number from {min} to {max}";
+        return null;
+    }
+
+    private static float? Seconds(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0f && v <= 1f) return v;
+        error = $"{name}: '{text}' is not a number of seconds above 0 and at most 1";
+        return null;
+    }
+
+    private static string? Path(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        if (text.Length > 0 && text.IndexOf('\0') < 0) return text;
+        error = $"{name} needs a path";
+        return null;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Snake3D.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every scene object is drawn with: several directional and point lights with a soft wrap,
+/// a hemisphere ambient, a faint highlight, emission and distance fog. Colours are taken to linear light for
+/// the lighting and back to display values at the end.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxDirectional = 4;
+    public const int MaxPoint = 8;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #define MAX_DIR 4
+        #define MAX_POINT 8
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float texScale;
+        uniform int unlit;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform int dirCount;
+        uniform vec3 dirDirections[MAX_DIR];
+        uniform vec3 dirColors[MAX_DIR];
+        uniform int pointCount;
+        uniform vec3 pointPositions[MAX_POINT];
+        uniform vec3 pointColors[MAX_POINT];
+        uniform float pointRanges[MAX_POINT];
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+
+        // Light from one direction: a wrapped diffuse term (no hard terminator) and a small highlight.
+        vec3 shade(vec3 n, vec3 v, vec3 l, vec3 color, vec3 albedo)
+        {
+            float wrap = max((dot(n, l) + 0.3) / 1.3, 0.0);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.25 * step(0.0, dot(n, l));
+            return color * (albedo * wrap + vec3(spec));
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUv * texScale);
+            vec4 surface = baseColor * tex * fragColor;
+            vec3 albedo = toLinear(surface.rgb);
+            vec3 color;
+            if (unlit == 1)
+            {
+                color = albedo + toLinear(emission);
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 v = normalize(viewPos - fragPos);
+                // Sky light from above, half as much bounced up from the ground.
+                vec3 amb = toLinear(ambient) * mix(0.55, 1.15, n.y * 0.5 + 0.5);
+                color = albedo * amb;
+                for (int i = 0; i < dirCount; i++)
+                    color += shade(n, v, -dirDirections[i], dirColors[i], albedo);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPositions[i] - fragPos;
+                    float dist = length(d);
+                    float fall = clamp(1.0 - dist / pointRanges[i], 0.0, 1.0);
+                    color += shade(n, v, d / max(dist, 1e-4), pointColors[i] * fall * fall, albedo);
+                }
+                color += toLinear(emission);
+                float fog = clamp((length(viewPos - fragPos) - fogStart) / max(fogEnd - fogStart, 1e-3), 0.0, 1.0);
+                color = mix(color, toLinear(fogColor), fog * fog * (3.0 - 2.0 * fog));
+            }
+            finalColor = vec4(toDisplay(color), surface.a);
+        }
+        """;
+}

@@ -1,0 +1,62 @@
+using Snake3D.Desktop.Options;
+
+namespace Snake3D.Desktop.Tests;
+
+public class OptionParserTests
+{
+    public static TheoryData<string[], HostOptions> GoodOptions => new()
+    {
+        { [], new HostOptions() },
+        { ["--frames", "30", "--fixed-dt", "0.0166"], new HostOptions { Frames = 30, FixedDt = 0.0166f } },
+        { ["--frames=5", "--seed=-7"], new HostOptions { Frames = 5, Seed = -7 } },
+        { ["--screenshot", "/tmp/a b.png", "--data-dir", "dir"], new HostOptions { ScreenshotPath = "/tmp/a b.png", DataDir = "dir" } },
+        { ["--headless", "--mute", "--autopilot", "--level", "40"], new HostOptions { Headless = true, Mute = true, Autopilot = true, Level = 40 } },
+        { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodOptions))]
+    public void Good_options_are_read_into_host_options(string[] args, HostOptions expected)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frobnicate" }, "unknown option '--frobnicate'")]
+    [InlineData(new[] { "frames" }, "unknown option 'frames'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--mute" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames: '0' is not a whole number from 1")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames: 'ten' is not a whole number")]
+    [InlineData(new[] { "--level", "41" }, "--level: '41' is not a whole number from 1 to 40")]
+    [InlineData(new[] { "--fixed-dt", "-1" }, "--fixed-dt: '-1' is not a number of seconds")]
+    [InlineData(new[] { "--fixed-dt", "NaN" }, "--fixed-dt: 'NaN' is not a number of seconds")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed: '1.5' is not a whole number")]
+    [InlineData(new[] { "--mute=yes" }, "--mute takes no value")]
+    [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
+    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
+    public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.Null(result.Options);
+        Assert.StartsWith(expectedStart, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void Help_is_asked_for_with_help_even_after_other_options()
+    {
+        Assert.True(OptionParser.Parse(["--mute", "--help"]).HelpRequested);
+    }
+
+    [Fact]
+    public void A_bad_option_makes_the_program_print_the_error_and_usage_and_exit_with_2()
+    {
+        var run = ProgramRunner.Run(["--frames", "x"], TimeSpan.FromSeconds(60));
+        Assert.Equal(Program.BadOptionsExitCode, run.ExitCode);
+        Assert.StartsWith("snake3d: --frames: 'x' is not a whole number", run.Stderr);
+        Assert.Contains("Usage: snake3d", run.Stderr);
+    }
+}
