@@ -24,7 +24,7 @@ public sealed class Distortion : Component
     /// <summary>Eating sounds; one is picked at random per meal.</summary>
     public AudioClip[]? EatSounds;
 
-    protected internal override void FirstFrame() => Array.Clear(Eat);
+    protected override void FirstFrame() => Array.Clear(Eat);
 
     /// <summary>Thickness factor of node <paramref name="i"/>: 1 from node 12 on, else at least 1.</summary>
     public float Get(int i) => i >= Length ? 1 : MathF.Max(1, 1 + 0.25f * Eat[i]);
@@ -36,7 +36,7 @@ public sealed class Distortion : Component
         AudioManager.instance?.PlaySoundRandom(EatSounds, 1);
     }
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         float dt = Time.Delta;
         Array.Clear(Eat);

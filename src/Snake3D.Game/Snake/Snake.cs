@@ -98,7 +98,7 @@ public sealed partial class Snake : Component
 
     private static int CurrentLevel => LevelMap.Instance?.CurrentLevel ?? 1;
 
-    protected internal override void FirstFrame()
+    protected override void FirstFrame()
     {
         if (Instance is null) Instance = this;
         else if (Instance != this)
@@ -111,7 +111,7 @@ public sealed partial class Snake : Component
         Reset();
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         if (Instance == this) Instance = null;
     }
@@ -161,7 +161,7 @@ public sealed partial class Snake : Component
         Event = "";
     }
 
-    protected internal override void Frame()
+    protected override void Frame()
     {
         if (PauseUIPanel.GameIsPauses || Object.IsDestroyPending) return;
         FindForestInt();
