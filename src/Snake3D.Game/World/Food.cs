@@ -18,10 +18,15 @@ public sealed class Food : Component
 
     private TriggerVolume? m_Collider;
 
-    protected override void FirstFrame()
+    // The collider goes off as soon as the item exists, before any contact test can see it.
+    protected override void Created()
     {
         m_Collider = Object.Get<TriggerVolume>();
         if (m_Collider is not null) m_Collider.Enabled = false;
+    }
+
+    protected override void FirstFrame()
+    {
         ApplyRotation();
         CallLater(1f, EnableCollider);
     }
