@@ -24,11 +24,17 @@ public static class FoodArt
         return b.ToMesh("apple");
     }
 
-    /// <summary>The poison burr: a dark purple core bristling with spikes in every direction, standing on its origin.</summary>
+    /// <summary>Height of the poison burr's core above the ground.</summary>
+    public const float PoisonCoreHeight = 0.38f;
+
+    /// <summary>
+    /// The poison burr: a dark purple core bristling with spikes in every direction. Level loading puts it at
+    /// standing height (0.5), so its core lies a little below the origin and its lowest spikes touch the ground.
+    /// </summary>
     public static Mesh PoisonMesh()
     {
         var b = new MeshBuilder();
-        var centre = new Vector3(0, 0.36f, 0);
+        var centre = new Vector3(0, PoisonCoreHeight - 0.5f, 0);
         SnakeArt.Ellipsoid(b, centre, new Vector3(0.2f), Color.FromHex("#5a189a"));
         ReadOnlySpan<Vector2> spike = [new(0.07f, 0), new(0.045f, 0.12f), new(0, 0.24f)];
         // Spikes spread evenly over the sphere along a golden-angle spiral.

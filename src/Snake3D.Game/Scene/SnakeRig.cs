@@ -92,7 +92,7 @@ public static class SnakeRig
         return new Template("PoisonFood", o =>
         {
             o.Add(new MeshRenderer(mesh, material));
-            o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, 0.35f, 0) });
+            o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, FoodArt.PoisonCoreHeight - 0.5f, 0) });
             o.Add(new Food { IsPoison = true, EatPoisonTemplate = cloud });
         });
     }

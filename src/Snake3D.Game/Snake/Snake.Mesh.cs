@@ -58,15 +58,15 @@ public sealed partial class Snake
         triangles = new int[64 * 60];
     }
 
-    private void BeginMesh()
+    private void AdvanceShake()
     {
-        vertexCount = 0;
-        indexCount = 0;
         ShakeAngle += Speed * (ShakeStep / 360f) * (Time.SmoothDelta * 30);
     }
 
-    private void BuildMesh()
+    internal void BuildMesh()
     {
+        vertexCount = 0;
+        indexCount = 0;
         int n = BodyParts.Count;
         int rings = n - 1;
         Grow(ref vertices, rings * RingVertices);

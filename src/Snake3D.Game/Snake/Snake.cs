@@ -170,7 +170,7 @@ public sealed partial class Snake : Component
         Dispatch();
         CamDirection = Vector3.Normalize(HeadNode.Transform.Forward);
         UpdateVisibility();
-        BeginMesh();
+        AdvanceShake();
         PlaceHead();
         BuildMesh();
         UpdateLengthGoal();
