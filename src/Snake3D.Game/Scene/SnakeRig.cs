@@ -1,3 +1,5 @@
+using System.Numerics;
+using Snake3D.Game.Content;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -6,23 +8,109 @@ namespace Snake3D.Game.Scene;
 /// <summary>What the snake's part of the scene hands to the rest of the scene.</summary>
 public sealed record SnakeParts(Snake Snake, FoodController FoodCtrl, Template[] PoisonFood);
 
-// Interface stub: the snake work replaces this file.
+/// <summary>Builds the snake, its head and eyes, the food and its spawner, and their effects.</summary>
 public static class SnakeRig
 {
+    /// <summary>Radius of the body tube; the head model floats at about this height.</summary>
+    private const float BodyRadius = 0.36f;
+
     /// <summary>
     /// Builds the snake (its object at the origin, head, eyes, node template, effects) and the food spawner
     /// as a child of <paramref name="levelRoot"/>; <paramref name="camera"/> is the game camera.
     /// Called inside World.BuildScene. With <paramref name="autopilot"/> a bot steers the snake through the player's input.
     /// </summary>
-    public static SnakeParts Build(World world, SceneObject levelRoot, Camera camera, Content.SoundBank sounds, bool autopilot)
+    public static SnakeParts Build(World world, SceneObject levelRoot, Camera camera, SoundBank sounds, bool autopilot)
     {
         var snakeObj = world.Create("Snake");
-        var snake = snakeObj.Add(new Snake());
+        snakeObj.Add(new MeshRenderer { Material = SnakeArt.BodyMaterial() });
+        var disort = snakeObj.Add(new Distortion { EatSounds = sounds.Eat });
+        var snake = snakeObj.Add(new Snake
+        {
+            Head = BuildHead(world, sounds),
+            Disort = disort,
+            Cam = camera,
+            ForestInt = world.Create("ForestInt"),
+            TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())),
+            TailExplTemplate = Burst("TailCut", Color.FromHex("#3f9b3a"), Color.FromHex("#e9dc8c"), 10, 0.08f, () => new EffectBurst { Lifetime = 1.2f, Speed = 2.5f }),
+            Radius = BodyRadius,
+            TailCutWav = sounds.TailCut,
+            EatPoisonWav = sounds.EatPoison,
+            HitObsrWav = sounds.HitObstacle,
+            DieWav = sounds.Die,
+            UnderAttackWav = sounds.UnderAttack,
+        });
+        if (autopilot) snakeObj.Add(new Autopilot());
+
+        var eat = Burst("EatSparkle", Color.FromHex("#ffd166"), Color.FromHex("#f25c54"), 8, 0.06f, () => new EffectBurst { Lifetime = 0.8f, Speed = 1.8f });
+        var food = world.Create("FoodController", levelRoot).Add(new FoodController { Cache = [Apple(eat)] });
+        var poisonCloud = Burst("PoisonCloud", Color.FromHex("#7b2cbf"), Color.FromHex("#b8f35a"), 12, 0.16f,
+            () => new EffectBurst { Lifetime = 3f, Speed = 0.8f, Gravity = -0.3f, Lift = 0.4f, Swell = 2.5f });
+        return new SnakeParts(snake, food, [Poison(poisonCloud)]);
+    }
+
+    private static Head BuildHead(World world, SoundBank sounds)
+    {
         var headObj = world.Create("SnakeHead");
         headObj.Tag = "SnakeHead";
-        snake.Head = headObj.Add(new Head());
-        var food = world.Create("FoodController", levelRoot).Add(new FoodController());
-        var poison = new Template("PoisonFood", o => o.Add(new Food { IsPoison = true }));
-        return new SnakeParts(snake, food, [poison]);
+        headObj.Add(new MeshRenderer(SnakeArt.HeadMesh(), new Material("snake-head")));
+        // Reaches a little ahead of the head model, so the snout is what touches things.
+        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.34f, Center = new Vector3(0, 0, 0.2f), Moving = true });
+        var eyeMesh = SnakeArt.EyeMesh();
+        var eyeMaterial = new Material("snake-eye");
+        Eyes Eye(string name, Vector3 place)
+        {
+            var eye = world.Create(name, headObj);
+            eye.Transform.LocalPosition = place;
+            eye.Add(new MeshRenderer(eyeMesh, eyeMaterial));
+            return eye.Add(new Eyes());
+        }
+        return headObj.Add(new Head
+        {
+            OpenPortal = sounds.PortalOpen,
+            LEye = Eye("LeftEye", SnakeArt.EyePlaces[0]),
+            REye = Eye("RightEye", SnakeArt.EyePlaces[1]),
+            Tmp = world.Create("LookTarget"),
+        });
+    }
+
+    private static Template Apple(Template eatEffect)
+    {
+        var mesh = FoodArt.AppleMesh();
+        var material = new Material("apple");
+        return new Template("Food", o =>
+        {
+            o.Add(new MeshRenderer(mesh, material));
+            o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, 0.3f, 0) });
+            o.Add(new Food { EatTemplate = eatEffect });
+        });
+    }
+
+    private static Template Poison(Template cloud)
+    {
+        var mesh = FoodArt.PoisonMesh();
+        var material = new Material("poison");
+        return new Template("PoisonFood", o =>
+        {
+            o.Add(new MeshRenderer(mesh, material));
+            o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, FoodArt.PoisonCoreHeight - 0.5f, 0) });
+            o.Add(new Food { IsPoison = true, EatPoisonTemplate = cloud });
+        });
+    }
+
+    /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart.</summary>
+    private static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour)
+    {
+        var meshes = new[] { FoodArt.Piece(name + "-a", a, size), FoodArt.Piece(name + "-b", b, size) };
+        var material = new Material(name);
+        return new Template(name, o =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var piece = o.World.Create(name + "-piece", o);
+                piece.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+                piece.Add(new MeshRenderer(meshes[i % 2], material));
+            }
+            o.Add(behaviour());
+        });
     }
 }

@@ -1,11 +1,93 @@
+using System.Numerics;
+using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
-// Interface stub: the snake work replaces this file.
+/// <summary>
+/// The snake's visible head: it sits on the first body node facing the head node, touches the world through its
+/// trigger volume (obstacles, food, the portal key) and keeps its eyes glancing around.
+/// </summary>
 public sealed class Head : Component
 {
-    public bool IsKeyTaken;
+    private const float TwoPi = 6.2831855f;
 
-    public void RunAnimation() { }
+    /// <summary>The portal key is held; cleared at the start of every level.</summary>
+    public bool IsKeyTaken;
+    /// <summary>Played when the portal key is picked up.</summary>
+    public AudioClip? OpenPortal;
+    public Eyes LEye = null!;
+    public Eyes REye = null!;
+    /// <summary>Marker placed at the eyes' look target every frame.</summary>
+    public SceneObject Tmp = null!;
+
+    private float t;
+    private float dt;
+    private float fromAngle;
+    private float toAngle;
+    private float currentAngle;
+    private int tmp;
+
+    protected override void FirstFrame()
+    {
+        tmp = 0;
+        currentAngle = 0;
+        GetLoopPoint();
+        IsKeyTaken = false;
+    }
+
+    /// <summary>Starts the next look segment: one random glance, then four segments back to straight ahead (+z).</summary>
+    public void GetLoopPoint()
+    {
+        t = 0;
+        dt = Random.Range(0.5f, 1f);
+        fromAngle = currentAngle;
+        toAngle = currentAngle + Random.Range(-TwoPi, TwoPi);
+        tmp++;
+        if (tmp >= 2)
+        {
+            toAngle = 0;
+            if (tmp >= 5) tmp = 0;
+        }
+    }
+
+    protected override void Frame()
+    {
+        currentAngle = fromAngle + (toAngle - fromAngle) * Math.Clamp(t, 0f, 1f);
+        var p = Transform.Position;
+        t += Time.Delta * dt;
+        if (t > 1) GetLoopPoint();
+        var target = new Vector3(p.X + 6 * MathF.Sin(currentAngle), 5, p.Z + 6 * MathF.Cos(currentAngle));
+        Tmp.Transform.Position = target;
+        LEye.Transform.LookAt(target);
+        REye.Transform.LookAt(target);
+    }
+
+    /// <summary>Both eyes blink.</summary>
+    public void RunAnimation()
+    {
+        LEye.RunAnimation();
+        REye.RunAnimation();
+    }
+
+    protected override void Contact(TriggerVolume other)
+    {
+        var obj = other.Object;
+        switch (obj.Tag)
+        {
+            case "Obstacle":
+                Snake.Instance?.PassEvent("HitObstracle");
+                break;
+            case "Food":
+                // The food's own contact handler still runs for this contact and makes the snake grow.
+                Destroy(obj);
+                break;
+            case "PortalKey":
+                IsKeyTaken = true;
+                LevelMap.Instance?.OpenPortal();
+                AudioManager.instance?.PlaySound(OpenPortal, 1);
+                obj.SetActive(false);
+                break;
+        }
+    }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Snake3D.Game;
+using Snake3D.Game.Content;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Benchmarks;
+
+/// <summary>
+/// One frame of a snake of 100, 1,000 and 5,000 nodes gliding straight on (head motion, chain step, visibility,
+/// head and eyes, body mesh build), the mesh build alone, and as a yardstick a plain copy of as many bytes
+/// as the mesh build writes (vertices, uvs and triangle indices). A camera high above keeps the whole body in view.
+/// </summary>
+[MemoryDiagnoser]
+public class SnakeFrameBenchmark
+{
+    private World world = null!;
+    private Snake snake = null!;
+    private Vector3[] vertexSource = [], vertexTarget = [];
+    private Vector2[] uvSource = [], uvTarget = [];
+    private int[] indexSource = [], indexTarget = [];
+
+    [Params(100, 1_000, 5_000)]
+    public int Nodes;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Snake.Instance = null;
+        LevelMap.Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
+        world = new World(3);
+        SnakeParts parts = null!;
+        world.BuildScene(() =>
+        {
+            var cam = world.Create("Camera").Add(new Camera());
+            cam.Object.Add(new HighAbove { Height = Nodes * 0.3f + 20 });
+            var level = world.Create("Level");
+            LevelMap.Instance = level.Add(new LevelMap { CurrentLevel = 4 });
+            parts = SnakeRig.Build(world, level, cam, SoundBank.Shared, autopilot: false);
+            parts.FoodCtrl.Enabled = false;
+        });
+        snake = parts.Snake;
+        for (int i = 0; i < 150; i++) world.Step(1 / 60f);
+        snake.AddBodyPart(Nodes - snake.BodyParts.Count);
+        // Let the new nodes settle into line and the buffers reach their size.
+        for (int i = 0; i < 300; i++) world.Step(1 / 60f);
+
+        var mesh = snake.BodyMesh!;
+        vertexSource = new Vector3[mesh.VertexCount];
+        vertexTarget = new Vector3[mesh.VertexCount];
+        uvSource = new Vector2[mesh.VertexCount];
+        uvTarget = new Vector2[mesh.VertexCount];
+        indexSource = new int[mesh.IndexCount];
+        indexTarget = new int[mesh.IndexCount];
+        Console.WriteLine($"// {Nodes} nodes: {mesh.VertexCount} vertices, {mesh.IndexCount / 3} triangles drawn");
+    }
+
+    [Benchmark(Description = "snake frame")]
+    public void SnakeFrame() => world.Step(1 / 60f);
+
+    [Benchmark(Description = "mesh build")]
+    public void MeshBuild() => snake.BuildMesh();
+
+    [Benchmark(Baseline = true, Description = "copy of the mesh's bytes")]
+    public void CopyMeshBytes()
+    {
+        vertexSource.AsSpan().CopyTo(vertexTarget);
+        uvSource.AsSpan().CopyTo(uvTarget);
+        indexSource.AsSpan().CopyTo(indexTarget);
+    }
+
+    /// <summary>Keeps the camera high above the snake's head, looking down along the body.</summary>
+    private sealed class HighAbove : Component
+    {
+        public float Height;
+
+        protected override void LateFrame()
+        {
+            var head = Snake.Instance?.BodyParts[0].Transform.Position ?? Vector3.Zero;
+            Transform.Position = head + new Vector3(0, Height, -Height * 0.3f);
+            Transform.LookAt(head - new Vector3(0, 0, Height * 0.6f));
+        }
+    }
+}

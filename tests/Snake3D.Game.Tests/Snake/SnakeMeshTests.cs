@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Snake3D.Game.Tests.Snake;
+
+[Collection(GameStatics.Name)]
+public sealed class SnakeMeshTests
+{
+    private static float RingSize(Game.Snake snake, int k)
+    {
+        var v = snake.BodyMesh!.Vertices;
+        int at = 11 * (k - 1);
+        // Bottom (place 0) and top (place 5) of the ring.
+        return (v[at + 5].Y - v[at].Y) / 2;
+    }
+
+    [Fact]
+    public void Body_mesh_has_a_ring_of_eleven_vertices_per_body_node_with_uvs_along_and_around()
+    {
+        var f = new SnakeFixture();
+        var mesh = f.Snake.BodyMesh!;
+        Assert.True(mesh.IsDynamic);
+        Assert.Equal(11 * 12, mesh.VertexCount);
+        Assert.Equal(20 * 11 * 3, mesh.IndexCount);
+        var uv = mesh.Uvs;
+        Assert.Equal(new Vector2(0, 0), uv[0]);
+        Assert.Equal(new Vector2(0.1f * 3, 0.1f * 4), uv[11 * 3 + 4]);
+        Assert.Equal(1f, uv[10].Y, 5);
+        // Place 0 is the bottom, 5 the top, 10 the bottom again.
+        var v = mesh.Vertices;
+        Assert.True(v[5].Y > v[0].Y);
+        Assert.Equal(v[0], v[10]);
+        var t = mesh.Triangles;
+        Assert.Equal([0, 1, 11, 1, 12, 11], t[..6].ToArray());
+        Assert.Equal([11, 12, 22], t[60..63].ToArray());
+    }
+
+    [Fact]
+    public void Tail_tapers_to_a_point_over_the_last_rings_at_start_length()
+    {
+        var f = new SnakeFixture();
+        float radius = f.Snake.Radius;
+        for (int k = 1; k <= 3; k++) Assert.Equal(radius, RingSize(f.Snake, k), 4);
+        Assert.Equal(radius * 8 / 9, RingSize(f.Snake, 4), 4);
+        Assert.Equal(0, RingSize(f.Snake, 12), 4);
+    }
+
+    [Fact]
+    public void A_meal_swells_the_neck_with_a_bulge_that_runs_down_and_fades()
+    {
+        var f = new SnakeFixture().Started();
+        float radius = f.Snake.Radius;
+        // Long enough that no ring of the neck tapers.
+        f.Snake.AddBodyPart(20);
+        f.Snake.Disort.JustEatSomething();
+        f.Step();
+        Assert.True(RingSize(f.Snake, 1) > radius * 1.2f);
+        f.StepSeconds(0.5f);
+        Assert.Equal(radius, RingSize(f.Snake, 1), 3);
+        Assert.True(RingSize(f.Snake, 6) > radius * 1.05f);
+        f.StepSeconds(1);
+        for (int k = 1; k <= 12; k++) Assert.True(RingSize(f.Snake, k) <= radius + 1e-4f);
+        Assert.Equal(1f, f.Snake.Disort.Get(12));
+    }
+
+    [Fact]
+    public void Nodes_out_of_the_cameras_view_give_no_triangles()
+    {
+        var f = new SnakeFixture().Started();
+        f.Snake.Cam.Transform.LookAt(new Vector3(16, 0, 100));
+        f.Step();
+        Assert.Equal(11 * 12, f.Snake.BodyMesh!.VertexCount);
+        Assert.Equal(0, f.Snake.BodyMesh.IndexCount);
+    }
+}
