@@ -12,9 +12,9 @@ public static class SnakeRig
     /// <summary>
     /// Builds the snake (its object at the origin, head, eyes, node template, effects) and the food spawner
     /// as a child of <paramref name="levelRoot"/>; <paramref name="camera"/> is the game camera.
-    /// Called inside World.BuildScene.
+    /// Called inside World.BuildScene. With <paramref name="autopilot"/> a bot steers the snake through the player's input.
     /// </summary>
-    public static SnakeParts Build(World world, SceneObject levelRoot, Camera camera, Content.SoundBank sounds)
+    public static SnakeParts Build(World world, SceneObject levelRoot, Camera camera, Content.SoundBank sounds, bool autopilot)
     {
         var snakeObj = world.Create("Snake");
         var snake = snakeObj.Add(new Snake());

@@ -26,7 +26,10 @@ public sealed class InputState
     /// <summary>Characters typed this frame; a backspace is written as \b.</summary>
     public string TypedText { get; set; } = "";
 
-    public bool IsHeld(string key) => _held.Contains(key);
+    /// <summary>A key that a bot holds down for the player (the autopilot); it outlives <see cref="BeginFrame"/>.</summary>
+    public string? BotKey { get; set; }
+
+    public bool IsHeld(string key) => _held.Contains(key) || BotKey == key;
 
     /// <summary>The key went down this frame.</summary>
     public bool WasPressed(string key) => _pressed.Contains(key);
