@@ -29,19 +29,19 @@ public sealed class CameraStuffs : Component
     public Vector3 MenuPos = new(15, 8, 15);
     public RndAction? Rnd;
 
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Instance is null) Instance = this;
         else if (Instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void FirstFrame() => State = STATE.cmMainMenu;
+    protected override void FirstFrame() => State = STATE.cmMainMenu;
 
     /// <summary>Jumps to the start of the chase view and follows the snake from there.</summary>
     public void SetFollow()
@@ -68,7 +68,7 @@ public sealed class CameraStuffs : Component
 
     public void SetMenuMode() => State = STATE.cmMainMenu;
 
-    protected internal override void LateFrame()
+    protected override void LateFrame()
     {
         float dt = Time.Delta;
         switch (State)

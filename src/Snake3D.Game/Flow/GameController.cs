@@ -44,19 +44,19 @@ public sealed class GameController : Component
 
     private const int AppliedQualityLevel = 1;
 
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Instance is null) Instance = this;
         else if (Instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void FirstFrame()
+    protected override void FirstFrame()
     {
         // The video-ads service is not available on this platform, so there is nothing to initialise.
         Menu3D.SetActive(true);

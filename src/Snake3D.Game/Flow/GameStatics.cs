@@ -14,7 +14,6 @@ public static class GameStatics
         Snake.Instance = null;
         CameraStuffs.Instance = null;
         AudioManager.instance = null;
-        BgMusic.instance = null;
         GPServices.instance = null;
         AdmobManager.Instance = null;
         PauseUIPanel.GameIsPauses = false;

@@ -20,19 +20,19 @@ public sealed class LevelManager : Component
 
     public Transform Parent = null!;
 
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Instance is null) Instance = this;
         else if (Instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void FirstFrame()
+    protected override void FirstFrame()
     {
         AdmobManager.Instance?.Init();
         AllButtons = [];
@@ -62,13 +62,6 @@ public sealed class LevelManager : Component
         LevelReached = LevNum;
         foreach (var button in AllButtons)
             if (button.LevelNum <= LevNum) button.SetLocked(false);
-    }
-
-    /// <summary>Unlocks level <paramref name="LevNum"/>'s button for this run only, without storing anything (starting a level from the command line).</summary>
-    public void UnlockForThisRun(int LevNum)
-    {
-        foreach (var button in AllButtons)
-            if (button.LevelNum == LevNum) button.SetLocked(false);
     }
 
     /// <summary>Asks for the menu banner 2 s after the menu has started.</summary>

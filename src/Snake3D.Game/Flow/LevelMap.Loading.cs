@@ -63,7 +63,6 @@ public sealed partial class LevelMap
         }
 
         World.Graphics.Sky = Skyboxs[b % 2];
-        BgMusic.instance?.PlayNext();
         LightSys.Reset();
         Reset();
 

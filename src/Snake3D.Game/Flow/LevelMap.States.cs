@@ -6,7 +6,7 @@ namespace Snake3D.Game;
 public sealed partial class LevelMap
 {
     /// <summary>The level clock and the level's states, once per frame while a game is played.</summary>
-    protected internal override void Frame()
+    protected override void Frame()
     {
         if (RewardAdsButton.IsEarnReward)
         {
@@ -147,15 +147,10 @@ public sealed partial class LevelMap
         ResetVegetationEtc();
     }
 
-    /// <summary>The evening: the music fades from 20 s left, and below 15 s the night begins.</summary>
+    /// <summary>The evening: below 15 s left the night begins.</summary>
     public void CheckSunset()
     {
-        if (TimeLeft > 16f && TimeLeft < 20f) BgMusic.instance?.Fade();
-        if (TimeLeft < 15f)
-        {
-            LightSys.StartSunset();
-            BgMusic.instance?.PlayNight();
-        }
+        if (TimeLeft < 15f) LightSys.StartSunset();
     }
 
     /// <summary>Waits 3 s after the level-complete message, then the next level follows.</summary>

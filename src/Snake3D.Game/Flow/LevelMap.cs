@@ -74,7 +74,7 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
-    protected internal override void Created()
+    protected override void Created()
     {
         if (Instance is null) Instance = this;
         else if (Instance != this)
@@ -86,7 +86,7 @@ public sealed partial class LevelMap : Component
         State = STATE.cmGameNotStarted;
     }
 
-    protected internal override void Destroyed()
+    protected override void Destroyed()
     {
         if (Instance == this) Instance = null;
     }
