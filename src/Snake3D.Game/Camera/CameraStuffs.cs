@@ -31,7 +31,7 @@ public sealed class CameraStuffs : Component
 
     protected override void Created()
     {
-        if (Instance is null) Instance = this;
+        if (Instance is null || Instance.World != World) Instance = this;
         else if (Instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
     }

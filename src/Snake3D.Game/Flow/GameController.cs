@@ -39,14 +39,18 @@ public sealed class GameController : Component
     /// <summary>The promoted app's store page.</summary>
     public string PromoURL = "";
 
-    /// <summary>The menu line that says why a level could not be started; empty when all is well.</summary>
+    /// <summary>The popup that tells the player a level could not be loaded, and its message.</summary>
+    public SceneObject? LoadErrorPopup;
     public UiText? LoadErrorText;
+
+    /// <summary>A level to start at once instead of waiting in the menu (a developer option); 0 for none.</summary>
+    public int StartLevel;
 
     private const int AppliedQualityLevel = 1;
 
     protected override void Created()
     {
-        if (Instance is null) Instance = this;
+        if (Instance is null || Instance.World != World) Instance = this;
         else if (Instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
     }
@@ -67,6 +71,8 @@ public sealed class GameController : Component
         menuUiPanel.SetActive(true);
         optionsUiPanel.SetActive(false);
         LoadSettings();
+        // After every first-frame step of this frame, so the snake and the level select are ready.
+        if (StartLevel > 0) CallLater(0f, () => Play(StartLevel));
     }
 
     /// <summary>Starts a game at level <paramref name="LevNum"/> with 3 lives and score 0; a level whose file cannot be played keeps the menu up with a message.</summary>
@@ -77,7 +83,6 @@ public sealed class GameController : Component
             ShowLoadError(LevNum, LMap.LoadError);
             return;
         }
-        ShowLoadError(0, "");
         Snake.Instance!.Object.SetActive(true);
         Menu3D.SetActive(false);
         menuUiPanel.SetActive(false);
@@ -176,9 +181,8 @@ public sealed class GameController : Component
 
     private void ShowLoadError(int level, string reason)
     {
-        if (level > 0) World.Log($"level {level} could not be loaded: {reason}");
-        if (LoadErrorText is null) return;
-        LoadErrorText.Text = level > 0 ? $"Level {level} could not be loaded: {reason}" : "";
-        LoadErrorText.Object.SetActive(level > 0);
+        World.Log($"level {level} could not be loaded: {reason}");
+        if (LoadErrorText is not null) LoadErrorText.Text = $"Level {level} could not be loaded:\n{reason}.";
+        LoadErrorPopup?.SetActive(true);
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class LevelMap
         float dt = Time.Delta;
         TimeLeft -= dt;
         if (TimeLeft <= -5f && State != STATE.cmSankeCaptured && State != STATE.cmLevelOrGameOver)
-            Enemy.StartActiveHunting();
+            Enemy?.StartActiveHunting();
 
         if (!RunLoadAndPlaySteps(dt)) return;
 
@@ -49,7 +49,7 @@ public sealed partial class LevelMap
             GameLevFailedGUI.SetActive(true);
             LevLoadGUI.SetActive(false);
             Cam.SetLevelCompl();
-            Player.OnCapturedAsFood(Enemy.Transform.Position);
+            Player.OnCapturedAsFood(Enemy!.Transform.Position);
             LgOverTime = 0f;
             State = STATE.cmLevelOrGameOver;
         }

@@ -45,6 +45,9 @@ public sealed partial class LevelMap : Component
     public Template[] PoisonFood = [];
     public Snake Player = null!;
     public SceneObject ExitPortal = null!;
+
+    /// <summary>The portal key; the head takes it away, and every level puts it back.</summary>
+    public SceneObject? PortalKey;
     public int CurrentLevel = 1;
     public Template[] Bricks = [];
     public Material[] Floor = [];
@@ -56,7 +59,7 @@ public sealed partial class LevelMap : Component
     public Lighting LightSys = null!;
     public float TimeLeft = 60f;
     public int Lifes = 3;
-    public Monster Enemy = null!;
+    public Monster? Enemy;
     public float LgOverTime;
     public FoodController FoodCtrl = null!;
     public Fence[] BorderVegetation = [];
@@ -76,7 +79,7 @@ public sealed partial class LevelMap : Component
 
     protected override void Created()
     {
-        if (Instance is null) Instance = this;
+        if (Instance is null || Instance.World != World) Instance = this;
         else if (Instance != this)
         {
             World.Destroy(Object);
@@ -107,14 +110,15 @@ public sealed partial class LevelMap : Component
         Lifes = 3;
     }
 
-    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles and hides the portal.</summary>
+    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
     public void Reset()
     {
-        Enemy.Reset();
+        Enemy?.Reset();
         Snake.Instance?.Reset();
         TimeLeft = 60f;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
+        PortalKey?.SetActive(true);
     }
 
     /// <summary>Destroys the level's border vegetation, enemies and poison food.</summary>

@@ -11,7 +11,7 @@ public sealed class AdmobManager : Component
 
     protected override void Created()
     {
-        if (Instance is null) Instance = this;
+        if (Instance is null || Instance.World != World) Instance = this;
         else if (Instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
     }

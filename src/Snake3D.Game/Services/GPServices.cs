@@ -11,7 +11,7 @@ public sealed class GPServices : Component
 
     protected override void Created()
     {
-        if (instance is null) instance = this;
+        if (instance is null || instance.World != World) instance = this;
         else if (instance != this) World.Destroy(Object);
     }
 
