@@ -1,8 +1,12 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-// Interface stub: the settings the audio reads. The game-flow work replaces this file with the real controller.
+/// <summary>
+/// The top of the game: switches between the main menu and play, pauses, shows the game-over panel, and
+/// holds the three settings (sound, music, graphics quality) with their stored values.
+/// </summary>
 public sealed class GameController : Component
 {
     public static GameController? Instance;
@@ -13,7 +17,149 @@ public sealed class GameController : Component
     /// <summary>Multiplies the music volume; 0 silences it.</summary>
     public int MusicOn = 1;
 
+    /// <summary>The quality setting as the options slider shows it; stored, never applied.</summary>
     public int Quolity = 1;
+
+    public CameraStuffs Cam = null!;
+    public LevelMap LMap = null!;
+    public SceneObject Menu3D = null!;
+    public SceneObject gameUiPanel = null!;
+    public SceneObject pauseUiPanel = null!;
+    public SceneObject menuUiPanel = null!;
+    public SceneObject optionsUiPanel = null!;
+    public SceneObject gameoverUiPanel = null!;
+    public SceneObject? FadeIn;
+
+    /// <summary>The video-ads service's game identifier.</summary>
+    public string store_id = "";
+
+    /// <summary>Where the ads manager writes the last interstitial event.</summary>
+    public UiText? intersistialRes;
+
+    /// <summary>The promoted app's store page.</summary>
+    public string PromoURL = "";
+
+    /// <summary>The popup that tells the player a level could not be loaded, and its message.</summary>
+    public SceneObject? LoadErrorPopup;
+    public UiText? LoadErrorText;
+
+    /// <summary>A level to start at once instead of waiting in the menu (a developer option); 0 for none.</summary>
+    public int StartLevel;
+
+    private const int AppliedQualityLevel = 1;
+
+    protected override void Created()
+    {
+        if (Instance is null || Instance.World != World) Instance = this;
+        else if (Instance != this) World.Destroy(Object);
+        Object.MarkSurvivesSceneChanges();
+    }
+
+    protected override void Destroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void FirstFrame()
+    {
+        // The video-ads service is not available on this platform, so there is nothing to initialise.
+        Menu3D.SetActive(true);
+        LMap.Object.SetActive(false);
+        gameoverUiPanel.SetActive(false);
+        gameUiPanel.SetActive(false);
+        pauseUiPanel.SetActive(false);
+        menuUiPanel.SetActive(true);
+        optionsUiPanel.SetActive(false);
+        LoadSettings();
+        // After every first-frame step of this frame, so the snake and the level select are ready.
+        if (StartLevel > 0) CallLater(0f, () => Play(StartLevel));
+    }
+
+    /// <summary>Starts a game at level <paramref name="LevNum"/> with 3 lives and score 0; a level whose file cannot be played keeps the menu up with a message.</summary>
+    public void Play(int LevNum)
+    {
+        if (!LMap.PrepareLevel(LevNum))
+        {
+            ShowLoadError(LevNum, LMap.LoadError);
+            return;
+        }
+        Snake.Instance!.Object.SetActive(true);
+        Menu3D.SetActive(false);
+        menuUiPanel.SetActive(false);
+        gameUiPanel.SetActive(true);
+        LMap.Object.SetActive(true);
+        LMap.StartGame(LevNum);
+        PauseUIPanel.GameIsPauses = false;
+        Snake.Instance.Reset();
+        Snake.Instance.ResetScore();
+        Cam.SetFollow();
+    }
+
+    public void ShowPause()
+    {
+        PauseUIPanel.GameIsPauses = true;
+        pauseUiPanel.SetActive(true);
+    }
+
+    /// <summary>Leaves play from the pause panel; the panel's own control clears the pause flag and closes it.</summary>
+    public void FromPauseToMenu()
+    {
+        Menu3D.SetActive(true);
+        gameUiPanel.SetActive(false);
+        LMap.ToMenu();
+        LMap.Reset();
+        LMap.Object.SetActive(false);
+        menuUiPanel.SetActive(true);
+        Cam.BackToMenu();
+        ShowAd();
+    }
+
+    public void ShowGameOver()
+    {
+        Snake.Instance!.Object.SetActive(false);
+        PauseUIPanel.GameIsPauses = true;
+        gameoverUiPanel.SetActive(true);
+    }
+
+    public void ShowOptions() => optionsUiPanel.SetActive(true);
+
+    /// <summary>Leaves play from the game-over panel, or after the last level.</summary>
+    public void StopPlayAndBackToMenu()
+    {
+        FadeIn?.SetActive(false);
+        Menu3D.SetActive(true);
+        gameoverUiPanel.SetActive(false);
+        menuUiPanel.SetActive(true);
+        gameUiPanel.SetActive(false);
+        LMap.ToMenu();
+        LMap.Reset();
+        LMap.Object.SetActive(false);
+        Cam.BackToMenu();
+        ShowAd();
+    }
+
+    /// <summary>A level file turned out unplayable during a game: back to the menu, which says why.</summary>
+    public void BackToMenuAfterLoadError(int level, string reason)
+    {
+        StopPlayAndBackToMenu();
+        ShowLoadError(level, reason);
+    }
+
+    public void ShowScores() => GPServices.instance?.ShowLeaderboard();
+
+    public void QuitApp() => World.Device.Quit();
+
+    public void OpenPromoURL() => World.Device.OpenLink(PromoURL);
+
+    /// <summary>Asks for a fresh interstitial and shows it 2 s later if it has loaded by then.</summary>
+    public void ShowAd() => StartRoutine(RequestInterstitial());
+
+    private IEnumerator<Wait> RequestInterstitial()
+    {
+        AdmobManager.Instance?.RequestInterstitial();
+        yield return Wait.ForSeconds(2f);
+        AdmobManager.Instance?.ShowInterstitial();
+    }
 
     public void LoadSettings()
     {
@@ -21,5 +167,22 @@ public sealed class GameController : Component
         SoundOn = prefs.GetInt("SoundOn", 1);
         MusicOn = prefs.GetInt("MusicOn", 1);
         Quolity = prefs.GetInt("Quolity", 1);
+        World.Graphics.SetQualityLevel(AppliedQualityLevel, applyExpensiveChanges: false);
+    }
+
+    public void SaveSettings()
+    {
+        var prefs = World.Preferences;
+        prefs.SetInt("SoundOn", SoundOn);
+        prefs.SetInt("MusicOn", MusicOn);
+        prefs.SetInt("Quolity", Quolity);
+        World.Graphics.SetQualityLevel(AppliedQualityLevel, applyExpensiveChanges: false);
+    }
+
+    private void ShowLoadError(int level, string reason)
+    {
+        World.Log($"level {level} could not be loaded: {reason}");
+        if (LoadErrorText is not null) LoadErrorText.Text = $"Level {level} could not be loaded:\n{reason}.";
+        LoadErrorPopup?.SetActive(true);
     }
 }

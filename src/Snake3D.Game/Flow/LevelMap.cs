@@ -1,22 +1,138 @@
 using System.Numerics;
+using Snake3D.Platform.Audio;
+using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
-// Interface stub: the level controller's members that the snake and food use. The game-flow work replaces this file.
-public sealed class LevelMap : Component
+/// <summary>
+/// The level controller: builds the current level in the world (loading, in LevelMap.Loading.cs) and drives it
+/// through its states (LevelMap.States.cs). Its object is active only while a game is played.
+/// </summary>
+public sealed partial class LevelMap : Component
 {
     public const int MaxX = 31;
     public const int MaxY = 31;
+
+    /// <summary>The last level there is; completing it goes back to the menu.</summary>
+    public const int LastLevel = 40;
+
+    public enum STATE
+    {
+        cmLoadNextMap = 0,
+        cmLoadReplayMap = 1,
+        cmGameInProgress = 2,
+        cmLevelCompl = 3,
+        cmActivateZembra = 4,
+        cmZembraActivated = 5,
+        cmSankeCaptured = 6,
+        cmLevelOrGameOver = 7,
+        cmGameNotStarted = 8,
+        cmGameOver = 9,
+    }
 
     public static LevelMap? Instance;
 
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
     public static int[,]? Grid;
 
-    public int CurrentLevel = 1;
+    private STATE State;
 
+    /// <summary>Sky of odd levels (entry 0) and of even levels (entry 1).</summary>
+    public SkyMaterial[] Skyboxs = [];
+    public CameraStuffs Cam = null!;
+    public Template[] Obstracle = [];
+    public Template[] PoisonFood = [];
+    public Snake Player = null!;
+    public SceneObject ExitPortal = null!;
+
+    /// <summary>The portal key; the head takes it away, and every level puts it back.</summary>
+    public SceneObject? PortalKey;
+    public int CurrentLevel = 1;
+    public Template[] Bricks = [];
+    public Material[] Floor = [];
+    public SceneObject GroundPlane = null!;
+    public SceneObject LevComplGUI = null!;
+    public SceneObject LevLoadGUI = null!;
+    public SceneObject GameLevFailedGUI = null!;
+    public SceneObject GameGUI = null!;
+    public Lighting LightSys = null!;
+    public float TimeLeft = 60f;
+    public int Lifes = 3;
+    public Monster? Enemy;
+    public float LgOverTime;
+    public FoodController FoodCtrl = null!;
+    public Fence[] BorderVegetation = [];
+    public SceneObject SunnyDay = null!;
+    public SceneObject ScaryDay = null!;
+    public SceneObject RainyDay = null!;
+    public int FI;
+    public Template FlyMonster = null!;
+    public Template SpiderMonster = null!;
+    public AudioClip? GameOverWav;
+    public float HintTime = 25f;
+    public SceneObject LHint = null!;
+    public SceneObject RHint = null!;
+
+    /// <summary>The level state; tests and the interface read it.</summary>
+    public STATE CurrentState => State;
+
+    protected override void Created()
+    {
+        if (Instance is null || Instance.World != World) Instance = this;
+        else if (Instance != this)
+        {
+            World.Destroy(Object);
+            return;
+        }
+        Object.MarkSurvivesSceneChanges();
+        State = STATE.cmGameNotStarted;
+    }
+
+    protected override void Destroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The centre of cell (x, y) at standing height.</summary>
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);
 
-    public void OpenPortal() { }
+    /// <summary>True when cell (i, j) holds code 0; the indices must lie in 0 to 30.</summary>
+    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == 0;
+
+    /// <summary>Starts a game at level <paramref name="LevNum"/> with three lives; its file must have been prepared (<see cref="PrepareLevel"/>).</summary>
+    public void StartGame(int LevNum)
+    {
+        CurrentLevel = LevNum;
+        State = STATE.cmGameInProgress;
+        Cam.SetFollow();
+        LoadLevel();
+        Lifes = 3;
+    }
+
+    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
+    public void Reset()
+    {
+        Enemy?.Reset();
+        Snake.Instance?.Reset();
+        TimeLeft = 60f;
+        DestroyAllWithTag("Obstacle");
+        ExitPortal.SetActive(false);
+        PortalKey?.SetActive(true);
+    }
+
+    /// <summary>Destroys the level's border vegetation, enemies and poison food.</summary>
+    public void ResetVegetationEtc()
+    {
+        DestroyAllWithTag("Vegetation");
+        DestroyAllWithTag("MapEnemy");
+        DestroyAllWithTag("PoisonFood");
+    }
+
+    private void DestroyAllWithTag(string tag)
+    {
+        var all = World.WithTag(tag);
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].ActiveInHierarchy) World.Destroy(all[i]);
+    }
 }

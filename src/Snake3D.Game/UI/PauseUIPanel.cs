@@ -2,9 +2,30 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
-// Interface stub: the pause flag. The game-flow work replaces this file.
-public sealed class PauseUIPanel : Component
+/// <summary>The pause panel, and the game's one pause flag.</summary>
+public sealed class PauseUIPanel : Popup
 {
-    /// <summary>While set, the level state machine, the snake and the food spawner stand still.</summary>
+    /// <summary>While set, the level state machine, the snake and the food spawner stand still; game time goes on.</summary>
     public static bool GameIsPauses;
+
+    public override void Open() { }
+
+    /// <summary>Closes the panel and lifts the pause at once, while the panel fades out.</summary>
+    public override void Close()
+    {
+        if (!BeginClose()) return;
+        GameIsPauses = false;
+        StartRoutine(RunPopupDestroy());
+    }
+
+    /// <summary>Closes the panel and hides the running level at once; the way back to the menu itself is the game controller's.</summary>
+    public void BackToMenuClose()
+    {
+        Close();
+        LevelMap.Instance?.Object.SetActive(false);
+    }
+
+    public void Pause() => GameIsPauses = true;
+
+    public void Resume() => GameIsPauses = false;
 }

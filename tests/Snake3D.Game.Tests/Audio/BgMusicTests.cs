@@ -3,7 +3,7 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Tests.Audio;
 
-[Collection(AudioSingletons.Name)]
+[Collection(SharedStatics.Name)]
 public class BgMusicTests
 {
     private const float Dt = 0.02f;

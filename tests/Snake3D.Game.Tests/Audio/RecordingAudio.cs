@@ -16,12 +16,9 @@ internal sealed class RecordingAudio : IAudioDevice
     public void Stop(AudioSource source) => Stops++;
 }
 
-/// <summary>The tests of components that register in static fields run alone, so that none sees another's instance.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AudioSingletons
+/// <summary>Worlds for the audio tests.</summary>
+public static class AudioSingletons
 {
-    public const string Name = "Audio singletons";
-
     /// <summary>A world with a recording device and a settings holder with the given settings (on an inactive object, so nothing else of it runs).</summary>
     internal static (World World, RecordingAudio Audio) NewWorld(int seed = 7, int soundOn = 1, int musicOn = 1)
     {

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Snake3D.Game.Tests.Snake;
+using Snake3D.Game.Tests.Snakes;
 using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;
 
-[Collection(GameStatics.Name)]
+[Collection(SharedStatics.Name)]
 public sealed class AutopilotTests(ITestOutputHelper output)
 {
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Content;
-using Snake3D.Game.Tests.Snake;
+using Snake3D.Game.Tests.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
-using Snake3D.Game.Tests.Snake;
+using Snake3D.Game.Tests.Snakes;
 using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;
 
-[Collection(GameStatics.Name)]
+[Collection(SharedStatics.Name)]
 public sealed class LevelRunTests(ITestOutputHelper output)
 {
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Snake3D.Game.Tests.Snake;
+using Snake3D.Game.Tests.Snakes;
 
 namespace Snake3D.Game.Tests.Food;
 
-[Collection(GameStatics.Name)]
+[Collection(SharedStatics.Name)]
 public sealed class FoodTests
 {
     private static int FoodCount(SnakeFixture f) => f.World.CountWithTag("Food");

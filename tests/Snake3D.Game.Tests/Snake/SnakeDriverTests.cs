@@ -1,9 +1,9 @@
 using System.Numerics;
 using STATE = Snake3D.Game.Snake.STATE;
 
-namespace Snake3D.Game.Tests.Snake;
+namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(GameStatics.Name)]
+[Collection(SharedStatics.Name)]
 public sealed class SnakeDriverTests
 {
     [Fact]

@@ -4,14 +4,7 @@ using Snake3D.Game.Scene;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game.Tests.Snake;
-
-/// <summary>The game's shared statics (the snake, the level grid, the pause flag) allow one scene at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "Game statics";
-}
+namespace Snake3D.Game.Tests.Snakes;
 
 /// <summary>
 /// A headless level with the real snake rig: a camera high behind the field that sees all of it, a level

@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Snake3D.Game.Tests.Snake;
+namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(GameStatics.Name)]
+[Collection(SharedStatics.Name)]
 public sealed class SnakeMeshTests
 {
     private static float RingSize(Game.Snake snake, int k)

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Snake3D.Platform.Input;
 
-namespace Snake3D.Game.Tests.Snake;
+namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(GameStatics.Name)]
+[Collection(SharedStatics.Name)]
 public sealed class SteeringTests
 {
     private static float YawAfterTouches(SnakeFixture f, params float[] xs)

@@ -1,0 +1,26 @@
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game;
+
+/// <summary>One level-select button; a locked one hides its number and cannot be pressed.</summary>
+public sealed class LevelButton : Component
+{
+    public UiButton Btn = null!;
+    public UiText LevelText = null!;
+
+    /// <summary>The level this button starts, 1 to 40.</summary>
+    public int LevelNum;
+
+    /// <summary>Carried by the template; nothing reads it.</summary>
+    public int Unlocked;
+
+    public void SetLocked(bool state)
+    {
+        LevelText.Object.SetActive(!state);
+        Btn.Interactable = !state;
+    }
+
+    /// <summary>Asks for an interstitial.</summary>
+    public void OnClickAdd() => GameController.Instance?.ShowAd();
+}

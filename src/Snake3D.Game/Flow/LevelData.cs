@@ -1,0 +1,8 @@
+namespace Snake3D.Game;
+
+/// <summary>A level file as the JSON reader fills it: the cell codes, cell (x, y) at index x * 31 + y.</summary>
+public sealed class LevelData
+{
+    /// <summary>The cell codes; null when the file has no "data" array.</summary>
+    public int[]? data;
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game;
+
+/// <summary>Reads a level file by its number and checks that it can be played before anything of the running game is touched.</summary>
+public static class LevelFile
+{
+    /// <summary>Cells a level file must hold: the 31 x 31 grid.</summary>
+    public const int CellCount = LevelMap.MaxX * LevelMap.MaxY;
+
+    /// <summary>The cell codes of level <paramref name="level"/>, or null with <paramref name="error"/> saying why it cannot be played.</summary>
+    public static int[]? Read(ITextResources resources, int level, out string error)
+    {
+        string? text;
+        try
+        {
+            text = resources.Load(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the file could not be read ({e.Message})";
+            return null;
+        }
+        if (text is null)
+        {
+            error = "there is no level file for it";
+            return null;
+        }
+        LevelData data;
+        try
+        {
+            data = JsonReader.FromJson<LevelData>(text);
+        }
+        catch (JsonException e)
+        {
+            error = $"the file is not a level ({e.Message})";
+            return null;
+        }
+        if (data.data is null)
+        {
+            error = "the file has no \"data\" array";
+            return null;
+        }
+        if (data.data.Length < CellCount)
+        {
+            error = $"the file holds {data.data.Length} cells, {CellCount} are needed";
+            return null;
+        }
+        error = "";
+        return data.data;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+/// <summary>Builds the level-select buttons, keeps the highest unlocked level in the preferences and unlocks buttons as levels are completed.</summary>
+public sealed class LevelManager : Component
+{
+    public static LevelManager? Instance;
+
+    public const int MaxLevels = 40;
+
+    /// <summary>The highest unlocked level, as stored under "LevelReached"; it only grows.</summary>
+    public static int LevelReached = 1;
+
+    public List<LevelButton> AllButtons = [];
+
+    /// <summary>The template copied for every level; it must carry a <see cref="LevelButton"/>.</summary>
+    public Template? LevButton;
+
+    public Transform Parent = null!;
+
+    protected override void Created()
+    {
+        if (Instance is null || Instance.World != World) Instance = this;
+        else if (Instance != this) World.Destroy(Object);
+        Object.MarkSurvivesSceneChanges();
+    }
+
+    protected override void Destroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void FirstFrame()
+    {
+        AdmobManager.Instance?.Init();
+        AllButtons = [];
+        LevelReached = World.Preferences.GetInt("LevelReached", 1);
+        if (LevButton is null) return;
+        for (int i = 1; i <= MaxLevels; i++)
+        {
+            var obj = World.Instantiate(LevButton, Vector3.Zero, Quaternion.Identity);
+            var button = obj.GetRequired<LevelButton>();
+            button.LevelText.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            button.LevelNum = i;
+            button.Btn.AddListener(() => GameController.Instance!.Play(button.LevelNum));
+            obj.Tag = "LevelButtonTag";
+            obj.SetParent(Parent.Object, keepWorldPlacement: true);
+            obj.Transform.LocalScale = Vector3.One;
+            AllButtons.Add(button);
+            button.SetLocked(i > LevelReached);
+        }
+        StartRoutine(ShowBanner());
+    }
+
+    /// <summary>Records that level <paramref name="LevNum"/> is reached and unlocks its button; a lower level changes nothing.</summary>
+    public void SetLevelCompleted(int LevNum)
+    {
+        if (LevelReached >= LevNum) return;
+        World.Preferences.SetInt("LevelReached", LevNum);
+        LevelReached = LevNum;
+        foreach (var button in AllButtons)
+            if (button.LevelNum <= LevNum) button.SetLocked(false);
+    }
+
+    /// <summary>Asks for the menu banner 2 s after the menu has started.</summary>
+    public IEnumerator<Wait> ShowBanner()
+    {
+        yield return Wait.ForSeconds(2f);
+        AdmobManager.Instance?.RequestBanner();
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+public sealed partial class LevelMap
+{
+    private int[]? _preparedCells;
+    private int _preparedLevel;
+
+    /// <summary>Why the last level file could not be played; empty after a good one.</summary>
+    public string LoadError { get; private set; } = "";
+
+    /// <summary>
+    /// Reads and checks the file of level <paramref name="level"/> before anything of the running game is torn
+    /// down; false (with <see cref="LoadError"/>) when it is missing, unreadable, not a level or too short.
+    /// </summary>
+    public bool PrepareLevel(int level)
+    {
+        _preparedCells = LevelFile.Read(World.Resources, level, out var error);
+        _preparedLevel = level;
+        LoadError = error;
+        return _preparedCells is not null;
+    }
+
+    /// <summary>Loads <see cref="CurrentLevel"/>: clears what the last level left, picks its look and places its cells.</summary>
+    public void LoadLevel()
+    {
+        // A file that cannot be played never gets as far as the teardown: the game goes back to the menu instead.
+        if ((_preparedCells is null || _preparedLevel != CurrentLevel) && !PrepareLevel(CurrentLevel))
+        {
+            GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
+            return;
+        }
+        var cells = _preparedCells!;
+        _preparedCells = null;
+        int L = CurrentLevel;
+        int b = L - 1;
+
+        HintTime = 25f;
+        LHint.SetActive(false);
+        RHint.SetActive(false);
+        GameGUI.SetActive(true);
+
+        ResetVegetationEtc();
+
+        FI = b % BorderVegetation.Length;
+        foreach (var fence in BorderVegetation) fence.Object.SetActive(false);
+        BorderVegetation[FI].Object.SetActive(true);
+        BorderVegetation[FI].BuildFances();
+
+        RainyDay.SetActive(false);
+        SunnyDay.SetActive(false);
+        ScaryDay.SetActive(false);
+        if (b % 2 == 1) ScaryDay.SetActive(true);
+        if (b % 2 == 0) SunnyDay.SetActive(true);
+        if (b % 6 == 1)
+        {
+            RainyDay.SetActive(true);
+            SunnyDay.SetActive(false);
+            ScaryDay.SetActive(false);
+        }
+
+        World.Graphics.Sky = Skyboxs[b % 2];
+        LightSys.Reset();
+        Reset();
+
+        Grid = new int[MaxX, MaxY];
+        for (int x = 0; x < MaxX; x++)
+            for (int y = 0; y < MaxY; y++)
+                Grid[x, y] = 0;
+
+        if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[b % Floor.Length];
+
+        GameLevFailedGUI.SetActive(false);
+        LevComplGUI.SetActive(false);
+        LevLoadGUI.SetActive(true);
+
+        FoodCtrl.Reset();
+        Player.Reset();
+
+        var brick = Bricks[b % Bricks.Length];
+        PlaceCells(cells, brick);
+        FoodCtrl.Init();
+        PlaceEnemies(cells);
+    }
+
+    private void PlaceCells(int[] cells, Template brick)
+    {
+        var grid = Grid!;
+        for (int x = 0; x < MaxX; x++)
+            for (int y = 0; y < MaxY; y++)
+            {
+                int code = cells[x * MaxY + y];
+                grid[x, y] = code;
+                var p = GetPosition(x, y);
+                switch (code)
+                {
+                    case 4:
+                        var poison = World.Instantiate(PoisonFood[Random.Range(0, PoisonFood.Length)], p, Quaternion.Identity);
+                        poison.Get<Food>()?.ApplyRotation();
+                        poison.Tag = "PoisonFood";
+                        break;
+                    case 3:
+                        World.Instantiate(Obstracle[Random.Range(0, Obstracle.Length)], p, Quaternion.Identity).Tag = "Obstacle";
+                        break;
+                    case 1:
+                        World.Instantiate(brick, new Vector3(x + 0.5f, 0.25f, y + 0.5f), Quaternion.Identity).Tag = "Obstacle";
+                        break;
+                }
+            }
+    }
+
+    private void PlaceEnemies(int[] cells)
+    {
+        var grid = Grid!;
+        for (int x = 0; x < MaxX; x++)
+            for (int y = 0; y < MaxY; y++)
+            {
+                int code = cells[x * MaxY + y];
+                grid[x, y] = code;
+                var p = GetPosition(x, y);
+                if (code == 7)
+                {
+                    var spider = World.Instantiate(SpiderMonster, p, Quaternion.Identity);
+                    if (spider.Get<EnemySpider>() is { } s) s.InitPos = p;
+                    spider.Tag = "MapEnemy";
+                }
+                else if (code == 6)
+                {
+                    var fly = World.Instantiate(FlyMonster, p, Quaternion.Identity);
+                    if (fly.Get<EnemyFly>() is { } f) f.InitPos = p;
+                    fly.Tag = "MapEnemy";
+                }
+            }
+    }
+}

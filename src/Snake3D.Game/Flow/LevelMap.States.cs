@@ -1,0 +1,163 @@
+using System.Numerics;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+public sealed partial class LevelMap
+{
+    /// <summary>The level clock and the level's states, once per frame while a game is played.</summary>
+    protected override void Frame()
+    {
+        if (RewardAdsButton.IsEarnReward)
+        {
+            RewardAdsButton.IsEarnReward = false;
+            State = STATE.cmLoadReplayMap;
+            PauseUIPanel.GameIsPauses = false;
+            GameController.Instance?.gameoverUiPanel.SetActive(false);
+            Lifes = 1;
+        }
+        if (PauseUIPanel.GameIsPauses) return;
+
+        float dt = Time.Delta;
+        TimeLeft -= dt;
+        if (TimeLeft <= -5f && State != STATE.cmSankeCaptured && State != STATE.cmLevelOrGameOver)
+            Enemy?.StartActiveHunting();
+
+        if (!RunLoadAndPlaySteps(dt)) return;
+
+        if (State == STATE.cmActivateZembra)
+        {
+            State = STATE.cmZembraActivated;
+            CheckSunset();
+        }
+        if (State == STATE.cmZembraActivated)
+        {
+            CheckSunset();
+            var head = Player.Head;
+            if (Vector3.Distance(head.Transform.Position, ExitPortal.Transform.Position) < 8f && Snake.Instance!.Head.IsKeyTaken)
+            {
+                LevComplGUI.SetActive(true);
+                LevLoadGUI.SetActive(false);
+                Player.OnLevelPassed();
+                Cam.SetLevelCompl();
+                State = STATE.cmLevelCompl;
+                StartRoutine(WaitLevelLoad());
+            }
+        }
+        if (State == STATE.cmSankeCaptured)
+        {
+            GameLevFailedGUI.SetActive(true);
+            LevLoadGUI.SetActive(false);
+            Cam.SetLevelCompl();
+            Player.OnCapturedAsFood(Enemy!.Transform.Position);
+            LgOverTime = 0f;
+            State = STATE.cmLevelOrGameOver;
+        }
+        if (State == STATE.cmLevelOrGameOver)
+        {
+            LgOverTime += dt;
+            if (LgOverTime > 3f)
+            {
+                if (Lifes > 0) State = STATE.cmLoadReplayMap;
+                else GameOver();
+            }
+        }
+    }
+
+    /// <summary>The loading states and the in-play steps; false when the frame step ends here (back to the menu).</summary>
+    private bool RunLoadAndPlaySteps(float dt)
+    {
+        bool load = false;
+        if (State == STATE.cmLoadNextMap)
+        {
+            CurrentLevel++;
+            if (CurrentLevel > LastLevel)
+            {
+                GameController.Instance!.StopPlayAndBackToMenu();
+                return false;
+            }
+            // Checked before the new level is unlocked, so a broken file changes no stored progress.
+            if (!PrepareLevel(CurrentLevel))
+            {
+                GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
+                return false;
+            }
+            LevelManager.Instance?.SetLevelCompleted(CurrentLevel);
+            load = true;
+        }
+        else if (State == STATE.cmLoadReplayMap)
+        {
+            Snake.Instance?.Object.SetActive(true);
+            load = true;
+        }
+        if (load)
+        {
+            LoadLevel();
+            if (!Object.ActiveInHierarchy) return false;
+            Cam.SetFollow();
+            Player.Reset();
+            State = STATE.cmGameInProgress;
+        }
+        if (State == STATE.cmGameInProgress)
+        {
+            if (CurrentLevel is 0 or 1)
+            {
+                bool show = HintTime >= 0f;
+                LHint.SetActive(show);
+                RHint.SetActive(show);
+                HintTime -= dt;
+            }
+            if (Player.IsLenReached)
+            {
+                State = STATE.cmZembraActivated;
+                Snake.Instance!.Head.IsKeyTaken = true;
+                OpenPortal();
+            }
+            CheckSunset();
+        }
+        return true;
+    }
+
+    private void GameOver()
+    {
+        GPServices.instance?.ReportScore(Snake.Instance!.Score);
+        AudioManager.instance?.PlaySound(GameOverWav, 1f);
+        GameController.Instance!.ShowGameOver();
+        State = STATE.cmGameOver;
+        GameLevFailedGUI.SetActive(false);
+        LevComplGUI.SetActive(false);
+        LevLoadGUI.SetActive(false);
+        GameGUI.SetActive(false);
+    }
+
+    /// <summary>Shows the exit portal.</summary>
+    public void OpenPortal() => ExitPortal.SetActive(true);
+
+    /// <summary>The monster has caught the snake: one life less.</summary>
+    public void SnakeCapt()
+    {
+        State = STATE.cmSankeCaptured;
+        Lifes--;
+    }
+
+    /// <summary>Leaves play: no game runs, and the level's vegetation, enemies and poison food go.</summary>
+    public void ToMenu()
+    {
+        State = STATE.cmGameNotStarted;
+        ResetVegetationEtc();
+    }
+
+    /// <summary>The evening: below 15 s left the night begins.</summary>
+    public void CheckSunset()
+    {
+        if (TimeLeft < 15f) LightSys.StartSunset();
+    }
+
+    /// <summary>Waits 3 s after the level-complete message, then the next level follows.</summary>
+    public IEnumerator<Wait> WaitLevelLoad()
+    {
+        World.Log($"level {CurrentLevel} complete at {World.Time.Now:0.00} s");
+        yield return Wait.ForSeconds(3f);
+        State = STATE.cmLoadNextMap;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Snake3D.Game.Content;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>The three day types a level switches between; each spawns its own short weather moments.</summary>
+internal sealed record Ambiences(SceneObject Sunny, SceneObject Scary, SceneObject Rainy);
+
+internal static class Ambience
+{
+    public static Ambiences Build(World world, SoundBank sounds)
+    {
+        var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })));
+        var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })));
+        var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)));
+        world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
+        return new Ambiences(sunny, scary, rainy);
+    }
+
+    private static SceneObject WithWeather(World world, string name, int min, int max, Template effect)
+    {
+        var obj = world.Create(name);
+        var trigger = obj.Add(new RndAction { Min = min, Max = max });
+        obj.Add(new Weather { Randomize = trigger, Obj = effect });
+        return obj;
+    }
+
+    /// <summary>A lightning flash high over the level with its thunder.</summary>
+    private static void Thunder(World world, SceneObject o, SoundBank sounds)
+    {
+        var flash = world.Create("Flash", o);
+        flash.Transform.LocalPosition = new Vector3(16, 30, 16);
+        var light = flash.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#dfe8ff"), Intensity = 0f, Range = 90f });
+        flash.Add(new FlashLight());
+        o.Add(new RainyObj { Sounds = sounds.RainSounds, mLight = light });
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>The in-play display: the top bar (level, lives, score, time, length), the level messages, the steering hints and the pause control.</summary>
+internal static class HudPanel
+{
+    private static readonly Vector2 TopLeft = new(0, 0);
+    private static readonly Vector2 TopRight = new(1, 0);
+    private static readonly Vector2 Top = new(0.5f, 0);
+
+    public static SceneObject Build(World world, SceneObject canvas, GameController gc, out GameUIPanel hud, out LevelGui gui)
+    {
+        var panel = UiKit.Group(world, "GameUI", canvas);
+        var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
+        bar.Get<Widget>()!.Anchor = Top;
+        bar.Get<Widget>()!.Pivot = Top;
+        bar.Get<Widget>()!.Size = new Vector2(1280, 88);
+        bar.Get<Widget>()!.Background = new Color(0.05f, 0.08f, 0.1f, 0.55f);
+
+        var level = Stat(world, bar, "Level", "LEVEL", 24);
+        var lives = Stat(world, bar, "Lives", "LIVES", 164);
+        var score = Stat(world, bar, "Score", "SCORE", 304);
+        var time = UiKit.Text(world, bar, "Time", "60", Top, new Vector2(0, 4), new Vector2(220, 80), 64);
+        time.Color = UiKit.Accent;
+
+        UiKit.Text(world, bar, "LengthLabel", "LENGTH", TopRight, new Vector2(-104, 8), new Vector2(300, 26), 20, TextAlign.Left);
+        var percent = UiKit.Text(world, bar, "Length", "0%", TopRight, new Vector2(-104, 8), new Vector2(300, 26), 22, TextAlign.Right);
+        var track = world.Create("LengthBar", bar).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#0b1419") }, TopRight, new Vector2(-104, 44), new Vector2(300, 26)));
+        var fill = world.Create("LengthFill", track.Object).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788"), FillAmount = 0f }, TopLeft, Vector2.Zero, new Vector2(300, 26)));
+
+        var pause = UiKit.Button(world, bar, "Pause", "II", TopRight, new Vector2(-16, 12), new Vector2(68, 64), () => { });
+        pause.Navigable = false;
+        pause.Object.Add(new PressHandler()).OnPress.AddListener(() =>
+        {
+            if (!PauseUIPanel.GameIsPauses) gc.ShowPause();
+        });
+
+        var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
+        var failed = Message(world, panel, "LevelFailed", "The monster caught you!", Color.FromHex("#ff6b6b"));
+        var goal = UiKit.Text(world, panel, "LevelGoal", "Grow to 100% to open the portal, then reach it", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
+
+        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "Tap the left half\nor press Left / A\nto turn left");
+        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "Tap the right half\nor press Right / D\nto turn right");
+
+        hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives, ScoreNum = score });
+        gui = new LevelGui(bar, complete.Object, goal.Object, failed.Object, left, right);
+        return panel;
+    }
+
+    private static UiText Stat(World world, SceneObject bar, string name, string label, float x)
+    {
+        UiKit.Text(world, bar, name + "Label", label, TopLeft, new Vector2(x, 8), new Vector2(120, 26), 20);
+        return UiKit.Text(world, bar, name, "", TopLeft, new Vector2(x, 32), new Vector2(120, 50), 42);
+    }
+
+    private static UiText Message(World world, SceneObject panel, string name, string text, Color color)
+    {
+        var t = UiKit.Text(world, panel, name, text, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(1000, 110), 72);
+        t.Color = color;
+        var pop = t.Object.Add(new UiAnimation { DefaultClip = new UiClip("Show", 0.45f) { ScaleFrom = 0.6f, AlphaFrom = 0f } });
+        t.Object.Add(new UIPanelAnimator { AnimationEffect = pop });
+        return t;
+    }
+
+    private static SceneObject Hint(World world, SceneObject panel, string name, Vector2 anchor, Vector2 pos, string text)
+    {
+        var box = world.Create(name, panel);
+        box.Add(UiKit.Place(new Widget { Background = new Color(0, 0, 0, 0.35f), CornerRadius = 16 }, anchor, pos, new Vector2(340, 150)));
+        world.Create(name + "Text", box).Add(new UiText { Text = text, FontSize = 28, Stretch = true, Margin = 8 });
+        var pulse = box.Add(new UiAnimation { DefaultClip = new UiClip("Pulse", 1.6f) { AlphaFrom = 1f, AlphaTo = 0.55f, Loop = true } });
+        box.Add(new UIPanelAnimator { AnimationEffect = pulse });
+        return box;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Snake3D.Game.Content;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>What the level controller shows on the screen layer.</summary>
+internal sealed record LevelGui(SceneObject GameGUI, SceneObject LevCompl, SceneObject LevLoad, SceneObject Failed, SceneObject LHint, SceneObject RHint);
+
+/// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the monster.</summary>
+internal static class LevelScene
+{
+    private static readonly Vector3 PortalPlace = new(16, 0, 28.5f);
+    private static readonly Vector3 KeyPlace = new(16.5f, 0, 25.5f);
+
+    public static LevelMap Build(World world, SceneObject levelRoot, SnakeParts snake, CameraStuffs cam, Lighting lights, Ambiences ambience, LevelGui gui, SoundBank sounds)
+    {
+        var floors = WorldArt.Floors();
+        var ground = world.Create("Ground");
+        ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
+
+        var portal = world.Instantiate(WorldArt.ExitPortal(), PortalPlace, Quaternion.Identity, levelRoot);
+        var key = world.Create("Portal key", levelRoot);
+        key.Tag = "PortalKey";
+        key.Transform.Position = KeyPlace;
+        Shapes.PortalKey(key);
+
+        var monster = world.Create("Monster");
+        monster.Transform.Position = new Vector3(16, 0, -30);
+        var enemy = monster.Add(new Monster());
+
+        var skies = WorldArt.Skies();
+        world.Graphics.Sky = skies[0];
+        return levelRoot.Add(new LevelMap
+        {
+            Skyboxs = skies,
+            Cam = cam,
+            Obstracle = WorldArt.Obstacles(),
+            PoisonFood = snake.PoisonFood,
+            Player = snake.Snake,
+            ExitPortal = portal,
+            PortalKey = key,
+            Bricks = WorldArt.Bricks(),
+            Floor = floors,
+            GroundPlane = ground,
+            LevComplGUI = gui.LevCompl,
+            LevLoadGUI = gui.LevLoad,
+            GameLevFailedGUI = gui.Failed,
+            GameGUI = gui.GameGUI,
+            LightSys = lights,
+            Enemy = enemy,
+            FoodCtrl = snake.FoodCtrl,
+            BorderVegetation = Fences(world),
+            SunnyDay = ambience.Sunny,
+            ScaryDay = ambience.Scary,
+            RainyDay = ambience.Rainy,
+            FlyMonster = new Template("Fly", o => { Shapes.Fly(o); o.Add(new EnemyFly()); }),
+            SpiderMonster = new Template("Spider", o => { Shapes.Spider(o); o.Add(new EnemySpider()); }),
+            GameOverWav = sounds.GameOver,
+            LHint = gui.LHint,
+            RHint = gui.RHint,
+        });
+    }
+
+    private static Fence[] Fences(World world)
+    {
+        var sets = WorldArt.VegetationSets();
+        var fences = new Fence[sets.Length];
+        for (int i = 0; i < sets.Length; i++)
+            fences[i] = world.Create("Fence " + sets[i].Name).Add(new Fence
+            {
+                SecondLineBorder = sets[i].BorderPieces,
+                Trees = sets[i].Trees,
+                Radius = sets[i].Radius,
+            });
+        return fences;
+    }
+
+    /// <summary>The decoration behind the main menu: the menu model in a small grove where the menu camera looks.</summary>
+    public static SceneObject MenuDecoration(World world, Vector3 lookAt)
+    {
+        var root = world.Create("Menu3D");
+        world.Instantiate(WorldArt.MenuDecoration(), lookAt with { Y = 0 }, Rotations.Yaw(200), root);
+        var trees = WorldArt.VegetationSets()[0].Trees;
+        ReadOnlySpan<Vector3> places = [new(9, 0, 27), new(23, 0, 28), new(6, 0, 21), new(26, 0, 20), new(13, 0, 31), new(20, 0, 33)];
+        for (int i = 0; i < places.Length; i++)
+        {
+            var tree = world.Instantiate(trees[i % trees.Length], places[i], Rotations.Yaw(i * 67), root);
+            tree.Transform.LocalScale = new Vector3(0.8f + 0.05f * i);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>The main menu: the title, the grid the level select fills with its 40 buttons, and the options, scores and quit controls.</summary>
+internal static class MenuPanel
+{
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+
+    public static SceneObject Build(World world, SceneObject canvas, GameController gc, out Transform levelGrid, out UiText adStatus)
+    {
+        var panel = UiKit.Group(world, "MainMenu", canvas);
+        panel.Add(new MenuUI());
+        var title = UiKit.Text(world, panel, "Title", "SNAKE 3D", Top, new Vector2(0, 36), new Vector2(900, 100), 96);
+        title.Color = UiKit.Accent;
+        UiKit.Text(world, panel, "Subtitle", "Choose a level", Top, new Vector2(0, 136), new Vector2(600, 40), 32);
+
+        var layout = new GridLayout { Columns = 10, CellSize = new Vector2(84, 60), Spacing = new Vector2(12, 12) };
+        var grid = world.Create("LevelGrid", panel);
+        grid.Add(new Widget { Size = layout.SizeFor(LevelManager.MaxLevels), Position = new Vector2(0, 24) });
+        grid.Add(layout);
+        levelGrid = grid.Transform;
+
+        UiKit.Button(world, panel, "Options", "Options", Bottom, new Vector2(-250, -44), new Vector2(220, 64), gc.ShowOptions);
+        UiKit.Button(world, panel, "Scores", "Scores", Bottom, new Vector2(0, -44), new Vector2(220, 64), gc.ShowScores);
+        UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(250, -44), new Vector2(220, 64), gc.QuitApp);
+        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -8), new Vector2(600, 22), 16, TextAlign.Left);
+        return panel;
+    }
+
+    /// <summary>The level-select button: a number over a button; a locked one is grey and shows no number.</summary>
+    public static Template LevelButtonTemplate(World world) => new("LevelButton", o =>
+    {
+        var button = o.Add(new UiButton { CornerRadius = 10, Disabled = Color.FromHex("#3a4a52") });
+        var number = world.Create("Number", o).Add(new UiText { Stretch = true, FontSize = 32 });
+        o.Add(new LevelButton { Btn = button, LevelText = number });
+    });
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>The popups over the game: pause, game over, options and the level-not-available message.</summary>
+internal static class Panels
+{
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+
+    public static PauseUIPanel Pause(World world, SceneObject canvas, GameController gc)
+    {
+        var pause = new PauseUIPanel();
+        var window = UiKit.Popup(world, canvas, "Pause", pause, new Vector2(520, 340), out var root);
+        Title(world, window, "Paused");
+        var resume = UiKit.Button(world, window, "Resume", "Resume", Top, new Vector2(0, 130), new Vector2(320, 70), pause.Close);
+        UiKit.Button(world, window, "ToMenu", "Main menu", Top, new Vector2(0, 224), new Vector2(320, 70), () =>
+        {
+            gc.FromPauseToMenu();
+            pause.BackToMenuClose();
+        });
+        root.Add(new FocusOnOpen { First = resume });
+        return pause;
+    }
+
+    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc)
+    {
+        var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 440), out var root);
+        root.Add(new GameOverUI());
+        var title = Title(world, window, "Game over");
+        title.Color = Color.FromHex("#ff6b6b");
+        var score = UiKit.Text(world, window, "FinalScore", "", Top, new Vector2(0, 112), new Vector2(500, 50), 40);
+        root.Add(new FinalScoreText { Text = score });
+
+        var video = UiKit.Button(world, window, "MoreLife", "Watch a video for one more life", Top, new Vector2(0, 190), new Vector2(520, 70), () => { });
+        var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 262), new Vector2(520, 30), 22);
+        video.Object.Add(new RewardAdsButton { TextMgs = note.Object });
+
+        var menu = UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(0, -30), new Vector2(320, 70), gc.StopPlayAndBackToMenu);
+        root.Add(new FocusOnOpen { First = menu });
+        return root;
+    }
+
+    public static SceneObject Options(World world, SceneObject canvas)
+    {
+        var popup = new Popup();
+        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(680, 460), out var root);
+        Title(world, window, "Options");
+
+        var music = Slider(world, window, "Music", 120, 1);
+        var musicSlider = window.Add(new SliderMusic { mSlider = music });
+        music.AddListener(_ => musicSlider.OnChangeValue());
+
+        var sound = Slider(world, window, "Sound", 200, 1);
+        var soundSlider = window.Add(new SliderSound { mSlider = sound });
+        sound.AddListener(_ => soundSlider.OnChangeValue());
+
+        var quality = Slider(world, window, "Quality", 280, 2);
+        var fill = world.Create("QualityFill", window).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Top, new Vector2(90, 322), new Vector2(300, 8)));
+        var name = UiKit.Text(world, window, "QualityName", "", Top, new Vector2(295, 280), new Vector2(110, 40), 24);
+        var qualitySlider = window.Add(new SliderQuolity { mSlider = quality, FillImg = fill, QTex = name });
+        quality.AddListener(_ =>
+        {
+            qualitySlider.OnQuolityChange();
+            qualitySlider.ValueChangeCheck();
+        });
+
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(0, -26), new Vector2(260, 64), popup.Close);
+        root.Add(new FocusOnOpen { First = close });
+        root.Add(new CloseOnBack());
+        return root;
+    }
+
+    public static SceneObject LoadError(World world, SceneObject canvas, out UiText message)
+    {
+        var popup = new Popup();
+        var window = UiKit.Popup(world, canvas, "LoadError", popup, new Vector2(760, 330), out var root);
+        var title = Title(world, window, "Level not available");
+        title.Color = Color.FromHex("#ff6b6b");
+        message = UiKit.Text(world, window, "Message", "", Top, new Vector2(0, 100), new Vector2(700, 110), 24);
+        var ok = UiKit.Button(world, window, "Ok", "OK", Bottom, new Vector2(0, -26), new Vector2(220, 64), popup.Close);
+        root.Add(new FocusOnOpen { First = ok });
+        root.Add(new CloseOnBack());
+        return root;
+    }
+
+    private static UiText Title(World world, SceneObject window, string text)
+    {
+        var t = UiKit.Text(world, window, "Title", text, Top, new Vector2(0, 22), new Vector2(600, 70), 56);
+        t.Color = UiKit.Accent;
+        return t;
+    }
+
+    /// <summary>A labelled whole-number slider from 0 to <paramref name="max"/>.</summary>
+    private static UiSlider Slider(World world, SceneObject window, string label, float y, int max)
+    {
+        UiKit.Text(world, window, label + "Label", label, Top, new Vector2(-230, y), new Vector2(160, 40), 28, TextAlign.Left);
+        return world.Create(label + "Slider", window).Add(UiKit.Place(new UiSlider { Min = 0, Max = max, WholeNumbers = true }, Top, new Vector2(90, y + 6), new Vector2(300, 28)));
+    }
+}

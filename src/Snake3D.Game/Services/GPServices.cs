@@ -1,0 +1,28 @@
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+// Placeholder: the leaderboard service, with only what the game-over path and the menu call. Nothing is stored.
+public sealed class GPServices : Component
+{
+    public static GPServices? instance;
+
+    public bool Connected;
+
+    protected override void Created()
+    {
+        if (instance is null || instance.World != World) instance = this;
+        else if (instance != this) World.Destroy(Object);
+    }
+
+    protected override void Destroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Starts a score report; the answer is never known at once.</summary>
+    public bool ReportScore(int Score) => false;
+
+    /// <summary>Opens the leaderboard screen.</summary>
+    public void ShowLeaderboard() => World.Log("leaderboard: not available yet");
+}

@@ -1,0 +1,9 @@
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+/// <summary>Marks the main menu panel; no behaviour.</summary>
+public sealed class MenuUI : Component;
+
+/// <summary>Marks the game-over panel; no behaviour.</summary>
+public sealed class GameOverUI : Component;

@@ -1,0 +1,41 @@
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game;
+
+/// <summary>The quality slider: shows the runtime's quality level names with a fill bar; it neither stores nor applies a choice.</summary>
+public sealed class SliderQuolity : Component
+{
+    private const float MinFill = 0.1f;
+
+    public UiSlider? mSlider;
+    public UiImage FillImg = null!;
+    public UiText QTex = null!;
+
+    private IReadOnlyList<string> names = [];
+
+    protected override void FirstFrame()
+    {
+        GameController.Instance!.LoadSettings();
+        names = World.Graphics.QualityNames;
+        if (mSlider is not null) mSlider.Max = names.Count - 1;
+        SetQuolity();
+        // The value may already equal the stored one, in which case no change event names the level.
+        if (mSlider is not null) OnQuolityChange();
+    }
+
+    public void SetQuolity()
+    {
+        if (mSlider is not null) mSlider.Value = GameController.Instance!.Quolity;
+    }
+
+    public void ValueChangeCheck() => World.Log(mSlider!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void OnQuolityChange()
+    {
+        var slider = mSlider!;
+        FillImg.FillAmount = slider.Max > 0 ? slider.Value / slider.Max : 0f;
+        if (FillImg.FillAmount < MinFill) FillImg.FillAmount = MinFill;
+        QTex.Text = names[(int)slider.Value];
+    }
+}

@@ -1,0 +1,83 @@
+using Snake3D.Platform.Audio;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+/// <summary>
+/// Day and night: every level starts in daylight; once the sunset has started the lights (and the ambient
+/// light) fall to a tenth of their day strength over 2 x <see cref="TimeToNight"/> seconds, a red night light
+/// comes on and night sounds play at random intervals.
+/// </summary>
+public sealed class Lighting : Component
+{
+    private const float NightFactor = 0.1f;
+
+    /// <summary>Times the night sounds.</summary>
+    public RndAction RA = null!;
+
+    /// <summary>The lights that dim at night.</summary>
+    public Light[] LightList = [];
+
+    /// <summary>Their day intensities, taken once at creation.</summary>
+    public float[] OriginIntensity = [];
+
+    public Light RedNightLight = null!;
+
+    /// <summary>Half the duration of the dimming, in seconds; above 0.</summary>
+    public float TimeToNight = 4f;
+
+    /// <summary>Dimming progress, 0 to <see cref="TimeToNight"/>.</summary>
+    public float t;
+
+    public bool IsTimeToNight;
+
+    public AudioClip[] NightSounds = [];
+
+    /// <summary>The scene's ambient light dims with the lights, or the night would stay grey.</summary>
+    public bool DimAmbient = true;
+
+    private Color _dayAmbient;
+
+    protected override void Created()
+    {
+        OriginIntensity = new float[LightList.Length];
+        for (int i = 0; i < LightList.Length; i++) OriginIntensity[i] = LightList[i].Intensity;
+        _dayAmbient = World.Graphics.Ambient;
+        RedNightLight.Object.SetActive(false);
+    }
+
+    /// <summary>Back to daylight: the exact intensities taken at creation, the night not started.</summary>
+    public void Reset()
+    {
+        t = 0f;
+        IsTimeToNight = false;
+        for (int i = 0; i < LightList.Length; i++) LightList[i].Intensity = OriginIntensity[i];
+        if (DimAmbient) World.Graphics.Ambient = _dayAmbient;
+    }
+
+    /// <summary>Starts the night; calling it again changes nothing.</summary>
+    public void StartSunset()
+    {
+        IsTimeToNight = true;
+        RedNightLight.Object.SetActive(true);
+    }
+
+    protected override void Frame()
+    {
+        if (!IsTimeToNight) return;
+        if (RA.IsAction)
+        {
+            RA.Reset();
+            AudioManager.instance?.PlaySoundRandom(NightSounds, 1f);
+        }
+        t = MathF.Min(t + 0.5f * Time.Delta, TimeToNight);
+        float k = 1f + (NightFactor - 1f) * (t / TimeToNight);
+        for (int i = 0; i < LightList.Length; i++) LightList[i].Intensity = k * OriginIntensity[i];
+        if (DimAmbient)
+        {
+            var a = _dayAmbient * k;
+            World.Graphics.Ambient = a;
+        }
+    }
+}

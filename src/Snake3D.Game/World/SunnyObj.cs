@@ -1,0 +1,20 @@
+using Snake3D.Platform.Audio;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game;
+
+/// <summary>A fair-weather moment: two or three quiet ambient sounds within half a second.</summary>
+public sealed class SunnyObj : Component
+{
+    public AudioClip[] Sounds = [];
+
+    protected override void FirstFrame()
+    {
+        AddObject();
+        int n = Random.Range(1, 3);
+        for (int i = 0; i < n; i++) CallLater(0.5f * i, AddObject);
+    }
+
+    /// <summary>Plays one of the sounds, quietly.</summary>
+    public void AddObject() => AudioManager.instance?.PlaySoundRandom(Sounds, 0.25f);
+}

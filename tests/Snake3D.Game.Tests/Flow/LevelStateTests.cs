@@ -1,0 +1,173 @@
+using Snake3D.Game.Tests.Scene;
+
+namespace Snake3D.Game.Tests.Flow;
+
+[Collection(SharedStatics.Name)]
+public sealed class LevelStateTests
+{
+    private static GameFixture Playing(int level = 1)
+    {
+        var f = new GameFixture();
+        f.Controller.Play(level);
+        f.Step();
+        return f;
+    }
+
+    /// <summary>The snake has its length and its head stands at the portal.</summary>
+    private static void ReachPortal(GameFixture f)
+    {
+        f.Snake.IsLenReached = true;
+        f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
+    }
+
+    [Fact]
+    public void The_clock_counts_down_by_frame_time_and_stands_while_paused()
+    {
+        using var f = Playing();
+        Assert.Equal(60f - GameFixture.Dt, f.Map.TimeLeft, 3);
+        f.StepSeconds(10f);
+        Assert.Equal(50f - GameFixture.Dt, f.Map.TimeLeft, 2);
+        PauseUIPanel.GameIsPauses = true;
+        f.StepSeconds(5f);
+        Assert.Equal(50f - GameFixture.Dt, f.Map.TimeLeft, 2);
+    }
+
+    [Fact]
+    public void Below_15_seconds_the_night_begins()
+    {
+        using var f = Playing();
+        f.StepSeconds(44f);
+        Assert.False(f.Map.LightSys.IsTimeToNight);
+        f.StepSeconds(2f);
+        Assert.True(f.Map.LightSys.IsTimeToNight);
+        Assert.True(f.Map.LightSys.RedNightLight.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reaching_the_length_takes_the_key_and_opens_the_portal()
+    {
+        using var f = Playing();
+        Assert.False(f.Map.ExitPortal.ActiveSelf);
+        f.Snake.IsLenReached = true;
+        f.Step();
+        Assert.True(f.Map.ExitPortal.ActiveSelf);
+        Assert.True(f.Snake.Head.IsKeyTaken);
+        Assert.Equal(LevelMap.STATE.cmZembraActivated, f.Map.CurrentState);
+    }
+
+    [Fact]
+    public void An_open_portal_alone_does_not_complete_the_level()
+    {
+        using var f = Playing();
+        f.Map.OpenPortal();
+        f.Snake.Head.IsKeyTaken = true;
+        f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
+        f.StepSeconds(4f);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+    }
+
+    [Fact]
+    public void At_the_portal_the_level_completes_in_the_same_frame_and_the_next_is_loaded_and_unlocked_3_s_later()
+    {
+        using var f = Playing();
+        ReachPortal(f);
+        f.Step();
+        Assert.Equal(LevelMap.STATE.cmLevelCompl, f.Map.CurrentState);
+        Assert.True(f.Map.LevComplGUI.ActiveSelf);
+        Assert.Equal(CameraStuffs.STATE.cmLevelCompl, f.Cam.State);
+        f.StepSeconds(2.9f);
+        Assert.Equal(1, f.Map.CurrentLevel);
+        f.StepSeconds(0.2f);
+        Assert.Equal(2, f.Map.CurrentLevel);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal(2, LevelManager.LevelReached);
+        Assert.Equal(2, f.World.Preferences.GetInt("LevelReached", 1));
+        Assert.True(LevelManager.Instance!.AllButtons[1].Btn.Interactable);
+        Assert.False(f.Map.LevComplGUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_during_the_wait_does_not_lengthen_it_but_holds_the_load()
+    {
+        using var f = Playing();
+        ReachPortal(f);
+        f.Step();
+        PauseUIPanel.GameIsPauses = true;
+        f.StepSeconds(5f);
+        Assert.Equal(1, f.Map.CurrentLevel);
+        PauseUIPanel.GameIsPauses = false;
+        f.Step();
+        Assert.Equal(2, f.Map.CurrentLevel);
+    }
+
+    [Fact]
+    public void Completing_level_40_goes_back_to_the_menu_and_leaves_level_41()
+    {
+        using var f = Playing(40);
+        ReachPortal(f);
+        f.StepSeconds(3.2f);
+        Assert.Equal(41, f.Map.CurrentLevel);
+        Assert.Equal(LevelMap.STATE.cmGameNotStarted, f.Map.CurrentState);
+        Assert.False(f.Map.Object.ActiveSelf);
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
+        Assert.Equal(1, LevelManager.LevelReached);
+    }
+
+    [Fact]
+    public void Three_captures_replay_the_level_with_one_life_less_each_and_then_end_the_game()
+    {
+        using var f = Playing(5);
+        f.Snake.Score = 70;
+        foreach (int livesAfter in new[] { 2, 1 })
+        {
+            f.Map.SnakeCapt();
+            f.Step();
+            Assert.True(f.Map.GameLevFailedGUI.ActiveSelf);
+            f.StepSeconds(3.1f);
+            Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+            Assert.Equal(livesAfter, f.Map.Lifes);
+            Assert.Equal(5, f.Map.CurrentLevel);
+            Assert.Equal(60f, f.Map.TimeLeft, 0);
+        }
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+        Assert.True(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+        Assert.False(f.Snake.Object.ActiveSelf);
+        Assert.False(f.Map.GameGUI.ActiveSelf);
+        Assert.Equal(70, f.Snake.Score);
+    }
+
+    [Fact]
+    public void A_reward_on_the_game_over_screen_replays_the_level_with_one_life_and_the_same_score()
+    {
+        using var f = Playing(3);
+        f.Snake.Score = 40;
+        f.Map.Lifes = 1;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+        RewardAdsButton.IsEarnReward = true;
+        f.Step();
+        Assert.False(RewardAdsButton.IsEarnReward);
+        Assert.False(PauseUIPanel.GameIsPauses);
+        Assert.False(f.Controller.gameoverUiPanel.ActiveSelf);
+        Assert.True(f.Snake.Object.ActiveSelf);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal((1, 3, 40), (f.Map.Lifes, f.Map.CurrentLevel, f.Snake.Score));
+    }
+
+    [Fact]
+    public void On_level_1_the_hints_show_for_25_seconds_and_elsewhere_never()
+    {
+        using var f = Playing(1);
+        Assert.True(f.Map.LHint.ActiveSelf && f.Map.RHint.ActiveSelf);
+        f.StepSeconds(25.1f);
+        Assert.False(f.Map.LHint.ActiveSelf || f.Map.RHint.ActiveSelf);
+
+        using var g = Playing(2);
+        Assert.False(g.Map.LHint.ActiveSelf || g.Map.RHint.ActiveSelf);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game.Tests.Scene;
+
+/// <summary>Built-in level texts by name, as the shipped resources would hold them.</summary>
+public sealed class LevelTexts : ITextResources
+{
+    public Dictionary<string, string> Texts { get; } = [];
+
+    public string? Load(string name) => Texts.GetValueOrDefault(name);
+}
+
+/// <summary>
+/// The real game scene, headless: built-in levels 1 to 40 are empty unless a test sets them, the player's
+/// folder is a fresh temporary one, and the clock runs at 60 frames per second.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public World World { get; }
+    public LevelTexts BuiltIn { get; } = new();
+    public DataFolders Folders { get; }
+
+    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null)
+    {
+        Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
+        for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
+        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences() };
+        beforeBuild?.Invoke(this);
+        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel });
+        // The snake registers itself in its first frame; the stand-in snake does not.
+        Snake.Instance ??= LevelMap.Instance!.Player;
+        Step();
+    }
+
+    public LevelMap Map => LevelMap.Instance!;
+    public GameController Controller => GameController.Instance!;
+    public Snake Snake => Snake.Instance!;
+    public CameraStuffs Cam => CameraStuffs.Instance!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(Dt);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
+
+    /// <summary>A level text with every cell 0 but the ones <paramref name="cells"/> sets ((x, y) -> code).</summary>
+    public static string Level(params (int X, int Y, int Code)[] cells)
+    {
+        var data = new int[LevelFile.CellCount];
+        foreach (var (x, y, code) in cells) data[x * LevelMap.MaxY + y] = code;
+        return Json(data);
+    }
+
+    public static string Json(int[] data)
+    {
+        var sb = new StringBuilder("{\"data\":[");
+        sb.AppendJoin(',', data);
+        return sb.Append("]}").ToString();
+    }
+
+    /// <summary>Puts a level file into the player's levels folder.</summary>
+    public void WritePlayerLevel(int level, string text)
+    {
+        Directory.CreateDirectory(Folders.LevelsFolder);
+        File.WriteAllText(Path.Combine(Folders.LevelsFolder, level + ".json"), text);
+    }
+
+    public List<SceneObject> Tagged(string tag) => World.FindAllWithTag(tag).FindAll(o => !o.IsDestroyPending);
+
+    public void Dispose()
+    {
+        PauseUIPanel.GameIsPauses = false;
+        RewardAdsButton.IsEarnReward = false;
+        if (Directory.Exists(Folders.Data)) Directory.Delete(Folders.Data, recursive: true);
+    }
+}

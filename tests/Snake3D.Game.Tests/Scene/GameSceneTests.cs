@@ -1,0 +1,49 @@
+using Snake3D.Game.Tests.Scene;
+
+namespace Snake3D.Game.Tests.Scene;
+
+[Collection(SharedStatics.Name)]
+public sealed class GameSceneTests
+{
+    [Fact]
+    public void The_game_opens_on_the_menu_with_forty_level_buttons_and_level_one_unlocked()
+    {
+        using var f = new GameFixture();
+        f.Step(2);
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.False(f.Map.Object.ActiveSelf);
+        var buttons = LevelManager.Instance!.AllButtons;
+        Assert.Equal(40, buttons.Count);
+        Assert.True(buttons[0].Btn.Interactable);
+        Assert.All(buttons.Skip(1), b => Assert.False(b.Btn.Interactable));
+        Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
+    }
+
+    [Fact]
+    public void Clicking_a_level_button_builds_that_level_and_shows_the_hud()
+    {
+        using var f = new GameFixture();
+        f.BuiltIn.Texts["1"] = GameFixture.Level((3, 4, 1), (5, 6, 3));
+        f.Step();
+        LevelManager.Instance!.AllButtons[0].Btn.Click();
+        f.Step();
+        Assert.True(f.Map.Object.ActiveSelf);
+        Assert.True(f.Controller.gameUiPanel.ActiveSelf);
+        Assert.False(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.Equal(2, f.Tagged("Obstacle").Count);
+        Assert.Equal(5, f.Tagged("Vegetation").Count(o => o.Transform.Position.Y == 0));
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal(CameraStuffs.STATE.cmFollow, f.Cam.State);
+    }
+
+    [Fact]
+    public void The_level_option_starts_that_level_at_once_without_unlocking_it()
+    {
+        using var f = new GameFixture(startLevel: 12);
+        f.Step();
+        Assert.True(f.Map.Object.ActiveSelf);
+        Assert.Equal(12, f.Map.CurrentLevel);
+        Assert.Equal(1, LevelManager.LevelReached);
+        Assert.False(LevelManager.Instance!.AllButtons[11].Btn.Interactable);
+    }
+}
