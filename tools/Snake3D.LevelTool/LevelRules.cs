@@ -13,10 +13,10 @@ public static class LevelRules
     public const int TurnReach = 2;
 
     /// <summary>
-    /// Free disc cells where food cannot be taken are kept free of food in the level file (<see cref="FoodMargin"/>);
-    /// more than this many means the layout has corners or pockets too tight for the snake and wants redrawing.
+    /// Free disc cells where food cannot be taken are kept free of food in the level file (<see cref="FoodMargin"/>).
+    /// A single notch in a wall is harmless; a patch of more side by side is a pocket too tight to turn in.
     /// </summary>
-    public const int MaxUntakeable = 8;
+    public const int MaxPocketCells = 2;
 
     /// <summary>Levels of one band of ten share the limits on how much they hold.</summary>
     public const int BandSize = 10;
@@ -78,10 +78,24 @@ public static class LevelRules
 
     public static List<string> TakeableFood(int[] cells)
     {
-        var found = UntakeableFoodCells(cells);
-        return found.Count <= MaxUntakeable
-            ? []
-            : [$"{found.Count} free disc cells lie where the snake cannot take food and drive on (at most {MaxUntakeable}): {List(found)}"];
+        var untakeable = new HashSet<(int X, int Y)>(UntakeableFoodCells(cells));
+        var problems = new List<string>();
+        while (untakeable.Count > 0)
+        {
+            var pocket = new List<(int, int)>();
+            var open = new Stack<(int X, int Y)>([untakeable.First()]);
+            untakeable.Remove(open.Peek());
+            while (open.Count > 0)
+            {
+                var (x, y) = open.Pop();
+                pocket.Add((x, y));
+                foreach (var n in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+                    if (untakeable.Remove(n)) open.Push(n);
+            }
+            if (pocket.Count > MaxPocketCells)
+                problems.Add($"a pocket of {pocket.Count} cells too tight to take food from and turn out of: {List(pocket)}");
+        }
+        return problems;
     }
 
     /// <summary>What a level of this number holds: stones first, then walls and poison, flies from level 6, spiders from level 10.</summary>

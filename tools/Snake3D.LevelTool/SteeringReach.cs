@@ -2,7 +2,7 @@ namespace Snake3D.LevelTool;
 
 /// <summary>
 /// Where a snake that never stops and turns on a circle can take food and still drive on. The head is followed as a
-/// point on a quarter-cell lattice with one of 16 headings; each move runs half a unit straight on or along the turning
+/// point on an eighth-cell lattice with one of 16 headings; each move runs half a unit straight on or along the turning
 /// circle (a sixteenth of a turn), and a move whose head touches a brick, rock or poison mushroom is not taken. A food
 /// cell can be taken when a head that got there from the start passes close enough to eat it and can still drive back
 /// to the open start zone afterwards: food in a tight corner, a slot or the tip of a pocket cannot.
@@ -20,7 +20,7 @@ public static class SteeringReach
     public const float EatDistance = 0.6f;
 
     private const int Headings = 16;
-    private const int PerCell = 4;
+    private const int PerCell = 8;
     /// <summary>The snake may leave the grid; the ground around it is open.</summary>
     private const int Margin = 4;
     private const int Side = (LevelGrid.Size + 2 * Margin) * PerCell;
@@ -28,8 +28,20 @@ public static class SteeringReach
 
     private static readonly (float Dx, float Dy, int Turn)[][] Moves = BuildMoves();
 
+    private static readonly Dictionary<string, bool[]> Known = [];
+
     /// <summary>For every cell: true when food there can be eaten by a snake that drives on afterwards.</summary>
     public static bool[] Takeable(int[] cells)
+    {
+        string key = string.Join(',', cells);
+        lock (Known)
+            if (Known.TryGetValue(key, out var known)) return known;
+        var takeable = Compute(cells);
+        lock (Known) Known[key] = takeable;
+        return takeable;
+    }
+
+    private static bool[] Compute(int[] cells)
     {
         var next = BuildMoveTable(cells);
         var forward = Forward(next);
@@ -86,7 +98,8 @@ public static class SteeringReach
         var blocked = BlockedPoints(cells);
         var next = new int[States * 3];
         Array.Fill(next, -1);
-        for (int px = 0; px < Side; px++)
+        Parallel.For(0, Side, px =>
+        {
         for (int py = 0; py < Side; py++)
         {
             if (blocked[Fine(px * 2, py * 2)]) continue;
@@ -101,6 +114,7 @@ public static class SteeringReach
                 next[((px * Side + py) * Headings + h) * 3 + m] = (nx * Side + ny) * Headings + nh;
             }
         }
+        });
         return next;
     }
 
@@ -108,9 +122,11 @@ public static class SteeringReach
     private static bool[] BlockedPoints(int[] cells)
     {
         var blocked = new bool[4 * Side * Side];
-        for (int fx = 0; fx < 2 * Side; fx++)
-        for (int fy = 0; fy < 2 * Side; fy++)
-            blocked[fx * 2 * Side + fy] = Touches(cells, (float)fx / (2 * PerCell) - Margin, (float)fy / (2 * PerCell) - Margin);
+        Parallel.For(0, 2 * Side, fx =>
+        {
+            for (int fy = 0; fy < 2 * Side; fy++)
+                blocked[fx * 2 * Side + fy] = Touches(cells, (float)fx / (2 * PerCell) - Margin, (float)fy / (2 * PerCell) - Margin);
+        });
         return blocked;
     }
 

@@ -75,7 +75,7 @@ public class LevelRulesTests
         Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(5, 17)]);
         Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(20, 12)]);
         Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(23, 20)]);
-        Assert.Equal(LevelGrid.Brick, written[LevelGrid.Index(5, 19)]);
+        Assert.Equal(LevelGrid.Brick, written[LevelGrid.Index(5, 20)]);
     }
 
     [Fact]
@@ -101,15 +101,16 @@ public class LevelRulesTests
     }
 
     /// <summary>
-    /// Three brick arrowheads "^" with their open side towards the start: a snake that follows food into the tip
-    /// has no room to turn round.
+    /// Three narrow brick arrowheads "^" (each arm one cell across for two up) with their open side towards the
+    /// start: a snake that follows food into the tip has no room to turn round.
     /// </summary>
     private static int[] Arrowheads()
     {
         var cells = new int[LevelGrid.CellCount];
         foreach (int tip in new[] { 5, 11, 25 })
             for (int d = 0; d <= 3; d++)
-                cells[LevelGrid.Index(tip - d, 19 - d)] = cells[LevelGrid.Index(tip + d, 19 - d)] = LevelGrid.Brick;
+            for (int up = 0; up <= 1; up++)
+                cells[LevelGrid.Index(tip - d, 20 - 2 * d - up)] = cells[LevelGrid.Index(tip + d, 20 - 2 * d - up)] = LevelGrid.Brick;
         return cells;
     }
 }
