@@ -1,7 +1,8 @@
 using Snake3D.LevelTool;
 
 // Converts the readable level maps to the level files the game embeds, and checks every level against the design
-// rules. With --check nothing is written: the level files must already match their maps.
+// rules. With --check nothing is written: the level files must already match their maps. --show N prints map N
+// with the cells the snake cannot take food from marked.
 bool checkOnly = args.Contains("--check");
 int show = Array.IndexOf(args, "--show") is int at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 0;
 var folders = args.Where((a, i) => a != "--check" && a != "--show" && (i == 0 || args[i - 1] != "--show")).ToArray();
@@ -13,7 +14,7 @@ string? folder = folders.Length switch
 };
 if (folder == null)
 {
-    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
+    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [--show N] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
     return 2;
 }
 

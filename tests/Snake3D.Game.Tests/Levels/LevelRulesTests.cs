@@ -66,15 +66,17 @@ public class LevelRulesTests
     }
 
     [Fact]
-    public void Food_is_kept_out_of_the_tip_of_an_arrowhead_but_not_off_open_ground_or_a_straight_wall()
+    public void Food_is_kept_out_of_the_tip_of_an_arrowhead_and_off_the_cells_beside_a_wall_but_not_off_open_ground()
     {
         var cells = Arrowheads();
-        cells[LevelGrid.Index(24, 20)] = LevelGrid.Brick;
+        cells[LevelGrid.Index(24, 20)] = LevelGrid.Obstacle;
         var written = FoodMargin.Apply(cells);
 
         Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(5, 17)]);
+        Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(23, 20)]);
+        Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(22, 20)]);
         Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(20, 12)]);
-        Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(23, 20)]);
+        Assert.Equal(LevelGrid.Obstacle, written[LevelGrid.Index(24, 20)]);
         Assert.Equal(LevelGrid.Brick, written[LevelGrid.Index(5, 20)]);
     }
 
