@@ -12,6 +12,7 @@ public sealed class GameSceneTests
         f.Step(2);
         Assert.True(f.Controller.menuUiPanel.ActiveSelf);
         Assert.False(f.Map.Object.ActiveSelf);
+        Assert.False(f.Controller.LoadErrorPopup!.ActiveSelf);
         var buttons = LevelManager.Instance!.AllButtons;
         Assert.Equal(40, buttons.Count);
         Assert.True(buttons[0].Btn.Interactable);
