@@ -11,12 +11,13 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>The head node this close to food eats it; a little short of the real reach, so a graze still counts.</summary>
-    private const float FoodReach = 0.5f;
+    /// <summary>The head node this close to food eats it; a little short of the real reach (0.63), so the planned graze really eats.</summary>
+    private const float FoodReach = 0.55f;
     /// <summary>The level completes with the head this close to the portal (a little short of the real 8).</summary>
     private const float PortalReach = 7.5f;
     /// <summary>The self-bite distance with a margin.</summary>
     private const float BiteReach = 1.15f;
+    private const int MealGrowth = 4;
 
     private readonly RoutePlanner planner = new();
     private int framesLeft;
@@ -71,7 +72,8 @@ public sealed class Autopilot : Component
     }
 
     // Node i bites while a tested node (from MinSnakeLenght to the third from the tail) lies on its place;
-    // the head moves one node spacing on for every node that slides into it. A spacing of slack each way.
+    // the head moves one node spacing on for every node that slides into it. A spacing of slack each way, and
+    // one meal's growth at the tail end.
     private void MarkBody(Snake snake)
     {
         planner.Body.Clear();
@@ -79,9 +81,10 @@ public sealed class Autopilot : Component
         int count = body.Count;
         float spacing = 1f / snake.ChainLenght;
         planner.NeckLength = spacing;
+        planner.SelfBiteTravel = snake.MinSnakeLenght * spacing;
         for (int i = 0; i <= count - 3; i++)
         {
-            float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i) * spacing;
+            float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + MealGrowth) * spacing;
             if (until < 0) continue;
             planner.Body.Mark(body[i].Transform.Position, BiteReach, MathF.Max(0, from), until);
         }

@@ -2,7 +2,7 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// For the autopilot: how far each point of the level is from the nearest thing the head must not touch (a brick,
-/// an obstacle, poison food) and from the edge of the round field, on a fine grid. Poison counts from its core,
+/// an obstacle, poison food) and from the edge of the field (a circle round the level's middle, inside the grid), on a fine grid. Poison counts from its core,
 /// less the reach of its trigger, so one threshold serves every kind.
 /// </summary>
 public sealed class ClearanceMap
@@ -12,7 +12,8 @@ public sealed class ClearanceMap
     /// <summary>Points farther than this from everything read as this far.</summary>
     private const float Far = 2;
     private const float BrickHalf = 0.5f, ObstacleHalf = 0.4f, PoisonReach = 0.3f;
-    private const float FieldRadius = 15;
+    /// <summary>Nothing stops the snake out there, but food and the camera stay within it.</summary>
+    private const float FieldRadius = 17;
     private static readonly (float X, float Z) FieldCentre = (16, 16);
 
     private readonly float[] clearance = new float[Side * Side];
@@ -26,8 +27,10 @@ public sealed class ClearanceMap
         for (int i = 0; i < Side; i++)
             for (int j = 0; j < Side; j++)
             {
-                float x = (i + 0.5f) * Cell - FieldCentre.X, z = (j + 0.5f) * Cell - FieldCentre.Z;
-                clearance[i * Side + j] = MathF.Min(Far, FieldRadius - MathF.Sqrt(x * x + z * z));
+                float px = (i + 0.5f) * Cell, pz = (j + 0.5f) * Cell;
+                float x = px - FieldCentre.X, z = pz - FieldCentre.Z;
+                float edge = MathF.Min(MathF.Min(px, LevelMap.MaxX - px), MathF.Min(pz, LevelMap.MaxY - pz));
+                clearance[i * Side + j] = MathF.Min(MathF.Min(Far, edge), FieldRadius - MathF.Sqrt(x * x + z * z));
             }
         for (int x = 0; x < grid.GetLength(0); x++)
             for (int y = 0; y < grid.GetLength(1); y++)

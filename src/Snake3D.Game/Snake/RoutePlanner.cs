@@ -25,14 +25,18 @@ public sealed class RoutePlanner
     /// <summary>Once a goal is found, the search goes on this much further (in head travel) for a better one.</summary>
     private const float Slack = 0.8f;
     private const int MaxCandidates = 8;
-    private const int EscapeSteps = 6;
+    /// <summary>Steps the snake must still be able to drive after a goal: room for a U-turn at full speed.</summary>
+    private const int EscapeSteps = 10;
     /// <summary>Units of extra way accepted for each unit closer the next goal lies.</summary>
-    private const float NextGoalWeight = 0.5f;
+    private const float NextGoalWeight = 1f;
 
     public ClearanceMap Clearance { get; } = new();
     public BodyMap Body { get; } = new();
     public MotionModel Motion { get; } = new();
     public GoalField Field { get; } = new();
+    /// <summary>How far the head must have driven on before its own way behind can bite it (the untested neck), and how close it then bites.</summary>
+    public float SelfBiteTravel = 3;
+    public float SelfBiteReach = 1.25f;
     /// <summary>Distance from the head node back to the head model, where the self-bite is measured.</summary>
     public float NeckLength = 0.25f;
 
@@ -43,6 +47,8 @@ public sealed class RoutePlanner
 
     private readonly int[] seen = new int[Bins * Bins * Headings];
     private int searchGeneration;
+    private readonly int[] escapeSeen = new int[Bins * Bins * Headings];
+    private int escapeGeneration;
     private readonly float[] nodeX = new float[MaxNodes], nodeZ = new float[MaxNodes], nodeYaw = new float[MaxNodes];
     private readonly int[] nodeDepth = new int[MaxNodes], nodeParent = new int[MaxNodes];
     private readonly sbyte[] nodeAction = new sbyte[MaxNodes];
@@ -151,17 +157,33 @@ public sealed class RoutePlanner
         Field.Spread();
     }
 
+    // The best-scoring candidate whose way does not run into itself; -1 when there is none.
     private int BestCandidate(int found)
     {
-        int best = -1;
-        float bestScore = float.MaxValue;
-        for (int c = 0; c < found; c++)
+        while (true)
         {
-            if (candidateScore[c] >= bestScore) continue;
-            best = candidates[c];
-            bestScore = candidateScore[c];
+            int pick = -1;
+            for (int c = 0; c < found; c++)
+                if (candidates[c] >= 0 && (pick < 0 || candidateScore[c] < candidateScore[pick])) pick = c;
+            if (pick < 0) return -1;
+            int node = candidates[pick];
+            if (!CrossesItself(node)) return node;
+            candidates[pick] = -1;
         }
-        return best;
+    }
+
+    // Whether the head, driving this way, comes back to a stretch of it that the body then covers.
+    private bool CrossesItself(int node)
+    {
+        TraceRoute(node);
+        var way = Route;
+        for (int b = 0; b < way.Length; b++)
+            for (int a = 0; a < b; a++)
+            {
+                if (Motion.TravelAt(b) - Motion.TravelAt(a) < SelfBiteTravel) break;
+                if (Vector2.DistanceSquared(way[a], way[b]) < SelfBiteReach * SelfBiteReach) return true;
+            }
+        return false;
     }
 
     // With every step blocked: the key whose step keeps the head farthest from what it would touch.
@@ -197,15 +219,25 @@ public sealed class RoutePlanner
         return best;
     }
 
-    // Whether some way of `steps` more steps from this state stays clear (straight on tried first).
+    // Whether some way of `steps` more steps from this state stays clear: a depth-first search, straight on first,
+    // that visits each place and heading once.
     private bool CanGoOn(float x, float z, float yaw, int depth, int steps)
+    {
+        escapeGeneration++;
+        return CanGoOnFrom(x, z, yaw, depth, steps);
+    }
+
+    private bool CanGoOnFrom(float x, float z, float yaw, int depth, int steps)
     {
         if (steps == 0) return true;
         for (int a = 0; a <= 2; a++)
         {
             int action = a == 0 ? 0 : a == 1 ? -1 : 1;
-            if (TryStep(x, z, yaw, depth, action, out float nx, out float nz, out float nyaw, out _) && CanGoOn(nx, nz, nyaw, depth + 1, steps - 1))
-                return true;
+            if (!TryStep(x, z, yaw, depth, action, out float nx, out float nz, out float nyaw, out _)) continue;
+            int bin = BinOf(nx, nz, nyaw);
+            if (escapeSeen[bin] == escapeGeneration) continue;
+            escapeSeen[bin] = escapeGeneration;
+            if (CanGoOnFrom(nx, nz, nyaw, depth + 1, steps - 1)) return true;
         }
         return false;
     }

@@ -5,21 +5,39 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Game.Tests.Autopilot;
 
 /// <summary>What one headless play of a level came to; times are on the level clock (seconds since the level started).</summary>
-public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Meals, int Length, string Log)
+public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int Length, string Log)
 {
     public bool Completed => CompletedAt is not null;
+
+    /// <summary>The outcome as one line of text, to cross from one load context to another; the log comes last.</summary>
+    public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, Length, Log);
+
+    public static LevelOutcome FromText(string text)
+    {
+        var f = text.Split('|', 9);
+        return new LevelOutcome(int.Parse(f[0], Inv), Parse(f[1]), Parse(f[2]), int.Parse(f[3], Inv), int.Parse(f[4], Inv),
+            int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), f[8]);
+    }
+
+    private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
+    private static string Time(float? t) => t is { } s ? s.ToString("R", Inv) : "";
+    private static float? Parse(string s) => s.Length == 0 ? null : float.Parse(s, Inv);
 }
 
 /// <summary>
 /// Plays one shipped level headless in the real game scene, started as <c>--level N --autopilot</c> starts it,
-/// at 60 frames per second, until the level completes or its 60-second clock runs out.
+/// at 60 frames per second, until the level completes or <c>clock</c> seconds of level time have passed
+/// (the level's own clock starts at 60 and goes on below zero).
 /// </summary>
 public static class LevelPlayground
 {
     public const float Dt = 1f / 60f;
-    public const float Clock = 60;
+    private const float LevelClock = 60;
 
-    public static LevelOutcome Play(int level, int seed = 11)
+    /// <summary><see cref="Play"/>, its outcome as text.</summary>
+    public static string PlayToText(int level, float clock) => Play(level, clock).ToText();
+
+    public static LevelOutcome Play(int level, float clock, int seed = 11)
     {
         var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-autopilot-" + Guid.NewGuid().ToString("N")));
         var log = new LogDevice();
@@ -36,12 +54,12 @@ public static class LevelPlayground
             var map = LevelMap.Instance!;
             var snake = Game.Snake.Instance!;
             float? goalAt = null;
-            int hits = 0, poison = 0, meals = 0, score = snake.Score;
+            int hits = 0, poison = 0, bites = 0, meals = 0, score = snake.Score, length = snake.BodyParts.Count;
             var last = snake.CurrentState;
-            while (Clock - map.TimeLeft < Clock)
+            while (LevelClock - map.TimeLeft < clock)
             {
                 world.Step(Dt);
-                float t = Clock - map.TimeLeft;
+                float t = LevelClock - map.TimeLeft;
                 var state = snake.CurrentState;
                 if (state == Game.Snake.STATE.cmRollBack && last != state)
                 {
@@ -49,13 +67,16 @@ public static class LevelPlayground
                     if (snake.SlowTime > 1) hits++;
                     else poison++;
                 }
+                // The self-bite cuts off more than a roll-back step ever drops.
+                if (state == Game.Snake.STATE.cmIdle && snake.BodyParts.Count < length - 1) bites++;
+                length = snake.BodyParts.Count;
                 last = state;
                 if (snake.Score != score) { meals++; score = snake.Score; }
                 if (snake.IsLenReached && goalAt is null) goalAt = t;
                 if (map.CurrentState == LevelMap.STATE.cmLevelCompl)
-                    return new LevelOutcome(level, goalAt, t, hits, poison, meals, snake.BodyParts.Count, log.Text);
+                    return new LevelOutcome(level, goalAt, t, hits, poison, bites, meals, snake.BodyParts.Count, log.Text);
             }
-            return new LevelOutcome(level, goalAt, null, hits, poison, meals, snake.BodyParts.Count, log.Text);
+            return new LevelOutcome(level, goalAt, null, hits, poison, bites, meals, snake.BodyParts.Count, log.Text);
         }
         finally
         {

@@ -10,13 +10,14 @@ public sealed class LevelRunTests(ITestOutputHelper output)
     [Fact]
     public void Autopilot_plays_every_level_to_its_portal_before_the_clock_runs_out()
     {
-        var table = new StringBuilder("level | goal reached at | completed at | hits | poison | meals | length\n");
+        var table = new StringBuilder("level | goal reached at | completed at | hits | poison | bites | meals | length\n");
         var failed = new List<int>();
-        for (int level = 1; level <= LevelMap.LastLevel; level++)
+        var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
+        foreach (var o in IsolatedRuns.PlayAll(levels, 150))
         {
-            var o = LevelPlayground.Play(level);
+            int level = o.Level;
             table.AppendLine(CultureInfo.InvariantCulture,
-                $"{level,5} | {Time(o.GoalAt),15} | {Time(o.CompletedAt),12} | {o.Hits,4} | {o.Poison,6} | {o.Meals,5} | {o.Length,6}");
+                $"{level,5} | {Time(o.GoalAt),15} | {Time(o.CompletedAt),12} | {o.Hits,4} | {o.Poison,6} | {o.Bites,5} | {o.Meals,5} | {o.Length,6}");
             if (!o.Completed) failed.Add(level);
             else Assert.Contains($"level {level} complete at ", o.Log);
         }
