@@ -16,7 +16,7 @@ internal static class ObstacleModels
     public static readonly Vector3 TriggerHalfSize = new(0.4f, 0.5f, 0.4f);
     private const float Ground = -0.5f;
 
-    private static readonly Lazy<Mesh> Shadow = new(() => GroundPatch.Patch("obstacle-shadow", new(0, Ground, 0), new(0.5f, 0.5f), new Color(0, 0, 0, 0.55f)));
+    private static readonly Lazy<Mesh> Shadow = new(() => GroundPatch.Patch("obstacle-shadow", new(0, Ground, 0), new(0.5f, 0.5f), new Color(0, 0, 0, 0.7f)));
 
     private static Template Obstacle(string name, params ArtPart[] parts) =>
         Model(name, () => TriggerVolume.Box(TriggerHalfSize), [.. parts, new ArtPart(Shadow.Value, GroundPatch.Material)]);
