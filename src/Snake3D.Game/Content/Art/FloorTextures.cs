@@ -16,9 +16,10 @@ internal static class FloorTextures
     private static Texture Floor(string name, float grid, Func<float, float, Color> ground) => ArtTexture.Make(name, Size, (u, v) =>
         Shade(ground(u, v), ArtTexture.GridShade(u, v, Cells, grid) * ArtTexture.CellTint(u, v, Cells, name.Length, 0.04f)));
 
+    /// <summary>Meadow grass, a yellower and softer green than the snake so the snake stands out on it.</summary>
     public static Texture Grass() => Floor("grass", 0.16f, (u, v) =>
     {
-        var c = Color.Lerp(Hex("#4f8a2f"), Hex("#78b043"), ArtNoise.Fbm(u, v, 16, 4, 61));
+        var c = Color.Lerp(Hex("#5d8c36"), Hex("#8fb255"), ArtNoise.Fbm(u, v, 16, 4, 61));
         float blades = ArtNoise.Fbm(u * 3, v, 128, 2, 62);
         c = Shade(c, 0.9f + 0.2f * blades);
         var (f1, _, id) = ArtNoise.Cells(u, v, 48, 63);
