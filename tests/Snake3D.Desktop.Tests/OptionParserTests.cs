@@ -37,6 +37,7 @@ public class OptionParserTests
     [InlineData(new[] { "--mute=yes" }, "--mute takes no value")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
     public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
     {
         var result = OptionParser.Parse(args);

@@ -70,6 +70,7 @@ public sealed class GameController : Component
         pauseUiPanel.SetActive(false);
         menuUiPanel.SetActive(true);
         optionsUiPanel.SetActive(false);
+        LoadErrorPopup?.SetActive(false);
         LoadSettings();
         // After every first-frame step of this frame, so the snake and the level select are ready.
         if (StartLevel > 0) CallLater(0f, () => Play(StartLevel));
