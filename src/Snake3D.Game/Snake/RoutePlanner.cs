@@ -58,6 +58,9 @@ public sealed class RoutePlanner
     private readonly Vector2[] route = new Vector2[MaxNodes];
     private float threshold;
 
+    /// <summary>The snake drives on after a goal (food), so a goal in a dead end is none; not so for the portal, which ends the level.</summary>
+    public bool GoalsNeedWayOut = true;
+
     /// <summary>Whether the last plan leads to a goal.</summary>
     public bool ReachesGoal { get; private set; }
     /// <summary>Step ends of the last plan's way, from the first step on.</summary>
@@ -131,7 +134,7 @@ public sealed class RoutePlanner
                     continue;
                 }
                 // A goal in a dead end is no goal; the search goes on round it.
-                if (found == MaxCandidates || !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps)) continue;
+                if (found == MaxCandidates || (GoalsNeedWayOut && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps))) continue;
                 candidates[found] = m;
                 candidateScore[found++] = g + goalCost[goal];
                 bestScore = MathF.Min(bestScore, g + goalCost[goal]);
