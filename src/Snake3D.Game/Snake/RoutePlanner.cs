@@ -8,8 +8,9 @@ namespace Snake3D.Game;
 /// Each step is checked at a few points against the clearance map (bricks, obstacles, poison, the field's edge)
 /// and against the body's bite windows; the goal field (distance to the goals round the obstacles) leads the way.
 /// States are merged on a grid of places and headings. Of the goals found, the one with the best score (way there,
-/// less a share for another goal close by) wins, as long as the snake can still drive on from it for a while;
-/// with no goal in reach the snake takes the way on which it survives longest. All buffers are made once.
+/// less a share for another goal close by) wins, as long as the snake can still drive on from it for a while and
+/// the way does not come back across itself within biting distance; with no goal in reach the snake takes the way
+/// on which it survives longest. All buffers are made once.
 /// </summary>
 public sealed class RoutePlanner
 {
