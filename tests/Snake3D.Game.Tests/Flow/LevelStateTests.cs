@@ -126,6 +126,24 @@ public sealed class LevelStateTests
     }
 
     [Fact]
+    public void Five_seconds_past_zero_the_monster_hunts_and_catches_the_snake_for_one_life()
+    {
+        using var f = Moving();
+        f.Map.TimeLeft = -4.9f;
+        f.Step(10);
+        Assert.Equal(Monster.STATE.cmHunting, f.Map.Enemy!.CurrentState);
+        f.StepSeconds(2.5f);
+        Assert.Equal(3, f.Map.Lifes);
+        int frames = 0;
+        while (f.Map.Lifes == 3 && frames++ < 600) f.Step();
+        Assert.Equal(2, f.Map.Lifes);
+        Assert.True(f.Map.GameLevFailedGUI.ActiveSelf || f.Map.CurrentState == LevelMap.STATE.cmSankeCaptured);
+        f.StepSeconds(3.2f);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal(Monster.STATE.cmIdle, f.Map.Enemy.CurrentState);
+    }
+
+    [Fact]
     public void Three_captures_replay_the_level_with_one_life_less_each_and_then_end_the_game()
     {
         using var f = Playing(5);
