@@ -11,14 +11,20 @@ namespace Snake3D.Benchmarks;
 [MemoryDiagnoser]
 public class SoundBankBenchmark
 {
+    private SoundBank? _bank;
+
     [Benchmark]
-    public SoundBank StartUp() => new();
+    public SoundBank StartUp() => _bank = new SoundBank();
+
+    /// <summary>The music of the last start goes on after it; it must not eat into the next measurement.</summary>
+    [IterationCleanup(Target = nameof(StartUp))]
+    public void WaitForMusic() => _bank?.Music.Wait();
 
     [Benchmark]
     public MusicClips WholeBank() => new SoundBank().Music.Result;
 
     [Benchmark]
-    public float[] LongestDayTrack() => Tracks.DayTrack(Tracks.Day[0]);
+    public float[] LongestDayTrack() => Tracks.DayTrack(Tracks.Day[2]);
 
     [Benchmark]
     public float[] NightTrack() => Tracks.Night(1300u);

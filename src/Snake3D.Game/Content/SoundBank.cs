@@ -44,7 +44,6 @@ public sealed class SoundBank
         var gameOver = Job("gameover", EffectLoudness, Effects.GameOver);
         var growl = Set(2, i => Job($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
         var dragon = Set(2, i => Job($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
-        var click = Job("click", EffectLoudness, Effects.UiClick);
         var night = new[]
         {
             Job("night-owl", EffectLoudness, () => Nature.Owl(400f, 700u)),
@@ -70,7 +69,6 @@ public sealed class SoundBank
         SunnySounds = Done(birds);
         MonsterGrowl = Done(growl);
         DragonSounds = Done(dragon);
-        UiClick = click.Result;
         SunnyLoop = sunnyLoop.Result;
         NightLoop = nightLoop.Result;
         RainLoop = rainLoop.Result;
@@ -99,7 +97,6 @@ public sealed class SoundBank
 
     public AudioClip[] MonsterGrowl { get; }
     public AudioClip[] DragonSounds { get; }
-    public AudioClip UiClick { get; }
 
     // Ambience: seamless loops under each level mood.
     public AudioClip SunnyLoop { get; }

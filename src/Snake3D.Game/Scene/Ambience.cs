@@ -24,6 +24,8 @@ internal static class Ambience
     private static SceneObject WithWeather(World world, string name, int min, int max, Template effect, AudioClip bed)
     {
         var obj = world.Create(name);
+        // Level loading switches on the one of the level; the menu has none of them.
+        obj.SetActive(false);
         obj.Add(new AmbienceLoop { Clip = bed });
         var trigger = obj.Add(new RndAction { Min = min, Max = max });
         obj.Add(new Weather { Randomize = trigger, Obj = effect });

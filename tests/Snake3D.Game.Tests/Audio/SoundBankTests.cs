@@ -12,7 +12,7 @@ public class SoundBankTests
     public static IEnumerable<AudioClip> AllClips(SoundBank b) =>
     [
         .. b.Eat, .. b.EatPoison, .. b.HitObstacle, .. b.UnderAttack, .. b.Die, b.TailCut, b.PortalOpen, b.GameOver,
-        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds, b.UiClick,
+        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds,
         .. Loops(b),
     ];
 
@@ -49,7 +49,6 @@ public class SoundBankTests
     public void Clips_have_their_intended_lengths()
     {
         Assert.All(Bank.Eat, c => Assert.InRange(c.Length, 0.1f, 0.4f));
-        Assert.InRange(Bank.UiClick.Length, 0.02f, 0.1f);
         Assert.InRange(Bank.GameOver.Length, 1.5f, 3.5f);
         Assert.Equal(14f, Bank.SunnyLoop.Length, 0.01f);
         Assert.Equal(SoundBank.DayTrackCount, Music.Day.Length);
