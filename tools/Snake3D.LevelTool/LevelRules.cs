@@ -12,6 +12,12 @@ public static class LevelRules
     public const int TurnWidth = 4;
     public const int TurnReach = 2;
 
+    /// <summary>
+    /// Free disc cells where food cannot be taken are kept free of food in the level file (<see cref="FoodMargin"/>).
+    /// A single notch in a wall is harmless; a patch of more side by side is a pocket too tight to turn in.
+    /// </summary>
+    public const int MaxPocketCells = 2;
+
     /// <summary>Levels of one band of ten share the limits on how much they hold.</summary>
     public const int BandSize = 10;
 
@@ -59,6 +65,39 @@ public static class LevelRules
     public static List<string> TurnRoom(int[] cells) => UncoveredFreeDiscCells(cells, BodyReach.NearOpenSquare(cells, TurnWidth, TurnReach),
         $"free disc cells more than {TurnReach} cells from an open {TurnWidth} x {TurnWidth} square:");
 
+    /// <summary>Free disc cells where food could not be eaten by a snake that drives on afterwards.</summary>
+    public static List<(int X, int Y)> UntakeableFoodCells(int[] cells)
+    {
+        var takeable = SteeringReach.Takeable(cells);
+        var found = new List<(int, int)>();
+        for (int x = 0; x < LevelGrid.Size; x++)
+        for (int y = 0; y < LevelGrid.Size; y++)
+            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && LevelGrid.InDisc(x, y) && !takeable[LevelGrid.Index(x, y)]) found.Add((x, y));
+        return found;
+    }
+
+    public static List<string> TakeableFood(int[] cells)
+    {
+        var untakeable = new HashSet<(int X, int Y)>(UntakeableFoodCells(cells));
+        var problems = new List<string>();
+        while (untakeable.Count > 0)
+        {
+            var pocket = new List<(int, int)>();
+            var open = new Stack<(int X, int Y)>([untakeable.First()]);
+            untakeable.Remove(open.Peek());
+            while (open.Count > 0)
+            {
+                var (x, y) = open.Pop();
+                pocket.Add((x, y));
+                foreach (var n in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+                    if (untakeable.Remove(n)) open.Push(n);
+            }
+            if (pocket.Count > MaxPocketCells)
+                problems.Add($"a pocket of {pocket.Count} cells too tight to take food from and turn out of: {List(pocket)}");
+        }
+        return problems;
+    }
+
     /// <summary>What a level of this number holds: stones first, then walls and poison, flies from level 6, spiders from level 10.</summary>
     public static List<string> Content(int level, int[] cells)
     {
@@ -92,6 +131,7 @@ public static class LevelRules
         yield return ("reachable", Reachable(cells));
         yield return ("wide passages", WidePassages(cells));
         yield return ("turn room", TurnRoom(cells));
+        yield return ("takeable food", TakeableFood(cells));
         yield return ("content", Content(level, cells));
     }
 

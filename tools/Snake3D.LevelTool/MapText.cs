@@ -46,4 +46,18 @@ public static class MapText
 
         return new LevelSource(comments.Count > 0 ? comments[0] : "", comments, cells);
     }
+
+    /// <summary>The map lines of a level, top line first, with the given cells drawn as '!'.</summary>
+    public static string Format(int[] cells, IEnumerable<(int X, int Y)> marked)
+    {
+        var lines = new char[LevelGrid.Size][];
+        for (int row = 0; row < LevelGrid.Size; row++)
+        {
+            lines[row] = new char[LevelGrid.Size];
+            for (int x = 0; x < LevelGrid.Size; x++)
+                lines[row][x] = Symbols[Array.IndexOf(Codes, cells[LevelGrid.Index(x, LevelGrid.Size - 1 - row)])];
+        }
+        foreach (var (x, y) in marked) lines[LevelGrid.Size - 1 - y][x] = '!';
+        return string.Join('\n', lines.Select(l => new string(l)));
+    }
 }

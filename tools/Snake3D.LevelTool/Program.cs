@@ -1,9 +1,11 @@
 using Snake3D.LevelTool;
 
 // Converts the readable level maps to the level files the game embeds, and checks every level against the design
-// rules. With --check nothing is written: the level files must already match their maps.
+// rules. With --check nothing is written: the level files must already match their maps. --show N prints map N
+// with the cells the snake cannot take food from marked.
 bool checkOnly = args.Contains("--check");
-var folders = args.Where(a => a != "--check").ToArray();
+int show = Array.IndexOf(args, "--show") is int at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 0;
+var folders = args.Where((a, i) => a != "--check" && a != "--show" && (i == 0 || args[i - 1] != "--show")).ToArray();
 string? folder = folders.Length switch
 {
     0 => LevelFolder.FindInRepository(Directory.GetCurrentDirectory()),
@@ -12,7 +14,7 @@ string? folder = folders.Length switch
 };
 if (folder == null)
 {
-    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
+    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [--show N] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
     return 2;
 }
 
@@ -27,11 +29,17 @@ catch (Exception e) when (e is FormatException or IOException)
     return 1;
 }
 
+if (show is >= 1 and <= LevelFolder.LevelCount)
+{
+    Console.WriteLine(MapText.Format(levels[show - 1].Cells, LevelRules.UntakeableFoodCells(levels[show - 1].Cells)));
+    return 0;
+}
+
 int faults = 0;
 for (int i = 0; i < levels.Count; i++)
 {
     int level = i + 1;
-    string json = LevelJson.Write(levels[i].Cells);
+    string json = LevelJson.Write(FoodMargin.Apply(levels[i].Cells));
     string path = LevelFolder.JsonPath(folder, level);
     bool current = File.Exists(path) && File.ReadAllText(path) == json;
     if (!current && checkOnly) Report(level, "level file", $"{path} does not match its map; run without --check");

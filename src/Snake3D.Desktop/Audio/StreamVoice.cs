@@ -9,7 +9,11 @@ namespace Snake3D.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class StreamVoice : IDisposable
 {
-    public const int ChunkFrames = 4096;
+    /// <summary>
+    /// One of the stream's two buffers, refilled once a frame: a frame may take as long as one buffer lasts (0.74 s at
+    /// 22 kHz, a level load on a slow machine) before the music drops out. Starting and stopping stay immediate.
+    /// </summary>
+    public const int ChunkFrames = 16384;
     private readonly float[] _chunk = new float[ChunkFrames];
     private readonly AudioStream _stream;
     private AudioClip _clip;

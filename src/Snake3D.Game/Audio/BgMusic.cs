@@ -33,7 +33,7 @@ public sealed class BgMusic : Component
 
     protected override void Created()
     {
-        if (instance is null) instance = this;
+        if (instance is null || instance.World != World) instance = this;
         else if (instance != this) World.Destroy(Object);
         Object.MarkSurvivesSceneChanges();
         MusicAudio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
@@ -82,6 +82,21 @@ public sealed class BgMusic : Component
         MusicAudio.Volume = InitVol * MusicOn;
         PlayLooping(Music[Indexes[CurIndex]]);
         CurIndex = (CurIndex + 1) % Indexes.Length;
+    }
+
+    /// <summary>
+    /// Puts the finished tracks in place of the silent stand-ins the scene started with (generating them takes a
+    /// moment): the same count, in the same order, so the play order holds. The one sounding now starts over as itself.
+    /// </summary>
+    public void TakeTracks(AudioClip[] music, AudioClip night)
+    {
+        if (music.Length != Music.Length) throw new ArgumentException($"{music.Length} tracks for {Music.Length} places", nameof(music));
+        var sounding = MusicAudio.Clip;
+        int day = Array.IndexOf(Music, sounding);
+        var replacement = sounding == NightMusic ? night : day >= 0 ? music[day] : null;
+        Music = music;
+        NightMusic = night;
+        if (replacement is not null && MusicAudio.IsPlaying) PlayLooping(replacement);
     }
 
     public void OnVolumeChange() => MusicAudio.Volume = InitVol * MusicOn;

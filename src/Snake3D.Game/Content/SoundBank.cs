@@ -5,7 +5,8 @@ namespace Snake3D.Game.Content;
 
 /// <summary>
 /// Every sound of the game, generated once per run. The clips do not depend on one another, so they are made side
-/// by side on the thread pool; the constructor returns when all are done.
+/// by side on the thread pool. The constructor returns when the effects and ambience loops are done; the music, which
+/// takes several times as long, goes on in the background and is ready when <see cref="Music"/> completes.
 /// </summary>
 public sealed class SoundBank
 {
@@ -16,6 +17,12 @@ public sealed class SoundBank
     private const float AmbienceLoudness = 0.12f;
     private const float MusicLoudness = 0.16f;
 
+    /// <summary>
+    /// Fair-weather calls play at a quarter of the effects' volume, so they are made louder, but only as far as a pure
+    /// whistle stays clean: pushed into the peak ceiling it turns buzzy.
+    /// </summary>
+    private const float BirdLoudness = 0.3f;
+
     private readonly List<Task> _jobs = [];
 
     /// <summary>The bank made once and shared, as generating the music takes a moment.</summary>
@@ -23,6 +30,10 @@ public sealed class SoundBank
 
     public SoundBank()
     {
+        // The longest of what the start waits for go first.
+        var sunnyLoop = Job("sunny-loop", AmbienceLoudness, () => Ambience.Sunny(14f, 1000u));
+        var nightLoop = Job("night-loop", AmbienceLoudness, () => Ambience.Night(16f, 1100u));
+        var rainLoop = Job("rain-loop", AmbienceLoudness, () => Ambience.Rain(12f, 1200u));
         var eat = Set(3, i => Job($"eat{i}", EffectLoudness, () => Effects.Eat(1f + 0.12f * i, 100u + (uint)i)));
         var poison = Set(2, i => Job($"poison{i}", EffectLoudness, () => Effects.EatPoison(1f - 0.1f * i)));
         var hit = Set(2, i => Job($"hit{i}", EffectLoudness, () => Effects.HitObstacle(1f + 0.2f * i, 200u + (uint)i)));
@@ -33,7 +44,6 @@ public sealed class SoundBank
         var gameOver = Job("gameover", EffectLoudness, Effects.GameOver);
         var growl = Set(2, i => Job($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
         var dragon = Set(2, i => Job($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
-        var click = Job("click", EffectLoudness, Effects.UiClick);
         var night = new[]
         {
             Job("night-owl", EffectLoudness, () => Nature.Owl(400f, 700u)),
@@ -41,13 +51,9 @@ public sealed class SoundBank
             Job("night-howl", EffectLoudness, () => Nature.Howl(420f)),
         };
         var rain = Set(2, i => Job($"thunder{i}", EffectLoudness, () => Nature.Thunder(0.2f + 0.5f * i, 800u + (uint)i)));
-        // Fair-weather calls play at a quarter of the effects' volume, so they are made as loud as the ceiling allows.
-        var birds = Set(4, i => Job($"bird{i}", 1f, () => Nature.Bird((Nature.Call)i, 2600f + 400f * i, 900u + (uint)i)));
-        var sunnyLoop = Job("sunny-loop", AmbienceLoudness, () => Ambience.Sunny(14f, 1000u));
-        var nightLoop = Job("night-loop", AmbienceLoudness, () => Ambience.Night(16f, 1100u));
-        var rainLoop = Job("rain-loop", AmbienceLoudness, () => Ambience.Rain(12f, 1200u));
-        var music = Set(Tracks.Day.Length, i => Job($"music{i}", MusicLoudness, () => Tracks.DayTrack(Tracks.Day[i])));
-        var nightMusic = Job("night-music", MusicLoudness, () => Tracks.Night(1300u));
+        var birds = Set(4, i => Job($"bird{i}", BirdLoudness, () => Nature.Bird((Nature.Call)i, 2600f + 400f * i, 900u + (uint)i)));
+        // Queued after what the start waits for, so that the music does not hold it up.
+        Music = MakeMusic();
 
         Task.WaitAll(_jobs);
         Eat = Done(eat);
@@ -63,12 +69,9 @@ public sealed class SoundBank
         SunnySounds = Done(birds);
         MonsterGrowl = Done(growl);
         DragonSounds = Done(dragon);
-        UiClick = click.Result;
         SunnyLoop = sunnyLoop.Result;
         NightLoop = nightLoop.Result;
         RainLoop = rainLoop.Result;
-        Music = Done(music);
-        NightMusic = nightMusic.Result;
     }
 
     // Snake
@@ -94,23 +97,34 @@ public sealed class SoundBank
 
     public AudioClip[] MonsterGrowl { get; }
     public AudioClip[] DragonSounds { get; }
-    public AudioClip UiClick { get; }
 
     // Ambience: seamless loops under each level mood.
     public AudioClip SunnyLoop { get; }
     public AudioClip NightLoop { get; }
     public AudioClip RainLoop { get; }
 
-    // Music: the day tracks and the night track, each a seamless loop.
-    public AudioClip[] Music { get; }
-    public AudioClip NightMusic { get; }
+    /// <summary>How many day tracks <see cref="Music"/> brings, known before they are made.</summary>
+    public static int DayTrackCount => Tracks.Day.Length;
+
+    /// <summary>The day tracks and the night track, each a seamless loop; completes a while after start.</summary>
+    public Task<MusicClips> Music { get; }
+
+    private static Task<MusicClips> MakeMusic()
+    {
+        var day = Set(DayTrackCount, i => Render($"music{i}", MusicLoudness, () => Tracks.DayTrack(Tracks.Day[i])));
+        var night = Render("night-music", MusicLoudness, () => Tracks.Night(1300u));
+        return Task.WhenAll([.. day, night]).ContinueWith(_ => new MusicClips(Done(day), night.Result), TaskContinuationOptions.ExecuteSynchronously);
+    }
 
     private Task<AudioClip> Job(string name, float loudness, Func<float[]> render)
     {
-        var job = Task.Run(() => ClipOps.ToClip(name, ClipOps.Level(render(), loudness)));
+        var job = Render(name, loudness, render);
         _jobs.Add(job);
         return job;
     }
+
+    private static Task<AudioClip> Render(string name, float loudness, Func<float[]> render) =>
+        Task.Run(() => ClipOps.ToClip(name, ClipOps.Level(render(), loudness)));
 
     private static Task<AudioClip>[] Set(int count, Func<int, Task<AudioClip>> make)
     {
@@ -126,3 +140,6 @@ public sealed class SoundBank
         return clips;
     }
 }
+
+/// <summary>The music of the game: the day tracks, in their made order, and the night track.</summary>
+public sealed record MusicClips(AudioClip[] Day, AudioClip Night);

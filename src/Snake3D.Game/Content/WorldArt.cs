@@ -22,7 +22,7 @@ public static class WorldArt
         [BrickModels.Clay(), BrickModels.Sandstone(), BrickModels.Ice(), BrickModels.MossyStone(), BrickModels.Basalt()]);
 
     private static readonly Lazy<Template[]> ObstacleModelsList = new(() =>
-        [ObstacleModels.Rocks(), ObstacleModels.Stump(), ObstacleModels.Cactus(), ObstacleModels.Crystals(), ObstacleModels.SpikedLog()]);
+        [ObstacleModels.Rocks(), ObstacleModels.Stump(), ObstacleModels.Cairn(), ObstacleModels.Crystals(), ObstacleModels.SpikedLog()]);
 
     private static readonly Lazy<Template[]> PoisonModelsList = new(() => [PoisonModels.Toadstool(), PoisonModels.ThornBerry()]);
 

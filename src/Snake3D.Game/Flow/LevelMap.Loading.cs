@@ -63,6 +63,7 @@ public sealed partial class LevelMap
         }
 
         World.Graphics.Sky = Skyboxs[b % 2];
+        BgMusic.instance?.PlayNext();
         LightSys.Reset();
         Reset();
 

@@ -147,10 +147,15 @@ public sealed partial class LevelMap
         ResetVegetationEtc();
     }
 
-    /// <summary>The evening: below 15 s left the night begins.</summary>
+    /// <summary>The evening: from 20 s left the music fades, below 15 s left the night begins. Both repeat every frame.</summary>
     public void CheckSunset()
     {
-        if (TimeLeft < 15f) LightSys.StartSunset();
+        if (TimeLeft > 16f && TimeLeft < 20f) BgMusic.instance?.Fade();
+        if (TimeLeft < 15f)
+        {
+            LightSys.StartSunset();
+            BgMusic.instance?.PlayNight();
+        }
     }
 
     /// <summary>Waits 3 s after the level-complete message, then the next level follows.</summary>

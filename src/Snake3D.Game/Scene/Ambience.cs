@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -12,16 +13,20 @@ internal static class Ambience
 {
     public static Ambiences Build(World world, SoundBank sounds)
     {
-        var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })));
-        var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })));
-        var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)));
+        var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })), sounds.SunnyLoop);
+        var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })), sounds.NightLoop);
+        var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)), sounds.RainLoop);
         world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
         return new Ambiences(sunny, scary, rainy);
     }
 
-    private static SceneObject WithWeather(World world, string name, int min, int max, Template effect)
+    /// <summary>A day type: its weather moments now and then, over a quiet continuous <paramref name="bed"/>.</summary>
+    private static SceneObject WithWeather(World world, string name, int min, int max, Template effect, AudioClip bed)
     {
         var obj = world.Create(name);
+        // Level loading switches on the one of the level; the menu has none of them.
+        obj.SetActive(false);
+        obj.Add(new AmbienceLoop { Clip = bed });
         var trigger = obj.Add(new RndAction { Min = min, Max = max });
         obj.Add(new Weather { Randomize = trigger, Obj = effect });
         return obj;

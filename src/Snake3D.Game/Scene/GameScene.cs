@@ -18,7 +18,7 @@ public static class GameScene
             var rig = CameraRig.Build(world, out var camera);
             var lights = SceneLights.Build(world, sounds);
             var ambience = Ambience.Build(world, sounds);
-            world.Create("Audio").Add(new AudioManager());
+            AudioRig.Build(world, sounds);
             var services = world.Create("Services");
             services.Add(new AdmobManager());
             services.Add(new GPServices());

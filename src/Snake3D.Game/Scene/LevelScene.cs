@@ -21,14 +21,11 @@ internal static class LevelScene
         ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
 
         var portal = world.Instantiate(WorldArt.ExitPortal(), PortalPlace, Quaternion.Identity, levelRoot);
-        var key = world.Create("Portal key", levelRoot);
-        key.Tag = "PortalKey";
-        key.Transform.Position = KeyPlace;
-        Shapes.PortalKey(key);
+        var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
         var monster = world.Create("Monster");
-        monster.Transform.Position = new Vector3(16, 0, -30);
-        var enemy = monster.Add(new Monster());
+        world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, monster);
+        var enemy = monster.Add(new Monster { LookTarget = snake.Snake.Head.Object });
 
         var skies = WorldArt.Skies();
         world.Graphics.Sky = skies[0];

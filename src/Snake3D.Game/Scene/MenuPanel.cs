@@ -32,11 +32,32 @@ internal static class MenuPanel
         return panel;
     }
 
-    /// <summary>The level-select button: a number over a button; a locked one is grey and shows no number.</summary>
+    private static readonly Color LockedFace = Color.FromHex("#3a4a52");
+    private static readonly Color LockedInk = Color.FromHex("#9aa8ae");
+
+    /// <summary>The level-select button: a number over a button; a locked one is grey, its number dimmed beside a padlock.</summary>
     public static Template LevelButtonTemplate(World world) => new("LevelButton", o =>
     {
-        var button = o.Add(new UiButton { CornerRadius = 10, Disabled = Color.FromHex("#3a4a52") });
+        var button = o.Add(new UiButton { CornerRadius = 10, Disabled = LockedFace });
         var number = world.Create("Number", o).Add(new UiText { Stretch = true, FontSize = 32 });
-        o.Add(new LevelButton { Btn = button, LevelText = number });
+        var look = UiKit.Group(world, "Locked", o);
+        var center = new Vector2(0.5f, 0.5f);
+        var dim = UiKit.Text(world, look, "Number", "", center, new Vector2(-12, 0), new Vector2(48, 40), 28);
+        dim.Color = LockedInk;
+        dim.Outline = false;
+        Padlock(world, look, center, new Vector2(22, 2));
+        o.Add(new LevelButton { Btn = button, LevelText = number, LockedLook = look, LockedNumber = dim });
     });
+
+    /// <summary>A small padlock of rounded boxes: the shackle is a ring (a box with a hole of the button's colour) behind the body.</summary>
+    private static void Padlock(World world, SceneObject parent, Vector2 anchor, Vector2 pos)
+    {
+        Box(world, parent, "Shackle", anchor, pos + new Vector2(0, -7), new Vector2(12, 14), 6, LockedInk);
+        Box(world, parent, "Hole", anchor, pos + new Vector2(0, -6), new Vector2(6, 10), 3, LockedFace);
+        Box(world, parent, "Body", anchor, pos + new Vector2(0, 3), new Vector2(18, 13), 3, LockedInk);
+        Box(world, parent, "Keyhole", anchor, pos + new Vector2(0, 3), new Vector2(3, 6), 1, LockedFace);
+    }
+
+    private static void Box(World world, SceneObject parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, float radius, Color color) =>
+        world.Create(name, parent).Add(UiKit.Place(new Widget { Background = color, CornerRadius = radius }, anchor, pos, size));
 }

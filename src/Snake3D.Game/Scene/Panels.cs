@@ -28,15 +28,16 @@ internal static class Panels
 
     public static SceneObject GameOver(World world, SceneObject canvas, GameController gc)
     {
-        var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 440), out var root);
+        var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 470), out var root);
         root.Add(new GameOverUI());
         var title = Title(world, window, "Game over");
         title.Color = Color.FromHex("#ff6b6b");
         var score = UiKit.Text(world, window, "FinalScore", "", Top, new Vector2(0, 112), new Vector2(500, 50), 40);
-        root.Add(new FinalScoreText { Text = score });
+        var level = UiKit.Text(world, window, "FinalLevel", "", Top, new Vector2(0, 166), new Vector2(500, 36), 28);
+        root.Add(new FinalScoreText { Text = score, LevelText = level });
 
-        var video = UiKit.Button(world, window, "MoreLife", "Watch a video for one more life", Top, new Vector2(0, 190), new Vector2(520, 70), () => { });
-        var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 262), new Vector2(520, 30), 22);
+        var video = UiKit.Button(world, window, "MoreLife", "Watch a video for one more life", Top, new Vector2(0, 224), new Vector2(520, 70), () => { });
+        var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 296), new Vector2(520, 30), 22);
         video.Object.Add(new RewardAdsButton { TextMgs = note.Object });
 
         var menu = UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(0, -30), new Vector2(320, 70), gc.StopPlayAndBackToMenu);

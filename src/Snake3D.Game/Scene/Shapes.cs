@@ -4,7 +4,7 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>Simple models for the things that have no art of their own yet: the portal key and the enemies.</summary>
+/// <summary>Simple models for the things that have no art of their own yet: the small enemies.</summary>
 internal static class Shapes
 {
     public static MeshRenderer Ball(SceneObject o, string name, Vector3 center, float radius, Color color, Color emission = default)
@@ -12,18 +12,6 @@ internal static class Shapes
         var b = new MeshBuilder();
         b.Sphere(center, radius);
         return o.Add(new MeshRenderer(b.ToMesh(name), new Material(name) { Color = color, Emission = emission }));
-    }
-
-    /// <summary>A glowing golden key stone that floats above its cell.</summary>
-    public static void PortalKey(SceneObject o)
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, 0.55f, 0), new Vector3(0.18f, 0.5f, 0.18f));
-        b.Sphere(new Vector3(0, 0.95f, 0), 0.22f);
-        b.Box(new Vector3(0.12f, 0.4f, 0), new Vector3(0.12f, 0.08f, 0.08f));
-        var gold = Color.FromHex("#ffcc33");
-        o.Add(new MeshRenderer(b.ToMesh("portal-key"), new Material("portal-key") { Color = gold, Emission = gold * 0.5f }));
-        o.Add(TriggerVolume.Sphere(0.6f));
     }
 
     public static void Fly(SceneObject o)

@@ -5,136 +5,88 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// A bot that plays the snake through the player's own input: it holds "left", "right" or nothing
-/// (<c>Input.BotKey</c>). A few times a second it plans a drivable route over the cells to the nearest
-/// reachable food (or to the open portal) around bricks, obstacles, poison and the snake's own body;
-/// in between it steers along that route. With nothing reachable it heads for open ground.
+/// (<c>Input.BotKey</c>). Every planning step (<see cref="MotionModel.Frames"/> frames) it plans a drivable way
+/// (<see cref="RoutePlanner"/>) around bricks, obstacles, poison and its own body to reachable food, or, once
+/// the length goal is reached, to the open portal, and holds the first step's key until the next plan.
 /// </summary>
 public sealed class Autopilot : Component
 {
-    /// <summary>Seconds between two plans.</summary>
-    public float ReplanInterval = 0.2f;
-    /// <summary>Where the open portal stands: beyond the far edge of the level, in its middle.</summary>
-    public Vector3 PortalPlace = new(16, 0, 32);
-    /// <summary>Body nodes this close behind the head node are never in the way.</summary>
-    private const int NeckNodes = 5;
-    private const float DeadZoneDegrees = 4;
+    /// <summary>The head node this close to food eats it; a little short of the real reach (0.63), so the planned graze really eats.</summary>
+    private const float FoodReach = 0.55f;
+    /// <summary>The level completes with the head this close to the portal (a little short of the real 8).</summary>
+    private const float PortalReach = 7.5f;
+    /// <summary>The self-bite distance with a margin.</summary>
+    private const float BiteReach = 1.15f;
+    private const int MealGrowth = 4;
 
     private readonly RoutePlanner planner = new();
-    private float untilReplan;
-    private int routeAt;
-    private bool hasRoute;
+    private int framesLeft;
+    private string? key;
 
-    /// <summary>The planner, for tests that look at the route.</summary>
+    /// <summary>The planner, for tests that look at the way.</summary>
     internal RoutePlanner Planner => planner;
 
     protected override void Frame()
     {
         var snake = Snake.Instance;
-        if (snake is null || snake.BodyParts.Count < 2) return;
-        untilReplan -= Time.Delta;
-        if (untilReplan <= 0)
+        if (snake is null || snake.BodyParts.Count < 2 || LevelMap.Grid is null || snake.CurrentState != Snake.STATE.cmIdle)
         {
-            untilReplan = ReplanInterval;
-            Replan(snake);
+            framesLeft = 0;
+            World.Input.BotKey = null;
+            return;
         }
-        World.Input.BotKey = Steer(snake);
+        if (--framesLeft <= 0)
+        {
+            Replan(snake, LevelMap.Grid);
+            framesLeft = MotionModel.Frames;
+        }
+        World.Input.BotKey = key;
     }
 
     protected override void OnDisabled() => World.Input.BotKey = null;
 
-    private void Replan(Snake snake)
+    private void Replan(Snake snake, int[,] grid)
     {
+        if (planner.Clearance.Source != grid) planner.Clearance.Build(grid);
+        planner.Motion.Predict(snake.Speed, snake.SlowTime, snake.SpeedMin, snake.SpeedMax, snake.SpeedChangeRate, Time.SmoothDelta);
+        MarkBody(snake);
+        planner.ClearGoals();
+        if (snake.IsLenReached)
+        {
+            var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? new Vector3(16, 0, 28.5f);
+            planner.AddGoal(portal.X, portal.Z, PortalReach);
+        }
+        else
+        {
+            var food = World.WithTag("Food");
+            for (int i = 0; i < food.Count; i++)
+            {
+                var p = food[i].Transform.Position;
+                planner.AddGoal(p.X, p.Z, FoodReach);
+            }
+        }
         var head = snake.BodyParts[0].Transform;
-        int hx = (int)MathF.Floor(head.Position.X), hy = (int)MathF.Floor(head.Position.Z);
-        int heading = Heading(head.Forward);
-        FillMap(snake, hx, hy);
-        if (snake.IsLenReached) AddPortalGoals();
-        else AddFoodGoals();
-        hasRoute = planner.Plan(hx, hy, heading);
-        if (!hasRoute)
-        {
-            AddOpenGroundGoals(hx, hy);
-            hasRoute = planner.Plan(hx, hy, heading);
-        }
-        routeAt = 0;
-    }
-
-    private void FillMap(Snake snake, int hx, int hy)
-    {
-        planner.Clear();
-        var grid = LevelMap.Grid;
-        if (grid is not null)
-            for (int x = 0; x < RoutePlanner.Size; x++)
-                for (int y = 0; y < RoutePlanner.Size; y++)
-                    if (grid[x, y] is 1 or 3 or 4) planner.Block(x, y);
-        // A body cell frees up once the tail has slid past it: the node's distance from the tail, in cells.
-        var body = snake.BodyParts;
-        float spacing = 1f / snake.ChainLenght;
-        for (int i = NeckNodes; i < body.Count; i++)
-        {
-            var p = body[i].Transform.Position;
-            int x = (int)MathF.Floor(p.X), y = (int)MathF.Floor(p.Z);
-            if (x == hx && y == hy) continue;
-            planner.MarkBody(x, y, (body.Count - i) * spacing + 1);
-        }
-    }
-
-    private void AddFoodGoals()
-    {
-        var food = World.WithTag("Food");
-        for (int i = 0; i < food.Count; i++)
-        {
-            var p = food[i].Transform.Position;
-            planner.AddGoal((int)p.X, (int)p.Z);
-        }
-    }
-
-    private void AddPortalGoals()
-    {
-        int px = (int)MathF.Floor(PortalPlace.X);
-        for (int x = px - 2; x <= px + 1; x++) planner.AddGoal(x, RoutePlanner.Size - 1);
-    }
-
-    private void AddOpenGroundGoals(int hx, int hy)
-    {
-        for (int x = 0; x < RoutePlanner.Size; x++)
-            for (int y = 0; y < RoutePlanner.Size; y++)
-                if (Math.Max(Math.Abs(x - hx), Math.Abs(y - hy)) >= 5) planner.AddGoal(x, y);
-    }
-
-    // Aims one cell beyond the route cell the head is in; at the end of a portal route, straight at the portal.
-    private string? Steer(Snake snake)
-    {
-        var head = snake.BodyParts[0].Transform;
-        var p = head.Position;
-        Vector3 aim;
-        if (hasRoute && planner.RouteLength > 1)
-        {
-            var route = planner.Route;
-            int hx = (int)MathF.Floor(p.X), hy = (int)MathF.Floor(p.Z);
-            for (int i = routeAt; i < route.Length && i <= routeAt + 4; i++)
-                if (route[i] == hx * RoutePlanner.Size + hy) routeAt = i;
-            int target = Math.Min(routeAt + 1, route.Length - 1);
-            aim = new Vector3(route[target] / RoutePlanner.Size + 0.5f, 0, route[target] % RoutePlanner.Size + 0.5f);
-            if (snake.IsLenReached && routeAt >= route.Length - 1) aim = PortalPlace;
-        }
-        else if (snake.IsLenReached) aim = PortalPlace;
-        else return null;
-        float want = Rotations.Degrees(MathF.Atan2(aim.X - p.X, aim.Z - p.Z));
         var f = head.Forward;
-        float have = Rotations.Degrees(MathF.Atan2(f.X, f.Z));
-        float delta = want - have;
-        while (delta > 180) delta -= 360;
-        while (delta < -180) delta += 360;
-        if (delta > DeadZoneDegrees) return "right";
-        if (delta < -DeadZoneDegrees) return "left";
-        return null;
+        int action = planner.Plan(head.Position.X, head.Position.Z, MathF.Atan2(f.X, f.Z));
+        key = action < 0 ? "left" : action > 0 ? "right" : null;
     }
 
-    /// <summary>The nearest of the planner's eight headings (0 = +z, clockwise) to a forward direction.</summary>
-    internal static int Heading(Vector3 forward)
+    // Node i bites while a tested node (from MinSnakeLenght to the third from the tail) lies on its place;
+    // the head moves one node spacing on for every node that slides into it. A spacing of slack each way, and
+    // one meal's growth at the tail end.
+    private void MarkBody(Snake snake)
     {
-        float yaw = Rotations.Degrees(MathF.Atan2(forward.X, forward.Z));
-        return ((int)MathF.Round(yaw / 45f) % 8 + 8) % 8;
+        planner.Body.Clear();
+        var body = snake.BodyParts;
+        int count = body.Count;
+        float spacing = 1f / snake.ChainLenght;
+        planner.NeckLength = spacing;
+        planner.SelfBiteTravel = snake.MinSnakeLenght * spacing;
+        for (int i = 0; i <= count - 3; i++)
+        {
+            float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + MealGrowth) * spacing;
+            if (until < 0) continue;
+            planner.Body.Mark(body[i].Transform.Position, BiteReach, MathF.Max(0, from), until);
+        }
     }
 }

@@ -1,167 +1,288 @@
+using System.Numerics;
+
 namespace Snake3D.Game;
 
 /// <summary>
-/// Finds the cheapest drivable route over the level's cells for the autopilot. A search state is a cell and
-/// one of eight headings; from each state the snake may go on straight or bend 45 degrees to either side, which
-/// matches its turning circle (about 1.3 cells at full speed), so it never plans a turn it cannot drive.
-/// Body cells are blocked only until the tail has slid out of them. All buffers are made once.
+/// Finds the autopilot's way: a best-first search over steps of the snake's real motion (<see cref="MotionModel"/>:
+/// a fixed number of frames with "left", nothing or "right" held), so every planned turn is one the snake can drive.
+/// Each step is checked at a few points against the clearance map (bricks, obstacles, poison, the field's edge)
+/// and against the body's bite windows; the goal field (distance to the goals round the obstacles) leads the way.
+/// States are merged on a grid of places and headings. Of the goals found, the one with the best score (way there,
+/// less a share for another goal close by) wins, as long as the snake can still drive on from it for a while;
+/// with no goal in reach the snake takes the way on which it survives longest. All buffers are made once.
 /// </summary>
 public sealed class RoutePlanner
 {
-    public const int Size = LevelMap.MaxX;
-    private const int Cells = Size * Size;
-    private const int States = Cells * 8;
-    private const int Straight = 10, Diagonal = 14, Bend = 3, NearWall = 6;
-    private const int NoState = -1;
+    /// <summary>Radius of the head's trigger: closer to a brick, obstacle or poison than this is a touch.</summary>
+    public const float HeadReach = 0.34f;
+    /// <summary>Kept free beyond <see cref="HeadReach"/> where the way allows it.</summary>
+    public const float Margin = 0.1f;
+    private const float Bin = 0.25f;
+    private const int Bins = (int)(LevelMap.MaxX / Bin);
+    private const int Headings = 16;
+    private const int MaxNodes = 20000;
+    private const int MaxGoals = 256;
+    /// <summary>Once a goal is found, the search goes on this much further (in head travel) for a better one.</summary>
+    private const float Slack = 0.8f;
+    private const int MaxCandidates = 8;
+    /// <summary>Steps the snake must still be able to drive after a goal: room for a U-turn at full speed.</summary>
+    private const int EscapeSteps = 10;
+    /// <summary>Units of extra way accepted for each unit closer the next goal lies.</summary>
+    private const float NextGoalWeight = 1f;
 
-    private static readonly int[] StepX = [0, 1, 1, 1, 0, -1, -1, -1];
-    private static readonly int[] StepY = [1, 1, 0, -1, -1, -1, 0, 1];
+    public ClearanceMap Clearance { get; } = new();
+    public BodyMap Body { get; } = new();
+    public MotionModel Motion { get; } = new();
+    public GoalField Field { get; } = new();
+    /// <summary>How far the head must have driven on before its own way behind can bite it (the untested neck), and how close it then bites.</summary>
+    public float SelfBiteTravel = 3;
+    public float SelfBiteReach = 1.25f;
+    /// <summary>Distance from the head node back to the head model, where the self-bite is measured.</summary>
+    public float NeckLength = 0.25f;
 
-    private readonly bool[] blocked = new bool[Cells];
-    private readonly bool[] goal = new bool[Cells];
-    // Path length (in tenths of a cell) after which a body cell is free again; 0 when it holds no body.
-    private readonly int[] freeAfter = new int[Cells];
-    private readonly int[] cost = new int[States];
-    private readonly int[] travelled = new int[States];
-    private readonly int[] parent = new int[States];
-    private readonly int[] heapState = new int[States * 3];
-    private readonly int[] heapCost = new int[States * 3];
-    private readonly int[] route = new int[States];
-    private int heapCount;
+    private readonly int[] goalStamp = new int[ClearanceMap.Side * ClearanceMap.Side];
+    private readonly short[] goalOf = new short[ClearanceMap.Side * ClearanceMap.Side];
+    private readonly float[] goalX = new float[MaxGoals], goalZ = new float[MaxGoals], goalRadius = new float[MaxGoals], goalCost = new float[MaxGoals];
+    private int goalGeneration = 1, goalCount;
 
-    /// <summary>The route found by the last <see cref="Plan"/>, as cell indices x * Size + y from the start cell on.</summary>
-    public ReadOnlySpan<int> Route => route.AsSpan(0, RouteLength);
+    private readonly int[] seen = new int[Bins * Bins * Headings];
+    private int searchGeneration;
+    private readonly int[] escapeSeen = new int[Bins * Bins * Headings];
+    private int escapeGeneration;
+    private readonly float[] nodeX = new float[MaxNodes], nodeZ = new float[MaxNodes], nodeYaw = new float[MaxNodes];
+    private readonly int[] nodeDepth = new int[MaxNodes], nodeParent = new int[MaxNodes];
+    private readonly sbyte[] nodeAction = new sbyte[MaxNodes];
+    private readonly int[] candidates = new int[MaxCandidates];
+    private readonly float[] candidateScore = new float[MaxCandidates];
+    private readonly MinHeap heap = new(MaxNodes);
+    private readonly Vector2[] route = new Vector2[MaxNodes];
+    private float threshold;
+
+    /// <summary>Whether the last plan leads to a goal.</summary>
+    public bool ReachesGoal { get; private set; }
+    /// <summary>Step ends of the last plan's way, from the first step on.</summary>
+    public ReadOnlySpan<Vector2> Route => route.AsSpan(0, RouteLength);
     public int RouteLength { get; private set; }
 
-    /// <summary>Frees every cell and drops every goal.</summary>
-    public void Clear()
+    public void ClearGoals()
     {
-        Array.Clear(blocked);
-        Array.Clear(goal);
-        Array.Clear(freeAfter);
+        goalGeneration++;
+        goalCount = 0;
     }
 
-    public static bool Inside(int x, int y) => (uint)x < Size && (uint)y < Size;
-
-    public void Block(int x, int y)
+    /// <summary>The head node within <paramref name="radius"/> of (x, z) reaches a goal.</summary>
+    public void AddGoal(float x, float z, float radius)
     {
-        if (Inside(x, y)) blocked[x * Size + y] = true;
-    }
-
-    public bool IsBlocked(int x, int y) => !Inside(x, y) || blocked[x * Size + y];
-
-    /// <summary>A body node lies on the cell; the cell is passable for routes longer than <paramref name="cellsUntilFree"/>.</summary>
-    public void MarkBody(int x, int y, float cellsUntilFree)
-    {
-        if (!Inside(x, y)) return;
-        int i = x * Size + y;
-        freeAfter[i] = Math.Max(freeAfter[i], (int)(cellsUntilFree * Straight) + 1);
-    }
-
-    public void AddGoal(int x, int y)
-    {
-        if (Inside(x, y)) goal[x * Size + y] = true;
+        if (goalCount == MaxGoals) return;
+        short id = (short)goalCount++;
+        goalX[id] = x;
+        goalZ[id] = z;
+        goalRadius[id] = radius;
+        const float cell = ClearanceMap.Cell;
+        int i0 = Math.Max(0, (int)((x - radius) / cell)), i1 = Math.Min(ClearanceMap.Side - 1, (int)((x + radius) / cell));
+        int j0 = Math.Max(0, (int)((z - radius) / cell)), j1 = Math.Min(ClearanceMap.Side - 1, (int)((z + radius) / cell));
+        for (int i = i0; i <= i1; i++)
+            for (int j = j0; j <= j1; j++)
+            {
+                float dx = (i + 0.5f) * cell - x, dz = (j + 0.5f) * cell - z;
+                if (dx * dx + dz * dz > radius * radius) continue;
+                goalStamp[i * ClearanceMap.Side + j] = goalGeneration;
+                goalOf[i * ClearanceMap.Side + j] = id;
+            }
     }
 
     /// <summary>
-    /// Searches from cell (x, y) heading <paramref name="heading"/> (0 = +z, then clockwise in steps of 45 degrees)
-    /// for the cheapest route to a goal cell; returns false when none is reachable.
+    /// Plans from the head node at (x, z) heading <paramref name="yaw"/> (radians, 0 along +z, positive towards +x)
+    /// and returns the key to hold for the first step: -1 left, 0 none, 1 right.
     /// </summary>
-    public bool Plan(int x, int y, int heading)
+    public int Plan(float x, float z, float yaw)
     {
+        searchGeneration++;
+        ReachesGoal = false;
         RouteLength = 0;
-        if (!Inside(x, y)) return false;
-        Array.Fill(cost, int.MaxValue);
-        heapCount = 0;
-        int start = (x * Size + y) * 8 + heading;
-        cost[start] = 0;
-        travelled[start] = 0;
-        parent[start] = NoState;
-        Push(start, 0);
-        while (heapCount > 0)
+        // Right after a touch the head may stand inside the margin: then only a real touch counts.
+        threshold = MathF.Min(HeadReach + Margin, MathF.Max(HeadReach - 0.05f, Clearance.At(x, z) - 0.02f));
+        SpreadGoals();
+        heap.Clear();
+        nodeX[0] = x; nodeZ[0] = z; nodeYaw[0] = yaw; nodeDepth[0] = -1; nodeParent[0] = -1; nodeAction[0] = 0;
+        heap.Push(0, Field.At(x, z));
+        int count = 1, found = 0, deepest = 0;
+        float bestScore = float.MaxValue;
+        while (heap.Count > 0 && count < MaxNodes - 3)
         {
-            var (state, c) = Pop();
-            if (c > cost[state]) continue;
-            int cell = state >> 3, dir = state & 7;
-            if (goal[cell] && state != start)
+            if (found > 0 && heap.PeekKey > bestScore + Slack) break;
+            int n = heap.Pop();
+            int depth = nodeDepth[n] + 1;
+            float g = Motion.TravelAt(depth);
+            for (int a = 0; a <= 2; a++)
             {
-                Trace(state);
-                return true;
-            }
-            int cx = cell / Size, cy = cell % Size;
-            for (int turn = -1; turn <= 1; turn++)
-            {
-                int d = (dir + turn + 8) & 7;
-                int nx = cx + StepX[d], ny = cy + StepY[d];
-                if (IsBlocked(nx, ny)) continue;
-                bool diagonal = (d & 1) == 1;
-                // No squeezing between two blocked corners.
-                if (diagonal && (IsBlocked(cx + StepX[d], cy) || IsBlocked(cx, cy + StepY[d]))) continue;
-                int next = nx * Size + ny;
-                int length = travelled[state] + (diagonal ? Diagonal : Straight);
-                if (freeAfter[next] > length) continue;
-                int step = (diagonal ? Diagonal : Straight) + (turn != 0 ? Bend : 0) + (NextToWall(nx, ny) ? NearWall : 0);
-                int ns = next * 8 + d;
-                int nc = c + step;
-                if (nc >= cost[ns]) continue;
-                cost[ns] = nc;
-                travelled[ns] = length;
-                parent[ns] = state;
-                Push(ns, nc);
+                int action = a == 0 ? 0 : a == 1 ? -1 : 1;
+                if (!TryStep(nodeX[n], nodeZ[n], nodeYaw[n], depth, action, out float nx, out float nz, out float nyaw, out int goal)) continue;
+                int bin = BinOf(nx, nz, nyaw);
+                if (seen[bin] == searchGeneration) continue;
+                seen[bin] = searchGeneration;
+                int m = count++;
+                nodeX[m] = nx; nodeZ[m] = nz; nodeYaw[m] = nyaw; nodeDepth[m] = depth; nodeParent[m] = n;
+                nodeAction[m] = (sbyte)(n == 0 ? action : nodeAction[n]);
+                if (depth > nodeDepth[deepest]) deepest = m;
+                if (goal < 0)
+                {
+                    heap.Push(m, g + Field.At(nx, nz));
+                    continue;
+                }
+                // A goal in a dead end is no goal; the search goes on round it.
+                if (found == MaxCandidates || !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps)) continue;
+                candidates[found] = m;
+                candidateScore[found++] = g + goalCost[goal];
+                bestScore = MathF.Min(bestScore, g + goalCost[goal]);
             }
         }
-        return false;
+        int best = BestCandidate(found);
+        if (best >= 0) ReachesGoal = true;
+        else best = deepest;
+        if (best == 0) return LeastBadAction(x, z, yaw);
+        TraceRoute(best);
+        return nodeAction[best];
     }
 
-    private bool NextToWall(int x, int y)
+    // Each goal is cheaper by a share of the way on to its nearest other goal; the field then leads the search.
+    private void SpreadGoals()
     {
-        for (int dx = -1; dx <= 1; dx++)
-            for (int dy = -1; dy <= 1; dy++)
-                if (Inside(x + dx, y + dy) && blocked[(x + dx) * Size + y + dy]) return true;
-        return false;
-    }
-
-    private void Trace(int state)
-    {
-        int n = 0;
-        for (int s = state; s != NoState; s = parent[s]) route[n++] = s >> 3;
-        Array.Reverse(route, 0, n);
-        RouteLength = n;
-    }
-
-    private void Push(int state, int c)
-    {
-        int i = heapCount++;
-        while (i > 0)
+        Field.Begin(Clearance, HeadReach);
+        for (int g = 0; g < goalCount; g++)
         {
-            int up = (i - 1) / 2;
-            if (heapCost[up] <= c) break;
-            heapState[i] = heapState[up];
-            heapCost[i] = heapCost[up];
-            i = up;
+            goalCost[g] = NextGoalWeight * NextGoalDistance(g);
+            Field.AddGoal(goalX[g], goalZ[g], goalRadius[g], goalCost[g]);
         }
-        heapState[i] = state;
-        heapCost[i] = c;
+        Field.Spread();
     }
 
-    private (int State, int Cost) Pop()
+    // The best-scoring candidate whose way does not run into itself; -1 when there is none.
+    private int BestCandidate(int found)
     {
-        var top = (heapState[0], heapCost[0]);
-        int last = --heapCount;
-        int s = heapState[last], c = heapCost[last];
-        int i = 0;
         while (true)
         {
-            int child = 2 * i + 1;
-            if (child >= last) break;
-            if (child + 1 < last && heapCost[child + 1] < heapCost[child]) child++;
-            if (heapCost[child] >= c) break;
-            heapState[i] = heapState[child];
-            heapCost[i] = heapCost[child];
-            i = child;
+            int pick = -1;
+            for (int c = 0; c < found; c++)
+                if (candidates[c] >= 0 && (pick < 0 || candidateScore[c] < candidateScore[pick])) pick = c;
+            if (pick < 0) return -1;
+            int node = candidates[pick];
+            if (!CrossesItself(node)) return node;
+            candidates[pick] = -1;
         }
-        heapState[i] = s;
-        heapCost[i] = c;
-        return top;
+    }
+
+    // Whether the head, driving this way, comes back to a stretch of it that the body then covers.
+    private bool CrossesItself(int node)
+    {
+        TraceRoute(node);
+        var way = Route;
+        for (int b = 0; b < way.Length; b++)
+            for (int a = 0; a < b; a++)
+            {
+                if (Motion.TravelAt(b) - Motion.TravelAt(a) < SelfBiteTravel) break;
+                if (Vector2.DistanceSquared(way[a], way[b]) < SelfBiteReach * SelfBiteReach) return true;
+            }
+        return false;
+    }
+
+    // With every step blocked: the key whose step keeps the head farthest from what it would touch.
+    private int LeastBadAction(float x, float z, float yaw)
+    {
+        int best = 0;
+        float bestClearance = float.MinValue;
+        float sin = MathF.Sin(yaw), cos = MathF.Cos(yaw);
+        for (int action = -1; action <= 1; action++)
+        {
+            float worst = float.MaxValue;
+            for (int s = 0; s < MotionModel.Samples; s++)
+            {
+                var (side, ahead, _) = Motion.At(0, action, s);
+                worst = MathF.Min(worst, Clearance.At(x + side * cos + ahead * sin, z - side * sin + ahead * cos));
+            }
+            if (worst <= bestClearance) continue;
+            bestClearance = worst;
+            best = action;
+        }
+        return best;
+    }
+
+    private float NextGoalDistance(int goal)
+    {
+        float best = 0;
+        for (int g = 0; g < goalCount; g++)
+        {
+            if (g == goal) continue;
+            float d = MathF.Sqrt((goalX[g] - goalX[goal]) * (goalX[g] - goalX[goal]) + (goalZ[g] - goalZ[goal]) * (goalZ[g] - goalZ[goal]));
+            if (best == 0 || d < best) best = d;
+        }
+        return best;
+    }
+
+    // Whether some way of `steps` more steps from this state stays clear: a depth-first search, straight on first,
+    // that visits each place and heading once.
+    private bool CanGoOn(float x, float z, float yaw, int depth, int steps)
+    {
+        escapeGeneration++;
+        return CanGoOnFrom(x, z, yaw, depth, steps);
+    }
+
+    private bool CanGoOnFrom(float x, float z, float yaw, int depth, int steps)
+    {
+        if (steps == 0) return true;
+        for (int a = 0; a <= 2; a++)
+        {
+            int action = a == 0 ? 0 : a == 1 ? -1 : 1;
+            if (!TryStep(x, z, yaw, depth, action, out float nx, out float nz, out float nyaw, out _)) continue;
+            int bin = BinOf(nx, nz, nyaw);
+            if (escapeSeen[bin] == escapeGeneration) continue;
+            escapeSeen[bin] = escapeGeneration;
+            if (CanGoOnFrom(nx, nz, nyaw, depth + 1, steps - 1)) return true;
+        }
+        return false;
+    }
+
+    // Drives one step from a state; false when the head touches something or bites the body on the way.
+    private bool TryStep(float x, float z, float yaw, int depth, int action, out float nx, out float nz, out float nyaw, out int goal)
+    {
+        goal = -1;
+        nx = nz = nyaw = 0;
+        float sin = MathF.Sin(yaw), cos = MathF.Cos(yaw);
+        float start = Motion.TravelAt(depth - 1), length = Motion.TravelAt(depth) - start;
+        for (int s = 0; s < MotionModel.Samples; s++)
+        {
+            var (side, ahead, turn) = Motion.At(depth, action, s);
+            float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
+            if (Clearance.At(px, pz) < threshold) return false;
+            float travel = start + length * (s + 1) / MotionModel.Samples;
+            if (Body.Bites(px - NeckLength * MathF.Sin(pyaw), pz - NeckLength * MathF.Cos(pyaw), travel)) return false;
+            if (goal < 0) goal = GoalAt(px, pz);
+            nx = px; nz = pz; nyaw = pyaw;
+        }
+        return true;
+    }
+
+    private int GoalAt(float x, float z)
+    {
+        int i = (int)MathF.Floor(x / ClearanceMap.Cell), j = (int)MathF.Floor(z / ClearanceMap.Cell);
+        if ((uint)i >= ClearanceMap.Side || (uint)j >= ClearanceMap.Side) return -1;
+        int k = i * ClearanceMap.Side + j;
+        return goalStamp[k] == goalGeneration ? goalOf[k] : -1;
+    }
+
+    private static int BinOf(float x, float z, float yaw)
+    {
+        // Only points inside the level pass the clearance test, so the place is always on the grid.
+        int i = Math.Clamp((int)MathF.Floor(x / Bin), 0, Bins - 1), j = Math.Clamp((int)MathF.Floor(z / Bin), 0, Bins - 1);
+        int h = ((int)MathF.Round(yaw / (MathF.Tau / Headings)) % Headings + Headings) % Headings;
+        return (i * Bins + j) * Headings + h;
+    }
+
+    private void TraceRoute(int node)
+    {
+        int n = 0;
+        for (int m = node; m > 0; m = nodeParent[m]) route[n++] = new Vector2(nodeX[m], nodeZ[m]);
+        Array.Reverse(route, 0, n);
+        RouteLength = n;
     }
 }

@@ -90,6 +90,9 @@ public sealed partial class Snake : Component
     public AudioClip[]? DieWav;
     public AudioClip[]? UnderAttackWav;
 
+    /// <summary>Speed change per second, for the autopilot's motion model.</summary>
+    internal float SpeedChangeRate => Acceleration;
+
     /// <summary>The current state, for the autopilot and tests.</summary>
     internal STATE CurrentState => State;
 

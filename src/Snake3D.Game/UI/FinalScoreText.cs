@@ -4,10 +4,15 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-/// <summary>Writes the snake's score into its text whenever its panel is shown (the game-over panel).</summary>
+/// <summary>Writes the snake's score, and the level the game ended on, into their texts whenever its panel is shown (the game-over panel).</summary>
 public sealed class FinalScoreText : Component
 {
     public UiText Text = null!;
+    public UiText? LevelText;
 
-    protected override void OnEnabled() => Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+    protected override void OnEnabled()
+    {
+        Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (LevelText is not null) LevelText.Text = "Ended on level " + (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -3,7 +3,7 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-/// <summary>The music slider of the options panel: writes the music setting and saves all settings.</summary>
+/// <summary>The music slider of the options panel: writes the music setting, saves all settings and makes the music follow at once.</summary>
 public sealed class SliderMusic : Component
 {
     public UiSlider? mSlider;
@@ -20,5 +20,6 @@ public sealed class SliderMusic : Component
         var gc = GameController.Instance!;
         gc.MusicOn = (int)mSlider!.Value;
         gc.SaveSettings();
+        BgMusic.instance?.OnVolumeChange();
     }
 }

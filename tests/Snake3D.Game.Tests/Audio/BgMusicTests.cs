@@ -102,4 +102,25 @@ public class BgMusicTests
         Assert.Same(first, BgMusic.instance);
         Assert.True(other.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Tracks_that_arrive_late_take_their_stand_ins_places_and_the_sounding_one_starts_over(bool atNight)
+    {
+        var (world, audio) = AudioSingletons.NewWorld();
+        var obj = world.Create("Music");
+        obj.Add(new AudioSource());
+        var music = obj.Add(new BgMusic { Music = [.. Day.Select(c => AudioSingletons.Clip("waiting " + c.Name))], NightMusic = AudioSingletons.Clip("waiting") });
+        world.Step(Dt);
+        var order = music.Indexes.ToArray();
+        if (atNight) music.PlayNight();
+        int slot = order[0];
+
+        music.TakeTracks(Day, NightTrack);
+        Assert.Equal(atNight ? NightTrack : Day[slot], audio.Plays[^1].Clip);
+        Assert.Equal(order, music.Indexes);
+        music.PlayNext();
+        Assert.Equal(Day[order[1]], audio.Plays[^1].Clip);
+    }
 }

@@ -7,14 +7,16 @@ public class SoundBankListeningTests
 {
     /// <summary>With SNAKE3D_WAV_DIR set, writes every clip of a freshly made bank there as WAV, to listen to.</summary>
     [Fact]
-    public void Bank_clips_are_written_as_wav_files_when_asked_for()
+    public async Task Bank_clips_are_written_as_wav_files_when_asked_for()
     {
         string? dir = Environment.GetEnvironmentVariable("SNAKE3D_WAV_DIR");
         if (string.IsNullOrEmpty(dir)) return;
         Directory.CreateDirectory(dir);
         var watch = Stopwatch.StartNew();
         var bank = new SoundBank();
-        File.WriteAllText(Path.Combine(dir, "generation-ms.txt"), $"{watch.ElapsedMilliseconds}\n");
+        long start = watch.ElapsedMilliseconds;
+        await bank.Music;
+        File.WriteAllText(Path.Combine(dir, "generation-ms.txt"), $"start {start}\nmusic {watch.ElapsedMilliseconds}\n");
         foreach (var clip in SoundBankTests.AllClips(bank)) WavFile.Write(Path.Combine(dir, clip.Name + ".wav"), clip);
     }
 }

@@ -7,15 +7,16 @@ namespace Snake3D.Game.Tests.Audio;
 public class SoundBankTests
 {
     private static readonly SoundBank Bank = SoundBank.Shared;
+    private static MusicClips Music => Bank.Music.Result;
 
     public static IEnumerable<AudioClip> AllClips(SoundBank b) =>
     [
         .. b.Eat, .. b.EatPoison, .. b.HitObstacle, .. b.UnderAttack, .. b.Die, b.TailCut, b.PortalOpen, b.GameOver,
-        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds, b.UiClick,
+        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds,
         .. Loops(b),
     ];
 
-    public static IEnumerable<AudioClip> Loops(SoundBank b) => [b.SunnyLoop, b.NightLoop, b.RainLoop, .. b.Music, b.NightMusic];
+    public static IEnumerable<AudioClip> Loops(SoundBank b) => [b.SunnyLoop, b.NightLoop, b.RainLoop, .. b.Music.Result.Day, b.Music.Result.Night];
 
     [Fact]
     public void No_clip_clips_and_none_is_silent()
@@ -48,26 +49,26 @@ public class SoundBankTests
     public void Clips_have_their_intended_lengths()
     {
         Assert.All(Bank.Eat, c => Assert.InRange(c.Length, 0.1f, 0.4f));
-        Assert.InRange(Bank.UiClick.Length, 0.02f, 0.1f);
         Assert.InRange(Bank.GameOver.Length, 1.5f, 3.5f);
         Assert.Equal(14f, Bank.SunnyLoop.Length, 0.01f);
-        Assert.All(Bank.Music, c => Assert.InRange(c.Length, 15f, 33f));
-        Assert.InRange(Bank.NightMusic.Length, 15f, 33f);
+        Assert.Equal(SoundBank.DayTrackCount, Music.Day.Length);
+        Assert.All(Music.Day, c => Assert.InRange(c.Length, 15f, 33f));
+        Assert.InRange(Music.Night.Length, 15f, 33f);
         Assert.All(AllClips(Bank), c => Assert.Equal(Synth.Rate, c.SampleRate));
     }
 
     [Fact]
     public void Music_tracks_are_about_equally_loud()
     {
-        var rms = Bank.Music.Append(Bank.NightMusic).Select(c => ClipOps.Rms(c.Samples)).ToArray();
+        var rms = Music.Day.Append(Music.Night).Select(c => ClipOps.Rms(c.Samples)).ToArray();
         Assert.True(rms.Max() / rms.Min() < 1.5f, $"music loudness from {rms.Min()} to {rms.Max()}");
     }
 
     [Fact]
-    public void Generation_repeats_exactly()
+    public async Task Generation_repeats_exactly()
     {
         var again = new SoundBank();
-        Assert.Equal(Bank.Music[0].Samples, again.Music[0].Samples);
+        Assert.Equal(Music.Day[0].Samples, (await again.Music).Day[0].Samples);
         Assert.Equal(Bank.Eat[1].Samples, again.Eat[1].Samples);
     }
 }

@@ -7,47 +7,70 @@ namespace Snake3D.Game.Tests.Autopilot;
 [Collection(SharedStatics.Name)]
 public sealed class AutopilotTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void Planner_routes_around_a_wall_without_cutting_its_corner()
+    // A planner on the given cells for a snake at full speed, at 60 frames per second.
+    private static RoutePlanner Planner(int[,]? grid = null)
     {
         var planner = new RoutePlanner();
-        for (int x = 10; x <= 20; x++) planner.Block(x, 10);
-        planner.AddGoal(15, 14);
-        Assert.True(planner.Plan(15, 6, 0));
-        var route = planner.Route;
-        foreach (int cell in route) Assert.False(planner.IsBlocked(cell / RoutePlanner.Size, cell % RoutePlanner.Size));
-        Assert.Equal(15 * RoutePlanner.Size + 14, route[^1]);
-        // Neighbouring route cells touch, and the route never doubles back on itself in one step.
-        for (int i = 1; i < route.Length; i++)
-        {
-            int dx = route[i] / RoutePlanner.Size - route[i - 1] / RoutePlanner.Size, dy = route[i] % RoutePlanner.Size - route[i - 1] % RoutePlanner.Size;
-            Assert.True(Math.Abs(dx) <= 1 && Math.Abs(dy) <= 1 && (dx, dy) != (0, 0));
-        }
+        planner.Clearance.Build(grid ?? new int[LevelMap.MaxX, LevelMap.MaxY]);
+        planner.Motion.Predict(2, -1, 1, 2, 1, 1f / 60f);
+        planner.Body.Clear();
+        planner.ClearGoals();
+        return planner;
     }
 
     [Fact]
-    public void Planner_never_turns_back_on_the_spot()
+    public void Planner_routes_around_a_wall_keeping_clear_of_it()
     {
-        var planner = new RoutePlanner();
-        planner.AddGoal(15, 4);
-        Assert.True(planner.Plan(15, 6, 0));
-        // Heading +z with the goal just behind: the route swings round in a loop of several cells.
-        Assert.True(planner.RouteLength > 5, $"{planner.RouteLength} cells");
+        var grid = new int[LevelMap.MaxX, LevelMap.MaxY];
+        for (int x = 10; x <= 20; x++) grid[x, 10] = 1;
+        var planner = Planner(grid);
+        planner.AddGoal(15.5f, 14.5f, 0.5f);
+        planner.Plan(15.5f, 6.5f, 0);
+        Assert.True(planner.ReachesGoal);
+        foreach (var p in planner.Route) Assert.True(planner.Clearance.At(p.X, p.Y) >= RoutePlanner.HeadReach, $"{p} touches the wall");
+        Assert.True(Vector2.Distance(planner.Route[^1], new Vector2(15.5f, 14.5f)) < 1);
     }
 
     [Fact]
-    public void Body_cells_block_only_until_the_tail_has_left_them()
+    public void Planner_drives_a_loop_to_reach_food_just_behind_the_head()
     {
-        var planner = new RoutePlanner();
-        planner.MarkBody(15, 8, 1.5f);
-        planner.AddGoal(15, 8);
-        Assert.True(planner.Plan(15, 7, 0));
-        Assert.True(planner.RouteLength > 2);
-        planner.Clear();
-        planner.MarkBody(15, 8, 0.5f);
-        planner.AddGoal(15, 8);
-        Assert.True(planner.Plan(15, 7, 0));
-        Assert.Equal(2, planner.RouteLength);
+        var planner = Planner();
+        planner.AddGoal(15.5f, 5f, 0.5f);
+        planner.Plan(15.5f, 6.5f, 0);
+        Assert.True(planner.ReachesGoal);
+        // At full speed the turning circle has a radius of about 1.3: the way swings out at least that far.
+        float widest = 0;
+        foreach (var p in planner.Route) widest = MathF.Max(widest, MathF.Abs(p.X - 15.5f));
+        Assert.True(widest > 1.2f, $"swings out {widest:F2}");
+    }
+
+    [Fact]
+    public void Body_blocks_its_place_only_until_the_tail_has_passed()
+    {
+        var planner = Planner();
+        planner.AddGoal(15.5f, 10.5f, 0.5f);
+        planner.Body.Mark(new Vector3(15.5f, 0, 8.5f), 1.15f, 0, 30);
+        planner.Plan(15.5f, 5.5f, 0);
+        Assert.True(planner.ReachesGoal);
+        int around = planner.RouteLength;
+        planner.Body.Clear();
+        planner.Body.Mark(new Vector3(15.5f, 0, 8.5f), 1.15f, 0, 1);
+        planner.Plan(15.5f, 5.5f, 0);
+        Assert.True(planner.ReachesGoal);
+        Assert.True(planner.RouteLength < around, $"straight {planner.RouteLength} steps, around {around}");
+        foreach (var p in planner.Route) Assert.True(MathF.Abs(p.X - 15.5f) < 0.1f);
+    }
+
+    [Fact]
+    public void With_no_goal_in_reach_the_planner_takes_the_way_it_survives_longest()
+    {
+        var grid = new int[LevelMap.MaxX, LevelMap.MaxY];
+        for (int x = 12; x <= 20; x++) grid[x, 9] = 1;
+        var planner = Planner(grid);
+        int action = planner.Plan(15.5f, 6.5f, 0);
+        Assert.False(planner.ReachesGoal);
+        Assert.NotEqual(0, action);
+        foreach (var p in planner.Route) Assert.True(planner.Clearance.At(p.X, p.Y) >= RoutePlanner.HeadReach);
     }
 
     [Fact]
@@ -60,12 +83,18 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         var f = new SnakeFixture(grid: grid, autopilot: true, withFood: true);
         f.Food.Init();
         float t = 0;
+        int score = 0, changes = 0;
+        var last = f.Snake.CurrentState;
         while (!f.Snake.IsLenReached && t < 60)
         {
             f.Step();
             t += SnakeFixture.Dt;
+            if (f.Snake.CurrentState != last && f.Snake.CurrentState == Game.Snake.STATE.cmRollBack) changes++;
+            last = f.Snake.CurrentState;
+            score = f.Snake.Score;
         }
-        output.WriteLine($"length goal after {t:F1} s, score {f.Snake.Score}");
+        output.WriteLine($"length goal after {t:F1} s, score {score}, roll-backs {changes}");
         Assert.True(f.Snake.IsLenReached);
+        Assert.Equal(0, changes);
     }
 }

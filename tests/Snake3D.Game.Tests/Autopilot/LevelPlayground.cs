@@ -1,86 +1,94 @@
-using System.Numerics;
-using Snake3D.Game.Content;
-using Snake3D.Game.Tests.Snakes;
+using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Tests.Autopilot;
 
-/// <summary>What one headless play of a level came to.</summary>
-public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Meals, int Length)
+/// <summary>What one headless play of a level came to; times are on the level clock (seconds since the level started).</summary>
+public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int Length, string Log)
 {
     public bool Completed => CompletedAt is not null;
+
+    /// <summary>The outcome as one line of text, to cross from one load context to another; the log comes last.</summary>
+    public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, Length, Log);
+
+    public static LevelOutcome FromText(string text)
+    {
+        var f = text.Split('|', 9);
+        return new LevelOutcome(int.Parse(f[0], Inv), Parse(f[1]), Parse(f[2]), int.Parse(f[3], Inv), int.Parse(f[4], Inv),
+            int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), f[8]);
+    }
+
+    private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
+    private static string Time(float? t) => t is { } s ? s.ToString("R", Inv) : "";
+    private static float? Parse(string s) => s.Length == 0 ? null : float.Parse(s, Inv);
 }
 
 /// <summary>
-/// Plays one level headless with the autopilot: the level file's bricks, obstacles and poison food are placed
-/// as the level loader places them, food keeps coming, the portal stands beyond the far edge and opens at the
-/// length goal, and the level counts as completed when the head comes within 8 units of it before the
-/// 60-second clock runs out.
+/// Plays one shipped level headless in the real game scene, started as <c>--level N --autopilot</c> starts it,
+/// at 60 frames per second, until the level completes or <c>clock</c> seconds of level time have passed
+/// (the level's own clock starts at 60 and goes on below zero).
 /// </summary>
 public static class LevelPlayground
 {
-    public const float Clock = 60;
-    private static readonly Vector3 Portal = new(16, 0, 32);
+    public const float Dt = 1f / 60f;
+    private const float LevelClock = 60;
 
-    public static int[,]? LoadGrid(int level)
-    {
-        var text = new EmbeddedTextResources(typeof(Game.Snake).Assembly, "Levels.").Load(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (text is null) return null;
-        var data = JsonReader.FromJson<LevelData>(text).data;
-        var grid = new int[LevelMap.MaxX, LevelMap.MaxY];
-        for (int x = 0; x < LevelMap.MaxX; x++)
-            for (int y = 0; y < LevelMap.MaxY; y++)
-                grid[x, y] = data[x * LevelMap.MaxY + y];
-        return grid;
-    }
+    /// <summary><see cref="Play"/>, its outcome as text.</summary>
+    public static string PlayToText(int level, float clock) => Play(level, clock).ToText();
 
-    public static LevelOutcome Play(int level, int[,] grid, int seed = 11)
+    public static LevelOutcome Play(int level, float clock, int seed = 11)
     {
-        var f = new SnakeFixture(level, grid, autopilot: true, seed: seed, withFood: true);
-        PlaceLevel(f, grid);
-        f.Food.Init();
-        float t = 0;
-        float? goalAt = null;
-        int hits = 0, meals = 0, score = 0;
-        var last = f.Snake.CurrentState;
-        while (t < Clock)
+        var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-autopilot-" + Guid.NewGuid().ToString("N")));
+        var log = new LogDevice();
+        var world = new World(seed)
         {
-            f.Step();
-            t += SnakeFixture.Dt;
-            var state = f.Snake.CurrentState;
-            if (state == Game.Snake.STATE.cmRollBack && last != state) hits++;
-            last = state;
-            if (f.Snake.Score != score) { meals++; score = f.Snake.Score; }
-            if (f.Snake.IsLenReached && goalAt is null) goalAt = t;
-            if (goalAt is not null && Vector3.Distance(f.Snake.Head.Transform.Position, Portal) < 8)
-                return new LevelOutcome(level, goalAt, t, hits, meals, f.Count);
-        }
-        return new LevelOutcome(level, goalAt, null, hits, meals, f.Count);
-    }
-
-    private static void PlaceLevel(SnakeFixture f, int[,] grid)
-    {
-        var brick = WorldArt.Bricks()[0];
-        var obstacle = WorldArt.Obstacles()[0];
-        for (int x = 0; x < LevelMap.MaxX; x++)
-            for (int y = 0; y < LevelMap.MaxY; y++)
+            Device = log,
+            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
+            Preferences = new MemoryPreferences(),
+        };
+        try
+        {
+            GameScene.Build(world, new StartOptions(folders) { Level = level, Autopilot = true });
+            world.Step(Dt);
+            var map = LevelMap.Instance!;
+            var snake = Game.Snake.Instance!;
+            float? goalAt = null;
+            int hits = 0, poison = 0, bites = 0, meals = 0, score = snake.Score, length = snake.BodyParts.Count;
+            var last = snake.CurrentState;
+            while (LevelClock - map.TimeLeft < clock)
             {
-                var centre = LevelMap.GetPosition(x, y);
-                switch (grid[x, y])
+                world.Step(Dt);
+                float t = LevelClock - map.TimeLeft;
+                var state = snake.CurrentState;
+                if (state == Game.Snake.STATE.cmRollBack && last != state)
                 {
-                    case 1:
-                        f.World.Instantiate(brick, centre with { Y = 0.25f }, Quaternion.Identity).Tag = "Obstacle";
-                        break;
-                    case 3:
-                        f.World.Instantiate(obstacle, centre, Quaternion.Identity).Tag = "Obstacle";
-                        break;
-                    case 4:
-                        f.World.Instantiate(f.PoisonFood[0], centre, Quaternion.Identity).Tag = "PoisonFood";
-                        break;
+                    // An obstacle hit slows the snake down; poison only rolls it back.
+                    if (snake.SlowTime > 1) hits++;
+                    else poison++;
                 }
+                // The self-bite cuts off more than a roll-back step ever drops.
+                if (state == Game.Snake.STATE.cmIdle && snake.BodyParts.Count < length - 1) bites++;
+                length = snake.BodyParts.Count;
+                last = state;
+                if (snake.Score != score) { meals++; score = snake.Score; }
+                if (snake.IsLenReached && goalAt is null) goalAt = t;
+                if (map.CurrentState == LevelMap.STATE.cmLevelCompl)
+                    return new LevelOutcome(level, goalAt, t, hits, poison, bites, meals, snake.BodyParts.Count, log.Text);
             }
+            return new LevelOutcome(level, goalAt, null, hits, poison, bites, meals, snake.BodyParts.Count, log.Text);
+        }
+        finally
+        {
+            PauseUIPanel.GameIsPauses = false;
+            if (Directory.Exists(folders.Data)) Directory.Delete(folders.Data, recursive: true);
+        }
     }
 
-    private sealed record LevelData(int[] data);
+    private sealed class LogDevice : ConsoleDevice
+    {
+        private readonly System.Text.StringBuilder text = new();
+        public string Text => text.ToString();
+        public override void Log(string line) => text.AppendLine(line);
+    }
 }

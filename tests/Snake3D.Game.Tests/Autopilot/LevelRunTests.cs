@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Snake3D.Game.Tests.Snakes;
 using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;
@@ -9,18 +8,18 @@ namespace Snake3D.Game.Tests.Autopilot;
 public sealed class LevelRunTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Autopilot_plays_every_level_file_to_its_portal_before_the_clock_runs_out()
+    public void Autopilot_plays_every_level_to_its_portal_before_the_clock_runs_out()
     {
-        var table = new StringBuilder("level | goal reached | completed | hits | meals | length\n");
+        var table = new StringBuilder("level | goal reached at | completed at | hits | poison | bites | meals | length\n");
         var failed = new List<int>();
-        for (int level = 1; level <= 40; level++)
+        var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
+        foreach (var o in IsolatedRuns.PlayAll(levels, 150))
         {
-            var grid = LevelPlayground.LoadGrid(level);
-            if (grid is null) continue;
-            var o = LevelPlayground.Play(level, grid);
+            int level = o.Level;
             table.AppendLine(CultureInfo.InvariantCulture,
-                $"{level,5} | {Time(o.GoalAt),12} | {Time(o.CompletedAt),9} | {o.Hits,4} | {o.Meals,5} | {o.Length,6}");
+                $"{level,5} | {Time(o.GoalAt),15} | {Time(o.CompletedAt),12} | {o.Hits,4} | {o.Poison,6} | {o.Bites,5} | {o.Meals,5} | {o.Length,6}");
             if (!o.Completed) failed.Add(level);
+            else Assert.Contains($"level {level} complete at ", o.Log);
         }
         output.WriteLine(table.ToString());
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "snake-levels.txt"), table.ToString());

@@ -13,6 +13,17 @@ public sealed class LevelStateTests
         return f;
     }
 
+    /// <summary>
+    /// Playing, past the snake's one-second hold at its start pose: while held the snake is rebuilt every frame,
+    /// which clears its length goal, so the goal can only be reached once it moves.
+    /// </summary>
+    private static GameFixture Moving(int level = 1)
+    {
+        var f = Playing(level);
+        f.StepSeconds(1.1f);
+        return f;
+    }
+
     /// <summary>The snake has its length and its head stands at the portal.</summary>
     private static void ReachPortal(GameFixture f)
     {
@@ -46,7 +57,7 @@ public sealed class LevelStateTests
     [Fact]
     public void Reaching_the_length_takes_the_key_and_opens_the_portal()
     {
-        using var f = Playing();
+        using var f = Moving();
         Assert.False(f.Map.ExitPortal.ActiveSelf);
         f.Snake.IsLenReached = true;
         f.Step();
@@ -69,7 +80,7 @@ public sealed class LevelStateTests
     [Fact]
     public void At_the_portal_the_level_completes_in_the_same_frame_and_the_next_is_loaded_and_unlocked_3_s_later()
     {
-        using var f = Playing();
+        using var f = Moving();
         ReachPortal(f);
         f.Step();
         Assert.Equal(LevelMap.STATE.cmLevelCompl, f.Map.CurrentState);
@@ -89,7 +100,7 @@ public sealed class LevelStateTests
     [Fact]
     public void A_pause_during_the_wait_does_not_lengthen_it_but_holds_the_load()
     {
-        using var f = Playing();
+        using var f = Moving();
         ReachPortal(f);
         f.Step();
         PauseUIPanel.GameIsPauses = true;
@@ -103,7 +114,7 @@ public sealed class LevelStateTests
     [Fact]
     public void Completing_level_40_goes_back_to_the_menu_and_leaves_level_41()
     {
-        using var f = Playing(40);
+        using var f = Moving(40);
         ReachPortal(f);
         f.StepSeconds(3.2f);
         Assert.Equal(41, f.Map.CurrentLevel);
@@ -112,6 +123,24 @@ public sealed class LevelStateTests
         Assert.True(f.Controller.menuUiPanel.ActiveSelf);
         Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
         Assert.Equal(1, LevelManager.LevelReached);
+    }
+
+    [Fact]
+    public void Five_seconds_past_zero_the_monster_hunts_and_catches_the_snake_for_one_life()
+    {
+        using var f = Moving();
+        f.Map.TimeLeft = -4.9f;
+        f.Step(10);
+        Assert.Equal(Monster.STATE.cmHunting, f.Map.Enemy!.CurrentState);
+        f.StepSeconds(2.5f);
+        Assert.Equal(3, f.Map.Lifes);
+        int frames = 0;
+        while (f.Map.Lifes == 3 && frames++ < 600) f.Step();
+        Assert.Equal(2, f.Map.Lifes);
+        Assert.True(f.Map.GameLevFailedGUI.ActiveSelf || f.Map.CurrentState == LevelMap.STATE.cmSankeCaptured);
+        f.StepSeconds(3.2f);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal(Monster.STATE.cmIdle, f.Map.Enemy.CurrentState);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public class LevelRulesTests
         { "a pen with no gate", Pen(0), "reachable" },
         { "a pen with a gate two cells wide", Pen(2), "wide passages" },
         { "lanes three cells wide", LanesOfThree(), "turn room" },
+        { "arrowheads of brick pointing at the far edge", Arrowheads(), "takeable food" },
         { "a block over a sixteenth of the disc", Block(2, 20, 12, 22), "food disc" },
         { "a spider on level 1", OpenLevel((3, 3, LevelGrid.Spider), (5, 5, 3), (7, 7, 3), (9, 9, 3)), "content" },
     };
@@ -65,6 +66,21 @@ public class LevelRulesTests
     }
 
     [Fact]
+    public void Food_is_kept_out_of_the_tip_of_an_arrowhead_and_off_the_cells_beside_a_wall_but_not_off_open_ground()
+    {
+        var cells = Arrowheads();
+        cells[LevelGrid.Index(24, 20)] = LevelGrid.Obstacle;
+        var written = FoodMargin.Apply(cells);
+
+        Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(5, 17)]);
+        Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(23, 20)]);
+        Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(22, 20)]);
+        Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(20, 12)]);
+        Assert.Equal(LevelGrid.Obstacle, written[LevelGrid.Index(24, 20)]);
+        Assert.Equal(LevelGrid.Brick, written[LevelGrid.Index(5, 20)]);
+    }
+
+    [Fact]
     public void Layouts_that_fill_almost_the_same_cells_are_not_levels_of_their_own()
     {
         var a = new LevelSource("A", ["A"], Block(2, 20, 12, 20));
@@ -83,6 +99,20 @@ public class LevelRulesTests
         for (int y = 11; y <= 27; y += 4)
         for (int x = 2; x <= 12; x++)
             cells[LevelGrid.Index(x, y)] = LevelGrid.Brick;
+        return cells;
+    }
+
+    /// <summary>
+    /// Three narrow brick arrowheads "^" (each arm one cell across for two up) with their open side towards the
+    /// start: a snake that follows food into the tip has no room to turn round.
+    /// </summary>
+    private static int[] Arrowheads()
+    {
+        var cells = new int[LevelGrid.CellCount];
+        foreach (int tip in new[] { 5, 11, 25 })
+            for (int d = 0; d <= 3; d++)
+            for (int up = 0; up <= 1; up++)
+                cells[LevelGrid.Index(tip - d, 20 - 2 * d - up)] = cells[LevelGrid.Index(tip + d, 20 - 2 * d - up)] = LevelGrid.Brick;
         return cells;
     }
 }

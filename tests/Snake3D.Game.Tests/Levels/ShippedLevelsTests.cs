@@ -11,6 +11,10 @@ public class ShippedLevelsTests
 
     private static readonly List<LevelSource> Maps = LevelFolder.LoadMaps(Folder);
 
+    /// <summary>What each level file must hold: its map, with food kept out of the cells the snake cannot take it from.</summary>
+    private static readonly Lazy<int[]>[] Written =
+        Maps.Select(m => new Lazy<int[]>(() => FoodMargin.Apply(m.Cells))).ToArray();
+
     public static TheoryData<int> Levels()
     {
         var levels = new TheoryData<int>();
@@ -29,7 +33,7 @@ public class ShippedLevelsTests
     {
         string json = File.ReadAllText(LevelFolder.JsonPath(Folder, level));
 
-        Assert.Equal(LevelJson.Write(Maps[level - 1].Cells), json);
+        Assert.Equal(LevelJson.Write(Written[level - 1].Value), json);
     }
 
     [Theory, MemberData(nameof(Levels))]
@@ -40,7 +44,7 @@ public class ShippedLevelsTests
         Assert.NotNull(text);
         var data = JsonReader.FromJson<LevelFile>(text).data;
         Assert.True(data.Length >= LevelGrid.CellCount, $"level {level} holds {data.Length} codes");
-        Assert.Equal(Maps[level - 1].Cells, data[..LevelGrid.CellCount]);
+        Assert.Equal(Written[level - 1].Value, data[..LevelGrid.CellCount]);
     }
 
     [Theory, MemberData(nameof(Levels))]

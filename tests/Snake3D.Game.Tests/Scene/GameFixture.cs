@@ -32,8 +32,6 @@ public sealed class GameFixture : IDisposable
         World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences() };
         beforeBuild?.Invoke(this);
         GameScene.Build(World, new StartOptions(Folders) { Level = startLevel });
-        // The snake registers itself in its first frame; the stand-in snake does not.
-        Snake.Instance ??= LevelMap.Instance!.Player;
         Step();
     }
 

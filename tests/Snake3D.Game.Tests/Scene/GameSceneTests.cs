@@ -12,10 +12,12 @@ public sealed class GameSceneTests
         f.Step(2);
         Assert.True(f.Controller.menuUiPanel.ActiveSelf);
         Assert.False(f.Map.Object.ActiveSelf);
+        Assert.False(f.Controller.LoadErrorPopup!.ActiveSelf);
         var buttons = LevelManager.Instance!.AllButtons;
         Assert.Equal(40, buttons.Count);
         Assert.True(buttons[0].Btn.Interactable);
-        Assert.All(buttons.Skip(1), b => Assert.False(b.Btn.Interactable));
+        Assert.False(buttons[0].LockedLook!.ActiveSelf);
+        Assert.All(buttons.Skip(1), b => Assert.False(b.Btn.Interactable || b.LevelText.Object.ActiveSelf || !b.LockedLook!.ActiveSelf));
         Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
     }
 

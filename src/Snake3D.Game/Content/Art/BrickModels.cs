@@ -12,15 +12,17 @@ internal static class BrickModels
 {
     public static readonly Vector3 TriggerHalfSize = new(0.5f, 0.25f, 0.5f);
 
-    public static Template Clay() => Block("brick-clay", BrickTextures.Clay(), 0.5f, 0.04f, Color.Black);
+    // Narrow chamfers: each catches the sun's highlight as a thin bright rim that outlines the block; a wide one
+    // shows as a pale stripe across a dark top.
+    public static Template Clay() => Block("brick-clay", BrickTextures.Clay(), 0.5f, 0.035f, Color.Black);
 
-    public static Template Sandstone() => Block("brick-sandstone", BrickTextures.Sandstone(), 0.7f, 0.07f, Color.Black);
+    public static Template Sandstone() => Block("brick-sandstone", BrickTextures.Sandstone(), 0.7f, 0.045f, Color.Black);
 
-    public static Template Ice() => Block("brick-ice", BrickTextures.Ice(), 0.8f, 0.1f, ArtKit.Hex("#10303c"));
+    public static Template Ice() => Block("brick-ice", BrickTextures.Ice(), 0.8f, 0.05f, ArtKit.Hex("#10303c"));
 
-    public static Template MossyStone() => Block("brick-mossy-stone", BrickTextures.MossyStone(), 0.6f, 0.09f, Color.Black);
+    public static Template MossyStone() => Block("brick-mossy-stone", BrickTextures.MossyStone(), 0.6f, 0.045f, Color.Black);
 
-    public static Template Basalt() => Block("brick-basalt", BrickTextures.Basalt(), 0.9f, 0.12f, ArtKit.Hex("#1a0800"));
+    public static Template Basalt() => Block("brick-basalt", BrickTextures.Basalt(), 0.9f, 0.05f, ArtKit.Hex("#1a0800"));
 
     private static Template Block(string name, Texture texture, float height, float bevel, Color emission)
     {

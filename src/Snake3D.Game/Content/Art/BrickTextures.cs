@@ -40,11 +40,11 @@ internal static class BrickTextures
         return Shade(c, strata * pit * (0.9f + 0.2f * ArtNoise.Fbm(u, v, 16, 2, 23)) * (0.82f + 0.18f * Smooth(0.035f, 0.12f, edge)));
     });
 
-    /// <summary>Clear ice: pale blue with deeper patches and white cracks.</summary>
+    /// <summary>Deep glacier ice with paler patches and white cracks: clearly bluer and darker than the snow it stands on.</summary>
     public static Texture Ice() => ArtTexture.Make("ice", Size, (u, v) =>
     {
         float cloud = ArtNoise.Fbm(u, v, 4, 4, 31);
-        var c = Color.Lerp(Hex("#7cc4e4"), Hex("#e4f6ff"), cloud);
+        var c = Color.Lerp(Hex("#2f7fb8"), Hex("#9fd8f2"), Smooth(0.2f, 0.8f, cloud));
         var (f1, f2, _) = ArtNoise.Cells(u, v, 3, 32);
         float crack = 1 - Smooth(0.0f, 0.05f, f2 - f1);
         return Color.Lerp(c, Hex("#ffffff"), crack * 0.8f);

@@ -32,10 +32,12 @@ internal static class FloorTextures
         return ArtNoise.Hash((int)(u * Size), (int)(v * Size), 73) > 0.95f ? Shade(c, 0.9f) : c;
     });
 
-    public static Texture Snow() => Floor("snow", 0.1f, (u, v) =>
+    /// <summary>Blue-grey snow with soft drifts, kept below white so the sun does not wash it out and things on it read.</summary>
+    public static Texture Snow() => Floor("snow", 0.14f, (u, v) =>
     {
-        var c = Color.Lerp(Hex("#c9d9ec"), Hex("#f7fbff"), ArtNoise.Fbm(u, v, 4, 4, 81));
-        return ArtNoise.Hash((int)(u * Size), (int)(v * Size), 82) > 0.985f ? Hex("#ffffff") : c;
+        float drift = ArtNoise.Fbm(u, v, 4, 4, 81);
+        var c = Color.Lerp(Hex("#a9bdd6"), Hex("#e2ebf6"), Smooth(0.25f, 0.75f, drift));
+        return ArtNoise.Hash((int)(u * Size), (int)(v * Size), 82) > 0.985f ? Hex("#f4f8ff") : c;
     });
 
     public static Texture Swamp() => Floor("swamp", 0.16f, (u, v) =>
@@ -44,14 +46,15 @@ internal static class FloorTextures
         var moss = Color.Lerp(Hex("#3f5a26"), Hex("#66803a"), ArtNoise.Fbm(u, v, 16, 2, 92));
         var mud = Hex("#4a3b26");
         var c = Color.Lerp(moss, mud, Smooth(0.55f, 0.65f, n));
-        return Color.Lerp(c, Hex("#2c4a48"), Smooth(0.72f, 0.76f, n) * 0.9f);
+        return Color.Lerp(c, Hex("#33281a"), Smooth(0.68f, 0.78f, n) * 0.8f);
     });
 
     public static Texture Ash() => Floor("ash", 0.14f, (u, v) =>
     {
-        var c = Color.Lerp(Hex("#3a3538"), Hex("#5a5356"), ArtNoise.Fbm(u, v, 8, 4, 101));
+        // Lighter and duller than the basalt bricks, so the glowing blocks stand out from the floor they stand on.
+        var c = Color.Lerp(Hex("#4a4446"), Hex("#6a6264"), ArtNoise.Fbm(u, v, 8, 4, 101));
         var (f1, f2, _) = ArtNoise.Cells(u, v, 6, 102);
-        float crack = 1 - Smooth(0f, 0.04f, f2 - f1);
-        return Color.Lerp(c, Hex("#c04a18"), crack * 0.7f);
+        float crack = 1 - Smooth(0f, 0.035f, f2 - f1);
+        return Color.Lerp(c, Hex("#a8461c"), crack * 0.5f);
     });
 }

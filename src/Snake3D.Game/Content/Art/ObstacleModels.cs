@@ -7,20 +7,25 @@ namespace Snake3D.Game.Content.Art;
 
 /// <summary>
 /// Obstacles, each standing on the ground when placed at a cell centre (height 0.5) and keeping within its cell.
-/// They share one box trigger so that every obstacle is hit alike.
+/// Any of them may turn up in any world, so they are made of things that belong everywhere - stone, wood, steel,
+/// ice-blue crystal - and none is purple or green, the colours of poison and of the snake. Each sits on a soft
+/// contact shadow and they share one box trigger, so every obstacle is hit alike.
 /// </summary>
 internal static class ObstacleModels
 {
     public static readonly Vector3 TriggerHalfSize = new(0.4f, 0.5f, 0.4f);
     private const float Ground = -0.5f;
 
-    private static Template Obstacle(string name, params ArtPart[] parts) => Model(name, () => TriggerVolume.Box(TriggerHalfSize), parts);
+    private static readonly Lazy<Mesh> Shadow = new(() => GroundPatch.Patch("obstacle-shadow", new(0, Ground, 0), new(0.5f, 0.5f), new Color(0, 0, 0, 0.55f)));
+
+    private static Template Obstacle(string name, params ArtPart[] parts) =>
+        Model(name, () => TriggerVolume.Box(TriggerHalfSize), [.. parts, new ArtPart(Shadow.Value, GroundPatch.Material)]);
 
     public static Template Rocks() => Obstacle("rocks", new ArtPart(Draw("rocks", b =>
     {
-        b.Blob(new(0.06f, Ground, 0.04f), new(0.36f, 0.62f, 0.34f), 1, 0.14f, 0.06f, 1, RockPaint, 0);
-        b.Blob(new(-0.24f, Ground, -0.18f), new(0.2f, 0.3f, 0.2f), 1, 0.16f, 0.05f, 2, RockPaint, 0);
-        b.Blob(new(0.22f, Ground, -0.26f), new(0.16f, 0.2f, 0.15f), 1, 0.2f, 0.05f, 3, RockPaint, 0);
+        b.Blob(new(0.04f, Ground, 0.04f), new(0.36f, 0.72f, 0.34f), 1, 0.12f, 0.05f, 1, RockPaint, 0);
+        b.Blob(new(-0.22f, Ground, -0.18f), new(0.22f, 0.36f, 0.22f), 1, 0.14f, 0.05f, 2, RockPaint, 0);
+        b.Blob(new(0.24f, Ground, -0.22f), new(0.18f, 0.24f, 0.17f), 1, 0.16f, 0.05f, 3, RockPaint, 0);
     }), Painted));
 
     public static Template Stump() => Obstacle("stump", new ArtPart(Draw("stump", b =>
@@ -42,15 +47,25 @@ internal static class ObstacleModels
         }
     }), Painted));
 
-    public static Template Cactus() => Obstacle("cactus", new ArtPart(Draw("cactus", b => TreeShapes.Cactus(b, new(0, Ground, 0), 1f)), Painted));
+    /// <summary>A cairn: flat stones stacked knee-high, each a little smaller and turned against the one below.</summary>
+    public static Template Cairn() => Obstacle("cairn", new ArtPart(Draw("cairn", b =>
+    {
+        (float y, float r, float h, float dx, float dz)[] stones =
+            [(0.1f, 0.4f, 0.16f, 0, 0), (0.32f, 0.32f, 0.14f, 0.04f, -0.03f), (0.52f, 0.25f, 0.12f, -0.03f, 0.03f), (0.7f, 0.17f, 0.11f, 0.02f, 0)];
+        for (int i = 0; i < stones.Length; i++)
+        {
+            var (y, r, h, dx, dz) = stones[i];
+            b.Blob(new(dx, Ground + y, dz), new(r, h, r * 0.85f), 1, 0.1f, 0.03f, 60 + i, RockPaint, -h * 0.7f);
+        }
+    }), Painted));
 
     public static Template Crystals()
     {
-        var glow = new Material("crystal") { Emission = Hex("#3a1860") };
+        var glow = new Material("crystal") { Emission = Hex("#0e3448") };
         var crystals = Draw("crystals", b =>
         {
             (float yaw, float tilt, float r, float h, string c)[] spikes =
-                [(0, 0, 0.13f, 0.85f, "#b57cff"), (40, 28, 0.1f, 0.55f, "#8f5cff"), (160, 32, 0.09f, 0.5f, "#c99bff"), (260, 25, 0.11f, 0.6f, "#7fd8ff"), (320, 40, 0.07f, 0.35f, "#e0c4ff")];
+                [(0, 0, 0.14f, 0.85f, "#7fe0ff"), (40, 28, 0.11f, 0.55f, "#4cb8e8"), (160, 32, 0.1f, 0.5f, "#b4f0ff"), (260, 25, 0.11f, 0.6f, "#5fd0f0"), (320, 40, 0.08f, 0.35f, "#e4fbff")];
             foreach (var (yaw, tilt, r, h, c) in spikes)
             {
                 b.Placement = Matrix4x4.CreateRotationX(tilt * MathF.PI / 180) * Matrix4x4.CreateRotationY(yaw * MathF.PI / 180) * Matrix4x4.CreateTranslation(0, Ground + 0.05f, 0);
@@ -67,7 +82,7 @@ internal static class ObstacleModels
     public static Template SpikedLog() => Obstacle("spiked-log", new ArtPart(Draw("spiked-log", b =>
     {
         var bark = Hex("#5a3d26");
-        float y = Ground + 0.22f;
+        float y = Ground + 0.19f;
         b.Tube([new Vector3(-0.46f, y, 0), new Vector3(0, y + 0.02f, 0), new Vector3(0.46f, y, 0)], [0.2f, 0.22f, 0.2f], 7,
             (i, s) => Vary(bark, ArtNoise.Hash(i, s, 12), 0.18f));
         var steel = Hex("#b8bcc4");

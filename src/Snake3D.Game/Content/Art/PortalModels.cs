@@ -5,16 +5,20 @@ using static Snake3D.Game.Content.Art.ArtKit;
 
 namespace Snake3D.Game.Content.Art;
 
-/// <summary>The exit portal, a stone gate around a glowing ring and swirl, and the golden key that opens it.</summary>
+/// <summary>
+/// The exit portal, a stone gate around a glowing ring and swirl, and the golden key that opens it. The goal
+/// must read from anywhere on the level, so the gate stands in a pool of light and sends a beam up into the sky.
+/// </summary>
 internal static class PortalModels
 {
-    private const float RingY = 2.5f, RingRadius = 1.45f;
+    private const float RingY = 2.5f, RingRadius = 1.45f, BeamHeight = 14f;
+    private static readonly Color Violet = Hex("#c060ff");
 
     public static Template Portal()
     {
         var stone = Draw("portal-stone", b =>
         {
-            Color Stone(Vector3 n) => Shade(Hex("#8d8a9a"), 0.8f + 0.25f * MathF.Max(n.Y, 0));
+            Color Stone(Vector3 n) => Shade(Hex("#b0aabb"), 0.8f + 0.25f * MathF.Max(n.Y, 0));
             b.BevelBox(new(0, 0.15f, 0), new(4.4f, 0.3f, 1.4f), 0.08f, Stone);
             b.BevelBox(new(-1.9f, 1.8f, 0), new(0.6f, 3.3f, 0.7f), 0.1f, Stone);
             b.BevelBox(new(1.9f, 1.8f, 0), new(0.6f, 3.3f, 0.7f), 0.1f, Stone);
@@ -49,18 +53,47 @@ internal static class PortalModels
                 b.TwoSided(Vector3.Zero, twist, edge1, Color.Lerp(outer, Hex("#ffffff"), 0.55f));
             }
         });
+        var shadow = GroundPatch.Patch("portal-shadow", Vector3.Zero, new(3f, 1.4f), new Color(0, 0, 0, 0.5f));
+        var pool = GroundPatch.Patch("portal-pool", Vector3.UnitY * 0.02f, new(4.5f, 4.5f), Violet.WithAlpha(0.55f));
         var glow = new Material("portal-glow") { Emission = Hex("#c050ff"), Unlit = true };
         var veil = new Material("portal-veil") { Color = new Color(1, 1, 1, 0.7f), Unlit = true };
         return new Template("exit-portal", o =>
         {
             o.Add(new MeshRenderer(stone, Painted));
             o.World.Create("portal-ring", o).Add(new MeshRenderer(ring, glow));
+            o.World.Create("portal-shadow", o).Add(new MeshRenderer(shadow, GroundPatch.Material));
+            o.World.Create("portal-pool", o).Add(new MeshRenderer(pool, GroundPatch.Material));
+            o.World.Create("portal-beam", o).Add(new MeshRenderer(Beam(), GroundPatch.Material));
             var centre = o.World.Create("portal-swirl", o);
             centre.Transform.LocalPosition = new Vector3(0, RingY, 0);
             centre.Add(new MeshRenderer(swirl, veil));
             centre.Add(new Spin { Axis = Vector3.UnitZ, DegreesPerSecond = 120f });
         });
     }
+
+    /// <summary>An open column of light rising through the gate, strongest at its foot and fading out high up.</summary>
+    private static Mesh Beam() => Draw("portal-beam", b =>
+    {
+        const int Sides = 10;
+        var foot = Violet.WithAlpha(0.4f);
+        var tip = Hex("#7df9ff").WithAlpha(0);
+        for (int s = 0; s < Sides; s++)
+        {
+            var d0 = Around(s * MathF.PI * 2 / Sides);
+            var d1 = Around((s + 1) * MathF.PI * 2 / Sides);
+            Vector3 lo0 = d0 * 1.2f, lo1 = d1 * 1.2f, hi0 = d0 * 0.7f + Vector3.UnitY * BeamHeight, hi1 = d1 * 0.7f + Vector3.UnitY * BeamHeight;
+            var n = Vector3.Normalize(d0 + d1);
+            b.Paint = foot;
+            int i = b.Vertex(lo0, n, Vector2.Zero);
+            b.Vertex(lo1, n, Vector2.Zero);
+            b.Paint = tip;
+            b.Vertex(hi0, n, Vector2.Zero);
+            b.Vertex(hi1, n, Vector2.Zero);
+            // Clockwise seen from outside.
+            b.Triangle(i, i + 3, i + 2);
+            b.Triangle(i, i + 1, i + 3);
+        }
+    });
 
     /// <summary>A golden key hovering above its origin and turning slowly; tagged "PortalKey", with a sphere trigger.</summary>
     public static Template Key()

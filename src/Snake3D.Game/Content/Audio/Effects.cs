@@ -185,18 +185,6 @@ public static class Effects
         return ClipOps.Soften(b);
     }
 
-    /// <summary>A soft tick for buttons.</summary>
-    public static float[] UiClick()
-    {
-        var b = new float[Synth.Samples(0.05f)];
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = i / (float)Synth.Rate;
-            b[i] = (Wave.Sine(1750f * t) + 0.4f * Wave.Sine(3500f * t)) * Envelope.Perc(t, 0.0008f, 0.007f);
-        }
-        return ClipOps.Soften(b, 0.0005f, 0.01f);
-    }
-
     /// <summary>A small dragon's chirpy squawk: a quick rising screech with a flutter of wings.</summary>
     public static float[] DragonSquawk(float pitch, uint seed)
     {

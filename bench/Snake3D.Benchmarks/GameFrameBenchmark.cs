@@ -1,0 +1,43 @@
+using BenchmarkDotNet.Attributes;
+using Snake3D.Game;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Benchmarks;
+
+/// <summary>
+/// Ten seconds of real play, frame by frame: the whole game scene with a shipped level, the autopilot steering,
+/// food, the clock, the camera and the HUD. Each iteration starts from a freshly loaded level that has run two
+/// seconds, so the figures are those of a level in progress, not of loading it.
+/// </summary>
+[MemoryDiagnoser]
+public class GameFrameBenchmark
+{
+    private const float Dt = 1f / 60f;
+    private const int Frames = 600;
+    private World _world = null!;
+
+    [Params(1, 20)]
+    public int Level { get; set; }
+
+    [IterationSetup]
+    public void Setup()
+    {
+        GameStatics.Reset();
+        _world = new World(7)
+        {
+            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
+            Preferences = new MemoryPreferences(),
+        };
+        var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench"));
+        GameScene.Build(_world, new StartOptions(folders) { Level = Level, Autopilot = true });
+        for (int i = 0; i < 120; i++) _world.Step(Dt);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Frame()
+    {
+        for (int i = 0; i < Frames; i++) _world.Step(Dt);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Snake3D.Game;
+
+/// <summary>
+/// For the autopilot: how far each place of the level is from the goals, going round what the head must not touch,
+/// on a coarse grid; it guides the route search. Each goal starts with its own head start (its cost), so goals with
+/// another goal nearby pull harder. Places that no goal can be reached from read as <see cref="Unreachable"/>.
+/// </summary>
+public sealed class GoalField
+{
+    public const float Cell = 0.5f;
+    public const float Unreachable = 200;
+    private const int Side = (int)(LevelMap.MaxX / Cell);
+    private static readonly float Diagonal = Cell * MathF.Sqrt(2);
+
+    private readonly float[] distance = new float[Side * Side];
+    private readonly bool[] open = new bool[Side * Side];
+    private readonly MinHeap heap = new(Side * Side * 8);
+
+    /// <summary>Marks which cells the head may cross, from the clearance map; call before the goals are set.</summary>
+    public void Begin(ClearanceMap clearance, float reach)
+    {
+        heap.Clear();
+        for (int i = 0; i < Side; i++)
+            for (int j = 0; j < Side; j++)
+            {
+                int k = i * Side + j;
+                open[k] = clearance.At((i + 0.5f) * Cell, (j + 0.5f) * Cell) >= reach;
+                distance[k] = Unreachable;
+            }
+    }
+
+    /// <summary>Every cell within <paramref name="radius"/> of (x, z) is a goal that costs <paramref name="cost"/>.</summary>
+    public void AddGoal(float x, float z, float radius, float cost)
+    {
+        int i0 = Math.Max(0, (int)((x - radius) / Cell)), i1 = Math.Min(Side - 1, (int)((x + radius) / Cell));
+        int j0 = Math.Max(0, (int)((z - radius) / Cell)), j1 = Math.Min(Side - 1, (int)((z + radius) / Cell));
+        for (int i = i0; i <= i1; i++)
+            for (int j = j0; j <= j1; j++)
+            {
+                float dx = (i + 0.5f) * Cell - x, dz = (j + 0.5f) * Cell - z;
+                if (dx * dx + dz * dz > MathF.Max(radius * radius, Cell * Cell)) continue;
+                int k = i * Side + j;
+                if (cost < distance[k])
+                {
+                    distance[k] = cost;
+                    heap.Push(k, cost);
+                }
+            }
+    }
+
+    /// <summary>Spreads the goals' distances over the open cells (eight neighbours).</summary>
+    public void Spread()
+    {
+        while (heap.Count > 0)
+        {
+            float d = heap.PeekKey;
+            int k = heap.Pop();
+            if (d > distance[k]) continue;
+            int i = k / Side, j = k % Side;
+            for (int di = -1; di <= 1; di++)
+                for (int dj = -1; dj <= 1; dj++)
+                {
+                    if (di == 0 && dj == 0) continue;
+                    int ni = i + di, nj = j + dj;
+                    if ((uint)ni >= Side || (uint)nj >= Side) continue;
+                    int n = ni * Side + nj;
+                    if (!open[n]) continue;
+                    float nd = d + (di != 0 && dj != 0 ? Diagonal : Cell);
+                    if (nd >= distance[n]) continue;
+                    distance[n] = nd;
+                    heap.Push(n, nd);
+                }
+        }
+    }
+
+    public float At(float x, float z)
+    {
+        int i = (int)MathF.Floor(x / Cell), j = (int)MathF.Floor(z / Cell);
+        if ((uint)i >= Side || (uint)j >= Side) return Unreachable;
+        return distance[i * Side + j];
+    }
+}

@@ -1,0 +1,64 @@
+using Snake3D.Game.Tests.Scene;
+
+namespace Snake3D.Game.Tests.Flow;
+
+/// <summary>A broken level file in the player's folder is reported and leaves the player in the menu with the progress kept.</summary>
+[Collection(SharedStatics.Name)]
+public sealed class PlayerLevelFileTests
+{
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "", "not a level" },
+        { "{\"data\":[0,0,", "not a level" },
+        { "\u00ff\u00fe\u0000garbage", "not a level" },
+        { "{\"size\":31}", "no \"data\" array" },
+        { "{\"data\":[0,1,0]}", "holds 3 cells, 961 are needed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_chosen_in_the_menu_keeps_the_menu_up_with_the_reason(string text, string reason)
+    {
+        using var f = new GameFixture(new RecordingPreferences().With("LevelReached", 4));
+        f.WritePlayerLevel(3, text);
+        f.Controller.Play(3);
+        f.Step();
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.False(f.Map.Object.ActiveSelf);
+        Assert.True(f.Controller.LoadErrorPopup!.ActiveSelf);
+        Assert.Contains("Level 3", f.Controller.LoadErrorText!.Text);
+        Assert.Contains(reason, f.Controller.LoadErrorText.Text);
+        Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
+    }
+
+    [Fact]
+    public void A_broken_next_level_after_a_completion_goes_back_to_the_menu_without_unlocking_it()
+    {
+        using var f = new GameFixture();
+        f.WritePlayerLevel(2, "{\"data\":[1]}");
+        f.Controller.Play(1);
+        f.StepSeconds(1.1f);
+        f.Snake.IsLenReached = true;
+        f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
+        f.StepSeconds(3.2f);
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.False(f.Map.Object.ActiveSelf);
+        Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
+        Assert.Contains("Level 2", f.Controller.LoadErrorText!.Text);
+        Assert.True(f.Controller.LoadErrorPopup!.ActiveSelf);
+        Assert.Equal(1, LevelManager.LevelReached);
+        Assert.Equal(1, f.World.Preferences.GetInt("LevelReached", 1));
+        Assert.False(LevelManager.Instance!.AllButtons[1].Btn.Interactable);
+    }
+
+    [Fact]
+    public void A_good_file_in_the_players_folder_replaces_the_built_in_level()
+    {
+        using var f = new GameFixture();
+        f.WritePlayerLevel(1, GameFixture.Level((9, 9, 1)));
+        f.Controller.Play(1);
+        f.Step();
+        Assert.Equal(1, LevelMap.Grid![9, 9]);
+        Assert.False(f.Controller.LoadErrorPopup!.ActiveSelf);
+    }
+}
