@@ -5,7 +5,7 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>The popups over the game: pause, game over, options and the level-not-available message.</summary>
+/// <summary>The popups over the game: pause, game over, options and and the messages.</summary>
 internal static class Panels
 {
     private static readonly Vector2 Top = new(0.5f, 0);
@@ -77,16 +77,17 @@ internal static class Panels
         return root;
     }
 
-    public static SceneObject LoadError(World world, SceneObject canvas, out UiText message)
+    /// <summary>A message with an OK button, such as the level-not-available one.</summary>
+    public static SceneObject Message(World world, SceneObject canvas, string name, string title, out UiText message)
     {
         var popup = new Popup();
-        var window = UiKit.Popup(world, canvas, "LoadError", popup, new Vector2(760, 330), out var root);
-        var title = Title(world, window, "Level not available");
-        title.Color = Color.FromHex("#ff6b6b");
+        var window = UiKit.Popup(world, canvas, name, popup, new Vector2(760, 330), out var root);
+        Title(world, window, title).Color = Color.FromHex("#ff6b6b");
         message = UiKit.Text(world, window, "Message", "", Top, new Vector2(0, 100), new Vector2(700, 110), 24);
         var ok = UiKit.Button(world, window, "Ok", "OK", Bottom, new Vector2(0, -26), new Vector2(220, 64), popup.Close);
         root.Add(new FocusOnOpen { First = ok });
         root.Add(new CloseOnBack());
+        root.SetActive(false);
         return root;
     }
 
