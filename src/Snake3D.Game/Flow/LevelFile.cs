@@ -19,7 +19,8 @@ public static class LevelFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"the file could not be read ({e.Message})";
+            // The system's message names the whole path and is too long for the menu's message box.
+            error = e is UnauthorizedAccessException ? "the file may not be read" : "the file could not be read";
             return null;
         }
         if (text is null)
@@ -34,7 +35,7 @@ public static class LevelFile
         }
         catch (JsonException e)
         {
-            error = $"the file is not a level ({e.Message})";
+            error = e.LineNumber is { } line ? $"the file is not a level (line {line + 1})" : "the file is not a level";
             return null;
         }
         if (data.data is null)

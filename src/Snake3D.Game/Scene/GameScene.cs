@@ -37,7 +37,10 @@ public static class GameScene
             hud.Add(new PauseKeys { PausePanel = pause });
             var gameOver = Panels.GameOver(world, canvas, gc);
             var optionsPanel = Panels.Options(world, canvas);
-            var loadError = Panels.LoadError(world, canvas, out var loadErrorText);
+            var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
+            var noScores = Panels.Message(world, canvas, "NoScores", "Scores", out var noScoresText);
+            noScoresText.Text = "The leaderboard is not available in this version.";
+            services.Get<GPServices>()!.UnavailablePanel = noScores;
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 

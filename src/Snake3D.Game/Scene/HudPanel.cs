@@ -40,7 +40,7 @@ internal static class HudPanel
         });
 
         var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
-        var failed = Message(world, panel, "LevelFailed", "The monster caught you!", Color.FromHex("#ff6b6b"));
+        var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);
         var goal = UiKit.Text(world, panel, "LevelGoal", "Grow to 100% to open the portal, then reach it", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
 
         var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "Tap the left half\nor press Left / A\nto turn left");

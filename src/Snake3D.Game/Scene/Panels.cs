@@ -5,7 +5,7 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>The popups over the game: pause, game over, options and the level-not-available message.</summary>
+/// <summary>The popups over the game: pause, game over, options and and the messages.</summary>
 internal static class Panels
 {
     private static readonly Vector2 Top = new(0.5f, 0);
@@ -31,7 +31,7 @@ internal static class Panels
         var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 470), out var root);
         root.Add(new GameOverUI());
         var title = Title(world, window, "Game over");
-        title.Color = Color.FromHex("#ff6b6b");
+        title.Color = UiKit.Warning;
         var score = UiKit.Text(world, window, "FinalScore", "", Top, new Vector2(0, 112), new Vector2(500, 50), 40);
         var level = UiKit.Text(world, window, "FinalLevel", "", Top, new Vector2(0, 166), new Vector2(500, 36), 28);
         root.Add(new FinalScoreText { Text = score, LevelText = level });
@@ -48,7 +48,7 @@ internal static class Panels
     public static SceneObject Options(World world, SceneObject canvas)
     {
         var popup = new Popup();
-        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(680, 460), out var root);
+        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(720, 460), out var root);
         Title(world, window, "Options");
 
         var music = Slider(world, window, "Music", 120, 1);
@@ -60,8 +60,10 @@ internal static class Panels
         sound.AddListener(_ => soundSlider.OnChangeValue());
 
         var quality = Slider(world, window, "Quality", 280, 2);
-        var fill = world.Create("QualityFill", window).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Top, new Vector2(90, 322), new Vector2(300, 8)));
-        var name = UiKit.Text(world, window, "QualityName", "", Top, new Vector2(295, 280), new Vector2(110, 40), 24);
+        // A small gauge under the level's name.
+        var gauge = world.Create("QualityGauge", window).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#0b1419") }, Top, new Vector2(295, 318), new Vector2(96, 6)));
+        var fill = world.Create("QualityFill", gauge.Object).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Vector2.Zero, Vector2.Zero, new Vector2(96, 6)));
+        var name = UiKit.Text(world, window, "QualityName", "", Top, new Vector2(295, 278), new Vector2(110, 40), 24);
         var qualitySlider = window.Add(new SliderQuolity { mSlider = quality, FillImg = fill, QTex = name });
         quality.AddListener(_ =>
         {
@@ -75,16 +77,17 @@ internal static class Panels
         return root;
     }
 
-    public static SceneObject LoadError(World world, SceneObject canvas, out UiText message)
+    /// <summary>A message with an OK button, such as the level-not-available one; its title is in the accent colour unless given one.</summary>
+    public static SceneObject Message(World world, SceneObject canvas, string name, string title, out UiText message, Color? titleColor = null)
     {
         var popup = new Popup();
-        var window = UiKit.Popup(world, canvas, "LoadError", popup, new Vector2(760, 330), out var root);
-        var title = Title(world, window, "Level not available");
-        title.Color = Color.FromHex("#ff6b6b");
+        var window = UiKit.Popup(world, canvas, name, popup, new Vector2(760, 330), out var root);
+        Title(world, window, title).Color = titleColor ?? UiKit.Accent;
         message = UiKit.Text(world, window, "Message", "", Top, new Vector2(0, 100), new Vector2(700, 110), 24);
         var ok = UiKit.Button(world, window, "Ok", "OK", Bottom, new Vector2(0, -26), new Vector2(220, 64), popup.Close);
         root.Add(new FocusOnOpen { First = ok });
         root.Add(new CloseOnBack());
+        root.SetActive(false);
         return root;
     }
 

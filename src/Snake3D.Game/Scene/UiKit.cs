@@ -10,6 +10,7 @@ internal static class UiKit
 {
     public static readonly Color Ink = Color.FromHex("#f1faee");
     public static readonly Color Accent = Color.FromHex("#ffd166");
+    public static readonly Color Warning = Color.FromHex("#ff6b6b");
     public static readonly Color WindowColor = Color.FromHex("#1b2b34e6");
 
     private static readonly UiClip FadeOpen = new("Open", 0.25f) { AlphaFrom = 0.2f, AlphaTo = 1f };

@@ -9,6 +9,9 @@ public sealed class GPServices : Component
 
     public bool Connected;
 
+    /// <summary>Says that there is no leaderboard, in place of its screen.</summary>
+    public SceneObject? UnavailablePanel;
+
     protected override void Created()
     {
         if (instance is null || instance.World != World) instance = this;
@@ -24,5 +27,5 @@ public sealed class GPServices : Component
     public bool ReportScore(int Score) => false;
 
     /// <summary>Opens the leaderboard screen.</summary>
-    public void ShowLeaderboard() => World.Log("leaderboard: not available yet");
+    public void ShowLeaderboard() => UnavailablePanel?.SetActive(true);
 }

@@ -51,6 +51,7 @@ public sealed class Autopilot : Component
         planner.Motion.Predict(snake.Speed, snake.SlowTime, snake.SpeedMin, snake.SpeedMax, snake.SpeedChangeRate, Time.SmoothDelta);
         MarkBody(snake);
         planner.ClearGoals();
+        planner.GoalsNeedWayOut = !snake.IsLenReached;
         if (snake.IsLenReached)
         {
             var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? new Vector3(16, 0, 28.5f);

@@ -8,8 +8,9 @@ namespace Snake3D.Game;
 /// Each step is checked at a few points against the clearance map (bricks, obstacles, poison, the field's edge)
 /// and against the body's bite windows; the goal field (distance to the goals round the obstacles) leads the way.
 /// States are merged on a grid of places and headings. Of the goals found, the one with the best score (way there,
-/// less a share for another goal close by) wins, as long as the snake can still drive on from it for a while;
-/// with no goal in reach the snake takes the way on which it survives longest. All buffers are made once.
+/// less a share for another goal close by) wins, as long as the snake can still drive on from it for a while and
+/// the way does not come back across itself within biting distance; with no goal in reach the snake takes the way
+/// on which it survives longest. All buffers are made once.
 /// </summary>
 public sealed class RoutePlanner
 {
@@ -26,7 +27,7 @@ public sealed class RoutePlanner
     private const float Slack = 0.8f;
     private const int MaxCandidates = 8;
     /// <summary>Steps the snake must still be able to drive after a goal: room for a U-turn at full speed.</summary>
-    private const int EscapeSteps = 10;
+    private const int EscapeSteps = 20;
     /// <summary>Units of extra way accepted for each unit closer the next goal lies.</summary>
     private const float NextGoalWeight = 1f;
 
@@ -57,6 +58,9 @@ public sealed class RoutePlanner
     private readonly MinHeap heap = new(MaxNodes);
     private readonly Vector2[] route = new Vector2[MaxNodes];
     private float threshold;
+
+    /// <summary>The snake drives on after a goal (food), so a goal in a dead end is none; not so for the portal, which ends the level.</summary>
+    public bool GoalsNeedWayOut = true;
 
     /// <summary>Whether the last plan leads to a goal.</summary>
     public bool ReachesGoal { get; private set; }
@@ -131,7 +135,7 @@ public sealed class RoutePlanner
                     continue;
                 }
                 // A goal in a dead end is no goal; the search goes on round it.
-                if (found == MaxCandidates || !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps)) continue;
+                if (found == MaxCandidates || (GoalsNeedWayOut && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps))) continue;
                 candidates[found] = m;
                 candidateScore[found++] = g + goalCost[goal];
                 bestScore = MathF.Min(bestScore, g + goalCost[goal]);

@@ -5,18 +5,18 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Game.Tests.Autopilot;
 
 /// <summary>What one headless play of a level came to; times are on the level clock (seconds since the level started).</summary>
-public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int Length, string Log)
+public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int MealsNeeded, int Length, string Log)
 {
     public bool Completed => CompletedAt is not null;
 
     /// <summary>The outcome as one line of text, to cross from one load context to another; the log comes last.</summary>
-    public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, Length, Log);
+    public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, MealsNeeded, Length, Log);
 
     public static LevelOutcome FromText(string text)
     {
-        var f = text.Split('|', 9);
+        var f = text.Split('|', 10);
         return new LevelOutcome(int.Parse(f[0], Inv), Parse(f[1]), Parse(f[2]), int.Parse(f[3], Inv), int.Parse(f[4], Inv),
-            int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), f[8]);
+            int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), int.Parse(f[8], Inv), f[9]);
     }
 
     private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
@@ -26,8 +26,8 @@ public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, 
 
 /// <summary>
 /// Plays one shipped level headless in the real game scene, started as <c>--level N --autopilot</c> starts it,
-/// at 60 frames per second, until the level completes or <c>clock</c> seconds of level time have passed
-/// (the level's own clock starts at 60 and goes on below zero).
+/// at 60 frames per second, until the level completes, the monster catches the snake (it hunts once the level's
+/// 60-second clock is 5 s past zero) or <c>clock</c> seconds have passed.
 /// </summary>
 public static class LevelPlayground
 {
@@ -56,7 +56,9 @@ public static class LevelPlayground
             float? goalAt = null;
             int hits = 0, poison = 0, bites = 0, meals = 0, score = snake.Score, length = snake.BodyParts.Count;
             var last = snake.CurrentState;
-            while (LevelClock - map.TimeLeft < clock)
+            int perMeal = 0;
+            // Frames, not the level clock, bound the play: a capture starts the level again with a full clock.
+            for (int frame = 0; frame < clock / Dt && map.CurrentState is not (LevelMap.STATE.cmSankeCaptured or LevelMap.STATE.cmLevelOrGameOver); frame++)
             {
                 world.Step(Dt);
                 float t = LevelClock - map.TimeLeft;
@@ -69,14 +71,19 @@ public static class LevelPlayground
                 }
                 // The self-bite cuts off more than a roll-back step ever drops.
                 if (state == Game.Snake.STATE.cmIdle && snake.BodyParts.Count < length - 1) bites++;
+                if (snake.Score != score)
+                {
+                    if (meals == 0) perMeal = snake.BodyParts.Count - length;
+                    meals++;
+                    score = snake.Score;
+                }
                 length = snake.BodyParts.Count;
                 last = state;
-                if (snake.Score != score) { meals++; score = snake.Score; }
                 if (snake.IsLenReached && goalAt is null) goalAt = t;
                 if (map.CurrentState == LevelMap.STATE.cmLevelCompl)
-                    return new LevelOutcome(level, goalAt, t, hits, poison, bites, meals, snake.BodyParts.Count, log.Text);
+                    return new LevelOutcome(level, goalAt, t, hits, poison, bites, meals, MealsNeeded(snake, perMeal), snake.BodyParts.Count, log.Text);
             }
-            return new LevelOutcome(level, goalAt, null, hits, poison, bites, meals, snake.BodyParts.Count, log.Text);
+            return new LevelOutcome(level, goalAt, null, hits, poison, bites, meals, MealsNeeded(snake, perMeal), snake.BodyParts.Count, log.Text);
         }
         finally
         {
@@ -84,6 +91,10 @@ public static class LevelPlayground
             if (Directory.Exists(folders.Data)) Directory.Delete(folders.Data, recursive: true);
         }
     }
+
+    // The length goal is reached at 101 percent of the level's divisor in nodes grown.
+    private static int MealsNeeded(Game.Snake snake, int perMeal) =>
+        perMeal <= 0 ? 0 : (int)MathF.Ceiling(MathF.Ceiling(1.01f * snake.NumToFullLen) / perMeal);
 
     private sealed class LogDevice : ConsoleDevice
     {

@@ -1,4 +1,5 @@
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Tests.Flow;
 
@@ -9,6 +10,7 @@ public sealed class PlayerLevelFileTests
     public static TheoryData<string, string> BrokenFiles => new()
     {
         { "", "not a level" },
+        { "null", "not a level" },
         { "{\"data\":[0,0,", "not a level" },
         { "\u00ff\u00fe\u0000garbage", "not a level" },
         { "{\"size\":31}", "no \"data\" array" },
@@ -28,6 +30,8 @@ public sealed class PlayerLevelFileTests
         Assert.True(f.Controller.LoadErrorPopup!.ActiveSelf);
         Assert.Contains("Level 3", f.Controller.LoadErrorText!.Text);
         Assert.Contains(reason, f.Controller.LoadErrorText.Text);
+        // The message box does not wrap: a system message with its whole path would run off the screen.
+        Assert.All(f.Controller.LoadErrorText.Text.Split('\n'), line => Assert.True(line.Length <= 60, line));
         Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
     }
 
@@ -60,5 +64,20 @@ public sealed class PlayerLevelFileTests
         f.Step();
         Assert.Equal(1, LevelMap.Grid![9, 9]);
         Assert.False(f.Controller.LoadErrorPopup!.ActiveSelf);
+    }
+
+    private sealed class Unreadable(Exception fault) : ITextResources
+    {
+        public string? Load(string name) => throw fault;
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_reported_without_the_systems_long_message()
+    {
+        var longMessage = "Access to the path '/home/player/.local/share/snake3d/levels/3.json' is denied.";
+        Assert.Null(LevelFile.Read(new Unreadable(new IOException(longMessage)), 3, out var error));
+        Assert.Equal("the file could not be read", error);
+        Assert.Null(LevelFile.Read(new Unreadable(new UnauthorizedAccessException(longMessage)), 3, out error));
+        Assert.Equal("the file may not be read", error);
     }
 }
