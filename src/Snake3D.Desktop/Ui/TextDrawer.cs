@@ -49,9 +49,10 @@ internal sealed class TextDrawer
         {
             float o = MathF.Max(1f, MathF.Round(size / 14f));
             var shade = new Raylib_cs.Color((byte)10, (byte)20, (byte)14, (byte)(color.A * 0.75f));
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(_font, line, at + new Vector2(dx * o, dy * o), size, Spacing(size), shade);
+            // Four diagonal copies close the outline on every side; the four straight ones would add nothing visible.
+            for (int dx = -1; dx <= 1; dx += 2)
+                for (int dy = -1; dy <= 1; dy += 2)
+                    Raylib.DrawTextEx(_font, line, at + new Vector2(dx * o, dy * o), size, Spacing(size), shade);
         }
         Raylib.DrawTextEx(_font, line, at, size, Spacing(size), color);
     }
