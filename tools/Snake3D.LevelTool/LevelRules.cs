@@ -76,7 +76,24 @@ public static class LevelRules
         return found;
     }
 
+    /// <summary>Pockets too tight to turn in, on the level as it starts and once every poison mushroom is eaten.</summary>
     public static List<string> TakeableFood(int[] cells)
+    {
+        var problems = Pockets(cells, "");
+        if (cells.Contains(LevelGrid.Poison)) problems.AddRange(Pockets(PoisonEaten(cells), " once the poison is eaten"));
+        return problems;
+    }
+
+    private static int[] PoisonEaten(int[] cells) => cells.Select(c => c == LevelGrid.Poison ? LevelGrid.Free : c).ToArray();
+
+    /// <summary>Works out where food can be taken on all the given levels at once; the checks then find it ready.</summary>
+    public static void Prepare(IEnumerable<LevelSource> levels)
+    {
+        var layouts = levels.SelectMany(l => l.Cells.Contains(LevelGrid.Poison) ? new[] { l.Cells, PoisonEaten(l.Cells) } : [l.Cells]);
+        Parallel.ForEach(layouts, cells => SteeringReach.Takeable(cells));
+    }
+
+    private static List<string> Pockets(int[] cells, string when)
     {
         var untakeable = new HashSet<(int X, int Y)>(UntakeableFoodCells(cells));
         var problems = new List<string>();
@@ -93,7 +110,7 @@ public static class LevelRules
                     if (untakeable.Remove(n)) open.Push(n);
             }
             if (pocket.Count > MaxPocketCells)
-                problems.Add($"a pocket of {pocket.Count} cells too tight to take food from and turn out of: {List(pocket)}");
+                problems.Add($"a pocket of {pocket.Count} cells too tight to take food from and turn out of{when}: {List(pocket)}");
         }
         return problems;
     }

@@ -35,6 +35,7 @@ if (show is >= 1 and <= LevelFolder.LevelCount)
     return 0;
 }
 
+LevelRules.Prepare(levels);
 int faults = 0;
 for (int i = 0; i < levels.Count; i++)
 {

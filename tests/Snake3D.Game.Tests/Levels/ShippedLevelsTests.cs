@@ -9,7 +9,13 @@ public class ShippedLevelsTests
     private static readonly string Folder = LevelFolder.FindInRepository(AppContext.BaseDirectory)
         ?? throw new InvalidOperationException("the tests run outside the repository");
 
-    private static readonly List<LevelSource> Maps = LevelFolder.LoadMaps(Folder);
+    private static readonly List<LevelSource> Maps = Prepared(LevelFolder.LoadMaps(Folder));
+
+    private static List<LevelSource> Prepared(List<LevelSource> maps)
+    {
+        LevelRules.Prepare(maps);
+        return maps;
+    }
 
     /// <summary>What each level file must hold: its map, with food kept out of the cells the snake cannot take it from.</summary>
     private static readonly Lazy<int[]>[] Written =
