@@ -1,17 +1,25 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Desktop.Ui;
 
-/// <summary>Text in raylib's own font, scaled, aligned in a rectangle line by line, with an optional dark outline.</summary>
-internal sealed class TextDrawer
+/// <summary>
+/// Text in raylib's own font, scaled, aligned in a rectangle line by line, with an optional dark outline. Each
+/// line is encoded once into a reused UTF-8 buffer, so drawing text every frame allocates nothing.
+/// </summary>
+internal sealed unsafe class TextDrawer
 {
     private readonly Font _font = Raylib.GetFontDefault();
+    private byte[] _utf8 = new byte[256];
 
     public static float Spacing(float size) => size / 10f;
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+    public Vector2 Measure(string text, float size)
+    {
+        fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+    }
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/>, centred vertically; lines are split at '\n'.</summary>
     public void Draw(string text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
@@ -19,40 +27,52 @@ internal sealed class TextDrawer
         if (text.Length == 0 || color.A == 0) return;
         size = MathF.Max(1f, MathF.Round(size));
         float lineHeight = size * 1.15f;
-        int lines = 1;
-        foreach (char ch in text)
-            if (ch == '\n') lines++;
+        int lines = text.AsSpan().Count('\n') + 1;
         float y = rect.Y + (rect.Height - lines * lineHeight) / 2f + (lineHeight - size) / 2f;
-        if (lines == 1)
+        var rest = text.AsSpan();
+        while (true)
         {
-            DrawLine(text, rect, y, size, align, color, outline);
-            return;
-        }
-        foreach (var line in text.Split('\n'))
-        {
-            DrawLine(line, rect, y, size, align, color, outline);
+            int end = rest.IndexOf('\n');
+            DrawLine(end < 0 ? rest : rest[..end], rect, y, size, align, color, outline);
+            if (end < 0) return;
+            rest = rest[(end + 1)..];
             y += lineHeight;
         }
     }
 
-    private void DrawLine(string line, ScreenRect rect, float y, float size, TextAlign align, Raylib_cs.Color color, bool outline)
+    private void DrawLine(ReadOnlySpan<char> line, ScreenRect rect, float y, float size, TextAlign align, Raylib_cs.Color color, bool outline)
     {
-        float width = Measure(line, size).X;
-        float x = align switch
+        fixed (byte* p = Encode(line))
         {
-            TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.Width - width,
-            _ => rect.X + (rect.Width - width) / 2f,
-        };
-        var at = new Vector2(MathF.Round(x), MathF.Round(y));
-        if (outline)
-        {
-            float o = MathF.Max(1f, MathF.Round(size / 14f));
-            var shade = new Raylib_cs.Color((byte)10, (byte)20, (byte)14, (byte)(color.A * 0.75f));
-            for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) Raylib.DrawTextEx(_font, line, at + new Vector2(dx * o, dy * o), size, Spacing(size), shade);
+            var text = (sbyte*)p;
+            float width = Raylib.MeasureTextEx(_font, text, size, Spacing(size)).X;
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) / 2f,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (outline)
+            {
+                float o = MathF.Max(1f, MathF.Round(size / 14f));
+                var shade = new Raylib_cs.Color((byte)10, (byte)20, (byte)14, (byte)(color.A * 0.75f));
+                // Four diagonal copies close the outline on every side; the four straight ones would add nothing visible.
+                for (int dx = -1; dx <= 1; dx += 2)
+                    for (int dy = -1; dy <= 1; dy += 2)
+                        Raylib.DrawTextEx(_font, text, at + new Vector2(dx * o, dy * o), size, Spacing(size), shade);
+            }
+            Raylib.DrawTextEx(_font, text, at, size, Spacing(size), color);
         }
-        Raylib.DrawTextEx(_font, line, at, size, Spacing(size), color);
+    }
+
+    /// <summary>The text as a zero-terminated UTF-8 string in the reused buffer.</summary>
+    private byte[] Encode(ReadOnlySpan<char> text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
     }
 }

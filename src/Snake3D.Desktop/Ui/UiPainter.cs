@@ -12,6 +12,13 @@ namespace Snake3D.Desktop.Ui;
 internal sealed class UiPainter(GpuTextureCache textures)
 {
     private static readonly GameColor FocusRing = GameColor.FromHex("#f4f1de");
+
+    /// <summary>
+    /// Zero lets raylib fit the number of segments to each corner's radius (about half a pixel off the true
+    /// curve): a few for a button's corner instead of a fixed twelve, so a screen of buttons is a few thousand
+    /// triangles fewer.
+    /// </summary>
+    private const int CornerSegments = 0;
     private readonly TextDrawer _text = new();
 
     public void Draw(World world)
@@ -123,11 +130,11 @@ internal sealed class UiPainter(GpuTextureCache textures)
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         var c = LinearColor.ToRaylib(color, alpha);
         if (radius <= 0.5f) Raylib.DrawRectangleRec(rect, c);
-        else Raylib.DrawRectangleRounded(rect, Roundness(r, radius), 12, c);
+        else Raylib.DrawRectangleRounded(rect, Roundness(r, radius), CornerSegments, c);
     }
 
     private static void Ring(ScreenRect r, float radius, float thickness, GameColor color, float alpha) =>
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), Roundness(r, radius), 12, thickness, LinearColor.ToRaylib(color, alpha));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), Roundness(r, radius), CornerSegments, thickness, LinearColor.ToRaylib(color, alpha));
 
     private static float Roundness(ScreenRect r, float radius) => Math.Clamp(2f * radius / MathF.Min(r.Width, r.Height), 0f, 1f);
 }
