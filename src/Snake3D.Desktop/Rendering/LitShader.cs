@@ -6,42 +6,24 @@ using GameMaterial = Snake3D.Platform.Rendering.Material;
 
 namespace Snake3D.Desktop.Rendering;
 
-/// <summary>Our lit shader on the GPU and its uniforms: the frame's lights and fog, then each material's colours.</summary>
+/// <summary>
+/// Our lit shader on the GPU and its uniforms: the frame's lights and fog, then each material's colours. One
+/// program is built per number of lights in use, the first time that number comes up, and kept.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _baseColor, _emission, _texScale, _unlit, _viewPos, _ambient;
-    private readonly int _dirCount, _dirDirections, _dirColors;
-    private readonly int _pointCount, _pointPositions, _pointColors, _pointRanges;
-    private readonly int _fogColor, _fogStart, _fogEnd;
+    private readonly LitProgram?[,] _programs = new LitProgram?[LitShaderSource.MaxDirectional + 1, LitShaderSource.MaxPoint + 1];
     private readonly Vector3[] _dirDir = new Vector3[LitShaderSource.MaxDirectional];
     private readonly Vector3[] _dirCol = new Vector3[LitShaderSource.MaxDirectional];
     private readonly Vector3[] _pointPos = new Vector3[LitShaderSource.MaxPoint];
     private readonly Vector3[] _pointCol = new Vector3[LitShaderSource.MaxPoint];
     private readonly float[] _pointRange = new float[LitShaderSource.MaxPoint];
+    private LitProgram _current;
 
-    public LitShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-        _baseColor = Loc("baseColor");
-        _emission = Loc("emission");
-        _texScale = Loc("texScale");
-        _unlit = Loc("unlit");
-        _viewPos = Loc("viewPos");
-        _ambient = Loc("ambient");
-        _dirCount = Loc("dirCount");
-        _dirDirections = Loc("dirDirections");
-        _dirColors = Loc("dirColors");
-        _pointCount = Loc("pointCount");
-        _pointPositions = Loc("pointPositions");
-        _pointColors = Loc("pointColors");
-        _pointRanges = Loc("pointRanges");
-        _fogColor = Loc("fogColor");
-        _fogStart = Loc("fogStart");
-        _fogEnd = Loc("fogEnd");
-    }
+    public LitShader() => _current = Program(0, 0);
 
-    public Shader Shader { get; }
+    /// <summary>The program for this frame's lights, chosen by <see cref="SetFrame"/>.</summary>
+    public Shader Shader => _current.Shader;
 
     /// <summary>Sets what is the same for the whole frame; positions and directions are in raylib (mirrored) space.</summary>
     public void SetFrame(Vector3 viewPosition, RenderSettings settings, Color fogColor, IReadOnlyList<Light> lights)
@@ -64,37 +46,72 @@ internal sealed class LitShader : IDisposable
                 _pointRange[points++] = Math.Max(light.Range, 0.01f);
             }
         }
-        Set(_viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Set(_ambient, LinearColor.Rgb(settings.Ambient), ShaderUniformDataType.Vec3);
-        Set(_fogColor, LinearColor.Rgb(fogColor), ShaderUniformDataType.Vec3);
-        Set(_fogStart, settings.FogStart, ShaderUniformDataType.Float);
-        Set(_fogEnd, settings.FogEnd, ShaderUniformDataType.Float);
-        Set(_dirCount, dirs, ShaderUniformDataType.Int);
-        Set(_pointCount, points, ShaderUniformDataType.Int);
+        var p = _current = Program(dirs, points);
+        Set(p.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Set(p.Ambient, LinearColor.LinearRgb(settings.Ambient, 1f), ShaderUniformDataType.Vec3);
+        Set(p.FogColor, LinearColor.LinearRgb(fogColor, 1f), ShaderUniformDataType.Vec3);
+        Set(p.FogStart, settings.FogStart, ShaderUniformDataType.Float);
+        Set(p.FogEnd, settings.FogEnd, ShaderUniformDataType.Float);
         if (dirs > 0)
         {
-            Raylib.SetShaderValueV(Shader, _dirDirections, _dirDir, ShaderUniformDataType.Vec3, dirs);
-            Raylib.SetShaderValueV(Shader, _dirColors, _dirCol, ShaderUniformDataType.Vec3, dirs);
+            Raylib.SetShaderValueV(p.Shader, p.DirDirections, _dirDir, ShaderUniformDataType.Vec3, dirs);
+            Raylib.SetShaderValueV(p.Shader, p.DirColors, _dirCol, ShaderUniformDataType.Vec3, dirs);
         }
         if (points > 0)
         {
-            Raylib.SetShaderValueV(Shader, _pointPositions, _pointPos, ShaderUniformDataType.Vec3, points);
-            Raylib.SetShaderValueV(Shader, _pointColors, _pointCol, ShaderUniformDataType.Vec3, points);
-            Raylib.SetShaderValueV(Shader, _pointRanges, _pointRange, ShaderUniformDataType.Float, points);
+            Raylib.SetShaderValueV(p.Shader, p.PointPositions, _pointPos, ShaderUniformDataType.Vec3, points);
+            Raylib.SetShaderValueV(p.Shader, p.PointColors, _pointCol, ShaderUniformDataType.Vec3, points);
+            Raylib.SetShaderValueV(p.Shader, p.PointRanges, _pointRange, ShaderUniformDataType.Float, points);
         }
     }
 
     public void SetMaterial(GameMaterial material)
     {
+        var p = _current;
         var c = material.Color;
-        Set(_baseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-        Set(_emission, LinearColor.Rgb(material.Emission), ShaderUniformDataType.Vec3);
-        Set(_texScale, material.TextureScale, ShaderUniformDataType.Float);
-        Set(_unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(p.BaseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Set(p.Emission, LinearColor.LinearRgb(material.Emission, 1f), ShaderUniformDataType.Vec3);
+        Set(p.TexScale, material.TextureScale, ShaderUniformDataType.Float);
+        Set(p.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
-    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged =>
-        Raylib.SetShaderValue(Shader, location, value, type);
+    private LitProgram Program(int dirs, int points) => _programs[dirs, points] ??= new LitProgram(dirs, points);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged =>
+        Raylib.SetShaderValue(_current.Shader, location, value, type);
+
+    public void Dispose()
+    {
+        foreach (var p in _programs)
+            if (p is not null) Raylib.UnloadShader(p.Shader);
+    }
+
+    /// <summary>One compiled program and where its uniforms are.</summary>
+    private sealed class LitProgram
+    {
+        public readonly Shader Shader;
+        public readonly int BaseColor, Emission, TexScale, Unlit, ViewPos, Ambient;
+        public readonly int DirDirections, DirColors, PointPositions, PointColors, PointRanges;
+        public readonly int FogColor, FogStart, FogEnd;
+
+        public LitProgram(int dirs, int points)
+        {
+            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(dirs, points));
+            int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+            BaseColor = Loc("baseColor");
+            Emission = Loc("emission");
+            TexScale = Loc("texScale");
+            Unlit = Loc("unlit");
+            ViewPos = Loc("viewPos");
+            Ambient = Loc("ambient");
+            DirDirections = Loc("dirDirections");
+            DirColors = Loc("dirColors");
+            PointPositions = Loc("pointPositions");
+            PointColors = Loc("pointColors");
+            PointRanges = Loc("pointRanges");
+            FogColor = Loc("fogColor");
+            FogStart = Loc("fogStart");
+            FogEnd = Loc("fogEnd");
+        }
+    }
 }

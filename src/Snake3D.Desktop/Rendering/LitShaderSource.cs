@@ -3,7 +3,9 @@ namespace Snake3D.Desktop.Rendering;
 /// <summary>
 /// The one shader every scene object is drawn with: several directional and point lights with a soft wrap,
 /// a hemisphere ambient, a faint highlight, emission and distance fog. Colours are taken to linear light for
-/// the lighting and back to display values at the end.
+/// the lighting and back to display values at the end. The colour uniforms arrive already linear.
+/// The fragment shader is built for a given number of lights: loops with a constant count unroll, where loops to
+/// a uniform count cost a software rasteriser about twice as much per pixel even with no light in them.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -33,10 +35,14 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    public static string Fragment(int directional, int point) => $"""
         #version 330
-        #define MAX_DIR 4
-        #define MAX_POINT 8
+        #define DIR_COUNT {directional}
+        #define POINT_COUNT {point}
+        """ + FragmentBody;
+
+    private const string FragmentBody = """
+
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
@@ -48,13 +54,11 @@ internal static class LitShaderSource
         uniform int unlit;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int dirCount;
-        uniform vec3 dirDirections[MAX_DIR];
-        uniform vec3 dirColors[MAX_DIR];
-        uniform int pointCount;
-        uniform vec3 pointPositions[MAX_POINT];
-        uniform vec3 pointColors[MAX_POINT];
-        uniform float pointRanges[MAX_POINT];
+        uniform vec3 dirDirections[DIR_COUNT + 1];
+        uniform vec3 dirColors[DIR_COUNT + 1];
+        uniform vec3 pointPositions[POINT_COUNT + 1];
+        uniform vec3 pointColors[POINT_COUNT + 1];
+        uniform float pointRanges[POINT_COUNT + 1];
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
@@ -80,27 +84,27 @@ internal static class LitShaderSource
             vec3 color;
             if (unlit == 1)
             {
-                color = albedo + toLinear(emission);
+                color = albedo + emission;
             }
             else
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(viewPos - fragPos);
                 // Sky light from above, half as much bounced up from the ground.
-                vec3 amb = toLinear(ambient) * mix(0.55, 1.15, n.y * 0.5 + 0.5);
+                vec3 amb = ambient * mix(0.55, 1.15, n.y * 0.5 + 0.5);
                 color = albedo * amb;
-                for (int i = 0; i < dirCount; i++)
+                for (int i = 0; i < DIR_COUNT; i++)
                     color += shade(n, v, -dirDirections[i], dirColors[i], albedo);
-                for (int i = 0; i < pointCount; i++)
+                for (int i = 0; i < POINT_COUNT; i++)
                 {
                     vec3 d = pointPositions[i] - fragPos;
                     float dist = length(d);
                     float fall = clamp(1.0 - dist / pointRanges[i], 0.0, 1.0);
                     color += shade(n, v, d / max(dist, 1e-4), pointColors[i] * fall * fall, albedo);
                 }
-                color += toLinear(emission);
+                color += emission;
                 float fog = clamp((length(viewPos - fragPos) - fogStart) / max(fogEnd - fogStart, 1e-3), 0.0, 1.0);
-                color = mix(color, toLinear(fogColor), fog * fog * (3.0 - 2.0 * fog));
+                color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
             }
             finalColor = vec4(toDisplay(color), surface.a);
         }

@@ -9,8 +9,9 @@ using GameMaterial = Snake3D.Platform.Rendering.Material;
 namespace Snake3D.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's 3D scene from its main camera: the sky, then every active renderer in view with the lit
-/// shader, opaque ones grouped by material and mesh (fewer uniform changes), then see-through ones back to front.
+/// Draws the world's 3D scene from its main camera: every active renderer in view with the lit shader, opaque
+/// ones grouped by material and mesh (fewer uniform changes), then the sky behind them, then see-through ones
+/// back to front.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -65,12 +66,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(ViewMath.Projection(camera)));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(ViewMath.View(camera)));
         var eye = ViewMath.MirrorPoint(camera.Transform.Position);
-        if (settings.Sky is { } sky) _sky.Draw(sky, eye, (float)world.Time.Now);
-
         Collect(world, camera);
         _lit.SetFrame(eye, settings, FogColor(settings), world.AllLights);
+        _material.Shader = _lit.Shader;
         _opaque.Sort(ByMaterialThenMesh);
         DrawAll(_opaque);
+        // After the opaque objects, so only the pixels they left uncovered pay for the sky.
+        if (settings.Sky is { } sky) _sky.Draw(sky, eye, (float)world.Time.Now);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);

@@ -28,7 +28,10 @@ internal sealed class SkyDome : IDisposable
         _time = Loc("time");
     }
 
-    /// <summary>Draws the sky around <paramref name="eye"/> (raylib space) without touching the depth buffer.</summary>
+    /// <summary>
+    /// Draws the sky around <paramref name="eye"/> (raylib space) at the far end of the depth range, after the
+    /// opaque objects: the depth test leaves their pixels alone, and the depth buffer is not written.
+    /// </summary>
     public void Draw(SkyMaterial sky, Vector3 eye, float time)
     {
         Set(_zenith, LinearColor.Rgb(sky.Zenith));
@@ -38,14 +41,12 @@ internal sealed class SkyDome : IDisposable
         Set(_sunDirection, ViewMath.MirrorPoint(sky.SunDirection));
         Raylib.SetShaderValue(_shader, _sunSize, sky.SunSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         var place = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
         Raylib.DrawMesh(_ball, _material, ViewMath.ToRaylib(place));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);

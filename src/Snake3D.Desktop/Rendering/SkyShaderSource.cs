@@ -1,7 +1,7 @@
 namespace Snake3D.Desktop.Rendering;
 
 /// <summary>
-/// The sky, drawn on a ball around the camera before anything else: a gradient from the horizon to the zenith,
+/// The sky, drawn on a ball around the camera behind everything else: a gradient from the horizon to the zenith,
 /// the ground colour below, a sun with its glow and a few slow clouds.
 /// </summary>
 internal static class SkyShaderSource
@@ -14,7 +14,9 @@ internal static class SkyShaderSource
         void main()
         {
             direction = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Just inside the far end of the depth range, so anything already drawn stays in front.
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(clip.xy, clip.w * 0.99999, clip.w);
         }
         """;
 

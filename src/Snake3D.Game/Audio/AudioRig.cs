@@ -17,7 +17,8 @@ public static class AudioRig
         effects.Add(new AudioSource());
         effects.Add(new AudioManager());
 
-        // The music is still being made: the player starts with silent stand-ins and takes the tracks when they are done.
+        // The music may still be being made: the player starts with silent stand-ins and takes the tracks in the first
+        // frame after they are done (the next frame when they already are).
         var obj = world.Create("BgMusic");
         obj.Add(new AudioSource());
         var standIns = new AudioClip[SoundBank.DayTrackCount];
@@ -27,6 +28,6 @@ public static class AudioRig
         {
             if (done.IsCompletedSuccessfully) music.TakeTracks(done.Result.Day, done.Result.Night);
             else world.Log($"audio: the music could not be made: {done.Exception?.GetBaseException().Message}");
-        }));
+        }), TaskContinuationOptions.ExecuteSynchronously);
     }
 }

@@ -22,6 +22,9 @@ public sealed class Monster : Component
     /// <summary>The hunted point: moves with the snake's head and faces its heading.</summary>
     public SceneObject LookTarget = null!;
 
+    /// <summary>Its model, shown only from the start of a hunt to the next <see cref="Reset"/>, since it does not yet follow the snake around the level.</summary>
+    public SceneObject? Model;
+
     /// <summary>Seconds spent hunting since the last <see cref="Reset"/>; the monster closes in only after 3.</summary>
     public float SkipTime;
 
@@ -35,6 +38,7 @@ public sealed class Monster : Component
         SkipTime = 0;
         Transform.Position = ParkingPlace;
         State = STATE.cmIdle;
+        Model?.SetActive(false);
     }
 
     /// <summary>Starts the hunt 15 units in front of the head; the level clock calls it in every frame from 5 s past zero.</summary>
@@ -42,6 +46,7 @@ public sealed class Monster : Component
     {
         if (State == STATE.cmHunting) return;
         State = STATE.cmHunting;
+        Model?.SetActive(true);
         var target = LookTarget.Transform;
         Transform.Position = target.Position + 15f * target.Forward;
     }

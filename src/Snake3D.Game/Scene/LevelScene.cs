@@ -24,8 +24,8 @@ internal static class LevelScene
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
         var monster = world.Create("Monster");
-        world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, monster);
-        var enemy = monster.Add(new Monster { LookTarget = snake.Snake.Head.Object });
+        var model = world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, monster);
+        var enemy = monster.Add(new Monster { LookTarget = snake.Snake.Head.Object, Model = model });
 
         var skies = WorldArt.Skies();
         world.Graphics.Sky = skies[0];

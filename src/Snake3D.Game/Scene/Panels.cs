@@ -48,7 +48,7 @@ internal static class Panels
     public static SceneObject Options(World world, SceneObject canvas)
     {
         var popup = new Popup();
-        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(680, 460), out var root);
+        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(720, 460), out var root);
         Title(world, window, "Options");
 
         var music = Slider(world, window, "Music", 120, 1);
@@ -60,8 +60,10 @@ internal static class Panels
         sound.AddListener(_ => soundSlider.OnChangeValue());
 
         var quality = Slider(world, window, "Quality", 280, 2);
-        var fill = world.Create("QualityFill", window).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Top, new Vector2(90, 322), new Vector2(300, 8)));
-        var name = UiKit.Text(world, window, "QualityName", "", Top, new Vector2(295, 280), new Vector2(110, 40), 24);
+        // A small gauge under the level's name.
+        var gauge = world.Create("QualityGauge", window).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#0b1419") }, Top, new Vector2(295, 318), new Vector2(96, 6)));
+        var fill = world.Create("QualityFill", gauge.Object).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Vector2.Zero, Vector2.Zero, new Vector2(96, 6)));
+        var name = UiKit.Text(world, window, "QualityName", "", Top, new Vector2(295, 278), new Vector2(110, 40), 24);
         var qualitySlider = window.Add(new SliderQuolity { mSlider = quality, FillImg = fill, QTex = name });
         quality.AddListener(_ =>
         {

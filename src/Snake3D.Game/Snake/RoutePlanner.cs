@@ -26,7 +26,7 @@ public sealed class RoutePlanner
     private const float Slack = 0.8f;
     private const int MaxCandidates = 8;
     /// <summary>Steps the snake must still be able to drive after a goal: room for a U-turn at full speed.</summary>
-    private const int EscapeSteps = 10;
+    private const int EscapeSteps = 20;
     /// <summary>Units of extra way accepted for each unit closer the next goal lies.</summary>
     private const float NextGoalWeight = 1f;
 

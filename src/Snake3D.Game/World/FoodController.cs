@@ -46,7 +46,8 @@ public sealed class FoodController : Component
         var (x, y) = FreePos[Random.Range(0, FreePos.Count)];
         var template = Cache[Random.Range(0, Cache.Length)];
         template.Tag = FoodTag;
-        World.Instantiate(template, GetPosition(x, y), System.Numerics.Quaternion.Identity);
+        // Under the spawner, so the items hide with the level when the game goes back to the menu.
+        World.Instantiate(template, GetPosition(x, y), System.Numerics.Quaternion.Identity, Object);
     }
 
     /// <summary>

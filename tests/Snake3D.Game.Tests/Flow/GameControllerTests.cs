@@ -67,6 +67,7 @@ public sealed class GameControllerTests
         Assert.Empty(f.Tagged("Obstacle"));
         Assert.Empty(f.Tagged("PoisonFood"));
         Assert.Empty(f.Tagged("Vegetation"));
+        Assert.Empty(f.Tagged("Food"));
         Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
         f.StepSeconds(0.6f);
         Assert.False(pause.Object.ActiveSelf);

@@ -5,7 +5,21 @@ namespace Snake3D.Game.Content.Art;
 /// <summary>Makes the procedural pictures: every texture is a function of (u, v) in [0, 1) that tiles seamlessly.</summary>
 internal static class ArtTexture
 {
-    public static Texture Make(string name, int size, Func<float, float, Color> shade) => new Texture(name, size, size).Fill(shade);
+    /// <summary>
+    /// A square picture of <paramref name="size"/> pixels, each shaded at its centre. Rows are shaded in parallel,
+    /// since the floors alone are over a million noise lookups at start-up; every shade function is pure.
+    /// </summary>
+    public static Texture Make(string name, int size, Func<float, float, Color> shade)
+    {
+        var texture = new Texture(name, size, size);
+        Parallel.For(0, size, y =>
+        {
+            for (int x = 0; x < size; x++)
+                texture.SetPixel(x, y, shade((x + 0.5f) / size, (y + 0.5f) / size));
+        });
+        texture.MarkChanged();
+        return texture;
+    }
 
     /// <summary>Darkens a band along the edges of each of <paramref name="cells"/> x <paramref name="cells"/> cells, so a grid reads faintly.</summary>
     public static float GridShade(float u, float v, int cells, float strength)

@@ -95,7 +95,7 @@ internal static class PortalModels
         }
     });
 
-    /// <summary>A golden key hovering above its origin and turning slowly; tagged "PortalKey", with a sphere trigger.</summary>
+    /// <summary>A golden key hovering above its origin over a pool of golden light, turning slowly; tagged "PortalKey", with a sphere trigger.</summary>
     public static Template Key()
     {
         var key = Draw("portal-key", b =>
@@ -107,15 +107,17 @@ internal static class PortalModels
             for (int i = 0; i < bow.Length; i++)
             {
                 float a = i * MathF.PI * 2 / 12;
-                bow[i] = new Vector3(MathF.Sin(a) * 0.2f, 0.35f + MathF.Cos(a) * 0.2f, 0);
-                radii[i] = 0.055f;
+                bow[i] = new Vector3(MathF.Sin(a) * 0.24f, 0.36f + MathF.Cos(a) * 0.24f, 0);
+                radii[i] = 0.085f;
             }
-            b.Tube(bow, radii, 5, Gold);
-            b.Tube([new Vector3(0, 0.15f, 0), new Vector3(0, -0.45f, 0)], [0.06f, 0.06f], 6, Gold);
-            b.BevelBox(new(0.1f, -0.38f, 0), new(0.16f, 0.07f, 0.08f), 0.015f, _ => gold);
-            b.BevelBox(new(0.08f, -0.24f, 0), new(0.12f, 0.06f, 0.08f), 0.015f, _ => gold);
+            // Chunky, so that it reads as a key and not a stick from the chase camera.
+            b.Tube(bow, radii, 6, Gold);
+            b.Tube([new Vector3(0, 0.12f, 0), new Vector3(0, -0.5f, 0)], [0.085f, 0.085f], 6, Gold);
+            b.BevelBox(new(0.15f, -0.42f, 0), new(0.22f, 0.11f, 0.12f), 0.02f, _ => gold);
+            b.BevelBox(new(0.12f, -0.24f, 0), new(0.16f, 0.09f, 0.12f), 0.02f, _ => gold);
         });
-        var shine = new Material("key-gold") { Emission = Hex("#5a3a00") };
+        var pool = GroundPatch.Patch("portal-key-pool", Vector3.Zero, new(1.1f, 1.1f), Hex("#ffd040").WithAlpha(0.5f));
+        var shine = new Material("key-gold") { Emission = Hex("#6a4400") };
         return new Template("portal-key", o =>
         {
             o.Tag = "PortalKey";
@@ -124,6 +126,7 @@ internal static class PortalModels
             shown.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
             shown.Add(new MeshRenderer(key, shine));
             shown.Add(new Spin { Axis = Vector3.UnitY, DegreesPerSecond = 90f });
+            o.World.Create("portal-key-pool", o).Add(new MeshRenderer(pool, GroundPatch.Material));
         }) { Tag = "PortalKey" };
     }
 }
