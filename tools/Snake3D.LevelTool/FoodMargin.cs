@@ -1,22 +1,41 @@
 namespace Snake3D.LevelTool;
 
 /// <summary>
-/// The cells a level file holds: the map's own, except that food is kept off two kinds of free cell, which are written
-/// as occupied: a cell where the snake could not take food and drive on (a tight corner, a slot, the tip of a pocket),
-/// and a cell right beside a brick or rock, where food would lure the head into the wall.
+/// The cells a level file holds: the map's own, except that food is kept off three kinds of free cell, which are
+/// written as occupied: a cell where the snake could not take food and drive on (a tight corner, a slot, the tip of a
+/// pocket); a cell right beside a brick or rock, where food would lure the head into the wall; and, from level 4 on,
+/// a cell outside the level's food field, a circle around the middle that narrows as the length goal grows, so that
+/// the food lies close enough together to be eaten within the level's minute.
 /// </summary>
 public static class FoodMargin
 {
     /// <summary>The code that keeps food off a cell and places nothing on it.</summary>
     public const int NoFood = 2;
 
-    public static int[] Apply(int[] cells)
+    /// <summary>
+    /// The radius of the food field: the whole disc while a meal adds 5 to 7 nodes, then narrower as the length goal
+    /// rises (each meal adds 4 nodes from level 4 on, and the goal grows from 96 to 127 nodes).
+    /// </summary>
+    public static int FieldRadius(int level) => level switch
+    {
+        <= 3 => LevelGrid.DiscRadius,
+        <= 9 => 10,
+        <= 19 => 9,
+        _ => 8,
+    };
+
+    public static int[] Apply(int level, int[] cells)
     {
         var written = (int[])cells.Clone();
+        int field = FieldRadius(level);
         foreach (var (x, y) in LevelRules.UntakeableFoodCells(cells)) written[LevelGrid.Index(x, y)] = NoFood;
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
-            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && BesideWall(cells, x, y)) written[LevelGrid.Index(x, y)] = NoFood;
+        {
+            int dx = x - LevelGrid.DiscCentre, dy = y - LevelGrid.DiscCentre;
+            bool outsideField = dx * dx + dy * dy >= field * field;
+            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && (BesideWall(cells, x, y) || outsideField)) written[LevelGrid.Index(x, y)] = NoFood;
+        }
         return written;
     }
 

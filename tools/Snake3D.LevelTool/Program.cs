@@ -40,7 +40,7 @@ int faults = 0;
 for (int i = 0; i < levels.Count; i++)
 {
     int level = i + 1;
-    string json = LevelJson.Write(FoodMargin.Apply(levels[i].Cells));
+    string json = LevelJson.Write(FoodMargin.Apply(level, levels[i].Cells));
     string path = LevelFolder.JsonPath(folder, level);
     bool current = File.Exists(path) && File.ReadAllText(path) == json;
     if (!current && checkOnly) Report(level, "level file", $"{path} does not match its map; run without --check");

@@ -70,7 +70,7 @@ public class LevelRulesTests
     {
         var cells = Arrowheads();
         cells[LevelGrid.Index(24, 20)] = LevelGrid.Obstacle;
-        var written = FoodMargin.Apply(cells);
+        var written = FoodMargin.Apply(1, cells);
 
         Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(5, 17)]);
         Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(23, 20)]);
@@ -78,6 +78,19 @@ public class LevelRulesTests
         Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(20, 12)]);
         Assert.Equal(LevelGrid.Obstacle, written[LevelGrid.Index(24, 20)]);
         Assert.Equal(LevelGrid.Brick, written[LevelGrid.Index(5, 20)]);
+    }
+
+    [Theory]
+    [InlineData(1, 27, true)]
+    [InlineData(4, 24, true)]
+    [InlineData(4, 25, false)]
+    [InlineData(20, 22, true)]
+    [InlineData(20, 23, false)]
+    public void Food_grows_only_in_a_field_around_the_middle_that_narrows_on_later_levels(int level, int y, bool food)
+    {
+        var written = FoodMargin.Apply(level, new int[LevelGrid.CellCount]);
+
+        Assert.Equal(food ? LevelGrid.Free : FoodMargin.NoFood, written[LevelGrid.Index(15, y)]);
     }
 
     [Fact]
