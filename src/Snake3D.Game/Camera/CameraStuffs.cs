@@ -29,17 +29,9 @@ public sealed class CameraStuffs : Component
     public Vector3 MenuPos = new(15, 8, 15);
     public RndAction? Rnd;
 
-    protected override void Created()
-    {
-        if (Instance is null || Instance.World != World) Instance = this;
-        else if (Instance != this) World.Destroy(Object);
-        Object.MarkSurvivesSceneChanges();
-    }
+    protected override void Created() => SingleInstance.Claim(ref Instance, this);
 
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
 
     protected override void FirstFrame() => State = STATE.cmMainMenu;
 

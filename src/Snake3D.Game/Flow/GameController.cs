@@ -48,17 +48,9 @@ public sealed class GameController : Component
 
     private const int AppliedQualityLevel = 1;
 
-    protected override void Created()
-    {
-        if (Instance is null || Instance.World != World) Instance = this;
-        else if (Instance != this) World.Destroy(Object);
-        Object.MarkSurvivesSceneChanges();
-    }
+    protected override void Created() => SingleInstance.Claim(ref Instance, this);
 
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
 
     protected override void FirstFrame()
     {

@@ -68,9 +68,6 @@ public sealed partial class LevelMap
         Reset();
 
         Grid = new int[MaxX, MaxY];
-        for (int x = 0; x < MaxX; x++)
-            for (int y = 0; y < MaxY; y++)
-                Grid[x, y] = 0;
 
         if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[b % Floor.Length];
 
@@ -113,27 +110,18 @@ public sealed partial class LevelMap
             }
     }
 
+    /// <summary>Places the monsters once the food is out; <see cref="PlaceCells"/> has already written the grid.</summary>
     private void PlaceEnemies(int[] cells)
     {
-        var grid = Grid!;
-        for (int x = 0; x < MaxX; x++)
-            for (int y = 0; y < MaxY; y++)
-            {
-                int code = cells[x * MaxY + y];
-                grid[x, y] = code;
-                var p = GetPosition(x, y);
-                if (code == 7)
-                {
-                    var spider = World.Instantiate(SpiderMonster, p, Quaternion.Identity);
-                    if (spider.Get<EnemySpider>() is { } s) s.InitPos = p;
-                    spider.Tag = "MapEnemy";
-                }
-                else if (code == 6)
-                {
-                    var fly = World.Instantiate(FlyMonster, p, Quaternion.Identity);
-                    if (fly.Get<EnemyFly>() is { } f) f.InitPos = p;
-                    fly.Tag = "MapEnemy";
-                }
-            }
+        for (int i = 0; i < LevelFile.CellCount; i++)
+        {
+            int code = cells[i];
+            if (code != 6 && code != 7) continue;
+            var p = GetPosition(i / MaxY, i % MaxY);
+            var enemy = World.Instantiate(code == 7 ? SpiderMonster : FlyMonster, p, Quaternion.Identity);
+            if (enemy.Get<EnemySpider>() is { } s) s.InitPos = p;
+            if (enemy.Get<EnemyFly>() is { } f) f.InitPos = p;
+            enemy.Tag = "MapEnemy";
+        }
     }
 }

@@ -79,20 +79,10 @@ public sealed partial class LevelMap : Component
 
     protected override void Created()
     {
-        if (Instance is null || Instance.World != World) Instance = this;
-        else if (Instance != this)
-        {
-            World.Destroy(Object);
-            return;
-        }
-        Object.MarkSurvivesSceneChanges();
-        State = STATE.cmGameNotStarted;
+        if (SingleInstance.Claim(ref Instance, this)) State = STATE.cmGameNotStarted;
     }
 
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
 
     /// <summary>The centre of cell (x, y) at standing height.</summary>
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);

@@ -9,17 +9,9 @@ public sealed class AdmobManager : Component
 
     public bool IsInterstitialReady;
 
-    protected override void Created()
-    {
-        if (Instance is null || Instance.World != World) Instance = this;
-        else if (Instance != this) World.Destroy(Object);
-        Object.MarkSurvivesSceneChanges();
-    }
+    protected override void Created() => SingleInstance.Claim(ref Instance, this);
 
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
 
     public void Init() => RequestInterstitial();
 

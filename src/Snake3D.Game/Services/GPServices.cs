@@ -12,16 +12,9 @@ public sealed class GPServices : Component
     /// <summary>Says that there is no leaderboard, in place of its screen.</summary>
     public SceneObject? UnavailablePanel;
 
-    protected override void Created()
-    {
-        if (instance is null || instance.World != World) instance = this;
-        else if (instance != this) World.Destroy(Object);
-    }
+    protected override void Created() => SingleInstance.Claim(ref instance, this, survivesSceneChanges: false);
 
-    protected override void Destroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref instance, this);
 
     /// <summary>Starts a score report; the answer is never known at once.</summary>
     public bool ReportScore(int Score) => false;
