@@ -51,8 +51,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public GpuTextureCache Textures => _textures;
 
-    /// <summary>The colour behind everything: the fog's, which is the sky's horizon.</summary>
-    public static Color FogColor(RenderSettings settings) => settings.Sky?.Horizon ?? NoSkyFog;
+    /// <summary>The colour behind everything: the fog's, which is the sky's horizon under the sky's tint.</summary>
+    public static Color FogColor(RenderSettings settings) => (settings.Sky?.Horizon ?? NoSkyFog) * settings.SkyTint;
 
     public unsafe void Draw(World world)
     {
@@ -72,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Sort(ByMaterialThenMesh);
         DrawAll(_opaque);
         // After the opaque objects, so only the pixels they left uncovered pay for the sky.
-        if (settings.Sky is { } sky) _sky.Draw(sky, eye, (float)world.Time.Now);
+        if (settings.Sky is { } sky) _sky.Draw(sky, settings.SkyTint, eye, (float)world.Time.Now);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);

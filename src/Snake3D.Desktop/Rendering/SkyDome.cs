@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Snake3D.Platform.Rendering;
+using Color = Snake3D.Platform.Rendering.Color;
 
 namespace Snake3D.Desktop.Rendering;
 
@@ -32,12 +33,12 @@ internal sealed class SkyDome : IDisposable
     /// Draws the sky around <paramref name="eye"/> (raylib space) at the far end of the depth range, after the
     /// opaque objects: the depth test leaves their pixels alone, and the depth buffer is not written.
     /// </summary>
-    public void Draw(SkyMaterial sky, Vector3 eye, float time)
+    public void Draw(SkyMaterial sky, Color tint, Vector3 eye, float time)
     {
-        Set(_zenith, LinearColor.Rgb(sky.Zenith));
-        Set(_horizon, LinearColor.Rgb(sky.Horizon));
-        Set(_ground, LinearColor.Rgb(sky.Ground));
-        Set(_sunColor, LinearColor.Rgb(sky.SunColor));
+        Set(_zenith, LinearColor.Rgb(sky.Zenith * tint));
+        Set(_horizon, LinearColor.Rgb(sky.Horizon * tint));
+        Set(_ground, LinearColor.Rgb(sky.Ground * tint));
+        Set(_sunColor, LinearColor.Rgb(sky.SunColor * tint));
         Set(_sunDirection, ViewMath.MirrorPoint(sky.SunDirection));
         Raylib.SetShaderValue(_shader, _sunSize, sky.SunSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);

@@ -6,8 +6,8 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// Day and night: every level starts in daylight; once the sunset has started the lights (and the ambient
-/// light) fall to a tenth of their day strength over 2 x <see cref="TimeToNight"/> seconds, a red night light
-/// comes on and night sounds play at random intervals.
+/// light) fall to a tenth of their day strength over 2 x <see cref="TimeToNight"/> seconds while the sky and the
+/// fog darken with them, a red night light comes on and night sounds play at random intervals.
 /// </summary>
 public sealed class Lighting : Component
 {
@@ -37,13 +37,18 @@ public sealed class Lighting : Component
     /// <summary>The scene's ambient light dims with the lights, or the night would stay grey.</summary>
     public bool DimAmbient = true;
 
+    /// <summary>The tint the sky and the fog reach at full night, so the night shows beyond the level too.</summary>
+    public Color NightSkyTint = new(0.1f, 0.1f, 0.16f);
+
     private Color _dayAmbient;
+    private Color _daySkyTint;
 
     protected override void Created()
     {
         OriginIntensity = new float[LightList.Length];
         for (int i = 0; i < LightList.Length; i++) OriginIntensity[i] = LightList[i].Intensity;
         _dayAmbient = World.Graphics.Ambient;
+        _daySkyTint = World.Graphics.SkyTint;
         RedNightLight.Object.SetActive(false);
     }
 
@@ -54,6 +59,7 @@ public sealed class Lighting : Component
         IsTimeToNight = false;
         for (int i = 0; i < LightList.Length; i++) LightList[i].Intensity = OriginIntensity[i];
         if (DimAmbient) World.Graphics.Ambient = _dayAmbient;
+        World.Graphics.SkyTint = _daySkyTint;
     }
 
     /// <summary>Starts the night; calling it again changes nothing.</summary>
@@ -72,12 +78,10 @@ public sealed class Lighting : Component
             AudioManager.instance?.PlaySoundRandom(NightSounds, 1f);
         }
         t = MathF.Min(t + 0.5f * Time.Delta, TimeToNight);
-        float k = 1f + (NightFactor - 1f) * (t / TimeToNight);
+        float night = t / TimeToNight;
+        float k = 1f + (NightFactor - 1f) * night;
         for (int i = 0; i < LightList.Length; i++) LightList[i].Intensity = k * OriginIntensity[i];
-        if (DimAmbient)
-        {
-            var a = _dayAmbient * k;
-            World.Graphics.Ambient = a;
-        }
+        if (DimAmbient) World.Graphics.Ambient = _dayAmbient * k;
+        World.Graphics.SkyTint = Color.Lerp(_daySkyTint, NightSkyTint, night);
     }
 }

@@ -12,6 +12,9 @@ public sealed class RenderSettings
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.38f, 0.42f);
 
+    /// <summary>Multiplies the sky's colours and the fog's; white leaves them as the sky sets them.</summary>
+    public Color SkyTint { get; set; } = Color.White;
+
     /// <summary>Distance at which fog starts, and at which it is complete.</summary>
     public float FogStart { get; set; } = 30f;
 

@@ -1,4 +1,5 @@
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Tests.Flow;
 
@@ -52,6 +53,26 @@ public sealed class LevelStateTests
         f.StepSeconds(2f);
         Assert.True(f.Map.LightSys.IsTimeToNight);
         Assert.True(f.Map.LightSys.RedNightLight.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sky_and_fog_darken_with_the_lights_and_the_day_comes_back_with_the_next_level()
+    {
+        using var f = Playing();
+        // Paused, so the snake stays put while the dimming, which does not pause, runs its course.
+        PauseUIPanel.GameIsPauses = true;
+        var lights = f.Map.LightSys;
+        var day = f.World.Graphics.SkyTint;
+        lights.StartSunset();
+        f.StepSeconds(4f);
+        var half = f.World.Graphics.SkyTint;
+        Assert.Equal(Color.Lerp(day, lights.NightSkyTint, 0.5f).G, half.G, 2);
+        f.StepSeconds(5f);
+        var night = f.World.Graphics.SkyTint;
+        Assert.Equal(lights.NightSkyTint.R, night.R, 3);
+        Assert.Equal(lights.NightSkyTint.B, night.B, 3);
+        lights.Reset();
+        Assert.Equal(day, f.World.Graphics.SkyTint);
     }
 
     [Fact]
@@ -201,5 +222,19 @@ public sealed class LevelStateTests
 
         using var g = Playing(2);
         Assert.False(g.Map.LHint.ActiveSelf || g.Map.RHint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Paused_time_does_not_count_towards_the_hints_25_seconds()
+    {
+        using var f = Playing(1);
+        f.StepSeconds(10f);
+        PauseUIPanel.GameIsPauses = true;
+        f.StepSeconds(20f);
+        PauseUIPanel.GameIsPauses = false;
+        f.StepSeconds(14.5f);
+        Assert.True(f.Map.LHint.ActiveSelf && f.Map.RHint.ActiveSelf);
+        f.StepSeconds(1f);
+        Assert.False(f.Map.LHint.ActiveSelf || f.Map.RHint.ActiveSelf);
     }
 }
