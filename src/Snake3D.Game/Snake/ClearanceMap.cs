@@ -12,8 +12,12 @@ public sealed class ClearanceMap
     /// <summary>Points farther than this from everything read as this far.</summary>
     private const float Far = 2;
     private const float BrickHalf = 0.5f, ObstacleHalf = 0.4f, PoisonReach = 0.3f;
-    /// <summary>The near side of the forest edge marker, which the head touches like an obstacle.</summary>
-    private const float FieldRadius = Snake.ForestRadius - Snake.ForestMarkerRadius;
+    /// <summary>
+    /// Three quarters of a unit inside the near side of the forest edge marker, which the head touches like an
+    /// obstacle. The marker stands on the ray through the head model while the head's trigger reaches ahead of it,
+    /// and a roll-back along the rim leaves the head as close as before, so the way keeps a wide berth off the rim.
+    /// </summary>
+    private const float FieldRadius = Snake.ForestRadius - Snake.ForestMarkerRadius - 0.75f;
     private static readonly (float X, float Z) FieldCentre = (16, 16);
 
     private readonly float[] clearance = new float[Side * Side];
