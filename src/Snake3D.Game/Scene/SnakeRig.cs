@@ -15,6 +15,14 @@ public static class SnakeRig
     private const float BodyRadius = 0.36f;
 
     /// <summary>
+    /// Top speed: fast enough for the 24 to 32 meals of the later levels' length goals within the clock, while the
+    /// turning circle at the 90 degrees a second of full speed (radius 1.9) still takes a corner of a three-cell passage.
+    /// </summary>
+    private const float SpeedMax = 3;
+    /// <summary>Speed after a hit, kept through the slow-down: a tighter turning circle (radius 1.2 at 60 degrees a second) to turn away.</summary>
+    private const float SpeedMin = 1.25f;
+
+    /// <summary>
     /// Builds the snake (its object at the origin, head, eyes, node template, effects) and the food spawner
     /// as a child of <paramref name="levelRoot"/>; <paramref name="camera"/> is the game camera.
     /// Called inside World.BuildScene. With <paramref name="autopilot"/> a bot steers the snake through the player's input.
@@ -29,10 +37,13 @@ public static class SnakeRig
             Head = BuildHead(world, sounds),
             Disort = disort,
             Cam = camera,
-            ForestInt = world.Create("ForestInt"),
+            ForestInt = ForestEdge(world),
             TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())),
             TailExplTemplate = Burst("TailCut", Color.FromHex("#3f9b3a"), Color.FromHex("#e9dc8c"), 10, 0.08f, () => new EffectBurst { Lifetime = 1.2f, Speed = 2.5f }),
             Radius = BodyRadius,
+            SpeedMin = SpeedMin,
+            SpeedMax = SpeedMax,
+            Speed = SpeedMax,
             TailCutWav = sounds.TailCut,
             EatPoisonWav = sounds.EatPoison,
             HitObsrWav = sounds.HitObstacle,
@@ -46,6 +57,15 @@ public static class SnakeRig
         var poisonCloud = Burst("PoisonCloud", Color.FromHex("#7b2cbf"), Color.FromHex("#b8f35a"), 12, 0.16f,
             () => new EffectBurst { Lifetime = 3f, Speed = 0.8f, Gravity = -0.3f, Lift = 0.4f, Swell = 2.5f });
         return new SnakeParts(snake, food, [Poison(poisonCloud)]);
+    }
+
+    // Moves round the rim with the head, at head height, so driving out into the fog is a hit like any obstacle.
+    private static SceneObject ForestEdge(World world)
+    {
+        var edge = world.Create("ForestInt");
+        edge.Tag = "ForestEdge";
+        edge.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = Snake.ForestMarkerRadius, Center = new Vector3(0, BodyRadius, 0), Moving = true });
+        return edge;
     }
 
     private static Head BuildHead(World world, SoundBank sounds)

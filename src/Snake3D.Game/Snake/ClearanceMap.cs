@@ -2,7 +2,7 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// For the autopilot: how far each point of the level is from the nearest thing the head must not touch (a brick,
-/// an obstacle, poison food) and from the edge of the field (a circle round the level's middle, inside the grid), on a fine grid. Poison counts from its core,
+/// an obstacle, poison food) and from the forest edge (a circle round the level's middle, inside the grid), on a fine grid. Poison counts from its core,
 /// less the reach of its trigger, so one threshold serves every kind.
 /// </summary>
 public sealed class ClearanceMap
@@ -12,8 +12,12 @@ public sealed class ClearanceMap
     /// <summary>Points farther than this from everything read as this far.</summary>
     private const float Far = 2;
     private const float BrickHalf = 0.5f, ObstacleHalf = 0.4f, PoisonReach = 0.3f;
-    /// <summary>Nothing stops the snake out there, but food and the camera stay within it.</summary>
-    private const float FieldRadius = 17;
+    /// <summary>
+    /// Three quarters of a unit inside the near side of the forest edge marker, which the head touches like an
+    /// obstacle. The marker stands on the ray through the head model while the head's trigger reaches ahead of it,
+    /// and a roll-back along the rim leaves the head as close as before, so the way keeps a wide berth off the rim.
+    /// </summary>
+    private const float FieldRadius = Snake.ForestRadius - Snake.ForestMarkerRadius - 0.75f;
     private static readonly (float X, float Z) FieldCentre = (16, 16);
 
     private readonly float[] clearance = new float[Side * Side];

@@ -76,6 +76,8 @@ public sealed class Head : Component
         switch (obj.Tag)
         {
             case "Obstacle":
+            // The forest edge has a tag of its own, so clearing a level's obstacles leaves it in place.
+            case "ForestEdge":
                 Snake.Instance?.PassEvent("HitObstracle");
                 break;
             case "Food":

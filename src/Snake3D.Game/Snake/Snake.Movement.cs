@@ -7,7 +7,10 @@ namespace Snake3D.Game;
 public sealed partial class Snake
 {
     private static readonly Vector3 LevelCentre = new(16, 0, 16);
-    private const float ForestRadius = 15.5f;
+    /// <summary>The forest edge marker's distance from the level's centre.</summary>
+    public const float ForestRadius = 15.5f;
+    /// <summary>Radius of the forest edge marker's trigger: the head touches the forest this far inside <see cref="ForestRadius"/>.</summary>
+    public const float ForestMarkerRadius = 0.5f;
 
     /// <summary>Counts the slow-down after a hit down, or else speeds up towards <see cref="SpeedMax"/>.</summary>
     public void Accelerate()

@@ -43,7 +43,10 @@ public sealed partial class Snake : Component
     public Distortion Disort = null!;
     /// <summary>The game camera; nodes outside its widened view are not drawn.</summary>
     public Camera Cam = null!;
-    /// <summary>Border marker, kept on the circle of radius 15.5 around the level's centre, on the ray through the head.</summary>
+    /// <summary>
+    /// Border marker, kept on the circle of radius 15.5 around the level's centre, on the ray through the head;
+    /// the scene makes it a trigger tagged "ForestEdge", which throws the head back like an obstacle.
+    /// </summary>
     public SceneObject ForestInt = null!;
     /// <summary>Every node of the chain, the head node included, is a copy of it.</summary>
     public Template TailTemplate = null!;

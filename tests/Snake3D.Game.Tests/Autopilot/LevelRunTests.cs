@@ -11,11 +11,11 @@ public sealed class LevelRunTests(ITestOutputHelper output)
     private const float Cap = 120;
     private const float Clock = 60;
     /// <summary>
-    /// Twelve food items on the field keep the nearest one 4 to 5 units away, so at full speed a meal takes 2.5 to 3 s
-    /// and about 20 meals fit into the 59 s after the start hold. A level whose length goal needs more meals cannot be
-    /// completed within the clock, whoever steers.
+    /// Twelve food items on the field keep the nearest one 4 to 5 units away, so at the top speed of 3 a meal takes
+    /// about 2 s and some 24 meals fit surely into the 59 s after the start hold (up to 28 on open maps). The later
+    /// levels need up to 32 meals, which the autopilot manages only on some of them within the clock.
     /// </summary>
-    private const int MealsInClock = 20;
+    private const int MealsInClock = 24;
     /// <summary>From the length goal to the portal, round a long body, when the clock leaves that much time.</summary>
     private const float PortalTime = 15;
 
