@@ -44,6 +44,7 @@ public class LevelRulesTests
         { "a pen with a gate two cells wide", Pen(2), "wide passages" },
         { "lanes three cells wide", LanesOfThree(), "turn room" },
         { "arrowheads of brick pointing at the far edge", Arrowheads(), "takeable food" },
+        { "a wall beyond the disc leaving a wedge under the forest rim", Block(4, 27, 13, 27), "takeable food" },
         { "a block over a sixteenth of the disc", Block(2, 20, 12, 22), "food disc" },
         { "a spider on level 1", OpenLevel((3, 3, LevelGrid.Spider), (5, 5, 3), (7, 7, 3), (9, 9, 3)), "content" },
     };
