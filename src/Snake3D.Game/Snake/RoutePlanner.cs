@@ -218,8 +218,8 @@ public sealed class RoutePlanner
         return false;
     }
 
-    // With every step blocked: the key whose step keeps the head farthest from what it would touch, and of those
-    // about as good, the one that ends farthest off (turning away rather than along or into the wall).
+    // With every step blocked: the key whose step keeps the head farthest from what it would touch (the body worst of
+    // all), and of those about as good, the one that ends farthest off (turning away rather than along the wall).
     private int LeastBadAction(float x, float z, float yaw)
     {
         int best = 0;
@@ -230,8 +230,11 @@ public sealed class RoutePlanner
             float worst = float.MaxValue, end = 0;
             for (int s = 0; s < MotionModel.Samples; s++)
             {
-                var (side, ahead, _) = Motion.At(0, action, s);
-                end = Clearance.At(x + side * cos + ahead * sin, z - side * sin + ahead * cos);
+                var (side, ahead, turn) = Motion.At(0, action, s);
+                float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
+                end = Clearance.At(px, pz);
+                // A bite costs far more than a touch.
+                if (Body.Bites(px - NeckLength * MathF.Sin(pyaw), pz - NeckLength * MathF.Cos(pyaw), Motion.TravelAt(0) * (s + 1) / MotionModel.Samples)) end = -1;
                 worst = MathF.Min(worst, end);
             }
             float score = worst + 0.25f * end;
