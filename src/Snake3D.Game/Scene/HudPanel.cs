@@ -41,7 +41,8 @@ internal static class HudPanel
 
         var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
         var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);
-        var goal = UiKit.Text(world, panel, "LevelGoal", "Grow to 100% to open the portal, then reach it", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
+        var goal = UiKit.Text(world, panel, "LevelGoal", LevelGoalText.Grow, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
+        goal.Object.Add(new LevelGoalText { Label = goal });
 
         var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "Tap the left half\nor press Left / A\nto turn left");
         var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "Tap the right half\nor press Right / D\nto turn right");

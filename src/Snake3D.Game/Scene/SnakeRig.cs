@@ -56,7 +56,7 @@ public static class SnakeRig
         var food = world.Create("FoodController", levelRoot).Add(new FoodController { Cache = [Apple(eat)] });
         var poisonCloud = Burst("PoisonCloud", Color.FromHex("#7b2cbf"), Color.FromHex("#b8f35a"), 12, 0.16f,
             () => new EffectBurst { Lifetime = 3f, Speed = 0.8f, Gravity = -0.3f, Lift = 0.4f, Swell = 2.5f });
-        return new SnakeParts(snake, food, [Poison(poisonCloud)]);
+        return new SnakeParts(snake, food, Poisons(poisonCloud));
     }
 
     // Moves round the rim with the head, at head height, so driving out into the fog is a hit like any obstacle.
@@ -105,17 +105,25 @@ public static class SnakeRig
         });
     }
 
-    private static Template Poison(Template cloud)
+    /// <summary>The spiky burr and the world's poison models, each with the poison's collider and behaviour.</summary>
+    private static Template[] Poisons(Template cloud)
     {
         var mesh = FoodArt.PoisonMesh();
         var material = new Material("poison");
-        return new Template("PoisonFood", o =>
-        {
-            o.Add(new MeshRenderer(mesh, material));
-            o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, FoodArt.PoisonCoreHeight - 0.5f, 0) });
-            o.Add(new Food { IsPoison = true, EatPoisonTemplate = cloud });
-        });
+        var burr = Poison("PoisonFood", cloud, o => o.Add(new MeshRenderer(mesh, material)));
+        var models = WorldArt.PoisonFood();
+        var all = new Template[models.Length + 1];
+        all[0] = burr;
+        for (int i = 0; i < models.Length; i++) all[i + 1] = Poison(models[i].Name, cloud, models[i].Build);
+        return all;
     }
+
+    private static Template Poison(string name, Template cloud, Action<SceneObject> look) => new(name, o =>
+    {
+        look(o);
+        o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, FoodArt.PoisonCoreHeight - 0.5f, 0) });
+        o.Add(new Food { IsPoison = true, EatPoisonTemplate = cloud });
+    });
 
     /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart.</summary>
     private static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour)

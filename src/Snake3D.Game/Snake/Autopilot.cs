@@ -18,6 +18,9 @@ public sealed class Autopilot : Component
     /// <summary>The self-bite distance with a margin.</summary>
     private const float BiteReach = 1.15f;
     private const int MealGrowth = 4;
+    /// <summary>The real self-bite distance, and the plan length below which the snake counts as boxed in.</summary>
+    private const float TightBiteReach = 1.02f;
+    private const int BoxedInSteps = 8;
 
     private readonly RoutePlanner planner = new();
     private int framesLeft;
@@ -49,7 +52,7 @@ public sealed class Autopilot : Component
     {
         if (planner.Clearance.Source != grid) planner.Clearance.Build(grid);
         planner.Motion.Predict(snake.Speed, snake.SlowTime, snake.SpeedMin, snake.SpeedMax, snake.SpeedChangeRate, Time.SmoothDelta);
-        MarkBody(snake);
+        MarkBody(snake, BiteReach, MealGrowth);
         planner.ClearGoals();
         planner.GoalsNeedWayOut = !snake.IsLenReached;
         if (snake.IsLenReached)
@@ -68,14 +71,21 @@ public sealed class Autopilot : Component
         }
         var head = snake.BodyParts[0].Transform;
         var f = head.Forward;
-        int action = planner.Plan(head.Position.X, head.Position.Z, MathF.Atan2(f.X, f.Z));
+        float yaw = MathF.Atan2(f.X, f.Z);
+        int action = planner.Plan(head.Position.X, head.Position.Z, yaw);
+        if (!planner.ReachesGoal && planner.RouteLength < BoxedInSteps)
+        {
+            // Boxed in by its own body: the margins go, since the tail often frees the way just in time.
+            MarkBody(snake, TightBiteReach, 0);
+            action = planner.Plan(head.Position.X, head.Position.Z, yaw);
+        }
         key = action < 0 ? "left" : action > 0 ? "right" : null;
     }
 
     // Node i bites while a tested node (from MinSnakeLenght to the third from the tail) lies on its place;
     // the head moves one node spacing on for every node that slides into it. A spacing of slack each way, and
     // one meal's growth at the tail end.
-    private void MarkBody(Snake snake)
+    private void MarkBody(Snake snake, float reach, int growth)
     {
         planner.Body.Clear();
         var body = snake.BodyParts;
@@ -85,9 +95,9 @@ public sealed class Autopilot : Component
         planner.SelfBiteTravel = snake.MinSnakeLenght * spacing;
         for (int i = 0; i <= count - 3; i++)
         {
-            float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + MealGrowth) * spacing;
+            float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + growth) * spacing;
             if (until < 0) continue;
-            planner.Body.Mark(body[i].Transform.Position, BiteReach, MathF.Max(0, from), until);
+            planner.Body.Mark(body[i].Transform.Position, reach, MathF.Max(0, from), until);
         }
     }
 }

@@ -46,12 +46,20 @@ public sealed class ClearanceMap
                 }
     }
 
-    /// <summary>Clearance at a point; negative outside the grid.</summary>
+    /// <summary>
+    /// Clearance at a point, between the cell centres' values (bilinear), so that a head driving along a wall a
+    /// little farther off than the threshold reads as clear, not as the nearer cell; negative outside the grid.
+    /// </summary>
     public float At(float x, float z)
     {
-        int i = (int)MathF.Floor(x / Cell), j = (int)MathF.Floor(z / Cell);
-        if ((uint)i >= Side || (uint)j >= Side) return -1;
-        return clearance[i * Side + j];
+        float u = x / Cell - 0.5f, v = z / Cell - 0.5f;
+        int i = (int)MathF.Floor(u), j = (int)MathF.Floor(v);
+        if (i < -1 || j < -1 || i >= Side || j >= Side || x < 0 || z < 0) return -1;
+        float fu = u - i, fv = v - j;
+        int i0 = Math.Max(i, 0), i1 = Math.Min(i + 1, Side - 1), j0 = Math.Max(j, 0), j1 = Math.Min(j + 1, Side - 1);
+        float a = clearance[i0 * Side + j0] + (clearance[i0 * Side + j1] - clearance[i0 * Side + j0]) * fv;
+        float b = clearance[i1 * Side + j0] + (clearance[i1 * Side + j1] - clearance[i1 * Side + j0]) * fv;
+        return a + (b - a) * fu;
     }
 
     // A square of half size `half` around (cx, cz), grown by `reach` with round corners.

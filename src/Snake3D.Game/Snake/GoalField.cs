@@ -48,6 +48,17 @@ public sealed class GoalField
             }
     }
 
+    /// <summary>Every cell at least <paramref name="minClearance"/> clear is a goal that costs nothing.</summary>
+    public void AddOpenGround(ClearanceMap clearance, float minClearance)
+    {
+        for (int k = 0; k < Side * Side; k++)
+            if (clearance.At((k / Side + 0.5f) * Cell, (k % Side + 0.5f) * Cell) >= minClearance)
+            {
+                distance[k] = 0;
+                heap.Push(k, 0);
+            }
+    }
+
     /// <summary>Spreads the goals' distances over the open cells (eight neighbours).</summary>
     public void Spread()
     {

@@ -9,8 +9,8 @@ namespace Snake3D.Game;
 /// and against the body's bite windows; the goal field (distance to the goals round the obstacles) leads the way.
 /// States are merged on a grid of places and headings. Of the goals found, the one with the best score (way there,
 /// less a share for another goal close by) wins, as long as the snake can still drive on from it for a while and
-/// the way does not come back across itself within biting distance; with no goal in reach the snake takes the way
-/// on which it survives longest. All buffers are made once.
+/// the way does not come back across itself within biting distance; with no goal in reach the snake heads for open
+/// ground it can drive on from, or else takes the way on which it survives longest. All buffers are made once.
 /// </summary>
 public sealed class RoutePlanner
 {
@@ -28,6 +28,9 @@ public sealed class RoutePlanner
     private const int MaxCandidates = 8;
     /// <summary>Steps the snake must still be able to drive after a goal: room for a U-turn at full speed.</summary>
     private const int EscapeSteps = 20;
+    /// <summary>With no goal in reach the snake heads for ground this clear, at least this many steps on.</summary>
+    private const float OpenClearance = 1.5f;
+    private const int OpenGroundSteps = 6;
     /// <summary>Units of extra way accepted for each unit closer the next goal lies.</summary>
     private const float NextGoalWeight = 1f;
 
@@ -101,16 +104,37 @@ public sealed class RoutePlanner
     /// </summary>
     public int Plan(float x, float z, float yaw)
     {
-        searchGeneration++;
         ReachesGoal = false;
         RouteLength = 0;
         // Right after a touch the head may stand inside the margin: then only a real touch counts.
         threshold = MathF.Min(HeadReach + Margin, MathF.Max(HeadReach - 0.05f, Clearance.At(x, z) - 0.02f));
         SpreadGoals();
+        int best = Search(x, z, yaw, openGround: false, out _);
+        if (best >= 0) ReachesGoal = true;
+        else
+        {
+            // No goal in reach: the deepest way is often one that the goal field drew into a corner towards a goal
+            // it cannot eat, so the snake heads for open ground from which it can drive on, and failing that takes
+            // the way on which it survives longest, searched without that pull.
+            SpreadOpenGround();
+            best = Search(x, z, yaw, openGround: true, out int deepest);
+            if (best < 0) best = deepest;
+        }
+        if (best == 0) return LeastBadAction(x, z, yaw);
+        TraceRoute(best);
+        return nodeAction[best];
+    }
+
+    // The best-first search: the chosen goal node or -1, and the deepest node reached. On open ground every
+    // state far enough on and clear enough is a goal.
+    private int Search(float x, float z, float yaw, bool openGround, out int deepest)
+    {
+        searchGeneration++;
         heap.Clear();
         nodeX[0] = x; nodeZ[0] = z; nodeYaw[0] = yaw; nodeDepth[0] = -1; nodeParent[0] = -1; nodeAction[0] = 0;
         heap.Push(0, Field.At(x, z));
-        int count = 1, found = 0, deepest = 0;
+        int count = 1, found = 0;
+        deepest = 0;
         float bestScore = float.MaxValue;
         while (heap.Count > 0 && count < MaxNodes - 3)
         {
@@ -129,24 +153,28 @@ public sealed class RoutePlanner
                 nodeX[m] = nx; nodeZ[m] = nz; nodeYaw[m] = nyaw; nodeDepth[m] = depth; nodeParent[m] = n;
                 nodeAction[m] = (sbyte)(n == 0 ? action : nodeAction[n]);
                 if (depth > nodeDepth[deepest]) deepest = m;
-                if (goal < 0)
+                bool isGoal = openGround ? depth >= OpenGroundSteps && Clearance.At(nx, nz) >= OpenClearance : goal >= 0;
+                if (!isGoal)
                 {
                     heap.Push(m, g + Field.At(nx, nz));
                     continue;
                 }
                 // A goal in a dead end is no goal; the search goes on round it.
-                if (found == MaxCandidates || (GoalsNeedWayOut && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps))) continue;
+                if (found == MaxCandidates || ((GoalsNeedWayOut || openGround) && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps))) continue;
+                float score = g + (openGround ? 0 : goalCost[goal]);
                 candidates[found] = m;
-                candidateScore[found++] = g + goalCost[goal];
-                bestScore = MathF.Min(bestScore, g + goalCost[goal]);
+                candidateScore[found++] = score;
+                bestScore = MathF.Min(bestScore, score);
             }
         }
-        int best = BestCandidate(found);
-        if (best >= 0) ReachesGoal = true;
-        else best = deepest;
-        if (best == 0) return LeastBadAction(x, z, yaw);
-        TraceRoute(best);
-        return nodeAction[best];
+        return BestCandidate(found);
+    }
+
+    private void SpreadOpenGround()
+    {
+        Field.Begin(Clearance, HeadReach);
+        Field.AddOpenGround(Clearance, OpenClearance);
+        Field.Spread();
     }
 
     // Each goal is cheaper by a share of the way on to its nearest other goal; the field then leads the search.
@@ -190,22 +218,28 @@ public sealed class RoutePlanner
         return false;
     }
 
-    // With every step blocked: the key whose step keeps the head farthest from what it would touch.
+    // With every step blocked: the key whose step keeps the head farthest from what it would touch (the body worst of
+    // all), and of those about as good, the one that ends farthest off (turning away rather than along the wall).
     private int LeastBadAction(float x, float z, float yaw)
     {
         int best = 0;
-        float bestClearance = float.MinValue;
+        float bestScore = float.MinValue;
         float sin = MathF.Sin(yaw), cos = MathF.Cos(yaw);
         for (int action = -1; action <= 1; action++)
         {
-            float worst = float.MaxValue;
+            float worst = float.MaxValue, end = 0;
             for (int s = 0; s < MotionModel.Samples; s++)
             {
-                var (side, ahead, _) = Motion.At(0, action, s);
-                worst = MathF.Min(worst, Clearance.At(x + side * cos + ahead * sin, z - side * sin + ahead * cos));
+                var (side, ahead, turn) = Motion.At(0, action, s);
+                float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
+                end = Clearance.At(px, pz);
+                // A bite costs far more than a touch.
+                if (Body.Bites(px - NeckLength * MathF.Sin(pyaw), pz - NeckLength * MathF.Cos(pyaw), Motion.TravelAt(0) * (s + 1) / MotionModel.Samples)) end = -1;
+                worst = MathF.Min(worst, end);
             }
-            if (worst <= bestClearance) continue;
-            bestClearance = worst;
+            float score = worst + 0.25f * end;
+            if (score <= bestScore) continue;
+            bestScore = score;
             best = action;
         }
         return best;
