@@ -36,6 +36,18 @@ public static class LevelGrid
         return dx * dx + dy * dy < DiscRadius * DiscRadius;
     }
 
+    /// <summary>
+    /// Cells the head drives over, well inside the solid forest rim (radius 15.5 around the level's middle (16, 16)):
+    /// a pocket there traps the snake even where no food grows.
+    /// </summary>
+    public static bool OnGround(int x, int y)
+    {
+        float dx = x + 0.5f - 16, dy = y + 0.5f - 16;
+        return dx * dx + dy * dy < GroundRadius * GroundRadius;
+    }
+
+    public const float GroundRadius = 13.5f;
+
     public static bool InStartZone(int x, int y) => x >= StartZoneMinX && x <= StartZoneMaxX && y <= StartZoneMaxY;
 
     public static bool InCorridor(int x) => x >= CorridorMinX && x <= CorridorMaxX;

@@ -66,13 +66,25 @@ public static class LevelRules
         $"free disc cells more than {TurnReach} cells from an open {TurnWidth} x {TurnWidth} square:");
 
     /// <summary>Free disc cells where food could not be eaten by a snake that drives on afterwards.</summary>
-    public static List<(int X, int Y)> UntakeableFoodCells(int[] cells)
+    public static List<(int X, int Y)> UntakeableFoodCells(int[] cells) => Untakeable(cells, LevelGrid.InDisc);
+
+    /// <summary>
+    /// Free disc cells where food cannot be taken, and free cells of the ground inside the rim a snake could not drive
+    /// over and out again; the road's far end is left out, as the exit portal ends the level there (food is still kept off it).
+    /// </summary>
+    public static List<(int X, int Y)> TrappingCells(int[] cells) =>
+        Untakeable(cells, (x, y) => !(LevelGrid.InCorridor(x) && y >= PortalEndY) && (LevelGrid.InDisc(x, y) || LevelGrid.OnGround(x, y)));
+
+    /// <summary>The road from here to the far edge is where the exit portal stands.</summary>
+    private const int PortalEndY = 26;
+
+    private static List<(int X, int Y)> Untakeable(int[] cells, Func<int, int, bool> where)
     {
         var takeable = SteeringReach.Takeable(cells);
         var found = new List<(int, int)>();
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
-            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && LevelGrid.InDisc(x, y) && !takeable[LevelGrid.Index(x, y)]) found.Add((x, y));
+            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && where(x, y) && !takeable[LevelGrid.Index(x, y)]) found.Add((x, y));
         return found;
     }
 
@@ -95,7 +107,7 @@ public static class LevelRules
 
     private static List<string> Pockets(int[] cells, string when)
     {
-        var untakeable = new HashSet<(int X, int Y)>(UntakeableFoodCells(cells));
+        var untakeable = new HashSet<(int X, int Y)>(TrappingCells(cells));
         var problems = new List<string>();
         while (untakeable.Count > 0)
         {

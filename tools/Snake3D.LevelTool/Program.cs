@@ -2,7 +2,7 @@ using Snake3D.LevelTool;
 
 // Converts the readable level maps to the level files the game embeds, and checks every level against the design
 // rules. With --check nothing is written: the level files must already match their maps. --show N prints map N
-// with the cells the snake cannot take food from marked.
+// with the cells the snake cannot take food from or drive out of marked.
 bool checkOnly = args.Contains("--check");
 int show = Array.IndexOf(args, "--show") is int at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 0;
 var folders = args.Where((a, i) => a != "--check" && a != "--show" && (i == 0 || args[i - 1] != "--show")).ToArray();
@@ -31,7 +31,7 @@ catch (Exception e) when (e is FormatException or IOException)
 
 if (show is >= 1 and <= LevelFolder.LevelCount)
 {
-    Console.WriteLine(MapText.Format(levels[show - 1].Cells, LevelRules.UntakeableFoodCells(levels[show - 1].Cells)));
+    Console.WriteLine(MapText.Format(levels[show - 1].Cells, LevelRules.TrappingCells(levels[show - 1].Cells)));
     return 0;
 }
 

@@ -3,14 +3,21 @@ namespace Snake3D.LevelTool;
 /// <summary>
 /// Where a snake that never stops and turns on a circle can take food and still drive on. The head is followed as a
 /// point on an eighth-cell lattice with one of 16 headings; each move runs half a unit straight on or along the turning
-/// circle (a sixteenth of a turn), and a move whose head touches a brick, rock or poison mushroom is not taken. A food
+/// circle (a sixteenth of a turn), and a move whose head touches the forest rim, a brick, rock or poison mushroom is not taken. A food
 /// cell can be taken when a head that got there from the start passes close enough to eat it and can still drive back
 /// to the open start zone afterwards: food in a tight corner, a slot or the tip of a pocket cannot.
 /// </summary>
 public static class SteeringReach
 {
-    /// <summary>At full speed (2 units a second, turning 90 degrees a second) the head runs on a circle of 1.27 units; a player needs a little more.</summary>
-    public const float TurnRadius = 1.5f;
+    /// <summary>At full speed (3 units a second, turning 90 degrees a second) the head runs on a circle of 1.9 units.</summary>
+    public const float TurnRadius = 1.9f;
+
+    /// <summary>
+    /// The forest rim is solid: a head whose centre comes this close to the circle of radius 15.5 around the level's
+    /// middle (16, 16) touches the rim's marker (half a unit) and is thrown back.
+    /// </summary>
+    private const float RimRadius = 15.5f - 0.5f;
+    private const float Middle = 16;
 
     /// <summary>
     /// The head's trigger (0.34) with room for a player's steering, which is never exact; and the distance between
@@ -135,9 +142,11 @@ public static class SteeringReach
 
     private static (float X, float Y) World(int px, int py) => ((float)px / PerCell - Margin, (float)py / PerCell - Margin);
 
-    /// <summary>True when a head centred at world (x, z) = (wx, wy) touches a brick, rock or poison mushroom.</summary>
+    /// <summary>True when a head centred at world (x, z) = (wx, wy) touches the forest rim, a brick, rock or poison mushroom.</summary>
     private static bool Touches(int[] cells, float wx, float wy)
     {
+        float rx = wx - Middle, ry = wy - Middle, inside = RimRadius - HeadRadius;
+        if (rx * rx + ry * ry > inside * inside) return true;
         for (int x = (int)MathF.Floor(wx) - 1; x <= (int)MathF.Floor(wx) + 1; x++)
         for (int y = (int)MathF.Floor(wy) - 1; y <= (int)MathF.Floor(wy) + 1; y++)
         {

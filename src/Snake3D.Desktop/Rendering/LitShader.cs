@@ -73,6 +73,7 @@ internal sealed class LitShader : IDisposable
         Set(p.Emission, LinearColor.LinearRgb(material.Emission, 1f), ShaderUniformDataType.Vec3);
         Set(p.TexScale, material.TextureScale, ShaderUniformDataType.Float);
         Set(p.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(p.Highlight, material.Highlight, ShaderUniformDataType.Float);
     }
 
     private LitProgram Program(int dirs, int points) => _programs[dirs, points] ??= new LitProgram(dirs, points);
@@ -90,7 +91,7 @@ internal sealed class LitShader : IDisposable
     private sealed class LitProgram
     {
         public readonly Shader Shader;
-        public readonly int BaseColor, Emission, TexScale, Unlit, ViewPos, Ambient;
+        public readonly int BaseColor, Emission, TexScale, Unlit, Highlight, ViewPos, Ambient;
         public readonly int DirDirections, DirColors, PointPositions, PointColors, PointRanges;
         public readonly int FogColor, FogStart, FogEnd;
 
@@ -102,6 +103,7 @@ internal sealed class LitShader : IDisposable
             Emission = Loc("emission");
             TexScale = Loc("texScale");
             Unlit = Loc("unlit");
+            Highlight = Loc("highlight");
             ViewPos = Loc("viewPos");
             Ambient = Loc("ambient");
             DirDirections = Loc("dirDirections");

@@ -52,6 +52,7 @@ internal static class LitShaderSource
         uniform vec3 emission;
         uniform float texScale;
         uniform int unlit;
+        uniform float highlight;
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 dirDirections[DIR_COUNT + 1];
@@ -72,7 +73,7 @@ internal static class LitShaderSource
         {
             float wrap = max((dot(n, l) + 0.3) / 1.3, 0.0);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.25 * step(0.0, dot(n, l));
+            float spec = pow(max(dot(n, h), 0.0), 40.0) * highlight * step(0.0, dot(n, l));
             return color * (albedo * wrap + vec3(spec));
         }
 

@@ -91,5 +91,5 @@ public static class WorldArt
     public static Template MenuDecoration() => Menu.Value;
 
     private static Material Floor(string name, Texture texture) =>
-        new(name) { Texture = texture, TextureScale = 1f / FloorTextures.Cells };
+        new(name) { Texture = texture, TextureScale = 1f / FloorTextures.Cells, Highlight = 0.04f };
 }

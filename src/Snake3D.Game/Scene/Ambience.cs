@@ -11,7 +11,7 @@ internal sealed record Ambiences(SceneObject Sunny, SceneObject Scary, SceneObje
 
 internal static class Ambience
 {
-    public static Ambiences Build(World world, SoundBank sounds, Light sun)
+    public static Ambiences Build(World world, SoundBank sounds, Lighting lights)
     {
         var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })), sounds.SunnyLoop);
         var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })), sounds.NightLoop);
@@ -19,7 +19,8 @@ internal static class Ambience
         world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
         SceneObject[] days = [sunny, scary, rainy];
         var looks = WorldArt.Ambiences();
-        for (int i = 0; i < days.Length; i++) days[i].Add(new DayLook { Look = looks[i], Sun = sun, SunIntensity = sun.Intensity });
+        var sun = lights.LightList[0];
+        for (int i = 0; i < days.Length; i++) days[i].Add(new DayLook { Look = looks[i], Sun = sun, SunIntensity = sun.Intensity, LightSys = lights });
         return new Ambiences(sunny, scary, rainy);
     }
 

@@ -17,7 +17,7 @@ public static class GameScene
         {
             var rig = CameraRig.Build(world, out var camera);
             var lights = SceneLights.Build(world, sounds);
-            var ambience = Ambience.Build(world, sounds, lights.LightList[0]);
+            var ambience = Ambience.Build(world, sounds, lights);
             AudioRig.Build(world, sounds);
             var services = world.Create("Services");
             services.Add(new AdmobManager());

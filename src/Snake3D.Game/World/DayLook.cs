@@ -15,6 +15,9 @@ public sealed class DayLook : Component
 
     public Light Sun = null!;
 
+    /// <summary>The day and night lighting, which dims this day's ambient light at night.</summary>
+    public Lighting LightSys = null!;
+
     /// <summary>The sun's strength the looks are made for; a look asking for less gets a darker colour.</summary>
     public float SunIntensity = 1.1f;
 
@@ -22,6 +25,7 @@ public sealed class DayLook : Component
     {
         var graphics = World.Graphics;
         graphics.Ambient = Look.Ambient;
+        LightSys.DayAmbient = Look.Ambient;
         graphics.FogStart = Look.FogStart;
         graphics.FogEnd = Look.FogEnd;
         Sun.Color = Look.SunColor * (Look.SunIntensity / SunIntensity);

@@ -40,25 +40,31 @@ public sealed class Lighting : Component
     /// <summary>The tint the sky and the fog reach at full night, so the night shows beyond the level too.</summary>
     public Color NightSkyTint = new(0.1f, 0.1f, 0.16f);
 
-    private Color _dayAmbient;
+    /// <summary>The ambient light of the level's day, which the night dims; the day type sets it (see <see cref="DayLook"/>).</summary>
+    public Color DayAmbient;
+
     private Color _daySkyTint;
 
     protected override void Created()
     {
         OriginIntensity = new float[LightList.Length];
         for (int i = 0; i < LightList.Length; i++) OriginIntensity[i] = LightList[i].Intensity;
-        _dayAmbient = World.Graphics.Ambient;
+        DayAmbient = World.Graphics.Ambient;
         _daySkyTint = World.Graphics.SkyTint;
         RedNightLight.Object.SetActive(false);
     }
 
-    /// <summary>Back to daylight: the exact intensities taken at creation, the night not started.</summary>
+    /// <summary>
+    /// Back to daylight: the exact intensities taken at creation, the night not started. The red night light goes
+    /// out too, or it would glow over the next level's day.
+    /// </summary>
     public void Reset()
     {
         t = 0f;
         IsTimeToNight = false;
         for (int i = 0; i < LightList.Length; i++) LightList[i].Intensity = OriginIntensity[i];
-        if (DimAmbient) World.Graphics.Ambient = _dayAmbient;
+        RedNightLight.Object.SetActive(false);
+        if (DimAmbient) World.Graphics.Ambient = DayAmbient;
         World.Graphics.SkyTint = _daySkyTint;
     }
 
@@ -81,7 +87,7 @@ public sealed class Lighting : Component
         float night = t / TimeToNight;
         float k = 1f + (NightFactor - 1f) * night;
         for (int i = 0; i < LightList.Length; i++) LightList[i].Intensity = k * OriginIntensity[i];
-        if (DimAmbient) World.Graphics.Ambient = _dayAmbient * k;
+        if (DimAmbient) World.Graphics.Ambient = DayAmbient * k;
         World.Graphics.SkyTint = Color.Lerp(_daySkyTint, NightSkyTint, night);
     }
 }

@@ -18,6 +18,9 @@ public sealed class Material
     /// <summary>Drawn without lighting and fog (skies, glows, effects).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>How strongly the surface shows the lights' highlights: glossy skin high, matte ground low.</summary>
+    public float Highlight { get; set; } = 0.25f;
+
     /// <summary>Texture repeats across uv space by this factor.</summary>
     public float TextureScale { get; set; } = 1f;
 

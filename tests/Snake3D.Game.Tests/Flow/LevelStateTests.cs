@@ -76,6 +76,24 @@ public sealed class LevelStateTests
     }
 
     [Fact]
+    public void A_new_level_starts_in_its_own_daylight_with_the_red_night_light_out()
+    {
+        using var f = Playing(level: 4);
+        var scaryAmbient = f.World.Graphics.Ambient;
+        PauseUIPanel.GameIsPauses = true;
+        f.Map.LightSys.StartSunset();
+        f.StepSeconds(9f);
+        Assert.NotEqual(scaryAmbient, f.World.Graphics.Ambient);
+
+        PauseUIPanel.GameIsPauses = false;
+        f.Map.CurrentLevel = 5;
+        f.Map.LoadLevel();
+        Assert.False(f.Map.LightSys.RedNightLight.Object.ActiveSelf);
+        Assert.Equal(f.Map.LightSys.DayAmbient, f.World.Graphics.Ambient);
+        Assert.NotEqual(scaryAmbient, f.World.Graphics.Ambient);
+    }
+
+    [Fact]
     public void Reaching_the_length_takes_the_key_and_opens_the_portal()
     {
         using var f = Moving();

@@ -10,7 +10,7 @@ internal sealed record ArtPart(Mesh Mesh, Material Material, float SpinSpeed = 0
 /// <summary>Helpers shared by every model: the vertex-coloured material, colour variation and template assembly.</summary>
 internal static class ArtKit
 {
-    private static readonly Lazy<Material> PaintedMaterial = new(() => new Material("painted"));
+    private static readonly Lazy<Material> PaintedMaterial = new(() => new Material("painted") { Highlight = 0.12f });
 
     /// <summary>The plain material of models whose colours are all in their vertex paint.</summary>
     public static Material Painted => PaintedMaterial.Value;

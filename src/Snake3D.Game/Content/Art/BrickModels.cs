@@ -26,7 +26,7 @@ internal static class BrickModels
 
     private static Template Block(string name, Texture texture, float height, float bevel, Color emission)
     {
-        var material = new Material(name) { Texture = texture, Emission = emission };
+        var material = new Material(name) { Texture = texture, Emission = emission, Highlight = 0.08f };
         var centre = new Vector3(0, height / 2 - 0.25f, 0);
         var mesh = ArtKit.Draw(name, b => b.BevelBox(centre, new Vector3(0.98f, height, 0.98f), bevel, EdgeShade, BoxUv));
         return ArtKit.Model(name, () => TriggerVolume.Box(TriggerHalfSize), new ArtPart(mesh, material));
