@@ -159,8 +159,8 @@ public sealed class RoutePlanner
                     heap.Push(m, g + Field.At(nx, nz));
                     continue;
                 }
-                // A goal in a dead end is no goal; the search goes on round it.
-                if (found == MaxCandidates || ((GoalsNeedWayOut || openGround) && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps))) continue;
+                // A goal in a dead end, or on a way that runs into itself, is no goal; the search goes on round it.
+                if (found == MaxCandidates || ((GoalsNeedWayOut || openGround) && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps)) || CrossesItself(m)) continue;
                 float score = g + (openGround ? 0 : goalCost[goal]);
                 candidates[found] = m;
                 candidateScore[found++] = score;
@@ -189,19 +189,13 @@ public sealed class RoutePlanner
         Field.Spread();
     }
 
-    // The best-scoring candidate whose way does not run into itself; -1 when there is none.
+    // The best-scoring candidate; -1 when there is none.
     private int BestCandidate(int found)
     {
-        while (true)
-        {
-            int pick = -1;
-            for (int c = 0; c < found; c++)
-                if (candidates[c] >= 0 && (pick < 0 || candidateScore[c] < candidateScore[pick])) pick = c;
-            if (pick < 0) return -1;
-            int node = candidates[pick];
-            if (!CrossesItself(node)) return node;
-            candidates[pick] = -1;
-        }
+        int pick = -1;
+        for (int c = 0; c < found; c++)
+            if (pick < 0 || candidateScore[c] < candidateScore[pick]) pick = c;
+        return pick < 0 ? -1 : candidates[pick];
     }
 
     // Whether the head, driving this way, comes back to a stretch of it that the body then covers.
