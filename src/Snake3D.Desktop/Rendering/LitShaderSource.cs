@@ -73,8 +73,8 @@ internal static class LitShaderSource
         {
             float wrap = max((dot(n, l) + 0.3) / 1.3, 0.0);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * highlight * step(0.0, dot(n, l));
-            return color * (albedo * wrap + vec3(spec));
+            float shine = pow(max(dot(n, h), 0.0), 40.0) * highlight * step(0.0, dot(n, l));
+            return color * (albedo * wrap + vec3(shine));
         }
 
         void main()
