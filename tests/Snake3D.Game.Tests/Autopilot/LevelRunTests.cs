@@ -22,12 +22,13 @@ public sealed class LevelRunTests(ITestOutputHelper output)
     private const float PortalTime = 15;
 
     [Fact]
-    public void Autopilot_plays_every_level_without_getting_stuck_and_completes_within_the_clock_each_one_the_food_allows()
+    public void Autopilot_completes_every_level_before_the_monster_catches_it_and_within_the_clock_each_one_the_food_allows()
     {
         var table = new StringBuilder("level | goal reached at | completed at | hits | poison | bites | meals | needs | length\n");
         var late = new List<int>();
         var noPortal = new List<int>();
         var stuck = new List<int>();
+        var lost = new List<int>();
         var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
         foreach (var o in IsolatedRuns.PlayAll(levels, Cap))
         {
@@ -37,10 +38,12 @@ public sealed class LevelRunTests(ITestOutputHelper output)
             if (o.MealsNeeded <= MealsInClock && !(o.CompletedAt <= Clock)) late.Add(level);
             if (o.GoalAt <= Clock - PortalTime && !(o.CompletedAt <= o.GoalAt + PortalTime)) noPortal.Add(level);
             if (o.Hits > MaxHits) stuck.Add(level);
+            if (!o.Completed) lost.Add(level);
             if (o.Completed) Assert.Contains($"level {level} complete at ", o.Log);
         }
         output.WriteLine(table.ToString());
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "snake-levels.txt"), table.ToString());
+        Assert.True(lost.Count == 0, "not completed before the monster caught the snake: " + string.Join(", ", lost));
         Assert.True(stuck.Count == 0, "hit the same corner again and again: " + string.Join(", ", stuck));
         Assert.True(late.Count == 0, "not completed within the clock: " + string.Join(", ", late));
         Assert.True(noPortal.Count == 0, "portal not reached after the length goal: " + string.Join(", ", noPortal));
