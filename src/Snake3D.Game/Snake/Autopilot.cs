@@ -14,7 +14,7 @@ public sealed class Autopilot : Component
     /// <summary>The head node this close to food eats it; a little short of the real reach (0.63), so the planned graze really eats.</summary>
     private const float FoodReach = 0.55f;
     /// <summary>The level completes with the head this close to the portal (a little short of the real 8).</summary>
-    private const float PortalReach = 7.5f;
+    private const float PortalReach = 7.8f;
     /// <summary>The self-bite distance with a margin.</summary>
     private const float BiteReach = 1.15f;
     private const int MealGrowth = 4;
