@@ -55,11 +55,10 @@ public sealed class Autopilot : Component
         MarkBody(snake, BiteReach, MealGrowth);
         planner.ClearGoals();
         planner.GoalsNeedWayOut = !snake.IsLenReached;
-        if (snake.IsLenReached)
-        {
-            var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? new Vector3(16, 0, 28.5f);
-            planner.AddGoal(portal.X, portal.Z, PortalReach);
-        }
+        var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? new Vector3(16, 0, 28.5f);
+        // The last meal is best the one from which the portal is nearest.
+        planner.Destination = IsLastMeal(snake) ? new Vector2(portal.X, portal.Z) : null;
+        if (snake.IsLenReached) planner.AddGoal(portal.X, portal.Z, PortalReach);
         else
         {
             var food = World.WithTag("Food");
@@ -81,6 +80,9 @@ public sealed class Autopilot : Component
         }
         key = action < 0 ? "left" : action > 0 ? "right" : null;
     }
+
+    private static bool IsLastMeal(Snake snake) =>
+        !snake.IsLenReached && (int)((snake.BodyParts.Count + MealGrowth - snake.MinSnakeLenght - 1) * 100f / snake.NumToFullLen) > 100;
 
     // Node i bites while a tested node (from MinSnakeLenght to the third from the tail) lies on its place;
     // the head moves one node spacing on for every node that slides into it. A spacing of slack each way, and

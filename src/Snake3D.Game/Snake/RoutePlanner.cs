@@ -65,6 +65,12 @@ public sealed class RoutePlanner
     /// <summary>The snake drives on after a goal (food), so a goal in a dead end is none; not so for the portal, which ends the level.</summary>
     public bool GoalsNeedWayOut = true;
 
+    /// <summary>
+    /// Where the snake heads after the goal it reaches next (the portal, after the last meal), or null; with one set,
+    /// each goal costs its distance on to there instead of to its nearest other goal.
+    /// </summary>
+    public Vector2? Destination;
+
     /// <summary>Whether the last plan leads to a goal.</summary>
     public bool ReachesGoal { get; private set; }
     /// <summary>Step ends of the last plan's way, from the first step on.</summary>
@@ -177,13 +183,13 @@ public sealed class RoutePlanner
         Field.Spread();
     }
 
-    // Each goal is cheaper by a share of the way on to its nearest other goal; the field then leads the search.
+    // Each goal is cheaper by a share of the way on to its nearest other goal (or to the destination); the field then leads the search.
     private void SpreadGoals()
     {
         Field.Begin(Clearance, HeadReach);
         for (int g = 0; g < goalCount; g++)
         {
-            goalCost[g] = NextGoalWeight * NextGoalDistance(g);
+            goalCost[g] = NextGoalWeight * (Destination is { } d ? Vector2.Distance(d, new Vector2(goalX[g], goalZ[g])) : NextGoalDistance(g));
             Field.AddGoal(goalX[g], goalZ[g], goalRadius[g], goalCost[g]);
         }
         Field.Spread();
