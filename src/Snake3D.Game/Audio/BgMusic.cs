@@ -33,9 +33,8 @@ public sealed class BgMusic : Component
 
     protected override void Created()
     {
-        if (instance is null || instance.World != World) instance = this;
-        else if (instance != this) World.Destroy(Object);
-        Object.MarkSurvivesSceneChanges();
+        // A duplicate is destroyed at the end of the frame; it still sets itself up, as its first frame may run before then.
+        SingleInstance.Claim(ref instance, this);
         MusicAudio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
         CurIndex = 0;
         Indexes = new int[Music.Length];
@@ -47,10 +46,7 @@ public sealed class BgMusic : Component
         }
     }
 
-    protected override void Destroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref instance, this);
 
     protected override void FirstFrame()
     {

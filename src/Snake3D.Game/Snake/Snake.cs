@@ -106,21 +106,12 @@ public sealed partial class Snake : Component
 
     protected override void FirstFrame()
     {
-        if (Instance is null) Instance = this;
-        else if (Instance != this)
-        {
-            Destroy(Object);
-            return;
-        }
-        Object.MarkSurvivesSceneChanges();
+        if (!SingleInstance.Claim(ref Instance, this)) return;
         CreateMeshBuffers();
         Reset();
     }
 
-    protected override void Destroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
 
     /// <summary>Rebuilds the snake at its start pose, (16, 0, 3) facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
     public void Reset()
