@@ -19,9 +19,9 @@ public static class FoodMargin
     public static int FieldRadius(int level) => level switch
     {
         <= 3 => LevelGrid.DiscRadius,
-        <= 9 => 10,
-        <= 19 => 9,
-        _ => 8,
+        <= 9 => 7,
+        <= 19 => 6,
+        _ => 5,
     };
 
     public static int[] Apply(int level, int[] cells)

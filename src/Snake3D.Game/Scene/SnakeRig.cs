@@ -19,8 +19,16 @@ public static class SnakeRig
     /// turning circle at the 90 degrees a second of full speed (radius 1.9) still takes a corner of a three-cell passage.
     /// </summary>
     private const float SpeedMax = 3;
-    /// <summary>Speed after a hit, kept through the slow-down: a tighter turning circle (radius 1.2 at 60 degrees a second) to turn away.</summary>
-    private const float SpeedMin = 1.25f;
+    /// <summary>
+    /// Speed after a hit, kept through the slow-down: a turning circle of radius 0.95 at 60 degrees a second, inside
+    /// the one unit the hit throws the snake back, so it can always turn away from a wall it drove into head-on.
+    /// </summary>
+    private const float SpeedMin = 1f;
+    /// <summary>
+    /// Node spacing 1/6 unit: the 127 nodes of the later levels' length goal make a body of 21 units, which still
+    /// leaves room to wind between the meals in the food field; at a quarter unit it would be 32 units long.
+    /// </summary>
+    private const float ChainLenght = 6;
 
     /// <summary>
     /// Builds the snake (its object at the origin, head, eyes, node template, effects) and the food spawner
@@ -41,6 +49,7 @@ public static class SnakeRig
             TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())),
             TailExplTemplate = Burst("TailCut", Color.FromHex("#3f9b3a"), Color.FromHex("#e9dc8c"), 10, 0.08f, () => new EffectBurst { Lifetime = 1.2f, Speed = 2.5f }),
             Radius = BodyRadius,
+            ChainLenght = ChainLenght,
             SpeedMin = SpeedMin,
             SpeedMax = SpeedMax,
             Speed = SpeedMax,
@@ -74,7 +83,7 @@ public static class SnakeRig
         headObj.Tag = "SnakeHead";
         headObj.Add(new MeshRenderer(SnakeArt.HeadMesh(), new Material("snake-head")));
         // Reaches a little ahead of the head model, so the snout is what touches things.
-        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.34f, Center = new Vector3(0, 0, 0.2f), Moving = true });
+        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.34f, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
         var eyeMesh = SnakeArt.EyeMesh();
         var eyeMaterial = new Material("snake-eye");
         Eyes Eye(string name, Vector3 place)

@@ -21,6 +21,8 @@ public sealed class Autopilot : Component
     /// <summary>The real self-bite distance, and the plan length below which the snake counts as boxed in.</summary>
     private const float TightBiteReach = 1.02f;
     private const int BoxedInSteps = 8;
+    /// <summary>A way to the portal this many planning steps long (some six units) needs no shortcut through the body.</summary>
+    private const int ShortPortalSteps = 10;
 
     private readonly RoutePlanner planner = new();
     private int framesLeft;
@@ -78,24 +80,49 @@ public sealed class Autopilot : Component
             MarkBody(snake, TightBiteReach, 0);
             action = planner.Plan(head.Position.X, head.Position.Z, yaw);
         }
+        // Still boxed in: biting the tail off as far back as will do beats driving into a wall again and again.
+        for (int kept = snake.BodyParts.Count / 2; !planner.ReachesGoal && planner.RouteLength < BoxedInSteps && kept > snake.MinSnakeLenght; kept /= 2)
+        {
+            MarkBody(snake, TightBiteReach, 0, kept);
+            action = planner.Plan(head.Position.X, head.Position.Z, yaw);
+        }
+        if (snake.IsLenReached) action = ShortcutToPortal(snake, head.Position.X, head.Position.Z, yaw, action);
         key = action < 0 ? "left" : action > 0 ? "right" : null;
+    }
+
+    // Once the length goal is reached the length no longer matters, so a way to the portal that bites off the tail
+    // beats a long way round the coiled body: the body is cut shorter until the way is short or as short as it gets.
+    private int ShortcutToPortal(Snake snake, float x, float z, float yaw, int action)
+    {
+        int best = planner.ReachesGoal ? planner.RouteLength : int.MaxValue;
+        for (int kept = snake.BodyParts.Count / 2; best > ShortPortalSteps && kept > snake.MinSnakeLenght; kept /= 2)
+        {
+            MarkBody(snake, BiteReach, 0, kept);
+            int shortcut = planner.Plan(x, z, yaw);
+            if (!planner.ReachesGoal || planner.RouteLength >= best) continue;
+            best = planner.RouteLength;
+            action = shortcut;
+        }
+        return action;
     }
 
     private static bool IsLastMeal(Snake snake) =>
         !snake.IsLenReached && (int)((snake.BodyParts.Count + MealGrowth - snake.MinSnakeLenght - 1) * 100f / snake.NumToFullLen) > 100;
 
+    // Only the first `marked` nodes count when the snake would rather lose the rest.
     // Node i bites while a tested node (from MinSnakeLenght to the third from the tail) lies on its place;
     // the head moves one node spacing on for every node that slides into it. A spacing of slack each way, and
     // one meal's growth at the tail end.
-    private void MarkBody(Snake snake, float reach, int growth)
+    private void MarkBody(Snake snake, float reach, int growth, int marked = int.MaxValue)
     {
         planner.Body.Clear();
         var body = snake.BodyParts;
         int count = body.Count;
         float spacing = 1f / snake.ChainLenght;
         planner.NeckLength = spacing;
+        planner.SnoutAhead = Head.SnoutAhead - spacing;
         planner.SelfBiteTravel = snake.MinSnakeLenght * spacing;
-        for (int i = 0; i <= count - 3; i++)
+        for (int i = 0; i <= Math.Min(count - 3, marked); i++)
         {
             float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + growth) * spacing;
             if (until < 0) continue;

@@ -11,6 +11,8 @@ namespace Snake3D.Game;
 public sealed class Head : Component
 {
     private const float TwoPi = 6.2831855f;
+    /// <summary>How far ahead of the head model its touch sphere sits, so the snout is what touches things.</summary>
+    public const float SnoutAhead = 0.2f;
 
     /// <summary>The portal key is held; cleared at the start of every level.</summary>
     public bool IsKeyTaken;

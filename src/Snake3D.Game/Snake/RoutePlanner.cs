@@ -43,6 +43,8 @@ public sealed class RoutePlanner
     public float SelfBiteReach = 1.25f;
     /// <summary>Distance from the head node back to the head model, where the self-bite is measured.</summary>
     public float NeckLength = 0.25f;
+    /// <summary>How far ahead of the head node the head's touch sphere sits (behind it when negative).</summary>
+    public float SnoutAhead;
 
     private readonly int[] goalStamp = new int[ClearanceMap.Side * ClearanceMap.Side];
     private readonly short[] goalOf = new short[ClearanceMap.Side * ClearanceMap.Side];
@@ -113,7 +115,7 @@ public sealed class RoutePlanner
         ReachesGoal = false;
         RouteLength = 0;
         // Right after a touch the head may stand inside the margin: then only a real touch counts.
-        threshold = MathF.Min(HeadReach + Margin, MathF.Max(HeadReach - 0.05f, Clearance.At(x, z) - 0.02f));
+        threshold = MathF.Min(HeadReach + Margin, MathF.Max(HeadReach - 0.05f, SnoutClearance(x, z, yaw) - 0.02f));
         SpreadGoals();
         int best = Search(x, z, yaw, openGround: false, out _);
         if (best >= 0) ReachesGoal = true;
@@ -232,7 +234,7 @@ public sealed class RoutePlanner
             {
                 var (side, ahead, turn) = Motion.At(0, action, s);
                 float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
-                end = Clearance.At(px, pz);
+                end = SnoutClearance(px, pz, pyaw);
                 // A bite costs far more than a touch.
                 if (Body.Bites(px - NeckLength * MathF.Sin(pyaw), pz - NeckLength * MathF.Cos(pyaw), Motion.TravelAt(0) * (s + 1) / MotionModel.Samples)) end = -1;
                 worst = MathF.Min(worst, end);
@@ -291,7 +293,7 @@ public sealed class RoutePlanner
         {
             var (side, ahead, turn) = Motion.At(depth, action, s);
             float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
-            if (Clearance.At(px, pz) < threshold) return false;
+            if (SnoutClearance(px, pz, pyaw) < threshold) return false;
             float travel = start + length * (s + 1) / MotionModel.Samples;
             if (Body.Bites(px - NeckLength * MathF.Sin(pyaw), pz - NeckLength * MathF.Cos(pyaw), travel)) return false;
             if (goal < 0) goal = GoalAt(px, pz);
@@ -299,6 +301,8 @@ public sealed class RoutePlanner
         }
         return true;
     }
+
+    private float SnoutClearance(float x, float z, float yaw) => Clearance.At(x + SnoutAhead * MathF.Sin(yaw), z + SnoutAhead * MathF.Cos(yaw));
 
     private int GoalAt(float x, float z)
     {

@@ -144,6 +144,12 @@ public sealed partial class Snake : Component
     /// <summary>Posts an event for the next frame step; only "HitObstracle" is acted on.</summary>
     public void PassEvent(string Evnt) => Event = Evnt;
 
+    /// <summary>
+    /// Roll-back steps after an obstacle hit: as many as make one world unit, the room the snake needs to turn away
+    /// from a wall it hit head-on at its lowest speed (four at the default spacing).
+    /// </summary>
+    private int ObstacleRollBackSteps => Math.Max(4, (int)MathF.Round(ChainLenght));
+
     /// <summary>Acts on the pending event once and clears it.</summary>
     public void ReadEvent()
     {
@@ -152,7 +158,7 @@ public sealed partial class Snake : Component
             SlowTime = 1.5f;
             Head.RunAnimation();
             PlayRandom(HitObsrWav);
-            NumBack = 4;
+            NumBack = ObstacleRollBackSteps;
             HitObsctracle();
         }
         Event = "";

@@ -34,8 +34,11 @@ public static class LevelPlayground
     public const float Dt = 1f / 60f;
     private const float LevelClock = 60;
 
+    /// <summary>The random seed of the plays; SNAKE3D_LEVEL_SEED sets another, to see how the levels fare with other food.</summary>
+    public static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SNAKE3D_LEVEL_SEED"), out int seed) ? seed : 11;
+
     /// <summary><see cref="Play"/>, its outcome as text.</summary>
-    public static string PlayToText(int level, float clock) => Play(level, clock).ToText();
+    public static string PlayToText(int level, float clock) => Play(level, clock, Seed).ToText();
 
     public static LevelOutcome Play(int level, float clock, int seed = 11)
     {

@@ -83,10 +83,12 @@ public class LevelRulesTests
 
     [Theory]
     [InlineData(1, 27, true)]
-    [InlineData(4, 24, true)]
-    [InlineData(4, 25, false)]
-    [InlineData(20, 22, true)]
-    [InlineData(20, 23, false)]
+    [InlineData(4, 21, true)]
+    [InlineData(4, 22, false)]
+    [InlineData(10, 20, true)]
+    [InlineData(10, 21, false)]
+    [InlineData(20, 19, true)]
+    [InlineData(20, 20, false)]
     public void Food_grows_only_in_a_field_around_the_middle_that_narrows_on_later_levels(int level, int y, bool food)
     {
         var written = FoodMargin.Apply(level, new int[LevelGrid.CellCount]);

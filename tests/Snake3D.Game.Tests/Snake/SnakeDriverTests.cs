@@ -26,14 +26,15 @@ public sealed class SnakeDriverTests
     }
 
     [Fact]
-    public void Body_nodes_follow_the_head_a_quarter_unit_apart()
+    public void Body_nodes_follow_the_head_one_spacing_apart()
     {
         var f = new SnakeFixture().Started();
         f.Snake.BodyParts[0].Transform.Rotate(0, 30, 0);
         f.StepSeconds(4);
         var body = f.Snake.BodyParts;
+        float spacing = 1 / f.Snake.ChainLenght;
         for (int i = 2; i < body.Count; i++)
-            Assert.InRange(Vector3.Distance(body[i].Transform.Position, body[i - 1].Transform.Position), 0.2f, 0.3f);
+            Assert.InRange(Vector3.Distance(body[i].Transform.Position, body[i - 1].Transform.Position), 0.8f * spacing, 1.2f * spacing);
     }
 
     [Theory]
@@ -62,10 +63,11 @@ public sealed class SnakeDriverTests
         f.StepSeconds(0.5f);
         Assert.Equal(STATE.cmIdle, f.Snake.CurrentState);
         Assert.Equal(13, f.Count);
-        Assert.InRange(before.Z - f.HeadNode.Transform.Position.Z, 0.5f, 1.1f);
+        Assert.InRange(before.Z - f.HeadNode.Transform.Position.Z, 0.8f, 1.1f);
         // The tail went on backwards in line.
         var body = f.Snake.BodyParts;
-        Assert.InRange(Vector3.Distance(body[^1].Transform.Position, body[^2].Transform.Position), 0.2f, 0.3f);
+        float spacing = 1 / f.Snake.ChainLenght;
+        Assert.InRange(Vector3.Distance(body[^1].Transform.Position, body[^2].Transform.Position), 0.8f * spacing, 1.2f * spacing);
     }
 
     [Fact]
@@ -78,17 +80,21 @@ public sealed class SnakeDriverTests
         Assert.Equal(13, f.Count);
     }
 
-    [Fact]
-    public void Other_events_are_dropped_and_a_hit_is_acted_on_once()
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(6, 6)]
+    public void Other_events_are_dropped_and_a_hit_backs_up_one_unit_once(float chainLenght, int dropped)
     {
         var f = new SnakeFixture().Started();
+        f.Snake.ChainLenght = chainLenght;
         f.Snake.PassEvent("Something");
         f.Step();
         Assert.Equal(STATE.cmIdle, f.Snake.CurrentState);
         f.Snake.AddBodyPart(8);
         f.Snake.PassEvent("HitObstracle");
         f.StepSeconds(1);
-        Assert.Equal(13 + 8 - 4, f.Count);
+        // One roll-back step per node spacing of a world unit, each dropping a tail node.
+        Assert.Equal(13 + 8 - dropped, f.Count);
     }
 
     [Fact]
@@ -156,7 +162,7 @@ public sealed class SnakeDriverTests
     public void Snake_coiled_tightly_bites_off_its_tail_while_driving()
     {
         var f = new SnakeFixture().Started();
-        f.Snake.AddBodyPart(40);
+        f.Snake.AddBodyPart(80);
         f.StepSeconds(3);
         int before = f.Count;
         f.World.Input.BotKey = "right";
