@@ -20,7 +20,7 @@ public sealed class RoutePlanner
     public const float Margin = 0.1f;
     private const float Bin = 0.25f;
     private const int Bins = (int)(LevelMap.MaxX / Bin);
-    private const int Headings = 16;
+    private const int Headings = 32;
     private const int MaxNodes = 20000;
     private const int MaxGoals = 256;
     /// <summary>Once a goal is found, the search goes on this much further (in head travel) for a better one.</summary>
