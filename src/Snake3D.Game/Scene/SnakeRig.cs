@@ -29,6 +29,8 @@ public static class SnakeRig
     /// leaves room to wind between the meals in the food field; at a quarter unit it would be 32 units long.
     /// </summary>
     private const float ChainLenght = 6;
+    /// <summary>Nodes behind the head at the start, and the tail's taper: three units of body at that spacing.</summary>
+    private const int MinSnakeLenght = 18;
 
     /// <summary>
     /// Builds the snake (its object at the origin, head, eyes, node template, effects) and the food spawner
@@ -50,6 +52,7 @@ public static class SnakeRig
             TailExplTemplate = Burst("TailCut", Color.FromHex("#3f9b3a"), Color.FromHex("#e9dc8c"), 10, 0.08f, () => new EffectBurst { Lifetime = 1.2f, Speed = 2.5f }),
             Radius = BodyRadius,
             ChainLenght = ChainLenght,
+            MinSnakeLenght = MinSnakeLenght,
             SpeedMin = SpeedMin,
             SpeedMax = SpeedMax,
             Speed = SpeedMax,

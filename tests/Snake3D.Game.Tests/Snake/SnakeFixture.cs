@@ -8,7 +8,8 @@ namespace Snake3D.Game.Tests.Snakes;
 
 /// <summary>
 /// A headless level with the real snake rig: a camera high behind the field that sees all of it, a level
-/// controller holding the level number, and a grid (empty unless given). Stepped at 60 frames per second.
+/// controller holding the level number, and a grid (empty unless given). The snake has the default start length of
+/// 12 nodes behind the head. Stepped at 60 frames per second.
 /// </summary>
 public sealed class SnakeFixture
 {
@@ -36,6 +37,8 @@ public sealed class SnakeFixture
             var levelObj = World.Create("Level");
             map = levelObj.Add(new LevelMap { CurrentLevel = level });
             parts = SnakeRig.Build(World, levelObj, cam, SoundBank.Shared, autopilot);
+            // The default start length (12 nodes behind the head), so the counts in the tests read plainly.
+            parts.Snake.MinSnakeLenght = 12;
             parts.FoodCtrl.Enabled = withFood;
         });
         LevelMap.Instance = map;
