@@ -20,6 +20,10 @@ public sealed class RoutePlanner
     public const float Margin = 0.1f;
     private const float Bin = 0.25f;
     private const int Bins = (int)(LevelMap.MaxX / Bin);
+    /// <summary>
+    /// Headings merged per turn: fine enough that at the lowest speed (12 degrees a step) a gentle turn is not merged
+    /// into driving straight on, which would leave the search no way out of a corner after a hit.
+    /// </summary>
     private const int Headings = 32;
     private const int MaxNodes = 20000;
     private const int MaxGoals = 256;
