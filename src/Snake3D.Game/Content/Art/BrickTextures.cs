@@ -11,11 +11,7 @@ internal static class BrickTextures
     /// <summary>Red clay bricks in running bond: eight courses a unit, light mortar between them.</summary>
     public static Texture Clay() => ArtTexture.Make("clay-brick", Size, (u, v) =>
     {
-        int row = (int)(v * 8);
-        float x = u * 4 + (row % 2) * 0.5f;
-        int col = (int)MathF.Floor(x);
-        float fx = x - col, fy = v * 8 - row;
-        float edge = MathF.Min(MathF.Min(fx, 1 - fx) * 2, MathF.Min(fy, 1 - fy));
+        var (row, col, edge) = RunningBond(u, v, 8, 4, 2);
         float grain = ArtNoise.Fbm(u, v, 8, 3, 11);
         if (edge < 0.07f)
             return Vary(Hex("#cbbfae"), grain, 0.12f);
@@ -28,11 +24,7 @@ internal static class BrickTextures
     /// <summary>Sandstone ashlar: two courses of large pale blocks with faint strata, pitted, with dark joints.</summary>
     public static Texture Sandstone() => ArtTexture.Make("sandstone", Size, (u, v) =>
     {
-        int row = (int)(v * 4);
-        float x = u * 2 + (row % 2) * 0.5f;
-        int col = (int)MathF.Floor(x);
-        float fx = x - col, fy = v * 4 - row;
-        float edge = MathF.Min(MathF.Min(fx, 1 - fx) * 0.5f, MathF.Min(fy, 1 - fy));
+        var (row, col, edge) = RunningBond(u, v, 4, 2, 0.5f);
         if (edge < 0.035f) return Hex("#8a6440");
         var c = Pick([Hex("#e2bf86"), Hex("#d9b078"), Hex("#e8c994"), Hex("#d4a56c")], ArtNoise.Hash(col & 1, row, 24));
         float strata = 0.96f + 0.04f * MathF.Sin((v * 28 + ArtNoise.Fbm(u, v, 4, 2, 21) * 3) * MathF.PI * 2);
@@ -70,4 +62,15 @@ internal static class BrickTextures
         float lava = 1 - Smooth(0.0f, 0.06f, d);
         return Color.Lerp(rock, Color.Lerp(Hex("#ff5a14"), Hex("#ffc040"), lava * lava), lava);
     });
+
+    // Which block of a running bond (every other course shifted by half a block) the point lies in, and how far it
+    // is from the block's nearest joint: across a course in course heights, along it in block lengths times `alongScale`.
+    private static (int Row, int Col, float Edge) RunningBond(float u, float v, int courses, int blocksPerCourse, float alongScale)
+    {
+        int row = (int)(v * courses);
+        float x = u * blocksPerCourse + (row % 2) * 0.5f;
+        int col = (int)MathF.Floor(x);
+        float fx = x - col, fy = v * courses - row;
+        return (row, col, MathF.Min(MathF.Min(fx, 1 - fx) * alongScale, MathF.Min(fy, 1 - fy)));
+    }
 }
