@@ -33,7 +33,11 @@ public sealed partial class Snake : Component
     private const string HitEvent = "HitObstracle";
 
     /// <summary>The one snake, registered in its first-frame step.</summary>
-    public static Snake? Instance;
+    public static Snake? Instance
+    {
+        get => World.Current?.Registry.Get<Snake>();
+        set => World.Running.Registry.Set(value);
+    }
 
     private STATE State = STATE.cmInit;
     private string Event = "";
@@ -106,12 +110,12 @@ public sealed partial class Snake : Component
 
     protected override void FirstFrame()
     {
-        if (!SingleInstance.Claim(ref Instance, this)) return;
+        if (!World.Registry.Claim(this)) return;
         CreateMeshBuffers();
         Reset();
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     /// <summary>Rebuilds the snake at its start pose, (16, 0, 3) facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
     public void Reset()

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(SharedStatics.Name)]
 public sealed class SnakeMeshTests
 {
     private static float RingSize(Game.Snake snake, int k)
