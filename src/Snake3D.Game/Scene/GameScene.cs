@@ -55,6 +55,8 @@ public static class GameScene
             gc.LoadErrorPopup = loadError;
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
+            gc.store_id = options.Settings.VideoGameId;
+            gc.PromoURL = DeploymentSettings.ResolveLink(options.Settings.PromoURL, options.Folders);
         });
     }
 }
