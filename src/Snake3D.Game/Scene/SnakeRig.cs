@@ -85,7 +85,7 @@ public static class SnakeRig
         var headObj = world.Create("SnakeHead");
         headObj.Tag = "SnakeHead";
         headObj.Add(new MeshRenderer(SnakeArt.HeadMesh(), new Material("snake-head")));
-        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.34f, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
+        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = Head.Radius, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
         var eyeMesh = SnakeArt.EyeMesh();
         var eyeMaterial = new Material("snake-eye");
         Eyes Eye(string name, Vector3 place)

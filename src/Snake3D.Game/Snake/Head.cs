@@ -13,6 +13,8 @@ public sealed class Head : Component
     private const float TwoPi = 6.2831855f;
     /// <summary>How far ahead of the head model its touch sphere sits, so the snout is what touches things.</summary>
     public const float SnoutAhead = 0.2f;
+    /// <summary>Radius of the head's touch sphere: closer to a brick, obstacle or poison than this is a touch.</summary>
+    public const float Radius = 0.34f;
 
     /// <summary>The portal key is held; cleared at the start of every level.</summary>
     public bool IsKeyTaken;
