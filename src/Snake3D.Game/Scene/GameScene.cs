@@ -57,6 +57,6 @@ public static class GameScene
             gc.StartLevel = options.Level ?? 0;
             gc.store_id = options.Settings.VideoGameId;
             gc.PromoURL = DeploymentSettings.ResolveLink(options.Settings.PromoURL, options.Folders);
-        });
+        }, checkWiring: true);
     }
 }
