@@ -62,6 +62,8 @@ public static class SnakeRig
             DieWav = sounds.Die,
             UnderAttackWav = sounds.UnderAttack,
         });
+        snake.Head.Player = snake;
+        snake.Head.Ate += snake.Inc;
         if (autopilot) snakeObj.Add(new Autopilot());
 
         var eat = Burst("EatSparkle", Color.FromHex("#ffd166"), Color.FromHex("#f25c54"), 8, 0.06f, () => new EffectBurst { Lifetime = 0.8f, Speed = 1.8f });
