@@ -116,7 +116,7 @@ public sealed partial class LevelMap : Component
     public void Reset()
     {
         Enemy?.Reset();
-        Snake.Instance?.Reset();
+        Player.Reset();
         TimeLeft = 60f;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
