@@ -1,4 +1,5 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
@@ -34,9 +35,13 @@ public sealed class GameController : Component
     public SceneObject optionsUiPanel = null!;
     public SceneObject gameoverUiPanel = null!;
     public SceneObject? FadeIn;
+    public SceneObject? promotionsUiPanel;
 
     /// <summary>The video-ads service's game identifier.</summary>
     public string store_id = "";
+
+    /// <summary>The video-ads service, initialised at start where it is supported.</summary>
+    public IVideoAds VideoAds = new NoVideoAds();
 
     /// <summary>Where the ads manager writes the last interstitial event.</summary>
     public UiText? intersistialRes;
@@ -59,7 +64,7 @@ public sealed class GameController : Component
 
     protected override void FirstFrame()
     {
-        // The video-ads service is not available on this platform, so there is nothing to initialise.
+        if (VideoAds.IsSupported) VideoAds.Initialize(store_id, testMode: false);
         Menu3D.SetActive(true);
         LMap.Object.SetActive(false);
         gameoverUiPanel.SetActive(false);
@@ -120,6 +125,9 @@ public sealed class GameController : Component
     }
 
     public void ShowOptions() => optionsUiPanel.SetActive(true);
+
+    /// <summary>Shows the panel of promotions.</summary>
+    public void ShowPromotions() => promotionsUiPanel?.SetActive(true);
 
     /// <summary>Leaves play from the game-over panel, or after the last level.</summary>
     public void StopPlayAndBackToMenu()

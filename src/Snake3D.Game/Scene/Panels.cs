@@ -26,7 +26,8 @@ internal static class Panels
         return pause;
     }
 
-    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc)
+    /// <summary>The game-over panel, with the "one more life" offer of <paramref name="reward"/>.</summary>
+    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc, RewardAdsButton reward)
     {
         var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 470), out var root);
         root.Add(new GameOverUI());
@@ -36,9 +37,10 @@ internal static class Panels
         var level = UiKit.Text(world, window, "FinalLevel", "", Top, new Vector2(0, 166), new Vector2(500, 36), 28);
         root.Add(new FinalScoreText { Text = score, LevelText = level });
 
-        var video = UiKit.Button(world, window, "MoreLife", "Watch a video for one more life", Top, new Vector2(0, 224), new Vector2(520, 70), () => { });
+        var video = world.Create("MoreLife", window).Add(UiKit.Place(new UiButton { Label = "Watch a video for one more life", FontSize = 28, CornerRadius = 10 }, Top, new Vector2(0, 224), new Vector2(520, 70)));
         var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 296), new Vector2(520, 30), 22);
-        video.Object.Add(new RewardAdsButton { TextMgs = note.Object });
+        reward.TextMgs = note.Object;
+        video.Object.Add(reward);
 
         var menu = UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(0, -30), new Vector2(320, 70), gc.StopPlayAndBackToMenu);
         root.Add(new FocusOnOpen { First = menu });
@@ -48,7 +50,7 @@ internal static class Panels
     public static SceneObject Options(World world, SceneObject canvas)
     {
         var popup = new Popup();
-        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(720, 460), out var root);
+        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(720, 540), out var root);
         Title(world, window, "Options");
 
         var music = Slider(world, window, "Music", 120, 1);
@@ -70,6 +72,9 @@ internal static class Panels
             qualitySlider.OnQuolityChange();
             qualitySlider.ValueChangeCheck();
         });
+
+        var adsSwitch = window.Add(new AdsSwitch());
+        adsSwitch.Button = UiKit.Button(world, window, "Ads", "Ads: on", Top, new Vector2(0, 350), new Vector2(260, 56), adsSwitch.Toggle);
 
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(0, -26), new Vector2(260, 64), popup.Close);
         root.Add(new FocusOnOpen { First = close });

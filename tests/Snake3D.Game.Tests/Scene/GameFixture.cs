@@ -1,5 +1,6 @@
 using System.Text;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Tests.Services;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 
@@ -25,13 +26,19 @@ public sealed class GameFixture : IDisposable
     public LevelTexts BuiltIn { get; } = new();
     public DataFolders Folders { get; }
 
+    /// <summary>The house ads load only when a test answers them.</summary>
+    public ManualAdLoader Ads { get; } = new();
+
+    /// <summary>Keeps the links, scripts and log lines the game hands to the device.</summary>
+    public RecordingDevice Device { get; } = new();
+
     public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
-        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences() };
+        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences(), Device = Device };
         beforeBuild?.Invoke(this);
-        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel });
+        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel, AdLoader = Ads });
         Step();
     }
 
