@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game;
@@ -22,25 +24,18 @@ public sealed partial class Snake
     /// <summary>Wiggle phase offset between neighbouring rings, in 1/360 radian.</summary>
     public float Amplitude = 250;
 
-    private Vector3[] vertices = [];
-    private Vector2[] UVs = [];
-    private int[] triangles = [];
-    private int vertexCount;
-    private int indexCount;
     private Mesh? m;
     private MeshRenderer? mf;
+    // What the triangles and uvs in the mesh were written for: they change only with the node count or visibility.
+    private bool[] drawnStrips = [];
+    private int stripCount = -1;
+    private int uvRings;
 
     /// <summary>The body mesh, the same object for the snake's whole life.</summary>
     internal Mesh? BodyMesh => m;
 
     /// <summary>The unit horizontal normal (x, z) of the segment from node i − 1 to node i; zero for a segment of no length.</summary>
-    public Vector2 GetPerp3(int i)
-    {
-        var d = BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position;
-        var perp = new Vector2(-d.Z, d.X);
-        float len = perp.Length();
-        return len < 0.00001f ? Vector2.Zero : perp / len;
-    }
+    public Vector2 GetPerp3(int i) => Perp(BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position);
 
     /// <summary>Hands the snake's one mesh to its renderer, emptied; makes it on the first call.</summary>
     public void MeshReset()
@@ -49,13 +44,7 @@ public sealed partial class Snake
         m ??= new Mesh("snake-body") { IsDynamic = true };
         mf.Mesh = m;
         m.Clear();
-    }
-
-    private void CreateMeshBuffers()
-    {
-        vertices = new Vector3[64 * RingVertices];
-        UVs = new Vector2[64 * RingVertices];
-        triangles = new int[64 * 60];
+        stripCount = -1;
     }
 
     private void AdvanceShake()
@@ -63,69 +52,133 @@ public sealed partial class Snake
         ShakeAngle += Speed * (ShakeStep / 360f) * (Time.SmoothDelta * 30);
     }
 
+    /// <summary>
+    /// Writes the rings straight into the mesh. A ring's normals point along its own angle, which is unit length, so
+    /// nothing is summed or normalised; uvs depend only on the ring's place and triangles only on the node count and
+    /// visibility, so they are rewritten only when those change.
+    /// </summary>
     internal void BuildMesh()
     {
-        vertexCount = 0;
-        indexCount = 0;
+        var mesh = m!;
         int n = BodyParts.Count;
         int rings = n - 1;
-        Grow(ref vertices, rings * RingVertices);
-        Grow(ref UVs, rings * RingVertices);
-        Grow(ref triangles, Math.Max(0, n - 2) * 60);
+        mesh.SetVertexCount(rings * RingVertices);
+        WriteUvs(mesh, rings);
+        ref var positions = ref MemoryMarshal.GetReference(mesh.WritablePositions);
+        ref var normals = ref MemoryMarshal.GetReference(mesh.WritableNormals);
+        ref float sinTable = ref MemoryMarshal.GetArrayDataReference(RingSin);
+        ref float cosTable = ref MemoryMarshal.GetArrayDataReference(RingCos);
+        var nodes = CollectionsMarshal.AsSpan(BodyParts);
 
-        float phase = ShakeAngle;
         float size = 1;
         float taper = 1f / (MinSnakeLenght - 3);
         int taperFrom = n - MinSnakeLenght + 3;
-        for (int k = 1; k < n; k++)
+        // The wave's phase steps by the same angle from ring to ring, so its cosine is turned on by that angle
+        // (in double, so five thousand turns stay exact to the last float digit) rather than taken afresh.
+        double phaseStep = Amplitude / 360.0;
+        double stepCos = Math.Cos(phaseStep), stepSin = Math.Sin(phaseStep);
+        double waveCos = Math.Cos(ShakeAngle + phaseStep), waveSin = Math.Sin(ShakeAngle + phaseStep);
+        float radius = Radius;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        // A ring of no width still needs a direction for its normals: the last one seen, or across +x.
+        var facing = Vector2.UnitX;
+        var previous = nodes[0].Transform.Position;
+        for (int k = 1; k < nodes.Length; k++)
         {
             if (k >= taperFrom) size -= taper;
-            float bulge = Disort.Get(k);
-            var p = BodyParts[k].Transform.Position;
-            var perp = GetPerp3(k);
-            phase += Amplitude / 360f;
+            var p = nodes[k].Transform.Position;
+            var perp = Perp(p - previous);
+            previous = p;
+            if (perp != Vector2.Zero) facing = perp;
             // The ring under the head model stays put.
-            var wiggle = k >= 2 ? perp * (MathF.Cos(phase) * 0.08f) : Vector2.Zero;
-            float cx = p.X + wiggle.X, cz = p.Z + wiggle.Y;
-            float s = Radius * bulge * size;
-            float u = (k - 1) * 0.1f;
-            int at = vertexCount;
+            float shift = k >= 2 ? (float)waveCos * 0.08f : 0;
+            (waveCos, waveSin) = (waveCos * stepCos - waveSin * stepSin, waveSin * stepCos + waveCos * stepSin);
+            float cx = p.X + perp.X * shift, cz = p.Z + perp.Y * shift;
+            float s = radius * Disort.Get(k) * size;
+            float sx = perp.X * s, sz = perp.Y * s;
+            int at = (k - 1) * RingVertices;
+            ref var ringPositions = ref Unsafe.Add(ref positions, at);
+            ref var ringNormals = ref Unsafe.Add(ref normals, at);
             for (int l = 0; l < RingVertices; l++)
             {
-                float side = RingSin[l] * s;
-                vertices[at + l] = new Vector3(cx + perp.X * side, Radius + RingCos[l] * s, cz + perp.Y * side);
-                UVs[at + l] = new Vector2(u, l * 0.1f);
+                float sin = Unsafe.Add(ref sinTable, l), cos = Unsafe.Add(ref cosTable, l);
+                Unsafe.Add(ref ringPositions, l) = new Vector3(cx + sx * sin, radius + cos * s, cz + sz * sin);
+                Unsafe.Add(ref ringNormals, l) = new Vector3(facing.X * sin, cos, facing.Y * sin);
             }
-            vertexCount += RingVertices;
+            var reach = new Vector3(MathF.Abs(sx), s, MathF.Abs(sz));
+            var centre = new Vector3(cx, radius, cz);
+            min = Vector3.Min(min, centre - reach);
+            max = Vector3.Max(max, centre + reach);
         }
+        WriteTriangles(mesh, n);
+        mesh.VerticesWritten(rings > 0 ? new Bounds(min, max) : default);
+    }
 
-        // Strip i joins the rings of nodes i + 1 and i + 2; only strips of nodes in view are drawn.
-        for (int i = 0; i + 2 < n; i++)
+    private static Vector2 Perp(Vector3 d)
+    {
+        var perp = new Vector2(-d.Z, d.X);
+        float len = perp.Length();
+        return len < 0.00001f ? Vector2.Zero : perp / len;
+    }
+
+    // Uvs of ring k place l are ((k - 1) / 10, l / 10) whatever the snake does, so only rings new to the buffer are written.
+    private void WriteUvs(Mesh mesh, int rings)
+    {
+        if (rings <= uvRings) return;
+        var uvs = mesh.WritableUvs;
+        for (int k = uvRings + 1; k <= rings; k++)
         {
-            if (!BodyParts[i].IsVisible) continue;
+            float u = (k - 1) * 0.1f;
+            int at = (k - 1) * RingVertices;
+            for (int l = 0; l < RingVertices; l++) uvs[at + l] = new Vector2(u, l * 0.1f);
+        }
+        uvRings = rings;
+        mesh.UvsWritten();
+    }
+
+    // Strip i joins the rings of nodes i + 1 and i + 2; only strips of nodes in view are drawn.
+    private void WriteTriangles(Mesh mesh, int n)
+    {
+        int strips = Math.Max(0, n - 2);
+        if (!StripsChanged(strips)) return;
+        int drawn = 0;
+        for (int i = 0; i < strips; i++)
+            if (drawnStrips[i]) drawn++;
+        var triangles = mesh.WritableTriangles(drawn * 60);
+        int at = 0;
+        for (int i = 0; i < strips; i++)
+        {
+            if (!drawnStrips[i]) continue;
             int baseIndex = RingVertices * i;
             for (int l = 0; l < RingVertices - 1; l++)
             {
                 int t = baseIndex + l;
-                triangles[indexCount++] = t;
-                triangles[indexCount++] = t + 1;
-                triangles[indexCount++] = t + RingVertices;
-                triangles[indexCount++] = t + 1;
-                triangles[indexCount++] = t + RingVertices + 1;
-                triangles[indexCount++] = t + RingVertices;
+                triangles[at++] = t;
+                triangles[at++] = t + 1;
+                triangles[at++] = t + RingVertices;
+                triangles[at++] = t + 1;
+                triangles[at++] = t + RingVertices + 1;
+                triangles[at++] = t + RingVertices;
             }
         }
-
-        var mesh = m!;
-        mesh.Clear();
-        mesh.SetData(vertices.AsSpan(0, vertexCount), UVs.AsSpan(0, vertexCount), triangles.AsSpan(0, indexCount));
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
+        mesh.TrianglesWritten();
     }
 
-    private static void Grow<T>(ref T[] buffer, int needed)
+    // Compares the strips' visibility with what the triangles were written for, and takes it over when it differs.
+    private bool StripsChanged(int strips)
     {
-        if (buffer.Length < needed) Array.Resize(ref buffer, Math.Max(needed, buffer.Length * 2));
+        bool changed = strips != stripCount;
+        if (drawnStrips.Length < strips) Array.Resize(ref drawnStrips, Math.Max(strips, drawnStrips.Length * 2));
+        for (int i = 0; i < strips; i++)
+        {
+            bool visible = BodyParts[i].IsVisible;
+            if (drawnStrips[i] == visible) continue;
+            drawnStrips[i] = visible;
+            changed = true;
+        }
+        stripCount = strips;
+        return changed;
     }
 
     private static float[] RingTable(Func<float, float> f)

@@ -107,7 +107,6 @@ public sealed partial class Snake : Component
     protected override void FirstFrame()
     {
         if (!SingleInstance.Claim(ref Instance, this)) return;
-        CreateMeshBuffers();
         Reset();
     }
 
