@@ -29,16 +29,15 @@ public class SnakeFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Snake.Instance = null;
-        LevelMap.Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
         world = new World(3);
+        LevelMap.Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
         SnakeParts parts = null!;
         world.BuildScene(() =>
         {
             var cam = world.Create("Camera").Add(new Camera());
             cam.Object.Add(new HighAbove { Height = Nodes * 0.3f + 20 });
             var level = world.Create("Level");
-            LevelMap.Instance = level.Add(new LevelMap { CurrentLevel = 4 });
+            level.Add(new LevelMap { CurrentLevel = 4 });
             parts = SnakeRig.Build(world, level, cam, SoundBank.Shared, autopilot: false);
             parts.FoodCtrl.Enabled = false;
         });

@@ -24,7 +24,7 @@ internal static class WindowHost
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
-        GameScene.Build(world, WorldFactory.StartOptions(o));
+        GameScene.Build(world, WorldFactory.StartOptions(o, world.Log));
 
         var stats = new FrameStats();
         int exitCode = 0;

@@ -3,7 +3,6 @@ using System.Numerics;
 
 namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(SharedStatics.Name)]
 public sealed class SnakeMeshTests
 {
     private static float RingSize(Game.Snake snake, int k)

@@ -5,9 +5,15 @@ using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game;
 
-// The body tube, rebuilt every frame step from the chain: one upright ring of 11 vertices per body node,
-// wiggling sideways in a wave that runs down the body, tapering over the tail and swelling where food went down.
-public sealed partial class Snake
+/// <summary>
+/// The snake's body tube, rebuilt every frame step from its chain: one upright ring of 11 vertices per body node,
+/// wiggling sideways in a wave that runs down the body, tapering over the tail and swelling where food went down.
+/// Its shape is read from the snake's tuning (<see cref="Snake.Radius"/>, <see cref="Snake.ShakeStep"/>, <see cref="Snake.Amplitude"/>).
+/// The rings are written straight into the mesh: a ring's normals point along its own angle, which is unit length,
+/// so nothing is summed or normalised; uvs depend only on a ring's place and triangles only on the node count and
+/// visibility, so they are rewritten only when those change.
+/// </summary>
+internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
 {
     /// <summary>Vertices per ring: ten sides, the first place repeated to close the seam along the underside.</summary>
     public const int RingVertices = 11;
@@ -16,75 +22,59 @@ public sealed partial class Snake
     private static readonly float[] RingSin = RingTable(MathF.Sin);
     private static readonly float[] RingCos = RingTable(MathF.Cos);
 
-    /// <summary>Radius of the body tube; its axis runs this high above the ground.</summary>
-    public float Radius = 0.3f;
     private float ShakeAngle;
-    /// <summary>Wiggle rate factor.</summary>
-    public int ShakeStep = 30;
-    /// <summary>Wiggle phase offset between neighbouring rings, in 1/360 radian.</summary>
-    public float Amplitude = 250;
-
-    private Mesh? m;
-    private MeshRenderer? mf;
-    // What the triangles and uvs in the mesh were written for: they change only with the node count or visibility.
+    // What the triangles and uvs in the mesh were written for.
     private bool[] drawnStrips = [];
     private int stripCount = -1;
     private int uvRings;
 
     /// <summary>The body mesh, the same object for the snake's whole life.</summary>
-    internal Mesh? BodyMesh => m;
+    public Mesh Mesh { get; } = new("snake-body") { IsDynamic = true };
 
-    /// <summary>The unit horizontal normal (x, z) of the segment from node i − 1 to node i; zero for a segment of no length.</summary>
-    public Vector2 GetPerp3(int i) => Perp(BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position);
-
-    /// <summary>Hands the snake's one mesh to its renderer, emptied; makes it on the first call.</summary>
-    public void MeshReset()
+    /// <summary>Hands the mesh to the snake's renderer, emptied, with the wiggle back at its start.</summary>
+    public void Reset()
     {
-        mf ??= Object.GetRequired<MeshRenderer>();
-        m ??= new Mesh("snake-body") { IsDynamic = true };
-        mf.Mesh = m;
-        m.Clear();
+        mf.Mesh = Mesh;
+        Mesh.Clear();
         stripCount = -1;
+        ShakeAngle = 0;
     }
 
-    private void AdvanceShake()
+    /// <summary>The wiggle runs on with the snake's speed.</summary>
+    public void AdvanceShake(float smoothDelta)
     {
-        ShakeAngle += Speed * (ShakeStep / 360f) * (Time.SmoothDelta * 30);
+        ShakeAngle += snake.Speed * (snake.ShakeStep / 360f) * (smoothDelta * 30);
     }
 
-    /// <summary>
-    /// Writes the rings straight into the mesh. A ring's normals point along its own angle, which is unit length, so
-    /// nothing is summed or normalised; uvs depend only on the ring's place and triangles only on the node count and
-    /// visibility, so they are rewritten only when those change.
-    /// </summary>
-    internal void BuildMesh()
+    public void Build()
     {
-        var mesh = m!;
-        int n = BodyParts.Count;
+        var mesh = Mesh;
+        var nodes = CollectionsMarshal.AsSpan(snake.BodyParts);
+        var disort = snake.Disort;
+        float radius = snake.Radius;
+        int n = nodes.Length;
         int rings = n - 1;
         mesh.SetVertexCount(rings * RingVertices);
-        WriteUvs(mesh, rings);
+        WriteUvs(rings);
         ref var positions = ref MemoryMarshal.GetReference(mesh.WritablePositions);
         ref var normals = ref MemoryMarshal.GetReference(mesh.WritableNormals);
         ref float sinTable = ref MemoryMarshal.GetArrayDataReference(RingSin);
         ref float cosTable = ref MemoryMarshal.GetArrayDataReference(RingCos);
-        var nodes = CollectionsMarshal.AsSpan(BodyParts);
 
         float size = 1;
-        float taper = 1f / (MinSnakeLenght - 3);
-        int taperFrom = n - MinSnakeLenght + 3;
+        float taper = 1f / (snake.MinSnakeLenght - 3);
+        int taperFrom = n - snake.MinSnakeLenght + 3;
         // The wave's phase steps by the same angle from ring to ring, so its cosine is turned on by that angle
         // (in double, so five thousand turns stay exact to the last float digit) rather than taken afresh.
-        double phaseStep = Amplitude / 360.0;
+        double phaseStep = snake.Amplitude / 360.0;
         double stepCos = Math.Cos(phaseStep), stepSin = Math.Sin(phaseStep);
         double waveCos = Math.Cos(ShakeAngle + phaseStep), waveSin = Math.Sin(ShakeAngle + phaseStep);
-        float radius = Radius;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         // A ring of no width still needs a direction for its normals: the last one seen, or across +x.
         var facing = Vector2.UnitX;
-        var previous = nodes[0].Transform.Position;
-        for (int k = 1; k < nodes.Length; k++)
+        var previous = n > 0 ? nodes[0].Transform.Position : default;
+        for (int k = 1; k < n; k++)
         {
             if (k >= taperFrom) size -= taper;
             var p = nodes[k].Transform.Position;
@@ -95,7 +85,7 @@ public sealed partial class Snake
             float shift = k >= 2 ? (float)waveCos * 0.08f : 0;
             (waveCos, waveSin) = (waveCos * stepCos - waveSin * stepSin, waveSin * stepCos + waveCos * stepSin);
             float cx = p.X + perp.X * shift, cz = p.Z + perp.Y * shift;
-            float s = radius * Disort.Get(k) * size;
+            float s = radius * disort.Get(k) * size;
             float sx = perp.X * s, sz = perp.Y * s;
             int at = (k - 1) * RingVertices;
             ref var ringPositions = ref Unsafe.Add(ref positions, at);
@@ -111,11 +101,12 @@ public sealed partial class Snake
             min = Vector3.Min(min, centre - reach);
             max = Vector3.Max(max, centre + reach);
         }
-        WriteTriangles(mesh, n);
+        WriteTriangles(nodes);
         mesh.VerticesWritten(rings > 0 ? new Bounds(min, max) : default);
     }
 
-    private static Vector2 Perp(Vector3 d)
+    /// <summary>The unit horizontal normal (x, z) of a segment; zero for a segment of no length.</summary>
+    internal static Vector2 Perp(Vector3 d)
     {
         var perp = new Vector2(-d.Z, d.X);
         float len = perp.Length();
@@ -123,10 +114,10 @@ public sealed partial class Snake
     }
 
     // Uvs of ring k place l are ((k - 1) / 10, l / 10) whatever the snake does, so only rings new to the buffer are written.
-    private void WriteUvs(Mesh mesh, int rings)
+    private void WriteUvs(int rings)
     {
         if (rings <= uvRings) return;
-        var uvs = mesh.WritableUvs;
+        var uvs = Mesh.WritableUvs;
         for (int k = uvRings + 1; k <= rings; k++)
         {
             float u = (k - 1) * 0.1f;
@@ -134,18 +125,18 @@ public sealed partial class Snake
             for (int l = 0; l < RingVertices; l++) uvs[at + l] = new Vector2(u, l * 0.1f);
         }
         uvRings = rings;
-        mesh.UvsWritten();
+        Mesh.UvsWritten();
     }
 
     // Strip i joins the rings of nodes i + 1 and i + 2; only strips of nodes in view are drawn.
-    private void WriteTriangles(Mesh mesh, int n)
+    private void WriteTriangles(ReadOnlySpan<SnakeNode> nodes)
     {
-        int strips = Math.Max(0, n - 2);
-        if (!StripsChanged(strips)) return;
+        int strips = Math.Max(0, nodes.Length - 2);
+        if (!StripsChanged(nodes, strips)) return;
         int drawn = 0;
         for (int i = 0; i < strips; i++)
             if (drawnStrips[i]) drawn++;
-        var triangles = mesh.WritableTriangles(drawn * 60);
+        var triangles = Mesh.WritableTriangles(drawn * 60);
         int at = 0;
         for (int i = 0; i < strips; i++)
         {
@@ -162,17 +153,17 @@ public sealed partial class Snake
                 triangles[at++] = t + RingVertices;
             }
         }
-        mesh.TrianglesWritten();
+        Mesh.TrianglesWritten();
     }
 
     // Compares the strips' visibility with what the triangles were written for, and takes it over when it differs.
-    private bool StripsChanged(int strips)
+    private bool StripsChanged(ReadOnlySpan<SnakeNode> nodes, int strips)
     {
         bool changed = strips != stripCount;
         if (drawnStrips.Length < strips) Array.Resize(ref drawnStrips, Math.Max(strips, drawnStrips.Length * 2));
         for (int i = 0; i < strips; i++)
         {
-            bool visible = BodyParts[i].IsVisible;
+            bool visible = nodes[i].IsVisible;
             if (drawnStrips[i] == visible) continue;
             drawnStrips[i] = visible;
             changed = true;
