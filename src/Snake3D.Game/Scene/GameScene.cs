@@ -1,5 +1,6 @@
 using Snake3D.Game.Content;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
@@ -12,6 +13,8 @@ public static class GameScene
     {
         GameStatics.Reset();
         world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A demo plays with the player's progress and settings but never stores what it changes.
+        if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         var sounds = SoundBank.Shared;
         world.BuildScene(() =>
         {

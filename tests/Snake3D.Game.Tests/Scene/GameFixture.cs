@@ -25,13 +25,13 @@ public sealed class GameFixture : IDisposable
     public LevelTexts BuiltIn { get; } = new();
     public DataFolders Folders { get; }
 
-    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null)
+    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
         World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences() };
         beforeBuild?.Invoke(this);
-        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel });
+        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel, Autopilot = autopilot });
         Step();
     }
 
