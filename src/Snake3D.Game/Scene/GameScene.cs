@@ -33,7 +33,7 @@ public static class GameScene
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, gc, out _, out var gui);
+            var hud = HudPanel.Build(world, canvas, out _, out var gui);
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
             var pause = Panels.Pause(world, canvas, gc);
