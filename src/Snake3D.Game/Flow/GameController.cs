@@ -9,7 +9,12 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed class GameController : Component
 {
-    public static GameController? Instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static GameController? Instance
+    {
+        get => World.Current?.Registry.Get<GameController>();
+        set => World.Running.Registry.Set(value);
+    }
 
     /// <summary>Sound effects play only while this is not 0.</summary>
     public int SoundOn = 1;
@@ -48,9 +53,9 @@ public sealed class GameController : Component
 
     private const int AppliedQualityLevel = 1;
 
-    protected override void Created() => SingleInstance.Claim(ref Instance, this);
+    protected override void Created() => World.Registry.Claim(this);
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame()
     {

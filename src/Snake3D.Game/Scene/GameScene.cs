@@ -11,7 +11,6 @@ public static class GameScene
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
-        GameStatics.Reset();
         world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         // A demo plays with the player's progress and settings but never stores what it changes.
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
@@ -59,6 +58,8 @@ public static class GameScene
             gc.LoadErrorPopup = loadError;
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
+            gc.store_id = options.Settings.VideoGameId;
+            gc.PromoURL = DeploymentSettings.ResolveLink(options.Settings.PromoURL, options.Folders);
         });
     }
 }

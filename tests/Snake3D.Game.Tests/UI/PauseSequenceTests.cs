@@ -5,7 +5,6 @@ using Snake3D.Platform.UI;
 namespace Snake3D.Game.Tests.UI;
 
 /// <summary>Whatever the order and timing of the pause controls, the game is never paused without its pause panel to leave by.</summary>
-[Collection(SharedStatics.Name)]
 public sealed class PauseSequenceTests
 {
     /// <summary>Presses with the seconds waited after each: Esc, P, the HUD's pause button, the panel's Resume button.</summary>
