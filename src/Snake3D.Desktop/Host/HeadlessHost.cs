@@ -12,7 +12,7 @@ internal static class HeadlessHost
 
     public static int Run(HostOptions o, World world)
     {
-        GameScene.Build(world, WorldFactory.StartOptions(o));
+        GameScene.Build(world, WorldFactory.StartOptions(o, world.Log));
         float dt = o.FixedDt ?? DefaultDt;
         var stats = new FrameStats();
         long frames = 0;
@@ -21,7 +21,7 @@ internal static class HeadlessHost
             stats.Begin();
             world.Input.BeginFrame();
             world.Step(dt);
-            stats.End();
+            stats.End(dt);
             frames++;
         }
         world.Log(stats.Summary("headless"));

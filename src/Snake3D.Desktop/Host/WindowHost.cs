@@ -27,7 +27,7 @@ internal static class WindowHost
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
-        GameScene.Build(world, WorldFactory.StartOptions(o));
+        GameScene.Build(world, WorldFactory.StartOptions(o, world.Log));
 
         var stats = new FrameStats();
         int exitCode = 0;
@@ -38,7 +38,8 @@ internal static class WindowHost
             window.Follow(graphics, world.Preferences);
             input.Poll(world.Input);
             if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
-            world.Step(clock.Next());
+            float dt = clock.Next();
+            world.Step(dt);
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
@@ -48,7 +49,7 @@ internal static class WindowHost
             bool last = o.Frames is { } limit && frames >= limit;
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;
             Raylib.EndDrawing();
-            stats.End();
+            stats.End(dt);
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
         world.Log(stats.Summary("window"));

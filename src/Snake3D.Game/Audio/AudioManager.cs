@@ -9,7 +9,12 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static AudioManager? instance
+    {
+        get => World.Current?.Registry.Get<AudioManager>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public float MasterVolume = 0.925f;
     public float SfxVolume = 0.5f;
@@ -23,12 +28,12 @@ public sealed class AudioManager : Component
     protected override void FirstFrame()
     {
         Audio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
-        instance = this;
+        World.Registry.Set(this);
     }
 
     protected override void Destroyed()
     {
-        if (instance == this) instance = null;
+        if (instance == this) World.Registry.Set<AudioManager>(null);
     }
 
     public void PlaySound(AudioClip? Clp, float VolScale)

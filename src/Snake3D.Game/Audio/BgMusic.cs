@@ -9,7 +9,12 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed class BgMusic : Component
 {
-    public static BgMusic? instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static BgMusic? instance
+    {
+        get => World.Current?.Registry.Get<BgMusic>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public AudioClip[] Music = [];
 
@@ -35,7 +40,7 @@ public sealed class BgMusic : Component
     protected override void Created()
     {
         // A duplicate is destroyed at the end of the frame; it still sets itself up, as its first frame may run before then.
-        SingleInstance.Claim(ref instance, this);
+        World.Registry.Claim(this);
         MusicAudio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
         CurIndex = 0;
         Indexes = new int[Music.Length];
@@ -47,7 +52,7 @@ public sealed class BgMusic : Component
         }
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame()
     {

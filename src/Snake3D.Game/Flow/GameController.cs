@@ -9,7 +9,12 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public static GameController? Instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static GameController? Instance
+    {
+        get => World.Current?.Registry.Get<GameController>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public CameraStuffs Cam = null!;
     public LevelMap LMap = null!;
@@ -37,9 +42,9 @@ public sealed partial class GameController : Component
     /// <summary>A level to start at once instead of waiting in the menu (a developer option); 0 for none.</summary>
     public int StartLevel;
 
-    protected override void Created() => SingleInstance.Claim(ref Instance, this);
+    protected override void Created() => World.Registry.Claim(this);
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame()
     {

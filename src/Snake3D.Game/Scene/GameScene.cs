@@ -10,7 +10,6 @@ public static class GameScene
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
-        GameStatics.Reset();
         world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         var sounds = SoundBank.Shared;
         world.BuildScene(() =>
@@ -56,6 +55,8 @@ public static class GameScene
             gc.LoadErrorPopup = loadError;
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
+            gc.store_id = options.Settings.VideoGameId;
+            gc.PromoURL = DeploymentSettings.ResolveLink(options.Settings.PromoURL, options.Folders);
         });
     }
 }

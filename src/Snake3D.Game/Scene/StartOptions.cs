@@ -10,4 +10,7 @@ public sealed record StartOptions(DataFolders Folders)
 
     /// <summary>A bot steers through the same input the player uses.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The deployment's ids, links and house-ad loading.</summary>
+    public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
 }

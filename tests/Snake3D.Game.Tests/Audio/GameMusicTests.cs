@@ -4,7 +4,6 @@ using Snake3D.Game.Tests.Scene;
 namespace Snake3D.Game.Tests.Audio;
 
 /// <summary>The music in the real scene: the tracks arrive from the background, level loads and the evening drive the player.</summary>
-[Collection(SharedStatics.Name)]
 public sealed class GameMusicTests
 {
     [Fact]

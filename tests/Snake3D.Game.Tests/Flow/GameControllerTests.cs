@@ -2,7 +2,6 @@ using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Flow;
 
-[Collection(SharedStatics.Name)]
 public sealed class GameControllerTests
 {
     [Fact]

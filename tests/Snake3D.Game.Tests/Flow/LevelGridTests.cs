@@ -3,7 +3,6 @@ using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Flow;
 
-[Collection(SharedStatics.Name)]
 public sealed class LevelGridTests
 {
     private static GameFixture Play(string text, int level = 1)

@@ -4,7 +4,6 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Game.Tests.Flow;
 
 /// <summary>A broken level file in the player's folder is reported and leaves the player in the menu with the progress kept.</summary>
-[Collection(SharedStatics.Name)]
 public sealed class PlayerLevelFileTests
 {
     public static TheoryData<string, string> BrokenFiles => new()

@@ -3,7 +3,6 @@ using Snake3D.Game.Tests.Snakes;
 
 namespace Snake3D.Game.Tests.Food;
 
-[Collection(SharedStatics.Name)]
 public sealed class FoodTests
 {
     private static int FoodCount(SnakeFixture f) => f.World.CountWithTag("Food");

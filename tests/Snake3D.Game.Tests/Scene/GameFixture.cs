@@ -35,10 +35,10 @@ public sealed class GameFixture : IDisposable
         Step();
     }
 
-    public LevelMap Map => LevelMap.Instance!;
-    public GameController Controller => GameController.Instance!;
-    public Snake Snake => Snake.Instance!;
-    public CameraStuffs Cam => CameraStuffs.Instance!;
+    public LevelMap Map => World.Registry.Get<LevelMap>()!;
+    public GameController Controller => World.Registry.Get<GameController>()!;
+    public Snake Snake => World.Registry.Get<Snake>()!;
+    public CameraStuffs Cam => World.Registry.Get<CameraStuffs>()!;
 
     public void Step(int frames = 1)
     {
@@ -73,8 +73,6 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        PauseUIPanel.GameIsPauses = false;
-        RewardAdsButton.IsEarnReward = false;
         if (Directory.Exists(Folders.Data)) Directory.Delete(Folders.Data, recursive: true);
     }
 }

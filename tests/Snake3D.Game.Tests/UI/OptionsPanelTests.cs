@@ -6,7 +6,6 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.UI;
 
-[Collection(SharedStatics.Name)]
 public sealed class OptionsPanelTests
 {
     private const int KeyJ = 74;
