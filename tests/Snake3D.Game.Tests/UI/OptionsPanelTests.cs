@@ -192,6 +192,44 @@ public sealed class OptionsPanelTests
         Assert.False(options.ActiveSelf);
     }
 
+    [Fact]
+    public void Play_pauses_when_the_window_loses_focus_and_stays_paused_when_it_comes_back()
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(1);
+        f.Step(10);
+        f.World.Input.WindowFocused = false;
+        f.Step();
+        Assert.True(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Controller.pauseUiPanel.ActiveSelf);
+        f.Step(30);
+        f.World.Input.WindowFocused = true;
+        f.Step(30);
+        Assert.True(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Controller.pauseUiPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_again_starts_a_new_game_on_the_level_where_the_last_one_ended()
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(4);
+        f.Step();
+        f.Snake.Score = 90;
+        f.Map.Lifes = 1;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+        Find<UiButton>(f.Controller.gameoverUiPanel, "PlayAgain").Click();
+        f.Step();
+        Assert.False(f.Controller.gameoverUiPanel.ActiveSelf);
+        Assert.False(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Snake.Object.ActiveSelf);
+        Assert.True(f.Controller.gameUiPanel.ActiveSelf);
+        Assert.Equal((4, 3, 0), (f.Map.CurrentLevel, f.Map.Lifes, f.Snake.Score));
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+    }
+
     private static bool IsUnder(SceneObject obj, SceneObject root)
     {
         for (var o = obj; o is not null; o = o.Parent)
