@@ -86,7 +86,7 @@ public sealed partial class GameController : Component
     public void ShowPause()
     {
         PauseUIPanel.GameIsPauses = true;
-        pauseUiPanel.SetActive(true);
+        Popup.Show(pauseUiPanel);
     }
 
     /// <summary>Leaves play from the pause panel; the panel's own control clears the pause flag and closes it.</summary>
@@ -106,10 +106,10 @@ public sealed partial class GameController : Component
     {
         Snake.Instance!.Object.SetActive(false);
         PauseUIPanel.GameIsPauses = true;
-        gameoverUiPanel.SetActive(true);
+        Popup.Show(gameoverUiPanel);
     }
 
-    public void ShowOptions() => optionsUiPanel.SetActive(true);
+    public void ShowOptions() => Popup.Show(optionsUiPanel);
 
     /// <summary>From the game-over panel: a new game (3 lives, score 0) at the level where the last one ended.</summary>
     public void PlayAgain()
@@ -161,6 +161,6 @@ public sealed partial class GameController : Component
     {
         World.Log($"level {level} could not be loaded: {reason}");
         if (LoadErrorText is not null) LoadErrorText.Text = $"Level {level} could not be loaded:\n{reason}.";
-        LoadErrorPopup?.SetActive(true);
+        if (LoadErrorPopup is not null) Popup.Show(LoadErrorPopup);
     }
 }
