@@ -5,6 +5,7 @@ using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
 using Snake3D.Game.Scene;
+using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Desktop.Host;
@@ -15,9 +16,11 @@ internal static class WindowHost
     public static int Run(HostOptions o, World world)
     {
         var clock = new FrameClock(o.FixedDt);
-        int quality = world.Preferences.GetInt("Quolity", 1);
-        // A fixed frame time is for tests and recordings: they run as fast as they can.
-        using var window = new GameWindow(o.Fullscreen, vsync: !clock.IsFixed, quality);
+        var graphics = world.Graphics;
+        graphics.LoadDisplay(world.Preferences);
+        if (o.Fullscreen) graphics.Fullscreen = true;
+        bool antiAliasing = world.Preferences.GetInt("Quolity", 1) >= QualityLevels.High;
+        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
         using var renderer = new SceneRenderer();
@@ -32,7 +35,7 @@ internal static class WindowHost
         while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
-            window.HandleKeys();
+            window.Follow(graphics, world.Preferences);
             input.Poll(world.Input);
             if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
             float dt = clock.Next();

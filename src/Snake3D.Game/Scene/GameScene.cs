@@ -45,7 +45,7 @@ public static class GameScene
             var pause = Panels.Pause(world, canvas, gc);
             hud.Add(new PauseKeys { PausePanel = pause });
             var gameOver = Panels.GameOver(world, canvas, gc, new RewardAdsButton { Videos = videoAds, gameId = options.Settings.VideoGameId });
-            var optionsPanel = Panels.Options(world, canvas);
+            var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var noScores = Panels.Message(world, canvas, "NoScores", "Scores", out var noScoresText);
