@@ -18,9 +18,11 @@ internal static class WindowHost
         // The menu's floor is painted while the window opens.
         Task.Run(GameScene.PaintMenuArt);
         var clock = new FrameClock(o.FixedDt);
-        int quality = world.Preferences.GetInt("Quolity", 1);
-        // A fixed frame time is for tests and recordings: they run as fast as they can.
-        using var window = new GameWindow(o.Fullscreen, vsync: !clock.IsFixed, quality);
+        var graphics = world.Graphics;
+        graphics.LoadDisplay(world.Preferences);
+        if (o.Fullscreen) graphics.Fullscreen = true;
+        bool antiAliasing = world.Preferences.GetInt("Quolity", 1) >= QualityLevels.High;
+        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
         using var renderer = new SceneRenderer();
@@ -35,7 +37,7 @@ internal static class WindowHost
         while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
-            window.HandleKeys();
+            window.Follow(graphics, world.Preferences);
             input.Poll(world.Input);
             if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
             float dt = clock.Next();

@@ -46,7 +46,7 @@ public static class GameScene
             var pause = Panels.Pause(world, canvas, gc);
             hud.Add(new PauseKeys { PausePanel = pause });
             var gameOver = Panels.GameOver(world, canvas, gc);
-            var optionsPanel = Panels.Options(world, canvas);
+            var optionsPanel = OptionsPanel.Build(world, canvas);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var noScores = Panels.Message(world, canvas, "NoScores", "Scores", out var noScoresText);
             noScoresText.Text = "The leaderboard is not available in this version.";
