@@ -12,6 +12,8 @@ public class OptionParserTests
         { ["--screenshot", "/tmp/a b.png", "--data-dir", "dir"], new HostOptions { ScreenshotPath = "/tmp/a b.png", DataDir = "dir" } },
         { ["--headless", "--mute", "--autopilot", "--level", "40"], new HostOptions { Headless = true, Mute = true, Autopilot = true, Level = 40 } },
         { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
+        { ["--window", "800x600"], new HostOptions { Window = (800, 600) } },
+        { ["--window=2560X1080"], new HostOptions { Window = (2560, 1080) } },
     };
 
     [Theory]
@@ -38,6 +40,11 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--window", "800" }, "--window: '800' is not a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window: '100x100' is not a size")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window: '-800x600' is not a size")]
+    [InlineData(new[] { "--window", "800x+600" }, "--window: '800x+600' is not a size")]
+    [InlineData(new[] { "--window", "800x600", "--headless" }, "--window needs a window")]
     public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
     {
         var result = OptionParser.Parse(args);

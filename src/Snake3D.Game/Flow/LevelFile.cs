@@ -14,6 +14,11 @@ public static class LevelFile
         {
             text = resources.Load(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+        catch (FileRefusedException e)
+        {
+            error = e.Message;
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The system's message names the whole path and is too long for the menu's message box.
@@ -44,6 +49,15 @@ public static class LevelFile
         {
             error = $"the file holds {data.data.Length} cells, {LevelCell.Count} are needed";
             return null;
+        }
+        for (int i = 0; i < LevelCell.Count; i++)
+        {
+            int code = data.data[i];
+            if (code is < LevelCell.Free or > LevelCell.HighestCode)
+            {
+                error = $"unknown cell code {code} at cell {i / LevelMap.MaxY},{i % LevelMap.MaxY}";
+                return null;
+            }
         }
         error = "";
         return data.data;

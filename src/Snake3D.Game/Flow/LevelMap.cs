@@ -117,7 +117,7 @@ public sealed partial class LevelMap : Component
     {
         Enemy?.Reset();
         Player.Reset();
-        TimeLeft = 60f;
+        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

@@ -289,13 +289,7 @@ public sealed partial class Snake : Component
     internal void BuildMesh() => Body.Build();
 
     /// <summary>The unit horizontal normal (x, z) of the segment from node i − 1 to node i; zero for a segment of no length.</summary>
-    public Vector2 GetPerp3(int i)
-    {
-        var d = BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position;
-        var perp = new Vector2(-d.Z, d.X);
-        float len = perp.Length();
-        return len < 0.00001f ? Vector2.Zero : perp / len;
-    }
+    public Vector2 GetPerp3(int i) => SnakeBody.Perp(BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position);
 
     private void UpdateLengthGoal()
     {

@@ -61,7 +61,7 @@ public sealed class FoodController : Component
             for (int y = 0; y < LevelMap.MaxY; y++)
             {
                 int dx = x - FieldCentre, dy = y - FieldCentre;
-                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] > LevelCell.Free);
+                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] != LevelCell.Free);
             }
         var items = World.WithTag(FoodTag);
         for (int i = 0; i < items.Count; i++)
