@@ -12,6 +12,8 @@ public class OptionParserTests
         { ["--screenshot", "/tmp/a b.png", "--data-dir", "dir"], new HostOptions { ScreenshotPath = "/tmp/a b.png", DataDir = "dir" } },
         { ["--headless", "--mute", "--autopilot", "--level", "40"], new HostOptions { Headless = true, Mute = true, Autopilot = true, Level = 40 } },
         { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
+        { ["--leaderboard", "http://127.0.0.1:5080"], new HostOptions { Leaderboard = new Uri("http://127.0.0.1:5080/") } },
+        { ["--leaderboard=https://scores.example/snake"], new HostOptions { Leaderboard = new Uri("https://scores.example/snake/") } },
     };
 
     [Theory]
@@ -38,6 +40,8 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--leaderboard", "ftp://host/" }, "--leaderboard: 'ftp://host/' is not an http:// or https:// address")]
+    [InlineData(new[] { "--leaderboard", "localhost:5080" }, "--leaderboard: 'localhost:5080' is not an http:// or https:// address")]
     public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
     {
         var result = OptionParser.Parse(args);
