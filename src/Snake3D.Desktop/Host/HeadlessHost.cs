@@ -21,7 +21,7 @@ internal static class HeadlessHost
             stats.Begin();
             world.Input.BeginFrame();
             world.Step(dt);
-            stats.End();
+            stats.End(dt);
             frames++;
         }
         world.Log(stats.Summary("headless"));

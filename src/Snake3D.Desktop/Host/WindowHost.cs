@@ -35,7 +35,8 @@ internal static class WindowHost
             window.HandleKeys();
             input.Poll(world.Input);
             if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
-            world.Step(clock.Next());
+            float dt = clock.Next();
+            world.Step(dt);
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
@@ -45,7 +46,7 @@ internal static class WindowHost
             bool last = o.Frames is { } limit && frames >= limit;
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;
             Raylib.EndDrawing();
-            stats.End();
+            stats.End(dt);
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
         world.Log(stats.Summary("window"));

@@ -96,7 +96,7 @@ public sealed class GameController : Component
     public void ShowPause()
     {
         PauseUIPanel.GameIsPauses = true;
-        pauseUiPanel.SetActive(true);
+        Popup.Show(pauseUiPanel);
     }
 
     /// <summary>Leaves play from the pause panel; the panel's own control clears the pause flag and closes it.</summary>
@@ -116,10 +116,10 @@ public sealed class GameController : Component
     {
         Snake.Instance!.Object.SetActive(false);
         PauseUIPanel.GameIsPauses = true;
-        gameoverUiPanel.SetActive(true);
+        Popup.Show(gameoverUiPanel);
     }
 
-    public void ShowOptions() => optionsUiPanel.SetActive(true);
+    public void ShowOptions() => Popup.Show(optionsUiPanel);
 
     /// <summary>Leaves play from the game-over panel, or after the last level.</summary>
     public void StopPlayAndBackToMenu()
@@ -181,6 +181,6 @@ public sealed class GameController : Component
     {
         World.Log($"level {level} could not be loaded: {reason}");
         if (LoadErrorText is not null) LoadErrorText.Text = $"Level {level} could not be loaded:\n{reason}.";
-        LoadErrorPopup?.SetActive(true);
+        if (LoadErrorPopup is not null) Popup.Show(LoadErrorPopup);
     }
 }

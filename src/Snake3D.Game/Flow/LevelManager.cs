@@ -15,7 +15,7 @@ public sealed class LevelManager : Component
 
     public const int MaxLevels = 40;
 
-    /// <summary>The highest unlocked level, as stored under "LevelReached"; it only grows.</summary>
+    /// <summary>The highest unlocked level, as stored under "LevelReached" and read within 1 to 40; it only grows.</summary>
     public static int LevelReached
     {
         get => SharedState.Read.LevelReached;
@@ -37,7 +37,8 @@ public sealed class LevelManager : Component
     {
         AdmobManager.Instance?.Init();
         AllButtons = [];
-        LevelReached = World.Preferences.GetInt("LevelReached", 1);
+        // A stored value outside the levels (a hand-edited file) would lock level 1 too and leave nothing to play.
+        LevelReached = Math.Clamp(World.Preferences.GetInt("LevelReached", 1), 1, MaxLevels);
         if (LevButton is null) return;
         for (int i = 1; i <= MaxLevels; i++)
         {

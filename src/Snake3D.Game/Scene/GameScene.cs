@@ -1,5 +1,6 @@
 using Snake3D.Game.Content;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
@@ -11,6 +12,8 @@ public static class GameScene
     public static void Build(World world, StartOptions options)
     {
         world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A demo plays with the player's progress and settings but never stores what it changes.
+        if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         var sounds = SoundBank.Shared;
         world.BuildScene(() =>
         {
@@ -29,7 +32,7 @@ public static class GameScene
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, gc, out _, out var gui);
+            var hud = HudPanel.Build(world, canvas, out _, out var gui);
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
             var pause = Panels.Pause(world, canvas, gc);

@@ -12,7 +12,7 @@ internal static class HudPanel
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    public static SceneObject Build(World world, SceneObject canvas, GameController gc, out GameUIPanel hud, out LevelGui gui)
+    public static SceneObject Build(World world, SceneObject canvas, out GameUIPanel hud, out LevelGui gui)
     {
         var panel = UiKit.Group(world, "GameUI", canvas);
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
@@ -34,10 +34,7 @@ internal static class HudPanel
 
         var pause = UiKit.Button(world, bar, "Pause", "II", TopRight, new Vector2(-16, 12), new Vector2(68, 64), () => { });
         pause.Navigable = false;
-        pause.Object.Add(new PressHandler()).OnPress.AddListener(() =>
-        {
-            if (!PauseUIPanel.GameIsPauses) gc.ShowPause();
-        });
+        pause.Object.Add(new PressHandler()).OnPress.AddListener(() => panel.Get<PauseKeys>()?.OpenPause());
 
         var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
         var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);

@@ -11,10 +11,16 @@ public sealed class PauseKeys : Component
     {
         var input = World.Input;
         if (!input.WasPressed("pause") && !input.WasPressed("back")) return;
-        if (PausePanel.Object.ActiveSelf)
-        {
-            if (PauseUIPanel.GameIsPauses) PausePanel.Close();
-        }
-        else if (!PauseUIPanel.GameIsPauses) GameController.Instance?.ShowPause();
+        if (PausePanel.IsShown) PausePanel.Close();
+        else OpenPause();
+    }
+
+    /// <summary>
+    /// Opens the pause panel, also over a panel still fading out and over a pause that has lost its panel, so the
+    /// player always has the way out; the game-over panel has its own controls.
+    /// </summary>
+    public void OpenPause()
+    {
+        if (GameController.Instance is { } gc && !gc.gameoverUiPanel.ActiveSelf) gc.ShowPause();
     }
 }

@@ -60,7 +60,7 @@ public sealed class FoodController : Component
             for (int y = 0; y < LevelMap.MaxY; y++)
             {
                 int dx = x - 15, dy = y - 15;
-                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] > 0);
+                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] != 0);
             }
         var items = World.WithTag(FoodTag);
         for (int i = 0; i < items.Count; i++)
