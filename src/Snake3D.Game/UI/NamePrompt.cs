@@ -21,7 +21,7 @@ public sealed class NamePrompt : Popup
         Field.Text = World.GameServices?.PlayerName ?? "";
         Field.MaxLength = ScoreRules.MaxNameLength;
         Error.Text = "";
-        Object.SetActive(true);
+        Show();
         World.Ui.SetFocus(Field);
     }
 

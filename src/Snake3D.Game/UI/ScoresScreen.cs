@@ -34,7 +34,7 @@ public sealed class ScoresScreen : Popup
 
     public override void Open()
     {
-        Object.SetActive(true);
+        Show();
         Show(Tab);
     }
 
