@@ -5,9 +5,9 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// The top of the game: switches between the main menu and play, pauses, shows the game-over panel, and
-/// holds the three settings (sound, music, graphics quality) with their stored values.
+/// holds the player's settings with their stored values (see GameController.Settings.cs).
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     /// <summary>The running world's one, if it has one.</summary>
     public static GameController? Instance
@@ -15,15 +15,6 @@ public sealed class GameController : Component
         get => World.Current?.Registry.Get<GameController>();
         set => World.Running.Registry.Set(value);
     }
-
-    /// <summary>Sound effects play only while this is not 0.</summary>
-    public int SoundOn = 1;
-
-    /// <summary>Multiplies the music volume; 0 silences it.</summary>
-    public int MusicOn = 1;
-
-    /// <summary>The quality setting as the options slider shows it; stored, never applied.</summary>
-    public int Quolity = 1;
 
     public CameraStuffs Cam = null!;
     public LevelMap LMap = null!;
@@ -50,8 +41,6 @@ public sealed class GameController : Component
 
     /// <summary>A level to start at once instead of waiting in the menu (a developer option); 0 for none.</summary>
     public int StartLevel;
-
-    private const int AppliedQualityLevel = 1;
 
     protected override void Created() => World.Registry.Claim(this);
 
@@ -81,6 +70,7 @@ public sealed class GameController : Component
             ShowLoadError(LevNum, LMap.LoadError);
             return;
         }
+        BeginRun();
         Snake.Instance!.Object.SetActive(true);
         Menu3D.SetActive(false);
         menuUiPanel.SetActive(false);
@@ -121,6 +111,14 @@ public sealed class GameController : Component
 
     public void ShowOptions() => Popup.Show(optionsUiPanel);
 
+    /// <summary>From the game-over panel: a new game (3 lives, score 0) at the level where the last one ended.</summary>
+    public void PlayAgain()
+    {
+        int level = Math.Max(1, LMap.CurrentLevel);
+        gameoverUiPanel.SetActive(false);
+        Play(level);
+    }
+
     /// <summary>Leaves play from the game-over panel, or after the last level.</summary>
     public void StopPlayAndBackToMenu()
     {
@@ -157,24 +155,6 @@ public sealed class GameController : Component
         AdmobManager.Instance?.RequestInterstitial();
         yield return Wait.ForSeconds(2f);
         AdmobManager.Instance?.ShowInterstitial();
-    }
-
-    public void LoadSettings()
-    {
-        var prefs = World.Preferences;
-        SoundOn = prefs.GetInt("SoundOn", 1);
-        MusicOn = prefs.GetInt("MusicOn", 1);
-        Quolity = prefs.GetInt("Quolity", 1);
-        World.Graphics.SetQualityLevel(AppliedQualityLevel, applyExpensiveChanges: false);
-    }
-
-    public void SaveSettings()
-    {
-        var prefs = World.Preferences;
-        prefs.SetInt("SoundOn", SoundOn);
-        prefs.SetInt("MusicOn", MusicOn);
-        prefs.SetInt("Quolity", Quolity);
-        World.Graphics.SetQualityLevel(AppliedQualityLevel, applyExpensiveChanges: false);
     }
 
     private void ShowLoadError(int level, string reason)

@@ -114,7 +114,7 @@ public sealed partial class LevelMap : Component
     {
         Enemy?.Reset();
         Snake.Instance?.Reset();
-        TimeLeft = 60f;
+        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

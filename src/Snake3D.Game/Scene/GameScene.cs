@@ -1,4 +1,5 @@
 using Snake3D.Game.Content;
+using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
@@ -8,13 +9,20 @@ namespace Snake3D.Game.Scene;
 /// <summary>The one scene of the game: camera, lights, ambience, the level with the snake, the screen layer and the services.</summary>
 public static class GameScene
 {
+    /// <summary>
+    /// Paints the one picture the menu's first frame shows that takes a while to paint (the first world's floor), so a
+    /// host can have it painted on a worker while it opens its window.
+    /// </summary>
+    public static void PaintMenuArt() => _ = WorldArt.Floors()[0].Texture?.Pixels;
+
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
         world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         // A demo plays with the player's progress and settings but never stores what it changes.
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
-        var sounds = SoundBank.Shared;
+        // A run with no sound device renders no sound at all.
+        var sounds = world.Audio is SilentAudio ? SoundBank.Silent : SoundBank.Shared;
         world.BuildScene(() =>
         {
             var rig = CameraRig.Build(world, out var camera);
@@ -38,7 +46,7 @@ public static class GameScene
             var pause = Panels.Pause(world, canvas, gc);
             hud.Add(new PauseKeys { PausePanel = pause });
             var gameOver = Panels.GameOver(world, canvas, gc);
-            var optionsPanel = Panels.Options(world, canvas);
+            var optionsPanel = OptionsPanel.Build(world, canvas);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             var scores = ScoresPanel.Build(world, canvas, namePrompt);
