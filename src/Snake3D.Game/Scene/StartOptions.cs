@@ -16,4 +16,7 @@ public sealed record StartOptions(DataFolders Folders)
 
     /// <summary>The deployment's ids, links and house-ad loading.</summary>
     public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
+
+    /// <summary>How the house ads load; by default on worker threads, as <see cref="Settings"/> says.</summary>
+    public IAdLoader? AdLoader { get; init; }
 }
