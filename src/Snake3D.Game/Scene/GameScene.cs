@@ -57,9 +57,10 @@ public static class GameScene
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
-            var noScores = Panels.Message(world, canvas, "NoScores", "Scores", out var noScoresText);
-            noScoresText.Text = "The leaderboard is not available in this version.";
-            services.Get<GPServices>()!.UnavailablePanel = noScores;
+            var namePrompt = ScoresPanel.NamePrompt(world, canvas);
+            var scores = ScoresPanel.Build(world, canvas, namePrompt);
+            var gps = services.Get<GPServices>()!;
+            (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 
