@@ -12,6 +12,8 @@ public class OptionParserTests
         { ["--screenshot", "/tmp/a b.png", "--data-dir", "dir"], new HostOptions { ScreenshotPath = "/tmp/a b.png", DataDir = "dir" } },
         { ["--headless", "--mute", "--autopilot", "--level", "40"], new HostOptions { Headless = true, Mute = true, Autopilot = true, Level = 40 } },
         { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
+        { ["--record", "run.rec", "--autopilot"], new HostOptions { RecordPath = "run.rec", Autopilot = true } },
+        { ["--replay=run.rec", "--headless", "--frames", "9"], new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 9 } },
     };
 
     [Theory]
@@ -38,6 +40,10 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--replay", "a.rec", "--seed", "4" }, "--seed cannot go with --replay")]
+    [InlineData(new[] { "--level", "2", "--replay", "a.rec" }, "--level cannot go with --replay")]
+    [InlineData(new[] { "--replay", "a.rec", "--fixed-dt", "0.01" }, "--fixed-dt cannot go with --replay")]
+    [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "--record cannot go with --replay")]
     public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
     {
         var result = OptionParser.Parse(args);

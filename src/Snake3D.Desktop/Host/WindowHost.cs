@@ -4,16 +4,15 @@ using Snake3D.Desktop.Input;
 using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
-using Snake3D.Game.Scene;
-using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Desktop.Host;
 
 /// <summary>Runs the game in a window: poll input, step the world, draw the scene and the interface, once per frame.</summary>
 internal static class WindowHost
 {
-    public static int Run(HostOptions o, World world)
+    public static int Run(HostOptions o, Session session)
     {
+        var world = session.World;
         var clock = new FrameClock(o.FixedDt);
         int quality = world.Preferences.GetInt("Quolity", 1);
         // A fixed frame time is for tests and recordings: they run as fast as they can.
@@ -24,7 +23,7 @@ internal static class WindowHost
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
-        GameScene.Build(world, WorldFactory.StartOptions(o));
+        session.Start();
 
         var stats = new FrameStats();
         int exitCode = 0;
@@ -33,9 +32,7 @@ internal static class WindowHost
         {
             stats.Begin();
             window.HandleKeys();
-            input.Poll(world.Input);
-            if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
-            world.Step(clock.Next());
+            if (!session.Advance(clock.Next(), input.Poll)) break;
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
@@ -48,6 +45,8 @@ internal static class WindowHost
             stats.End();
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
+        int ended = session.End();
+        if (exitCode == 0) exitCode = ended;
         world.Log(stats.Summary("window"));
         (audio as IDisposable)?.Dispose();
         return exitCode;

@@ -11,7 +11,8 @@ public static class GameScene
     public static void Build(World world, StartOptions options)
     {
         GameStatics.Reset();
-        world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A replay brings the level files its run played.
+        if (!options.Replaying) world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         var sounds = SoundBank.Shared;
         world.BuildScene(() =>
         {

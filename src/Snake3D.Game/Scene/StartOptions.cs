@@ -10,4 +10,7 @@ public sealed record StartOptions(DataFolders Folders)
 
     /// <summary>A bot steers through the same input the player uses.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>A recorded run played back: the player's level files, board and settings are neither read nor written.</summary>
+    public bool Replaying { get; init; }
 }

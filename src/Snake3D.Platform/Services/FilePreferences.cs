@@ -30,6 +30,8 @@ public sealed class FilePreferences : IPreferences
         Save();
     }
 
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => PreferenceSnapshot.Of(_values);
+
     private void Load()
     {
         if (!File.Exists(Path)) return;
