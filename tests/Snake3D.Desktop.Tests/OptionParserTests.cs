@@ -14,6 +14,8 @@ public class OptionParserTests
         { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
         { ["--record", "run.rec", "--autopilot"], new HostOptions { RecordPath = "run.rec", Autopilot = true } },
         { ["--replay=run.rec", "--headless", "--frames", "9"], new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 9 } },
+        { ["--window", "800x600"], new HostOptions { Window = (800, 600) } },
+        { ["--window=2560X1080"], new HostOptions { Window = (2560, 1080) } },
     };
 
     [Theory]
@@ -44,6 +46,11 @@ public class OptionParserTests
     [InlineData(new[] { "--level", "2", "--replay", "a.rec" }, "--level cannot go with --replay")]
     [InlineData(new[] { "--replay", "a.rec", "--fixed-dt", "0.01" }, "--fixed-dt cannot go with --replay")]
     [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "--record cannot go with --replay")]
+    [InlineData(new[] { "--window", "800" }, "--window: '800' is not a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window: '100x100' is not a size")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window: '-800x600' is not a size")]
+    [InlineData(new[] { "--window", "800x+600" }, "--window: '800x+600' is not a size")]
+    [InlineData(new[] { "--window", "800x600", "--headless" }, "--window needs a window")]
     public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
     {
         var result = OptionParser.Parse(args);

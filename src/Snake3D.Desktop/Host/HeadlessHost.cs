@@ -19,7 +19,7 @@ internal static class HeadlessHost
         {
             stats.Begin();
             if (!session.Advance(dt, static input => input.BeginFrame())) break;
-            stats.End();
+            stats.End(session.World.Time.Delta);
             frames++;
         }
         int exitCode = session.End();

@@ -1,4 +1,3 @@
-using Snake3D.Game;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Input;
@@ -42,7 +41,7 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
             world.Log($"recording: could not write {recordPath}: {e.Message}");
             return 1;
         }
-        world.Log($"final score: {Snake.Instance?.Score ?? 0}");
+        world.Log($"final score: {ReplayRun.ScoreOf(world)}");
         return 0;
     }
 }

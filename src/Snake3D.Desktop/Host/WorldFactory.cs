@@ -1,4 +1,5 @@
 using Snake3D.Desktop.Options;
+using Snake3D.Game;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
@@ -25,5 +26,9 @@ internal static class WorldFactory
         return world;
     }
 
-    public static StartOptions StartOptions(HostOptions o) => new(Folders(o)) { Level = o.Level, Autopilot = o.Autopilot };
+    public static StartOptions StartOptions(HostOptions o, Action<string> log)
+    {
+        var folders = Folders(o);
+        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, Settings = DeploymentSettings.Load(folders, log) };
+    }
 }

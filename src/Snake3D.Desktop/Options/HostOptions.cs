@@ -25,6 +25,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's size at start, in pixels; 1280 x 720 when null.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     public int? Level { get; init; }
 
     public bool Autopilot { get; init; }

@@ -9,6 +9,9 @@ public static class LevelFile
     /// <summary>Cells a level file must hold: the 31 x 31 grid.</summary>
     public const int CellCount = LevelMap.MaxX * LevelMap.MaxY;
 
+    /// <summary>Codes run from 0 (free) to 7 (spider); 2 and 5 only keep food off their cell.</summary>
+    public const int HighestCode = 7;
+
     /// <summary>The cell codes of level <paramref name="level"/>, or null with <paramref name="error"/> saying why it cannot be played.</summary>
     public static int[]? Read(ITextResources resources, int level, out string error)
     {
@@ -16,6 +19,11 @@ public static class LevelFile
         try
         {
             text = resources.Load(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (FileRefusedException e)
+        {
+            error = e.Message;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,6 +55,15 @@ public static class LevelFile
         {
             error = $"the file holds {data.data.Length} cells, {CellCount} are needed";
             return null;
+        }
+        for (int i = 0; i < CellCount; i++)
+        {
+            int code = data.data[i];
+            if (code is < 0 or > HighestCode)
+            {
+                error = $"unknown cell code {code} at cell {i / LevelMap.MaxY},{i % LevelMap.MaxY}";
+                return null;
+            }
         }
         error = "";
         return data.data;

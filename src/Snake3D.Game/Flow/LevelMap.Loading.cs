@@ -35,8 +35,7 @@ public sealed partial class LevelMap
         }
         var cells = _preparedCells!;
         _preparedCells = null;
-        int L = CurrentLevel;
-        int b = L - 1;
+        var look = LevelLook.Of(CurrentLevel, BorderVegetation.Length, Floor.Length, Bricks.Length);
 
         HintTime = 25f;
         LHint.SetActive(false);
@@ -45,7 +44,7 @@ public sealed partial class LevelMap
 
         ResetVegetationEtc();
 
-        FI = b % BorderVegetation.Length;
+        FI = look.Fence;
         foreach (var fence in BorderVegetation) fence.Object.SetActive(false);
         BorderVegetation[FI].Object.SetActive(true);
         BorderVegetation[FI].BuildFances();
@@ -53,23 +52,16 @@ public sealed partial class LevelMap
         RainyDay.SetActive(false);
         SunnyDay.SetActive(false);
         ScaryDay.SetActive(false);
-        if (b % 2 == 1) ScaryDay.SetActive(true);
-        if (b % 2 == 0) SunnyDay.SetActive(true);
-        if (b % 6 == 1)
-        {
-            RainyDay.SetActive(true);
-            SunnyDay.SetActive(false);
-            ScaryDay.SetActive(false);
-        }
+        (look.Day switch { LevelLook.DayKind.Rainy => RainyDay, LevelLook.DayKind.Scary => ScaryDay, _ => SunnyDay }).SetActive(true);
 
-        World.Graphics.Sky = Skyboxs[b % 2];
+        World.Graphics.Sky = Skyboxs[look.Sky];
         BgMusic.instance?.PlayNext();
         LightSys.Reset();
         Reset();
 
         Grid = new int[MaxX, MaxY];
 
-        if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[b % Floor.Length];
+        if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[look.Floor];
 
         GameLevFailedGUI.SetActive(false);
         LevComplGUI.SetActive(false);
@@ -78,8 +70,7 @@ public sealed partial class LevelMap
         FoodCtrl.Reset();
         Player.Reset();
 
-        var brick = Bricks[b % Bricks.Length];
-        PlaceCells(cells, brick);
+        PlaceCells(cells, Bricks[look.Brick]);
         FoodCtrl.Init();
         PlaceEnemies(cells);
     }

@@ -31,10 +31,19 @@ public sealed partial class LevelMap : Component
         cmGameOver = 9,
     }
 
-    public static LevelMap? Instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static LevelMap? Instance
+    {
+        get => World.Current?.Registry.Get<LevelMap>();
+        set => World.Running.Registry.Set(value);
+    }
 
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
-    public static int[,]? Grid;
+    public static int[,]? Grid
+    {
+        get => SharedState.Read.Grid;
+        set => SharedState.Write.Grid = value;
+    }
 
     private STATE State;
 
@@ -79,10 +88,10 @@ public sealed partial class LevelMap : Component
 
     protected override void Created()
     {
-        if (SingleInstance.Claim(ref Instance, this)) State = STATE.cmGameNotStarted;
+        if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     /// <summary>The centre of cell (x, y) at standing height.</summary>
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);
@@ -105,7 +114,7 @@ public sealed partial class LevelMap : Component
     {
         Enemy?.Reset();
         Snake.Instance?.Reset();
-        TimeLeft = 60f;
+        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

@@ -48,7 +48,7 @@ public sealed class Recorder
     {
         Frames = _track.ToArray(),
         FrameCount = _track.FrameCount,
-        Score = Snake.Instance?.Score ?? 0,
+        Score = ReplayRun.ScoreOf(_world),
         Log = [.. _log.Lines],
         PlaySeconds = _seconds,
     };

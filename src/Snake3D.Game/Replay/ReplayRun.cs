@@ -43,7 +43,14 @@ public sealed class ReplayRun
     public int FramesPlayed => _track.Position;
 
     /// <summary>The snake's score now.</summary>
-    public int Score => Snake.Instance?.Score ?? 0;
+    public int Score => ScoreOf(World);
+
+    /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
+    public static int ScoreOf(World world)
+    {
+        using var running = world.Enter();
+        return Snake.Instance?.Score ?? 0;
+    }
 
     /// <summary>The lines the replay has logged so far.</summary>
     public IReadOnlyList<string> Log => _log.Lines;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Content.Art;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -52,8 +53,8 @@ internal static class LevelScene
             SunnyDay = ambience.Sunny,
             ScaryDay = ambience.Scary,
             RainyDay = ambience.Rainy,
-            FlyMonster = new Template("Fly", o => { Shapes.Fly(o); o.Add(new EnemyFly()); }),
-            SpiderMonster = new Template("Spider", o => { Shapes.Spider(o); o.Add(new EnemySpider()); }),
+            FlyMonster = new Template("Fly", o => { EnemyModels.Fly(o); o.Add(new EnemyFly()); }),
+            SpiderMonster = new Template("Spider", o => { EnemyModels.Spider(o); o.Add(new EnemySpider()); }),
             GameOverWav = sounds.GameOver,
             LHint = gui.LHint,
             RHint = gui.RHint,

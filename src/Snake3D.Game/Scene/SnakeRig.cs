@@ -113,7 +113,7 @@ public static class SnakeRig
             o.Add(new MeshRenderer(mesh, material));
             o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, 0.3f, 0) });
             o.Add(new Food { EatTemplate = eatEffect });
-        });
+        }) { Tag = "Food" };
     }
 
     /// <summary>The spiky burr and the world's poison models, each with the poison's collider and behaviour.</summary>

@@ -13,4 +13,7 @@ public sealed record StartOptions(DataFolders Folders)
 
     /// <summary>A recorded run played back: the player's level files, board and settings are neither read nor written.</summary>
     public bool Replaying { get; init; }
+
+    /// <summary>The deployment's ids, links and house-ad loading.</summary>
+    public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
 }

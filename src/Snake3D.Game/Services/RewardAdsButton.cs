@@ -7,7 +7,11 @@ namespace Snake3D.Game;
 public sealed class RewardAdsButton : Component
 {
     /// <summary>Raised when a rewarded video was watched to the end; the level state machine takes it up.</summary>
-    public static bool IsEarnReward;
+    public static bool IsEarnReward
+    {
+        get => SharedState.Read.IsEarnReward;
+        set => SharedState.Write.IsEarnReward = value;
+    }
 
     public string placementId = "rewardedVideo";
 

@@ -13,7 +13,7 @@ namespace Snake3D.Game;
 /// </summary>
 /// <remarks>
 /// The frame step is split by concern: this file holds the driver and states, the others movement and
-/// steering, the chain, the body mesh, and damage and capture.
+/// steering, the chain, and damage and capture; the body tube is drawn by <see cref="SnakeBody"/>.
 /// </remarks>
 public sealed partial class Snake : Component
 {
@@ -33,7 +33,11 @@ public sealed partial class Snake : Component
     private const string HitEvent = "HitObstracle";
 
     /// <summary>The one snake, registered in its first-frame step.</summary>
-    public static Snake? Instance;
+    public static Snake? Instance
+    {
+        get => World.Current?.Registry.Get<Snake>();
+        set => World.Running.Registry.Set(value);
+    }
 
     private STATE State = STATE.cmInit;
     private string Event = "";
@@ -87,6 +91,13 @@ public sealed partial class Snake : Component
     /// <summary>Shows <see cref="Score"/>; the HUD owns the widget.</summary>
     public UiText? ScoreText;
 
+    /// <summary>Radius of the body tube; its axis runs this high above the ground.</summary>
+    public float Radius = 0.3f;
+    /// <summary>Wiggle rate factor.</summary>
+    public int ShakeStep = 30;
+    /// <summary>Wiggle phase offset between neighbouring rings, in 1/360 radian.</summary>
+    public float Amplitude = 250;
+
     public AudioClip? TailCutWav;
     public AudioClip[]? EatPoisonWav;
     public AudioClip[]? HitObsrWav;
@@ -99,6 +110,14 @@ public sealed partial class Snake : Component
     /// <summary>The current state, for the autopilot and tests.</summary>
     internal STATE CurrentState => State;
 
+    private SnakeBody? body;
+
+    /// <summary>The body tube drawn over the chain; made with the snake's first frame.</summary>
+    private SnakeBody Body => body ??= new SnakeBody(this, Object.GetRequired<MeshRenderer>());
+
+    /// <summary>The body mesh, the same object for the snake's whole life.</summary>
+    internal Mesh BodyMesh => Body.Mesh;
+
     /// <summary>The chain's head node, which moves and turns.</summary>
     private SnakeNode HeadNode => BodyParts[0];
 
@@ -106,12 +125,11 @@ public sealed partial class Snake : Component
 
     protected override void FirstFrame()
     {
-        if (!SingleInstance.Claim(ref Instance, this)) return;
-        CreateMeshBuffers();
+        if (!World.Registry.Claim(this)) return;
         Reset();
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     /// <summary>Rebuilds the snake at its start pose, (16, 0, 3) facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
     public void Reset()
@@ -128,7 +146,6 @@ public sealed partial class Snake : Component
         BodyParts.Clear();
         BodyParts.Add(NewNode(new Vector3(16, 0, 3)));
         AddBodyPart(MinSnakeLenght);
-        ShakeAngle = 0;
         ShakeStep = 30;
         Amplitude = 250;
         LerpTime = 0;
@@ -173,7 +190,7 @@ public sealed partial class Snake : Component
         Dispatch();
         CamDirection = Vector3.Normalize(HeadNode.Transform.Forward);
         UpdateVisibility();
-        AdvanceShake();
+        Body.AdvanceShake(Time.SmoothDelta);
         PlaceHead();
         BuildMesh();
         UpdateLengthGoal();
@@ -255,6 +272,14 @@ public sealed partial class Snake : Component
         head.Position = new Vector3(p1.X, 0.399f, p1.Z);
         head.LookAt(new Vector3(p0.X, 0.4f, p0.Z));
     }
+
+    /// <summary>Hands the snake's one mesh to its renderer, emptied.</summary>
+    public void MeshReset() => Body.Reset();
+
+    internal void BuildMesh() => Body.Build();
+
+    /// <summary>The unit horizontal normal (x, z) of the segment from node i − 1 to node i; zero for a segment of no length.</summary>
+    public Vector2 GetPerp3(int i) => SnakeBody.Perp(BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position);
 
     private void UpdateLengthGoal()
     {

@@ -12,7 +12,7 @@ public sealed class FoodController : Component
     /// <summary>Food stays inside this index distance from cell (15, 15).</summary>
     private const int FieldRadius = 13;
 
-    /// <summary>The ordinary food templates; each new item copies one at random.</summary>
+    /// <summary>The ordinary food templates, tagged "Food"; each new item copies one at random.</summary>
     public Template[] Cache = [];
     /// <summary>The free cells found by the last search, as grid indices.</summary>
     public List<(int X, int Y)> FreePos = [];
@@ -45,7 +45,6 @@ public sealed class FoodController : Component
         if (FreePos.Count == 0 || Cache.Length == 0) return;
         var (x, y) = FreePos[Random.Range(0, FreePos.Count)];
         var template = Cache[Random.Range(0, Cache.Length)];
-        template.Tag = FoodTag;
         // Under the spawner, so the items hide with the level when the game goes back to the menu.
         World.Instantiate(template, GetPosition(x, y), System.Numerics.Quaternion.Identity, Object);
     }
@@ -61,7 +60,7 @@ public sealed class FoodController : Component
             for (int y = 0; y < LevelMap.MaxY; y++)
             {
                 int dx = x - 15, dy = y - 15;
-                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] > 0);
+                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] != 0);
             }
         var items = World.WithTag(FoodTag);
         for (int i = 0; i < items.Count; i++)

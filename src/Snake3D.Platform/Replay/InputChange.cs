@@ -1,8 +1,11 @@
 namespace Snake3D.Platform.Replay;
 
-/// <summary>What changed in a recorded frame since the frame before; each set flag is followed by the new value.</summary>
+/// <summary>
+/// What changed in a recorded frame since the frame before; each set flag is followed by the new value. The flags are
+/// written as a 7-bit encoded number, so the commonest changes come first and fit in one byte.
+/// </summary>
 [Flags]
-internal enum InputChange : byte
+internal enum InputChange
 {
     None = 0,
     FrameTime = 1,
@@ -13,4 +16,6 @@ internal enum InputChange : byte
     HeldKeys = 32,
     PressedKeys = 64,
     TypedText = 128,
+    KeyCode = 256,
+    WindowFocus = 512,
 }

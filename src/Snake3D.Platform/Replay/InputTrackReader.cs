@@ -15,6 +15,8 @@ public sealed class InputTrackReader
     private Vector2 _pointer;
     private byte _buttons;
     private string _typed = "";
+    private int _keyCode;
+    private bool _focused = true;
 
     public InputTrackReader(byte[] frames, int frameCount)
     {
@@ -54,12 +56,14 @@ public sealed class InputTrackReader
         foreach (var key in _held) input.SetHeld(key);
         foreach (var key in _pressed) input.SetPressed(key);
         input.TypedText = _typed;
+        input.KeyCodePressed = _keyCode;
+        input.WindowFocused = _focused;
         return _dt;
     }
 
     private void Read()
     {
-        var change = (InputChange)_in.ReadByte();
+        var change = (InputChange)_in.Read7BitEncodedInt();
         if ((change & InputChange.FrameTime) != 0) _dt = _in.ReadSingle();
         if ((change & InputChange.ScreenSize) != 0)
         {
@@ -83,6 +87,8 @@ public sealed class InputTrackReader
         if ((change & InputChange.HeldKeys) != 0) ReadKeys(_held);
         if ((change & InputChange.PressedKeys) != 0) ReadKeys(_pressed);
         if ((change & InputChange.TypedText) != 0) _typed = _in.ReadString();
+        if ((change & InputChange.KeyCode) != 0) _keyCode = _in.Read7BitEncodedInt();
+        if ((change & InputChange.WindowFocus) != 0) _focused = _in.ReadBoolean();
     }
 
     private void ReadKeys(List<string> keys)

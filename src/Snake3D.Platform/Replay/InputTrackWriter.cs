@@ -20,6 +20,8 @@ public sealed class InputTrackWriter
     private Vector2 _pointer;
     private byte _buttons;
     private string _typed = "";
+    private int _keyCode;
+    private bool _focused = true;
 
     public InputTrackWriter() => _out = new BinaryWriter(_bytes);
 
@@ -39,8 +41,10 @@ public sealed class InputTrackWriter
         if (!SameKeys(_held, input.HeldKeys)) change |= InputChange.HeldKeys;
         if (!SameKeys(_pressed, input.PressedKeys)) change |= InputChange.PressedKeys;
         if (input.TypedText != _typed) change |= InputChange.TypedText;
+        if (input.KeyCodePressed != _keyCode) change |= InputChange.KeyCode;
+        if (input.WindowFocused != _focused) change |= InputChange.WindowFocus;
 
-        _out.Write((byte)change);
+        _out.Write7BitEncodedInt((int)change);
         if ((change & InputChange.FrameTime) != 0) _out.Write(_dt = frameSeconds);
         if ((change & InputChange.ScreenSize) != 0)
         {
@@ -58,6 +62,8 @@ public sealed class InputTrackWriter
         if ((change & InputChange.HeldKeys) != 0) WriteKeys(_held, input.HeldKeys);
         if ((change & InputChange.PressedKeys) != 0) WriteKeys(_pressed, input.PressedKeys);
         if ((change & InputChange.TypedText) != 0) _out.Write(_typed = input.TypedText);
+        if ((change & InputChange.KeyCode) != 0) _out.Write7BitEncodedInt(_keyCode = input.KeyCodePressed);
+        if ((change & InputChange.WindowFocus) != 0) _out.Write(_focused = input.WindowFocused);
         FrameCount++;
     }
 

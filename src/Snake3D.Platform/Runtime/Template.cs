@@ -2,7 +2,8 @@ namespace Snake3D.Platform.Runtime;
 
 /// <summary>
 /// A recipe for a scene object: instantiating it builds a fresh object and lets <see cref="Build"/> add
-/// its components and children before any of their steps run.
+/// its components and children before any of their steps run. A template does not change once made, so worlds
+/// running side by side can share it.
 /// </summary>
 public sealed class Template
 {
@@ -17,6 +18,9 @@ public sealed class Template
     /// <summary>Fills a new, empty object (already placed) with components and children.</summary>
     public Action<SceneObject> Build { get; }
 
-    /// <summary>The tag every copy gets; callers may set another afterwards.</summary>
-    public string Tag { get; set; } = "";
+    /// <summary>The tag every copy gets; a copy may be given another afterwards.</summary>
+    public string Tag { get; init; } = "";
+
+    /// <summary>The same recipe with copies tagged <paramref name="tag"/>.</summary>
+    public Template Tagged(string tag) => new(Name, Build) { Tag = tag };
 }

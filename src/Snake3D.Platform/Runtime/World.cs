@@ -16,19 +16,51 @@ namespace Snake3D.Platform.Runtime;
 /// takes pointer and key presses; trigger contacts; pending first-frame steps; frame steps in creation
 /// order; due routines and delayed calls; late frame steps; end-of-frame destruction. The order matters:
 /// level loading relies on destruction coming last, and the camera on late steps coming after the snake.
+/// A world owns all it runs (its one-of-a-kind components and state in <see cref="Registry"/>, clock, random source),
+/// so several run side by side in one process; <see cref="Current"/> tells the game's static names which one is running.
 /// </remarks>
 public sealed class World
 {
+    [ThreadStatic] private static World? _current;
+
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<SceneObject> _destroyBatch = [];
 
+    /// <summary>A new world, which becomes the current one of this thread.</summary>
     public World(int seed = 1)
     {
         Random = new GameRandom(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Ui = new UiSystem(this);
+        _current = this;
     }
+
+    /// <summary>
+    /// The world running on this thread: the one whose frame, scene build or instantiation is under way, else the one
+    /// last made or entered here. Static names of the game (its single components, its flags) resolve to it.
+    /// </summary>
+    public static World? Current => _current;
+
+    /// <summary><see cref="Current"/>, for writing through a static name; there must be one.</summary>
+    public static World Running => _current ?? throw new InvalidOperationException("no world is running on this thread");
+
+    /// <summary>Makes this the current world of the thread until the scope is disposed, which brings back the one before.</summary>
+    public CurrentScope Enter()
+    {
+        var scope = new CurrentScope(_current);
+        _current = this;
+        return scope;
+    }
+
+    /// <summary>Brings back the thread's earlier current world when disposed.</summary>
+    public readonly struct CurrentScope(World? previous) : IDisposable
+    {
+        public void Dispose() => _current = previous;
+    }
+
+    /// <summary>The world's one-of-a-kind components and the state the game keeps per world.</summary>
+    public WorldRegistry Registry { get; } = new();
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
@@ -70,6 +102,7 @@ public sealed class World
     /// <summary>Builds the scene: creation and enable steps wait until <paramref name="build"/> has set every field and reference.</summary>
     public void BuildScene(Action build)
     {
+        using var running = Enter();
         Lifecycle.IsBuildingScene = true;
         try
         {
@@ -83,6 +116,7 @@ public sealed class World
 
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
+        using var running = Enter();
         var obj = new SceneObject(this, template.Name);
         if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
         obj.Transform.Position = position;
@@ -140,6 +174,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="frameSeconds"/>; the clock clamps it.</summary>
     public void Step(float frameSeconds)
     {
+        using var running = Enter();
         Time.Advance(frameSeconds);
         Dispatcher.RunPosted();
         Ui.ProcessInput();

@@ -8,20 +8,6 @@ namespace Snake3D.Game.Tests.Autopilot;
 public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int MealsNeeded, int Length, string Log)
 {
     public bool Completed => CompletedAt is not null;
-
-    /// <summary>The outcome as one line of text, to cross from one load context to another; the log comes last.</summary>
-    public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, MealsNeeded, Length, Log);
-
-    public static LevelOutcome FromText(string text)
-    {
-        var f = text.Split('|', 10);
-        return new LevelOutcome(int.Parse(f[0], Inv), Parse(f[1]), Parse(f[2]), int.Parse(f[3], Inv), int.Parse(f[4], Inv),
-            int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), int.Parse(f[8], Inv), f[9]);
-    }
-
-    private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
-    private static string Time(float? t) => t is { } s ? s.ToString("R", Inv) : "";
-    private static float? Parse(string s) => s.Length == 0 ? null : float.Parse(s, Inv);
 }
 
 /// <summary>
@@ -37,8 +23,24 @@ public static class LevelPlayground
     /// <summary>The random seed of the plays; SNAKE3D_LEVEL_SEED sets another, to see how the levels fare with other food.</summary>
     public static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SNAKE3D_LEVEL_SEED"), out int seed) ? seed : 11;
 
-    /// <summary><see cref="Play"/>, its outcome as text.</summary>
-    public static string PlayToText(int level, float clock) => Play(level, clock, Seed).ToText();
+    /// <summary>Plays <paramref name="levels"/> side by side, on plain worker threads that each play one world at a time.</summary>
+    public static LevelOutcome[] PlayAll(IReadOnlyList<int> levels, float clock)
+    {
+        var results = new LevelOutcome[levels.Count];
+        int next = -1;
+        var workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 10)];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            workers[w] = new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < levels.Count) results[i] = Play(levels[i], clock, Seed);
+            });
+            workers[w].Start();
+        }
+        foreach (var worker in workers) worker.Join();
+        return results;
+    }
 
     public static LevelOutcome Play(int level, float clock, int seed = 11)
     {
@@ -90,7 +92,6 @@ public static class LevelPlayground
         }
         finally
         {
-            PauseUIPanel.GameIsPauses = false;
             if (Directory.Exists(folders.Data)) Directory.Delete(folders.Data, recursive: true);
         }
     }

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;
 
-[Collection(SharedStatics.Name)]
 public sealed class LevelRunTests(ITestOutputHelper output)
 {
     /// <summary>Longest play; the monster catches the snake well before, once the clock has run out.</summary>
@@ -20,7 +19,7 @@ public sealed class LevelRunTests(ITestOutputHelper output)
         var late = new List<int>();
         var stuck = new List<int>();
         var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
-        foreach (var o in IsolatedRuns.PlayAll(levels, Cap))
+        foreach (var o in LevelPlayground.PlayAll(levels, Cap))
         {
             int level = o.Level;
             table.AppendLine(CultureInfo.InvariantCulture,

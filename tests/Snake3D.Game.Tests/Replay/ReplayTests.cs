@@ -4,7 +4,6 @@ using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Tests.Replay;
 
-[Collection(SharedStatics.Name)]
 public sealed class ReplayTests
 {
     public static TheoryData<int, int, float> Starts => new()
@@ -48,10 +47,11 @@ public sealed class ReplayTests
         Assert.Equal(25.0, run.PlaySeconds, 3);
     }
 
-    /// <summary>Weaves with the keys, then with a finger on either half of the screen, pausing for a while between.</summary>
+    /// <summary>Weaves with the keys, then with a finger on either half of the screen, pausing for a while between and looking away from the window once.</summary>
     internal static void Player(int frame, InputState input)
     {
         if (frame is 400 or 520) input.SetPressed("pause");
+        input.WindowFocused = frame is < 1200 or > 1260;
         if (frame < 400) input.SetHeld(frame / 50 % 2 == 0 ? "left" : "right");
         else if (frame >= 520)
         {

@@ -2,7 +2,6 @@ using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Scene;
 
-[Collection(SharedStatics.Name)]
 public sealed class GameSceneTests
 {
     [Fact]

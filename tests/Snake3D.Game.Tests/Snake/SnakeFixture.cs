@@ -23,10 +23,8 @@ public sealed class SnakeFixture
 
     public SnakeFixture(int level = 1, int[,]? grid = null, bool autopilot = false, int seed = 7, bool withFood = false)
     {
-        Game.Snake.Instance = null;
-        PauseUIPanel.GameIsPauses = false;
-        LevelMap.Grid = grid ?? new int[LevelMap.MaxX, LevelMap.MaxY];
         World = new World(seed);
+        LevelMap.Grid = grid ?? new int[LevelMap.MaxX, LevelMap.MaxY];
         LevelMap map = null!;
         SnakeParts parts = null!;
         World.BuildScene(() =>
@@ -41,7 +39,6 @@ public sealed class SnakeFixture
             parts.Snake.MinSnakeLenght = 12;
             parts.FoodCtrl.Enabled = withFood;
         });
-        LevelMap.Instance = map;
         Map = map;
         Snake = parts.Snake;
         Food = parts.FoodCtrl;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game.Scene;
+namespace Snake3D.Game.Content.Art;
 
-/// <summary>Simple models for the things that have no art of their own yet: the small enemies.</summary>
-internal static class Shapes
+/// <summary>The small enemies' models: the fly and the spider.</summary>
+internal static class EnemyModels
 {
     public static MeshRenderer Ball(SceneObject o, string name, Vector3 center, float radius, Color color, Color emission = default)
     {
