@@ -28,7 +28,14 @@ public static class Program
         }
         Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);
         if (session is null) return BadRecordingExitCode;
-        return options.Headless ? HeadlessHost.Run(options, session) : WindowHost.Run(options, session);
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, session) : WindowHost.Run(options, session);
+        }
+        finally
+        {
+            (session.World.GameServices as IDisposable)?.Dispose();
+        }
     }
 
     private static LiveSession Live(HostOptions options)

@@ -37,4 +37,7 @@ public sealed record HostOptions
 
     /// <summary>Play back the recording in this file instead of a new run: watched in the window, checked headless.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>The online leaderboard server to report to, over the deployment's setting.</summary>
+    public Uri? Leaderboard { get; init; }
 }
