@@ -86,7 +86,7 @@ public class ProgramRunTests
         [.. stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(l => !l.StartsWith("headless:", StringComparison.Ordinal) && !l.StartsWith("window:", StringComparison.Ordinal)
                 && !l.StartsWith("recording:", StringComparison.Ordinal) && !l.StartsWith("replay:", StringComparison.Ordinal)
-                && !l.StartsWith("audio:", StringComparison.Ordinal))];
+                && !l.StartsWith("audio:", StringComparison.Ordinal) && !l.StartsWith("game services:", StringComparison.Ordinal))];
 
     private static int DistinctColours(Raylib_cs.Image image)
     {

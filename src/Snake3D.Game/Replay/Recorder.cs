@@ -29,6 +29,8 @@ public sealed class Recorder
             Player = player,
             Preferences = world.Preferences.Snapshot(),
             Levels = PlayerLevels(options.Folders.LevelsFolder),
+            AdLoadSeconds = options.Settings.AdLoadSeconds,
+            AdFailMessage = options.Settings.AdFailMessage,
         };
         _log = new LogTap(world.Device);
         world.Device = _log;

@@ -27,6 +27,10 @@ public sealed record Recording
     /// <summary>The player's level files that replaced built-in ones (name and text), in name order.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Levels { get; init; } = [];
 
+    /// <summary>How the house ads loaded (they come and go during play): seconds to load, and the failure every load met, if any.</summary>
+    public float AdLoadSeconds { get; init; }
+    public string AdFailMessage { get; init; } = "";
+
     /// <summary>The frames, as written by <see cref="Platform.Replay.InputTrackWriter"/>.</summary>
     public byte[] Frames { get; init; } = [];
 

@@ -56,6 +56,8 @@ public static class RecordingFile
                 w.Write(name);
                 w.Write(text);
             }
+            w.Write(r.AdLoadSeconds);
+            w.Write(r.AdFailMessage);
             w.Write(r.Score);
             w.Write(r.PlaySeconds);
             w.Write7BitEncodedInt(r.Log.Count);
@@ -114,6 +116,8 @@ public static class RecordingFile
         for (int i = 0; i < prefs.Length; i++) prefs[i] = new(r.ReadString(), r.ReadInt32());
         var levels = new KeyValuePair<string, string>[Count(r)];
         for (int i = 0; i < levels.Length; i++) levels[i] = new(r.ReadString(), r.ReadString());
+        float adSeconds = r.ReadSingle();
+        string adFail = r.ReadString();
         int score = r.ReadInt32();
         double seconds = r.ReadDouble();
         var log = new string[Count(r)];
@@ -127,7 +131,7 @@ public static class RecordingFile
         return new Recording
         {
             GameVersion = gameVersion, Seed = seed, Level = level, Autopilot = autopilot, Player = player,
-            Preferences = prefs, Levels = levels, Score = score, PlaySeconds = seconds, Log = log,
+            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, Score = score, PlaySeconds = seconds, Log = log,
             FrameCount = frameCount, Frames = frames,
         };
     }

@@ -61,6 +61,8 @@ public sealed class ReplayRun
         Level = Recording.Level > 0 ? Recording.Level : null,
         Autopilot = Recording.Autopilot,
         Replaying = true,
+        AskName = false,
+        Settings = DeploymentSettings.Defaults with { AdLoadSeconds = Recording.AdLoadSeconds, AdFailMessage = Recording.AdFailMessage },
     });
 
     /// <summary>Plays the next recorded frame.</summary>

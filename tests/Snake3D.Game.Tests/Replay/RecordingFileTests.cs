@@ -9,6 +9,7 @@ public sealed class RecordingFileTests
         GameVersion = "1.0", Seed = -5, Level = 3, Autopilot = true, Player = "Ada",
         Preferences = [new("LevelReached", 4), new("SoundOn", 0)],
         Levels = [new("3", "{\"data\":[0]}")],
+        AdLoadSeconds = 1.5f, AdFailMessage = "no network",
         Frames = [1, 0, 0, 0, 0, 0, 0, 0, 0, 0],
         FrameCount = 10, Score = 1200, PlaySeconds = 0.5, Log = ["level 3 complete at 0.40 s"],
     };
