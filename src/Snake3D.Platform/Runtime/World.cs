@@ -74,6 +74,9 @@ public sealed class World
     public ITextResources Resources { get; set; } = new NoTextResources();
     public IDevice Device { get; set; } = new ConsoleDevice();
 
+    /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
+    public Services.Scores.IGameServices? GameServices { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal TagIndex Tags { get; } = new();

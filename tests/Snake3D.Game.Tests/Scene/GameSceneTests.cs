@@ -18,10 +18,10 @@ public sealed class GameSceneTests
         Assert.False(buttons[0].LockedLook!.ActiveSelf);
         Assert.All(buttons.Skip(1), b => Assert.False(b.Btn.Interactable || b.LevelText.Object.ActiveSelf || !b.LockedLook!.ActiveSelf));
         Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
-        var noScores = GPServices.instance!.UnavailablePanel!;
-        Assert.False(noScores.ActiveSelf);
+        var scores = GPServices.instance!.Screen!.Object;
+        Assert.False(scores.ActiveSelf);
         f.Controller.ShowScores();
-        Assert.True(noScores.ActiveSelf);
+        Assert.True(scores.ActiveSelf);
     }
 
     [Fact]
