@@ -49,6 +49,9 @@ internal static class Schema
         """,
     ];
 
+    /// <summary>The schema's version once every step is applied.</summary>
+    public static int Version => Steps.Length;
+
     public static async Task EnsureAsync(NpgsqlDataSource db, CancellationToken ct)
     {
         await using var conn = await db.OpenConnectionAsync(ct);
