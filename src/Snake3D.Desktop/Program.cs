@@ -23,6 +23,13 @@ public static class Program
             return BadOptionsExitCode;
         }
         var world = WorldFactory.Create(options, new DesktopDevice());
-        return options.Headless ? HeadlessHost.Run(options, world) : WindowHost.Run(options, world);
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, world) : WindowHost.Run(options, world);
+        }
+        finally
+        {
+            (world.GameServices as IDisposable)?.Dispose();
+        }
     }
 }

@@ -12,6 +12,8 @@ public class OptionParserTests
         { ["--screenshot", "/tmp/a b.png", "--data-dir", "dir"], new HostOptions { ScreenshotPath = "/tmp/a b.png", DataDir = "dir" } },
         { ["--headless", "--mute", "--autopilot", "--level", "40"], new HostOptions { Headless = true, Mute = true, Autopilot = true, Level = 40 } },
         { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
+        { ["--leaderboard", "http://127.0.0.1:5080"], new HostOptions { Leaderboard = new Uri("http://127.0.0.1:5080/") } },
+        { ["--leaderboard=https://scores.example/snake"], new HostOptions { Leaderboard = new Uri("https://scores.example/snake/") } },
         { ["--window", "800x600"], new HostOptions { Window = (800, 600) } },
         { ["--window=2560X1080"], new HostOptions { Window = (2560, 1080) } },
     };
@@ -40,6 +42,8 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--leaderboard", "ftp://host/" }, "--leaderboard: 'ftp://host/' is not an http:// or https:// address")]
+    [InlineData(new[] { "--leaderboard", "localhost:5080" }, "--leaderboard: 'localhost:5080' is not an http:// or https:// address")]
     [InlineData(new[] { "--window", "800" }, "--window: '800' is not a size WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "100x100" }, "--window: '100x100' is not a size")]
     [InlineData(new[] { "--window", "-800x600" }, "--window: '-800x600' is not a size")]

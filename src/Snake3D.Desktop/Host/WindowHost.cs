@@ -15,6 +15,8 @@ internal static class WindowHost
 {
     public static int Run(HostOptions o, World world)
     {
+        // The menu's floor is painted while the window opens.
+        Task.Run(GameScene.PaintMenuArt);
         var clock = new FrameClock(o.FixedDt);
         var graphics = world.Graphics;
         graphics.LoadDisplay(world.Preferences);
@@ -51,6 +53,9 @@ internal static class WindowHost
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(dt);
+            // With the menu on the screen, the pictures the first frame did not need are painted on a worker, so
+            // loading a level later uploads them without painting them first.
+            if (frames == 1) Task.Run(Texture.PaintPending);
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
         world.Log(stats.Summary("window"));

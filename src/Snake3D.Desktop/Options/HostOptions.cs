@@ -31,4 +31,7 @@ public sealed record HostOptions
     public int? Level { get; init; }
 
     public bool Autopilot { get; init; }
+
+    /// <summary>The online leaderboard server to report to, over the deployment's setting.</summary>
+    public Uri? Leaderboard { get; init; }
 }

@@ -24,6 +24,7 @@ internal static class OptionParser
           --mute              no sound
           --seed N            seed of the random numbers, to repeat a game
           --data-dir DIR      keep preferences, levels and scores in DIR
+          --leaderboard URL   also report scores to the online board at URL
           --frames N          quit after N frames
           --fixed-dt S        every frame lasts S seconds instead of the wall clock
           --screenshot PATH   save the last frame as a PNG before quitting
@@ -69,6 +70,7 @@ internal static class OptionParser
                 case "--screenshot": o = o with { ScreenshotPath = Path(name, Value(), ref error) }; break;
                 case "--window": o = o with { Window = WindowSize(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                case "--leaderboard": o = o with { Leaderboard = ServerAddress(name, Value(), ref error) }; break;
                 default: return ParseResult.Fail($"unknown option '{arg}'");
             }
             if (inline is not null && IsFlag(name)) error = $"{name} takes no value";
@@ -95,6 +97,16 @@ internal static class OptionParser
         if (error is not null) return null;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0f && v <= 1f) return v;
         error = $"{name}: '{text}' is not a number of seconds above 0 and at most 1";
+        return null;
+    }
+
+    /// <summary>An http or https address of a server; a trailing slash is added so paths resolve under it.</summary>
+    public static Uri? ServerAddress(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0 && uri.Query.Length == 0)
+            return uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
+        error = $"{name}: '{text}' is not an http:// or https:// address of a server";
         return null;
     }
 

@@ -1,4 +1,5 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
@@ -25,9 +26,13 @@ public sealed partial class GameController : Component
     public SceneObject optionsUiPanel = null!;
     public SceneObject gameoverUiPanel = null!;
     public SceneObject? FadeIn;
+    public SceneObject? promotionsUiPanel;
 
     /// <summary>The video-ads service's game identifier.</summary>
     public string store_id = "";
+
+    /// <summary>The video-ads service, initialised at start where it is supported.</summary>
+    public IVideoAds VideoAds = new NoVideoAds();
 
     /// <summary>Where the ads manager writes the last interstitial event.</summary>
     public UiText? intersistialRes;
@@ -48,7 +53,7 @@ public sealed partial class GameController : Component
 
     protected override void FirstFrame()
     {
-        // The video-ads service is not available on this platform, so there is nothing to initialise.
+        if (VideoAds.IsSupported) VideoAds.Initialize(store_id, testMode: false);
         Menu3D.SetActive(true);
         LMap.Object.SetActive(false);
         gameoverUiPanel.SetActive(false);
@@ -110,6 +115,12 @@ public sealed partial class GameController : Component
     }
 
     public void ShowOptions() => Popup.Show(optionsUiPanel);
+
+    /// <summary>Shows the panel of promotions.</summary>
+    public void ShowPromotions()
+    {
+        if (promotionsUiPanel is not null) Popup.Show(promotionsUiPanel);
+    }
 
     /// <summary>From the game-over panel: a new game (3 lives, score 0) at the level where the last one ended.</summary>
     public void PlayAgain()

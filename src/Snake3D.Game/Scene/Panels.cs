@@ -26,7 +26,8 @@ internal static class Panels
         return pause;
     }
 
-    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc)
+    /// <summary>The game-over panel, with the "one more life" offer of <paramref name="reward"/>.</summary>
+    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc, RewardAdsButton reward)
     {
         var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 470), out var root);
         root.Add(new GameOverUI());
@@ -36,9 +37,10 @@ internal static class Panels
         var level = UiKit.Text(world, window, "FinalLevel", "", Top, new Vector2(0, 166), new Vector2(500, 36), 28);
         root.Add(new FinalScoreText { Text = score, LevelText = level });
 
-        var video = UiKit.Button(world, window, "MoreLife", "Watch a video for one more life", Top, new Vector2(0, 224), new Vector2(520, 70), () => { });
+        var video = world.Create("MoreLife", window).Add(UiKit.Place(new UiButton { Label = "Watch a video for one more life", FontSize = 28, CornerRadius = 10 }, Top, new Vector2(0, 224), new Vector2(520, 70)));
         var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 296), new Vector2(520, 30), 22);
-        video.Object.Add(new RewardAdsButton { TextMgs = note.Object });
+        reward.TextMgs = note.Object;
+        video.Object.Add(reward);
 
         var again = UiKit.Button(world, window, "PlayAgain", "Play again", Bottom, new Vector2(-150, -30), new Vector2(280, 70), gc.PlayAgain);
         UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(150, -30), new Vector2(280, 70), gc.StopPlayAndBackToMenu);

@@ -62,6 +62,8 @@ public static class SnakeRig
             DieWav = sounds.Die,
             UnderAttackWav = sounds.UnderAttack,
         });
+        snake.Head.Player = snake;
+        snake.Head.Ate += snake.Inc;
         if (autopilot) snakeObj.Add(new Autopilot());
 
         var eat = Burst("EatSparkle", Color.FromHex("#ffd166"), Color.FromHex("#f25c54"), 8, 0.06f, () => new EffectBurst { Lifetime = 0.8f, Speed = 1.8f });
@@ -85,7 +87,7 @@ public static class SnakeRig
         var headObj = world.Create("SnakeHead");
         headObj.Tag = "SnakeHead";
         headObj.Add(new MeshRenderer(SnakeArt.HeadMesh(), new Material("snake-head")));
-        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.34f, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
+        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = Head.Radius, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
         var eyeMesh = SnakeArt.EyeMesh();
         var eyeMaterial = new Material("snake-eye");
         Eyes Eye(string name, Vector3 place)

@@ -14,12 +14,16 @@ internal sealed class Lifecycle(World world)
 
     public bool IsBuildingScene { get; set; }
 
+    /// <summary>While set, every component added is listed here (for checking a scene's wiring).</summary>
+    public List<Component>? Added { get; set; }
+
     public List<Component> FrameSteps => _frameSteps;
 
     public List<Component> LateSteps => _lateSteps;
 
     public void ComponentAdded(Component c)
     {
+        Added?.Add(c);
         var (frame, late) = StepOverrides.Of(c.GetType());
         if (frame) _frameSteps.Add(c);
         if (late) _lateSteps.Add(c);
@@ -43,6 +47,9 @@ internal sealed class Lifecycle(World world)
         foreach (var c in batch)
             if (c.Object.ActiveInHierarchy && !c.IsDead) Activate(c);
     }
+
+    /// <summary>A scene that failed its wiring check: what it made never runs a step.</summary>
+    public void AbandonSceneBuild() => _deferred.Clear();
 
     public void HierarchyActivityChanged(SceneObject obj, bool nowActive)
     {

@@ -74,6 +74,9 @@ public sealed class World
     public ITextResources Resources { get; set; } = new NoTextResources();
     public IDevice Device { get; set; } = new ConsoleDevice();
 
+    /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
+    public Services.Scores.IGameServices? GameServices { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal TagIndex Tags { get; } = new();
@@ -99,17 +102,29 @@ public sealed class World
         return obj;
     }
 
-    /// <summary>Builds the scene: creation and enable steps wait until <paramref name="build"/> has set every field and reference.</summary>
-    public void BuildScene(Action build)
+    /// <summary>
+    /// Builds the scene: creation and enable steps wait until <paramref name="build"/> has set every field and reference.
+    /// With <paramref name="checkWiring"/> the components it made are checked first (<see cref="SceneWiring"/>): an unset
+    /// required reference fails the build, naming it, before any step runs.
+    /// </summary>
+    public void BuildScene(Action build, bool checkWiring = false)
     {
         using var running = Enter();
         Lifecycle.IsBuildingScene = true;
+        Lifecycle.Added = checkWiring ? [] : null;
         try
         {
             build();
+            if (Lifecycle.Added is { } added) SceneWiring.Check(added);
+        }
+        catch (SceneWiringException)
+        {
+            Lifecycle.AbandonSceneBuild();
+            throw;
         }
         finally
         {
+            Lifecycle.Added = null;
             Lifecycle.FinishSceneBuild();
         }
     }

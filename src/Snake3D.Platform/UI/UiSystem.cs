@@ -108,6 +108,7 @@ public sealed class UiSystem(World world)
     {
         UiButton b => b.Interactable && b.Navigable && w.DrawAlpha > 0.05f,
         UiSlider s => s.Interactable && w.DrawAlpha > 0.05f,
+        UiTextInput => w.DrawAlpha > 0.05f,
         _ => false,
     };
 
@@ -156,7 +157,12 @@ public sealed class UiSystem(World world)
             _pressed = null;
         }
 
-        if (Focused is UiTextInput field && input.TypedText.Length > 0) field.Type(input.TypedText);
+        if (Focused is UiTextInput field && input.TypedText.Length > 0)
+        {
+            // Letters typed into a field are text, not moves between controls (W, A, S, D, space).
+            field.Type(input.TypedText);
+            return;
+        }
         Navigate(input);
     }
 
