@@ -24,10 +24,13 @@ internal static class OptionParser
           --mute              no sound
           --seed N            seed of the random numbers, to repeat a game
           --data-dir DIR      keep preferences, levels and scores in DIR
+          --leaderboard URL   also report scores to the online board at URL
           --frames N          quit after N frames
           --fixed-dt S        every frame lasts S seconds instead of the wall clock
           --screenshot PATH   save the last frame as a PNG before quitting
           --headless          run the game without a window
+          --record PATH       write a recording of the run to PATH when it ends
+          --replay PATH       play back a recording: watch it, or check it with --headless
           --help              show this text
         """;
 
@@ -69,6 +72,9 @@ internal static class OptionParser
                 case "--screenshot": o = o with { ScreenshotPath = Path(name, Value(), ref error) }; break;
                 case "--window": o = o with { Window = WindowSize(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                case "--record": o = o with { RecordPath = Path(name, Value(), ref error) }; break;
+                case "--replay": o = o with { ReplayPath = Path(name, Value(), ref error) }; break;
+                case "--leaderboard": o = o with { Leaderboard = ServerAddress(name, Value(), ref error) }; break;
                 default: return ParseResult.Fail($"unknown option '{arg}'");
             }
             if (inline is not null && IsFlag(name)) error = $"{name} takes no value";
@@ -77,8 +83,18 @@ internal static class OptionParser
         if (o.Headless && o.ScreenshotPath is not null) return ParseResult.Fail("--screenshot needs a window; it cannot go with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot go with --headless");
         if (o.Headless && o.Window is not null) return ParseResult.Fail("--window needs a window; it cannot go with --headless");
+        if (o.ReplayPath is not null && ReplayConflict(o) is { } conflict)
+            return ParseResult.Fail($"{conflict} cannot go with --replay: a replay starts and runs as its recording did");
         return ParseResult.Ok(o);
     }
+
+    private static string? ReplayConflict(HostOptions o) =>
+        o.Level is not null ? "--level"
+        : o.Seed is not null ? "--seed"
+        : o.Autopilot ? "--autopilot"
+        : o.FixedDt is not null ? "--fixed-dt"
+        : o.RecordPath is not null ? "--record"
+        : null;
 
     private static bool IsFlag(string name) => name is "--headless" or "--mute" or "--fullscreen" or "--autopilot";
 
@@ -95,6 +111,16 @@ internal static class OptionParser
         if (error is not null) return null;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0f && v <= 1f) return v;
         error = $"{name}: '{text}' is not a number of seconds above 0 and at most 1";
+        return null;
+    }
+
+    /// <summary>An http or https address of a server; a trailing slash is added so paths resolve under it.</summary>
+    public static Uri? ServerAddress(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0 && uri.Query.Length == 0)
+            return uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
+        error = $"{name}: '{text}' is not an http:// or https:// address of a server";
         return null;
     }
 

@@ -21,7 +21,7 @@ internal static class AdScreens
     public static (IMobileAds Mobile, IVideoAds Video) Build(World world, SceneObject menu, StartOptions options)
     {
         var settings = options.Settings;
-        var loader = options.AdLoader ?? new ThreadedAdLoader(world.Dispatcher, settings.AdLoadSeconds, settings.AdFailMessage);
+        var loader = options.AdLoader ?? world.Create("AdLoader").Add(new TimedAdLoader { Seconds = settings.AdLoadSeconds, FailMessage = settings.AdFailMessage });
         string link = DeploymentSettings.ResolveLink(settings.VideoStoreURL, options.Folders);
         var canvas = world.Create("AdCanvas");
         canvas.Add(new UiCanvas { SortOrder = 100 });

@@ -18,7 +18,8 @@ public static class GameScene
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
-        world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A replay brings the level files its run played.
+        if (!options.Replaying) world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         // A demo plays with the player's progress and settings but never stores what it changes.
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         // A run with no sound device renders no sound at all.
@@ -40,7 +41,8 @@ public static class GameScene
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, out _, out var gui);
+            var hud = HudPanel.Build(world, canvas, out _, out var gui, out var score);
+            snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
@@ -56,9 +58,10 @@ public static class GameScene
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
-            var noScores = Panels.Message(world, canvas, "NoScores", "Scores", out var noScoresText);
-            noScoresText.Text = "The leaderboard is not available in this version.";
-            services.Get<GPServices>()!.UnavailablePanel = noScores;
+            var namePrompt = ScoresPanel.NamePrompt(world, canvas);
+            var scores = ScoresPanel.Build(world, canvas, namePrompt);
+            var gps = services.Get<GPServices>()!;
+            (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 
@@ -75,6 +78,6 @@ public static class GameScene
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
             gc.store_id = options.Settings.VideoGameId;
-        });
+        }, checkWiring: true);
     }
 }

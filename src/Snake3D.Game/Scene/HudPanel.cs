@@ -12,7 +12,7 @@ internal static class HudPanel
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    public static SceneObject Build(World world, SceneObject canvas, out GameUIPanel hud, out LevelGui gui)
+    public static SceneObject Build(World world, SceneObject canvas, out GameUIPanel hud, out LevelGui gui, out UiText score)
     {
         var panel = UiKit.Group(world, "GameUI", canvas);
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
@@ -23,7 +23,7 @@ internal static class HudPanel
 
         var level = Stat(world, bar, "Level", "LEVEL", 24);
         var lives = Stat(world, bar, "Lives", "LIVES", 164);
-        var score = Stat(world, bar, "Score", "SCORE", 304);
+        score = Stat(world, bar, "Score", "SCORE", 304);
         var time = UiKit.Text(world, bar, "Time", "60", Top, new Vector2(0, 4), new Vector2(220, 80), 64);
         time.Color = UiKit.Accent;
 
@@ -44,7 +44,7 @@ internal static class HudPanel
         var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left");
         var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right");
 
-        hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives, ScoreNum = score });
+        hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives });
         gui = new LevelGui(bar, complete.Object, goal.Object, failed.Object, left, right);
         return panel;
     }

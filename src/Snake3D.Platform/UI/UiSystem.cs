@@ -152,7 +152,12 @@ public sealed class UiSystem(World world)
             _pressed = null;
         }
 
-        if (Focused is UiTextInput field && input.TypedText.Length > 0) field.Type(input.TypedText);
+        if (Focused is UiTextInput field && input.TypedText.Length > 0)
+        {
+            // Letters typed into a field are text, not moves between controls (W, A, S, D, space).
+            field.Type(input.TypedText);
+            return;
+        }
         Navigate(input);
     }
 

@@ -94,8 +94,8 @@ public sealed class GameFixture : IDisposable
     /// <summary>A level text with every cell 0 but the ones <paramref name="cells"/> sets ((x, y) -> code).</summary>
     public static string Level(params (int X, int Y, int Code)[] cells)
     {
-        var data = new int[LevelFile.CellCount];
-        foreach (var (x, y, code) in cells) data[x * LevelMap.MaxY + y] = code;
+        var data = new int[LevelCell.Count];
+        foreach (var (x, y, code) in cells) data[LevelCell.Index(x, y)] = code;
         return Json(data);
     }
 

@@ -182,7 +182,7 @@ public sealed class OptionsPanelTests
 
         f.Controller.ShowScores();
         f.Step(2);
-        var scores = GPServices.instance!.UnavailablePanel!;
+        var scores = GPServices.instance!.Screen!.Object;
         Press(f, "back");
         f.StepSeconds(1f);
         Assert.False(scores.ActiveSelf);
