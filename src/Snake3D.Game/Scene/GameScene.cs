@@ -18,7 +18,8 @@ public static class GameScene
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
-        world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A replay brings the level files its run played.
+        if (!options.Replaying) world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         // A demo plays with the player's progress and settings but never stores what it changes.
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         // A run with no sound device renders no sound at all.

@@ -1,4 +1,4 @@
-using Snake3D.Platform.Services;
+using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
@@ -9,19 +9,18 @@ public interface IAdLoader
 }
 
 /// <summary>
-/// Loads on a worker thread that takes <paramref name="seconds"/>, like a network would, and posts the answer to the
-/// frame loop through <paramref name="dispatcher"/>. A non-empty <paramref name="failMessage"/> makes every load fail.
+/// Answers after <see cref="Seconds"/> of game time, as a network would after a while. The wait is on the game's clock,
+/// not on a worker thread's, so when an ad arrives is part of the run and a replay sees it arrive in the same frame.
+/// A non-empty <see cref="FailMessage"/> makes every load fail.
 /// </summary>
-public sealed class ThreadedAdLoader(MainThreadDispatcher dispatcher, float seconds, string failMessage) : IAdLoader
+public sealed class TimedAdLoader : Component, IAdLoader
 {
+    public float Seconds;
+    public string FailMessage = "";
+
     public void Load(string adUnitId, Action<string?> report)
     {
-        string? answer = failMessage.Length > 0 ? failMessage : null;
-        var delay = TimeSpan.FromSeconds(Math.Max(0f, seconds));
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(delay).ConfigureAwait(false);
-            dispatcher.Post(() => report(answer));
-        });
+        string? answer = FailMessage.Length > 0 ? FailMessage : null;
+        CallLater(Math.Max(0f, Seconds), () => report(answer));
     }
 }
