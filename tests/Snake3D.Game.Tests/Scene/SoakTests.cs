@@ -96,13 +96,14 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         Report(seed, frames, f.World.Time.Now, playSeconds, levelStates, menuVisits);
         Assert.True(menuVisits.Count >= 4, $"only {menuVisits.Count} returns to the menu (seed {seed})");
-        // The first returns warm the caches up; after that every return finds the scene as small as before.
+        // The first returns warm the caches up; a leak then shows in every later return, while a return that comes
+        // with an effect still fading out shows in one only, so the late returns are judged by the smallest of them.
         var early = menuVisits.Take(menuVisits.Count / 2).ToList();
-        var last = menuVisits[^1];
-        Assert.True(last.Components <= early.Max(v => v.Components), $"components grew to {last.Components}");
-        Assert.True(last.Renderers <= early.Max(v => v.Renderers), $"renderers grew to {last.Renderers}");
-        Assert.True(last.Routines <= early.Max(v => v.Routines), $"routines grew to {last.Routines}");
-        Assert.True(last.Bytes <= early.Max(v => v.Bytes) + MemorySlack, $"memory grew to {last.Bytes >> 20} MiB");
+        var late = menuVisits.Skip(menuVisits.Count * 2 / 3).ToList();
+        Assert.True(late.Min(v => v.Components) <= early.Max(v => v.Components), $"components grew to {late.Min(v => v.Components)}");
+        Assert.True(late.Min(v => v.Renderers) <= early.Max(v => v.Renderers), $"renderers grew to {late.Min(v => v.Renderers)}");
+        Assert.True(late.Min(v => v.Routines) <= early.Max(v => v.Routines), $"routines grew to {late.Min(v => v.Routines)}");
+        Assert.True(late.Min(v => v.Bytes) <= early.Max(v => v.Bytes) + MemorySlack, $"memory grew to {late.Min(v => v.Bytes) >> 20} MiB");
     }
 
     /// <summary>The renderers but the last level's food, which waits hidden in the menu until the next level clears it.</summary>
