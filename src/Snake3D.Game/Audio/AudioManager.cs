@@ -22,6 +22,9 @@ public sealed class AudioManager : Component
 
     private static bool SoundOn => (GameController.Instance?.SoundOn ?? 1) != 0;
 
+    /// <summary>The player's effects volume, 0 to 1.</summary>
+    private static float SoundGain => GameController.Instance?.SoundGain ?? 1f;
+
     protected override void FirstFrame()
     {
         Audio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
@@ -36,7 +39,7 @@ public sealed class AudioManager : Component
     public void PlaySound(AudioClip? Clp, float VolScale)
     {
         if (!SoundOn || Clp is null) return;
-        Audio.PlayOneShot(Clp, MasterVolume * SfxVolume * VolScale);
+        Audio.PlayOneShot(Clp, MasterVolume * SfxVolume * VolScale * SoundGain);
     }
 
     /// <summary>Plays one clip of <paramref name="Clp"/> picked at random; with the sound off no random number is drawn.</summary>

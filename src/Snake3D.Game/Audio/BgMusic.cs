@@ -34,7 +34,8 @@ public sealed class BgMusic : Component
     /// <summary>How fast the fade lowers the volume, per second.</summary>
     private const float FadeRate = 0.125f;
 
-    private static int MusicOn => GameController.Instance?.MusicOn ?? 1;
+    /// <summary>The music setting times its volume, 1 without a controller.</summary>
+    private static float MusicOn => GameController.Instance?.MusicGain ?? 1f;
 
     protected override void Created()
     {

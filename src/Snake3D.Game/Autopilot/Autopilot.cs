@@ -59,7 +59,7 @@ public sealed class Autopilot : Component
         MarkBody(snake, BiteReach, MealGrowth);
         planner.ClearGoals();
         planner.GoalsNeedWayOut = !snake.IsLenReached;
-        var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? new Vector3(16, 0, 28.5f);
+        var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? LevelMap.PortalPlace;
         // The last meal is best the one from which the portal is nearest.
         planner.Destination = IsLastMeal(snake) ? new Vector2(portal.X, portal.Z) : null;
         if (snake.IsLenReached) planner.AddGoal(portal.X, portal.Z, PortalReach);

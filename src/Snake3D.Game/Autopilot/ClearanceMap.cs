@@ -18,7 +18,7 @@ public sealed class ClearanceMap
     /// and a roll-back along the rim leaves the head as close as before, so the way keeps a wide berth off the rim.
     /// </summary>
     private const float FieldRadius = Snake.ForestRadius - Snake.ForestMarkerRadius - 0.75f;
-    private static readonly (float X, float Z) FieldCentre = (16, 16);
+    private static readonly (float X, float Z) FieldCentre = (Snake.LevelCentre.X, Snake.LevelCentre.Z);
 
     private readonly float[] clearance = new float[Side * Side];
 
@@ -40,9 +40,9 @@ public sealed class ClearanceMap
             for (int y = 0; y < grid.GetLength(1); y++)
                 switch (grid[x, y])
                 {
-                    case 1: Stamp(x + 0.5f, y + 0.5f, BrickHalf, 0); break;
-                    case 3: Stamp(x + 0.5f, y + 0.5f, ObstacleHalf, 0); break;
-                    case 4: Stamp(x + 0.5f, y + 0.5f, 0, PoisonReach); break;
+                    case LevelCell.Brick: Stamp(x + 0.5f, y + 0.5f, BrickHalf, 0); break;
+                    case LevelCell.Obstacle: Stamp(x + 0.5f, y + 0.5f, ObstacleHalf, 0); break;
+                    case LevelCell.Poison: Stamp(x + 0.5f, y + 0.5f, 0, PoisonReach); break;
                 }
     }
 

@@ -15,7 +15,7 @@ namespace Snake3D.Game;
 public sealed class RoutePlanner
 {
     /// <summary>Radius of the head's trigger: closer to a brick, obstacle or poison than this is a touch.</summary>
-    public const float HeadReach = 0.34f;
+    public const float HeadReach = Head.Radius;
     /// <summary>Kept free beyond <see cref="HeadReach"/> where the way allows it.</summary>
     public const float Margin = 0.1f;
     private const float Bin = 0.25f;

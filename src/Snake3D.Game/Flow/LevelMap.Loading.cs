@@ -81,20 +81,20 @@ public sealed partial class LevelMap
         for (int x = 0; x < MaxX; x++)
             for (int y = 0; y < MaxY; y++)
             {
-                int code = cells[x * MaxY + y];
+                int code = cells[LevelCell.Index(x, y)];
                 grid[x, y] = code;
                 var p = GetPosition(x, y);
                 switch (code)
                 {
-                    case 4:
+                    case LevelCell.Poison:
                         var poison = World.Instantiate(PoisonFood[Random.Range(0, PoisonFood.Length)], p, Quaternion.Identity);
                         poison.Get<Food>()?.ApplyRotation();
                         poison.Tag = "PoisonFood";
                         break;
-                    case 3:
+                    case LevelCell.Obstacle:
                         World.Instantiate(Obstracle[Random.Range(0, Obstracle.Length)], p, Quaternion.Identity).Tag = "Obstacle";
                         break;
-                    case 1:
+                    case LevelCell.Brick:
                         World.Instantiate(brick, new Vector3(x + 0.5f, 0.25f, y + 0.5f), Quaternion.Identity).Tag = "Obstacle";
                         break;
                 }
@@ -104,12 +104,12 @@ public sealed partial class LevelMap
     /// <summary>Places the monsters once the food is out; <see cref="PlaceCells"/> has already written the grid.</summary>
     private void PlaceEnemies(int[] cells)
     {
-        for (int i = 0; i < LevelFile.CellCount; i++)
+        for (int i = 0; i < LevelCell.Count; i++)
         {
             int code = cells[i];
-            if (code != 6 && code != 7) continue;
+            if (code is not (LevelCell.Fly or LevelCell.Spider)) continue;
             var p = GetPosition(i / MaxY, i % MaxY);
-            var enemy = World.Instantiate(code == 7 ? SpiderMonster : FlyMonster, p, Quaternion.Identity);
+            var enemy = World.Instantiate(code == LevelCell.Spider ? SpiderMonster : FlyMonster, p, Quaternion.Identity);
             if (enemy.Get<EnemySpider>() is { } s) s.InitPos = p;
             if (enemy.Get<EnemyFly>() is { } f) f.InitPos = p;
             enemy.Tag = "MapEnemy";

@@ -93,11 +93,14 @@ public sealed partial class LevelMap : Component
 
     protected override void Destroyed() => World.Registry.Release(this);
 
+    /// <summary>Where the exit portal stands: beyond the far edge of the field, in line with the snake's start.</summary>
+    public static readonly Vector3 PortalPlace = new(16, 0, 28.5f);
+
     /// <summary>The centre of cell (x, y) at standing height.</summary>
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);
 
     /// <summary>True when cell (i, j) holds code 0; the indices must lie in 0 to 30.</summary>
-    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == 0;
+    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == LevelCell.Free;
 
     /// <summary>Starts a game at level <paramref name="LevNum"/> with three lives; its file must have been prepared (<see cref="PrepareLevel"/>).</summary>
     public void StartGame(int LevNum)
@@ -113,8 +116,8 @@ public sealed partial class LevelMap : Component
     public void Reset()
     {
         Enemy?.Reset();
-        Snake.Instance?.Reset();
-        TimeLeft = 60f;
+        Player.Reset();
+        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

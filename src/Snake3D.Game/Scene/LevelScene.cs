@@ -12,7 +12,6 @@ internal sealed record LevelGui(SceneObject GameGUI, SceneObject LevCompl, Scene
 /// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the monster.</summary>
 internal static class LevelScene
 {
-    private static readonly Vector3 PortalPlace = new(16, 0, 28.5f);
     private static readonly Vector3 KeyPlace = new(16.5f, 0, 25.5f);
 
     public static LevelMap Build(World world, SceneObject levelRoot, SnakeParts snake, CameraStuffs cam, Lighting lights, Ambiences ambience, LevelGui gui, SoundBank sounds)
@@ -21,7 +20,7 @@ internal static class LevelScene
         var ground = world.Create("Ground");
         ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
 
-        var portal = world.Instantiate(WorldArt.ExitPortal(), PortalPlace, Quaternion.Identity, levelRoot);
+        var portal = world.Instantiate(WorldArt.ExitPortal(), LevelMap.PortalPlace, Quaternion.Identity, levelRoot);
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
         var monster = world.Create("Monster");

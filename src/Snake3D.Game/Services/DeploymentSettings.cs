@@ -20,6 +20,9 @@ public sealed record DeploymentSettings
 
     public string LeaderboardId { get; init; } = "";
 
+    /// <summary>The online leaderboard server's address; empty for none.</summary>
+    public string LeaderboardURL { get; init; } = "";
+
     /// <summary>Links of the promotion controls; {levels}, {data} and {config} stand for the player's folders (see <see cref="ResolveLink"/>).</summary>
     public string PromoURL { get; init; } = "";
     public string VideoStoreURL { get; init; } = "";

@@ -88,7 +88,7 @@ public sealed partial class Snake : Component
     /// <summary>The length goal is reached; only <see cref="Reset"/> clears it.</summary>
     public bool IsLenReached;
     public int Score;
-    /// <summary>Shows <see cref="Score"/>; the HUD owns the widget.</summary>
+    /// <summary>Shows <see cref="Score"/>: the HUD's score, written at every meal and at a new game.</summary>
     public UiText? ScoreText;
 
     /// <summary>Radius of the body tube; its axis runs this high above the ground.</summary>
@@ -155,11 +155,21 @@ public sealed partial class Snake : Component
         HeadNode.Transform.Rotate(0, -0.01f, 0);
     }
 
-    /// <summary>The score of a new game; the score text is left as it is.</summary>
-    public void ResetScore() => Score = 0;
+    /// <summary>The score of a new game, shown at once.</summary>
+    public void ResetScore()
+    {
+        Score = 0;
+        ShowScore();
+    }
 
-    /// <summary>Posts an event for the next frame step; only "HitObstracle" is acted on.</summary>
-    public void PassEvent(string Evnt) => Event = Evnt;
+    /// <summary>
+    /// Posts an event for the next frame step; only "HitObstracle" is acted on. Before the snake's first frame step
+    /// its parts all stand at the origin, where the forest edge marker starts too: a touch then is no hit.
+    /// </summary>
+    public void PassEvent(string Evnt)
+    {
+        if (BodyParts.Count > 0) Event = Evnt;
+    }
 
     /// <summary>
     /// Roll-back steps after an obstacle hit: as many as make one world unit, the room the snake needs to turn away

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Tests.Services;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Services;
@@ -28,13 +29,19 @@ public sealed class GameFixture : IDisposable
     public LevelTexts BuiltIn { get; } = new();
     public DataFolders Folders { get; }
 
+    /// <summary>The house ads load only when a test answers them.</summary>
+    public ManualAdLoader Ads { get; } = new();
+
+    /// <summary>Keeps the links, scripts and log lines the game hands to the device.</summary>
+    public RecordingDevice Device { get; } = new();
+
     public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
-        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences() };
+        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences(), Device = Device };
         beforeBuild?.Invoke(this);
-        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel, Autopilot = autopilot });
+        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel, Autopilot = autopilot, AdLoader = Ads });
         Step();
     }
 
@@ -87,8 +94,8 @@ public sealed class GameFixture : IDisposable
     /// <summary>A level text with every cell 0 but the ones <paramref name="cells"/> sets ((x, y) -> code).</summary>
     public static string Level(params (int X, int Y, int Code)[] cells)
     {
-        var data = new int[LevelFile.CellCount];
-        foreach (var (x, y, code) in cells) data[x * LevelMap.MaxY + y] = code;
+        var data = new int[LevelCell.Count];
+        foreach (var (x, y, code) in cells) data[LevelCell.Index(x, y)] = code;
         return Json(data);
     }
 

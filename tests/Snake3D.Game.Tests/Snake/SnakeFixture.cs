@@ -35,6 +35,7 @@ public sealed class SnakeFixture
             var levelObj = World.Create("Level");
             map = levelObj.Add(new LevelMap { CurrentLevel = level });
             parts = SnakeRig.Build(World, levelObj, cam, SoundBank.Shared, autopilot);
+            map.Player = parts.Snake;
             // The default start length (12 nodes behind the head), so the counts in the tests read plainly.
             parts.Snake.MinSnakeLenght = 12;
             parts.FoodCtrl.Enabled = withFood;

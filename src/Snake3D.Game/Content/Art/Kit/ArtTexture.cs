@@ -6,20 +6,16 @@ namespace Snake3D.Game.Content.Art;
 internal static class ArtTexture
 {
     /// <summary>
-    /// A square picture of <paramref name="size"/> pixels, each shaded at its centre. Rows are shaded in parallel,
-    /// since the floors alone are over a million noise lookups at start-up; every shade function is pure.
+    /// A square picture of <paramref name="size"/> pixels, each shaded at its centre, painted when first shown. Rows
+    /// are shaded in parallel, since a floor alone is a quarter of a million noise lookups; every shade function is
+    /// pure (no random source), so when and on which thread it is painted changes nothing.
     /// </summary>
-    public static Texture Make(string name, int size, Func<float, float, Color> shade)
-    {
-        var texture = new Texture(name, size, size);
-        Parallel.For(0, size, y =>
+    public static Texture Make(string name, int size, Func<float, float, Color> shade) =>
+        Texture.Painted(name, size, size, texture => Parallel.For(0, size, y =>
         {
             for (int x = 0; x < size; x++)
                 texture.SetPixel(x, y, shade((x + 0.5f) / size, (y + 0.5f) / size));
-        });
-        texture.MarkChanged();
-        return texture;
-    }
+        }));
 
     /// <summary>Darkens a band along the edges of each of <paramref name="cells"/> x <paramref name="cells"/> cells, so a grid reads faintly.</summary>
     public static float GridShade(float u, float v, int cells, float strength)
