@@ -41,26 +41,26 @@ public sealed class HostileLevelFiles(int seed)
     private int[] Cells(int count)
     {
         var cells = new int[count];
-        for (int i = 0; i < count; i++) cells[i] = _random.Next(10) < 8 ? 0 : _random.Next(LevelFile.HighestCode + 1);
+        for (int i = 0; i < count; i++) cells[i] = _random.Next(10) < 8 ? 0 : _random.Next(LevelCell.HighestCode + 1);
         return cells;
     }
 
     private HostileLevel Valid()
     {
-        int count = LevelFile.CellCount + (_random.Next(3) == 0 ? _random.Next(200) : 0);
+        int count = LevelCell.Count + (_random.Next(3) == 0 ? _random.Next(200) : 0);
         return Fixed("valid", GameFixture.Json(Cells(count)), Outcome.Played, $"{count} cells");
     }
 
     private HostileLevel Truncated()
     {
-        string text = GameFixture.Json(Cells(LevelFile.CellCount));
+        string text = GameFixture.Json(Cells(LevelCell.Count));
         int cut = _random.Next(text.Length);
         return Fixed("truncated", text[..cut], Outcome.Refused, $"cut at {cut} of {text.Length}");
     }
 
     private HostileLevel OddNumber()
     {
-        var cells = Cells(LevelFile.CellCount).Select(c => c.ToString()).ToArray();
+        var cells = Cells(LevelCell.Count).Select(c => c.ToString()).ToArray();
         int at = _random.Next(cells.Length);
         cells[at] = OddNumbers[_random.Next(OddNumbers.Length)];
         return Fixed("odd number", "{\"data\":[" + string.Join(',', cells) + "]}", Outcome.Either, $"{cells[at]} at {at}");
@@ -81,7 +81,7 @@ public sealed class HostileLevelFiles(int seed)
 
     private HostileLevel Encoded()
     {
-        string text = GameFixture.Json(Cells(LevelFile.CellCount));
+        string text = GameFixture.Json(Cells(LevelCell.Count));
         var (name, bytes, expected) = _random.Next(6) switch
         {
             0 => ("UTF-16 LE with its mark", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(text)], Outcome.Played),
@@ -102,7 +102,7 @@ public sealed class HostileLevelFiles(int seed)
 
     private HostileLevel Mutated()
     {
-        var bytes = Encoding.UTF8.GetBytes(GameFixture.Json(Cells(LevelFile.CellCount)));
+        var bytes = Encoding.UTF8.GetBytes(GameFixture.Json(Cells(LevelCell.Count)));
         int flips = _random.Next(1, 8);
         for (int i = 0; i < flips; i++) bytes[_random.Next(bytes.Length)] = (byte)_random.Next(256);
         return new HostileLevel("mutated", $"{flips} bytes changed", Outcome.Either, path => File.WriteAllBytes(path, bytes));
@@ -110,7 +110,7 @@ public sealed class HostileLevelFiles(int seed)
 
     private HostileLevel Structure()
     {
-        string cells = string.Join(',', Cells(LevelFile.CellCount));
+        string cells = string.Join(',', Cells(LevelCell.Count));
         return _random.Next(6) switch
         {
             0 => Fixed("structure", "{\"data\":[1],\"data\":[" + cells + "]}", Outcome.Played, "the last of two data keys"),
