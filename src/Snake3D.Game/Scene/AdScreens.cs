@@ -58,11 +58,11 @@ internal static class AdScreens
         world.Create("Picture", card).Add(UiKit.Place(new UiImage { Texture = AdArt.Still("InterstitialStill", 512, 288), CornerRadius = 12 }, Top, new Vector2(0, 30), new Vector2(640, 360)));
         var headline = UiKit.Text(world, card, "Headline", "40 levels, and room for your own", Top, new Vector2(0, 404), new Vector2(800, 50), 38);
         headline.Color = UiKit.Accent;
-        UiKit.Text(world, card, "Body", "Put a level file into your levels folder and it takes the place of a built-in level.", Top, new Vector2(0, 456), new Vector2(800, 36), 24);
+        UiKit.Text(world, card, "Body", "A level file in your levels folder replaces a built-in level.", Top, new Vector2(0, 456), new Vector2(800, 36), 24);
         var visit = UiKit.Button(world, card, "Visit", "Open the levels folder", Bottom, new Vector2(0, -24), new Vector2(380, 64), screen.Visit);
         AdTag(world, card, new Vector2(0, 0), new Vector2(16, 12));
         screen.VisitButton = visit.Object;
-        screen.CloseButton = UiKit.Button(world, root, "Close", "X", TopRight, new Vector2(-24, 24), new Vector2(64, 64), screen.Close);
+        screen.CloseButton = UiKit.Button(world, root, "Close", "Close", TopRight, new Vector2(-24, 14), new Vector2(160, 56), screen.Close);
         root.SetActive(false);
         return screen;
     }

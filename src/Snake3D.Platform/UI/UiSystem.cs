@@ -174,7 +174,9 @@ public sealed class UiSystem(World world)
     private void Navigate(Input.InputState input)
     {
         if (_navigable.Count == 0 || CapturingKeys) return;
-        Vector2? dir = input.WasPressed("up") ? new Vector2(0, -1)
+        // While a text field has the focus the letter keys type; only Tab leaves it.
+        Vector2? dir = Focused is UiTextInput ? null
+            : input.WasPressed("up") ? new Vector2(0, -1)
             : input.WasPressed("down") ? new Vector2(0, 1)
             : input.WasPressed("left") ? new Vector2(-1, 0)
             : input.WasPressed("right") ? new Vector2(1, 0)
