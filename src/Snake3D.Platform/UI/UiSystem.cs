@@ -74,6 +74,11 @@ public sealed class UiSystem(World world)
                 var anchor = new Vector2(parent.X + parent.Width * widget.Anchor.X, parent.Y + parent.Height * widget.Anchor.Y);
                 var topLeft = anchor + widget.Position * scale - size * widget.Pivot;
                 rect = new ScreenRect(topLeft.X, topLeft.Y, size.X, size.Y);
+                if (widget.StretchWidth)
+                {
+                    float m = widget.Margin * scale;
+                    rect = new ScreenRect(parent.X + m, rect.Y, parent.Width - 2 * m, rect.Height);
+                }
             }
             if (widget.AnimScale != 1f || widget.AnimOffset != Vector2.Zero)
             {
