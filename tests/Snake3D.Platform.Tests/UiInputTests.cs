@@ -154,4 +154,20 @@ public class UiInputTests
         KeyFrame("next");
         Assert.NotSame(field, _world.Ui.Focused);
     }
+
+    [Fact]
+    public void A_layer_that_blocks_the_pointer_keeps_the_keys_from_the_buttons_under_it()
+    {
+        var overlay = _world.Create("overlay", _panel);
+        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
+        close.AddListener(() => _clicks.Add("close"));
+        _world.Step(Dt);
+        foreach (var key in new[] { "down", "down", "left", "next", "confirm" }) KeyFrame(key);
+        Assert.Equal(["close"], _clicks);
+        overlay.SetActive(false);
+        _world.Step(Dt);
+        KeyFrame("down");
+        Assert.Equal("play", _world.Ui.Focused!.Object.Name);
+    }
 }
