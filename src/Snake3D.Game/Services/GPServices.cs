@@ -33,9 +33,6 @@ public sealed class GPServices : Component
     public ScoresScreen? Screen;
     public NamePrompt? Prompt;
 
-    /// <summary>Whether the relaxed clock was on for the game being reported.</summary>
-    public Func<bool> RelaxedClock = () => false;
-
     private IGameServices? Platform => World.GameServices;
 
     protected override void Created() => World.Registry.Claim(this, survivesSceneChanges: false);
@@ -59,7 +56,7 @@ public sealed class GPServices : Component
         Result = false;
         if (Platform is not { } platform) return Result;
         int level = Math.Clamp(LevelMap.Instance?.CurrentLevel ?? 1, 1, ScoreRules.MaxLevel);
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, RelaxedClock()), success =>
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false), success =>
         {
             Result = success;
             if (success) AfterScoreKept(platform);
