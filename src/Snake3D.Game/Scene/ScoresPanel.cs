@@ -46,7 +46,7 @@ internal static class ScoresPanel
         screen.Rows = rows;
 
         screen.Status = UiKit.Text(world, window, "Status", "", Top, new Vector2(0, 300), new Vector2(860, 120), 26);
-        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 600), new Vector2(940, 30), 22, TextAlign.Left);
+        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 603), new Vector2(940, 28), 21, TextAlign.Left);
 
         UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-150, -14), new Vector2(240, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(150, -14), new Vector2(240, 52), screen.Close);
