@@ -13,8 +13,9 @@ namespace Snake3D.Desktop.Host;
 /// <summary>Runs the game in a window: poll input, step the world, draw the scene and the interface, once per frame.</summary>
 internal static class WindowHost
 {
-    public static int Run(HostOptions o, World world)
+    public static int Run(HostOptions o, Session session)
     {
+        var world = session.World;
         // The menu's floor is painted while the window opens.
         Task.Run(GameScene.PaintMenuArt);
         var clock = new FrameClock(o.FixedDt);
@@ -26,10 +27,11 @@ internal static class WindowHost
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
         using var renderer = new SceneRenderer();
+        using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
-        GameScene.Build(world, WorldFactory.StartOptions(o, world.Log));
+        session.Start();
 
         var stats = new FrameStats();
         int exitCode = 0;
@@ -38,25 +40,24 @@ internal static class WindowHost
         {
             stats.Begin();
             window.Follow(graphics, world.Preferences);
-            input.Poll(world.Input);
-            if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
-            float dt = clock.Next();
-            world.Step(dt);
+            if (!session.Advance(clock.Next(), input.Poll)) break;
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            scene.Draw(renderer, world);
             painter.Draw(world);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;
             Raylib.EndDrawing();
-            stats.End(dt);
+            stats.End(world.Time.Delta);
             // With the menu on the screen, the pictures the first frame did not need are painted on a worker, so
             // loading a level later uploads them without painting them first.
             if (frames == 1) Task.Run(Texture.PaintPending);
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
+        int ended = session.End();
+        if (exitCode == 0) exitCode = ended;
         world.Log(stats.Summary("window"));
         (audio as IDisposable)?.Dispose();
         return exitCode;

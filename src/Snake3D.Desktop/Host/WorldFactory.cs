@@ -12,10 +12,13 @@ internal static class WorldFactory
 {
     public static DataFolders Folders(HostOptions o) => o.DataDir is { } dir ? DataFolders.FromOverride(Path.GetFullPath(dir)) : DataFolders.Default();
 
-    public static World Create(HostOptions o, IDevice device)
+    /// <summary>The seed of a new run: the one asked for, or a fresh one each start.</summary>
+    public static int Seed(HostOptions o) => o.Seed ?? Environment.TickCount;
+
+    public static World Create(HostOptions o, int seed, IDevice device)
     {
         var folders = Folders(o);
-        var world = new World(o.Seed ?? Environment.TickCount)
+        var world = new World(seed)
         {
             Device = device,
             Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),

@@ -32,6 +32,12 @@ public sealed record HostOptions
 
     public bool Autopilot { get; init; }
 
+    /// <summary>Write a recording of the run here when it ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play back the recording in this file instead of a new run: watched in the window, checked headless.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The online leaderboard server to report to, over the deployment's setting.</summary>
     public Uri? Leaderboard { get; init; }
 }

@@ -29,6 +29,8 @@ internal static class OptionParser
           --fixed-dt S        every frame lasts S seconds instead of the wall clock
           --screenshot PATH   save the last frame as a PNG before quitting
           --headless          run the game without a window
+          --record PATH       write a recording of the run to PATH when it ends
+          --replay PATH       play back a recording: watch it, or check it with --headless
           --help              show this text
         """;
 
@@ -70,6 +72,8 @@ internal static class OptionParser
                 case "--screenshot": o = o with { ScreenshotPath = Path(name, Value(), ref error) }; break;
                 case "--window": o = o with { Window = WindowSize(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                case "--record": o = o with { RecordPath = Path(name, Value(), ref error) }; break;
+                case "--replay": o = o with { ReplayPath = Path(name, Value(), ref error) }; break;
                 case "--leaderboard": o = o with { Leaderboard = ServerAddress(name, Value(), ref error) }; break;
                 default: return ParseResult.Fail($"unknown option '{arg}'");
             }
@@ -79,8 +83,18 @@ internal static class OptionParser
         if (o.Headless && o.ScreenshotPath is not null) return ParseResult.Fail("--screenshot needs a window; it cannot go with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot go with --headless");
         if (o.Headless && o.Window is not null) return ParseResult.Fail("--window needs a window; it cannot go with --headless");
+        if (o.ReplayPath is not null && ReplayConflict(o) is { } conflict)
+            return ParseResult.Fail($"{conflict} cannot go with --replay: a replay starts and runs as its recording did");
         return ParseResult.Ok(o);
     }
+
+    private static string? ReplayConflict(HostOptions o) =>
+        o.Level is not null ? "--level"
+        : o.Seed is not null ? "--seed"
+        : o.Autopilot ? "--autopilot"
+        : o.FixedDt is not null ? "--fixed-dt"
+        : o.RecordPath is not null ? "--record"
+        : null;
 
     private static bool IsFlag(string name) => name is "--headless" or "--mute" or "--fullscreen" or "--autopilot";
 

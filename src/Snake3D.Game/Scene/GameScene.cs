@@ -18,7 +18,8 @@ public static class GameScene
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
-        world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A replay brings the level files its run played.
+        if (!options.Replaying) world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         // A demo plays with the player's progress and settings but never stores what it changes.
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         // A run with no sound device renders no sound at all.
@@ -43,6 +44,13 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
+            var menuLight = lights.Object.Add(new MenuDaylight
+            {
+                LightSys = lights,
+                DayTypes = [ambience.Sunny, ambience.Scary, ambience.Rainy],
+                Sun = lights.LightList[0],
+                Ground = map.GroundPlane.Get<Platform.Rendering.MeshRenderer>(),
+            });
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
             var admob = services.Get<AdmobManager>()!;
@@ -61,11 +69,13 @@ public static class GameScene
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
+            gps.CurrentRecording = options.Recording;
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 
             gc.Cam = rig;
             gc.LMap = map;
+            gc.MenuLight = menuLight;
             gc.Menu3D = LevelScene.MenuDecoration(world, rig.LcLook);
             gc.gameUiPanel = hud;
             gc.pauseUiPanel = pause.Object;

@@ -48,7 +48,7 @@ public static class SnakeRig
             Disort = disort,
             Cam = camera,
             ForestInt = ForestEdge(world),
-            TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())),
+            TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())) { Pooled = true },
             TailExplTemplate = Burst("TailCut", Color.FromHex("#3f9b3a"), Color.FromHex("#e9dc8c"), 10, 0.08f, () => new EffectBurst { Lifetime = 1.2f, Speed = 2.5f }),
             Radius = BodyRadius,
             ChainLenght = ChainLenght,
@@ -115,7 +115,7 @@ public static class SnakeRig
             o.Add(new MeshRenderer(mesh, material));
             o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, 0.3f, 0) });
             o.Add(new Food { EatTemplate = eatEffect });
-        }) { Tag = "Food" };
+        }) { Tag = "Food", Pooled = true };
     }
 
     /// <summary>The spiky burr and the world's poison models, each with the poison's collider and behaviour.</summary>
@@ -152,6 +152,6 @@ public static class SnakeRig
                 piece.Add(new MeshRenderer(meshes[i % 2], material));
             }
             o.Add(behaviour());
-        });
+        }) { Pooled = true };
     }
 }

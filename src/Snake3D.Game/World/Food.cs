@@ -17,6 +17,7 @@ public sealed class Food : Component
     public Template? EatTemplate;
 
     private TriggerVolume? m_Collider;
+    private Action? enableCollider;
 
     // The collider goes off as soon as the item exists, before any contact test can see it.
     protected override void Created()
@@ -28,7 +29,7 @@ public sealed class Food : Component
     protected override void FirstFrame()
     {
         ApplyRotation();
-        CallLater(1f, EnableCollider);
+        CallLater(1f, enableCollider ??= EnableCollider);
     }
 
     /// <summary>Turns the item about its own up axis by a random whole number of degrees, 0 to 359.</summary>

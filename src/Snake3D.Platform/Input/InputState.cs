@@ -38,6 +38,12 @@ public sealed class InputState
     /// <summary>A key that a bot holds down for the player (the autopilot); it outlives <see cref="BeginFrame"/>.</summary>
     public string? BotKey { get; set; }
 
+    /// <summary>The keys the player holds this frame (not the bot's); in no particular order.</summary>
+    public IReadOnlySet<string> HeldKeys => _held;
+
+    /// <summary>The keys that went down this frame; in no particular order.</summary>
+    public IReadOnlySet<string> PressedKeys => _pressed;
+
     public bool IsHeld(string key) => _held.Contains(key) || BotKey == key;
 
     /// <summary>The key went down this frame.</summary>

@@ -9,6 +9,12 @@ public sealed class RenderSettings
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>Keeps the main camera's aspect in step with the screen; hosts and replays call it before every frame.</summary>
+    public void FitCameraTo(int width, int height)
+    {
+        if (MainCamera is { } camera) camera.Aspect = width / (float)Math.Max(1, height);
+    }
+
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.38f, 0.42f);
 

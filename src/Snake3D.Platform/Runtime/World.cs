@@ -25,6 +25,7 @@ public sealed class World
 
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<SceneObject> _destroyBatch = [];
+    private readonly Dictionary<Template, Stack<SceneObject>> _pools = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A new world, which becomes the current one of this thread.</summary>
     public World(int seed = 1)
@@ -92,6 +93,9 @@ public sealed class World
     /// <summary>Number of timed routines waiting; for tests and diagnostics.</summary>
     public int WaitingRoutines => Scheduler.RoutineCount;
 
+    /// <summary>Live components that have a frame or late frame step; for tests and diagnostics (a soak run watches it for leaks).</summary>
+    public int SteppedComponents => Lifecycle.FrameSteps.Count + Lifecycle.LateSteps.Count;
+
     public void Log(string line) => Device.Log(line);
 
     /// <summary>A new, active, top-level object.</summary>
@@ -132,7 +136,8 @@ public sealed class World
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         using var running = Enter();
-        var obj = new SceneObject(this, template.Name);
+        if (template.Pooled && _pools.TryGetValue(template, out var pool) && pool.Count > 0) return Reuse(pool.Pop(), position, rotation, parent);
+        var obj = new SceneObject(this, template.Name) { PoolTemplate = template.Pooled ? template : null };
         if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
@@ -231,11 +236,62 @@ public sealed class World
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.PoolTemplate is { } template)
+        {
+            TakeBack(obj, template);
+            return;
+        }
         for (int i = obj.Children.Count - 1; i >= 0; i--) DestroyNow(obj.Children[i]);
-        foreach (var c in obj.Components) Lifecycle.Destroying(c);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Lifecycle.Destroying(components[i]);
         Tags.Remove(obj);
         obj.DetachFromParent();
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;
+    }
+
+    // A pooled copy leaves the scene as if destroyed (its steps stop, its routines and delayed calls are dropped, it
+    // leaves its tag and parent), but keeps its components and children for its next life.
+    private void TakeBack(SceneObject obj, Template template)
+    {
+        obj.IsDestroyPending = false;
+        obj.SetActive(false);
+        RetireSteps(obj);
+        obj.Tag = "";
+        obj.DetachFromParent();
+        obj.IsDestroyed = true;
+        obj.Life++;
+        if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new Stack<SceneObject>();
+        pool.Push(obj);
+    }
+
+    private void RetireSteps(SceneObject obj)
+    {
+        // By index: walking the read-only views with foreach would allocate an enumerator each.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Lifecycle.Retiring(components[i]);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) RetireSteps(children[i]);
+    }
+
+    private SceneObject Reuse(SceneObject obj, Vector3 position, Quaternion rotation, SceneObject? parent)
+    {
+        obj.IsDestroyed = false;
+        if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        obj.Tag = obj.PoolTemplate!.Tag;
+        // Activated in a batch, as a new copy is built: every creation step, then every enable step.
+        bool outer = !Lifecycle.IsBuildingScene;
+        if (outer) Lifecycle.IsBuildingScene = true;
+        try
+        {
+            obj.SetActive(true);
+        }
+        finally
+        {
+            if (outer) Lifecycle.FinishSceneBuild();
+        }
+        return obj;
     }
 }

@@ -33,6 +33,8 @@ public sealed class FilePreferences : IPreferences
         if (!_fileOutOfReach) Save();
     }
 
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => PreferenceSnapshot.Of(_values);
+
     private void Load()
     {
         var read = SmallFile.Read(Path);

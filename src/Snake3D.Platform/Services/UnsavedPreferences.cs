@@ -13,4 +13,12 @@ public sealed class UnsavedPreferences(IPreferences stored) : IPreferences
         _changed.Add(key);
         _changes.SetInt(key, value);
     }
+
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot()
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (key, value) in stored.Snapshot()) values[key] = value;
+        foreach (var (key, value) in _changes.Snapshot()) values[key] = value;
+        return PreferenceSnapshot.Of(values);
+    }
 }
