@@ -14,12 +14,16 @@ public sealed class NamePrompt : Popup
 
     private Action? _then;
 
+    /// <summary>The name the field was opened with while it is untouched: the first letter typed replaces it, Backspace edits it.</summary>
+    private string? _suggested;
+
     /// <summary>Shows the prompt with the current name; <paramref name="then"/> runs once it is closed.</summary>
     public void Ask(Action? then = null)
     {
         _then = then;
         Field.Text = World.GameServices?.PlayerName ?? "";
         Field.MaxLength = ScoreRules.MaxNameLength;
+        _suggested = Field.Text;
         Error.Text = "";
         Show();
         World.Ui.SetFocus(Field);
@@ -50,6 +54,11 @@ public sealed class NamePrompt : Popup
     protected override void Frame()
     {
         var input = World.Input;
+        if (_suggested is { } s && Field.Text != s)
+        {
+            if (Field.Text.Length > s.Length && Field.Text.StartsWith(s, StringComparison.Ordinal)) Field.Text = Field.Text[s.Length..];
+            _suggested = null;
+        }
         if (input.WasPressed("back")) Skip();
         else if (input.WasPressed("confirm") && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
     }
