@@ -65,6 +65,8 @@ public static class GameScene
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
+            var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
+            world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             var gps = services.Get<GPServices>()!;
