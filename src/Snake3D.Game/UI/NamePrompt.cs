@@ -63,11 +63,15 @@ public sealed class NamePrompt : Popup
         else if (input.WasPressed("confirm") && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
     }
 
+    /// <summary>
+    /// Hides at once, so what opens next (built before the prompt, so behind it) takes the keys. That panel's own steps
+    /// have run this frame already, so the key that closed the prompt does not reach it too.
+    /// </summary>
     private void Finish()
     {
-        Close();
-        // After this frame's steps, so the key that closed the prompt does not also reach what opens next.
-        if (_then is { } then) CallLater(0f, then);
+        Object.SetActive(false);
+        var then = _then;
         _then = null;
+        then?.Invoke();
     }
 }

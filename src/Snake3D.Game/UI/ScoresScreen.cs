@@ -35,6 +35,7 @@ public sealed class ScoresScreen : Popup
     public override void Open()
     {
         Show();
+        if (Object.Get<FocusOnOpen>() is { } focus) World.Ui.SetFocus(focus.First);
         Show(Tab);
     }
 

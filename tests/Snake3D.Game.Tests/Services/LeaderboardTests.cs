@@ -91,6 +91,7 @@ public sealed class LeaderboardTests
         Settle(f, services!);
 
         Assert.True(screen.Object.ActiveSelf);
+        Assert.Equal("Close", f.World.Ui.Focused?.Object.Name);
         var top = screen.Rows[0];
         Assert.Equal(("1", "Ada", "350", "6"), (top.Rank.Text, top.Name.Text, top.Score.Text, top.Level.Text));
         Assert.Equal(ScoreRow.Highlight, top.Back.Background);
