@@ -15,8 +15,8 @@ internal sealed record EnemyParts(Monster Monster, Template Fly, Template Spider
 /// </summary>
 internal static class EnemyRig
 {
-    /// <summary>Where the dragons wait, and the first level each flies in: one from level 16, a second from level 31.</summary>
-    private static readonly (Vector3 Place, int FromLevel)[] Dragons = [(new(3, 1, 27), 16), (new(28, 1, 26), 31)];
+    /// <summary>Where the dragons wait, and the first level each flies in: one from level 16.</summary>
+    private static readonly (Vector3 Place, int FromLevel)[] Dragons = [(new(3, 1, 27), 16)];
 
     public static EnemyParts Build(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
     {
@@ -37,6 +37,7 @@ internal static class EnemyRig
         foreach (var (place, from) in Dragons)
         {
             var roost = world.Create("Dragon", levelRoot);
+            roost.Tag = EnemyAvoidance.DragonTag;
             roost.Transform.Position = place;
             var body = world.Create("DragonBody", roost);
             roost.Add(new EnemyDragon { Dragon = body, Sounds = sounds.DragonSounds, Particle = crumbs, FromLevel = from, Animation = EnemyModels.Dragon(body) });

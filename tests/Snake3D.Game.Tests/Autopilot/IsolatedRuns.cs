@@ -9,9 +9,13 @@ namespace Snake3D.Game.Tests.Autopilot;
 /// </summary>
 public static class IsolatedRuns
 {
-    public static LevelOutcome[] PlayAll(IReadOnlyList<int> levels, float clock)
+    /// <summary>Plays every level of <paramref name="levels"/> with every seed of <paramref name="seeds"/>, seed by seed.</summary>
+    public static LevelOutcome[] PlayAll(IReadOnlyList<int> levels, IReadOnlyList<int> seeds, float clock, float dt)
     {
-        var results = new LevelOutcome[levels.Count];
+        var runs = new (int Level, int Seed)[levels.Count * seeds.Count];
+        for (int s = 0; s < seeds.Count; s++)
+            for (int l = 0; l < levels.Count; l++) runs[s * levels.Count + l] = (levels[l], seeds[s]);
+        var results = new LevelOutcome[runs.Length];
         int next = -1;
         int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 10);
         var tasks = new Task[workers];
@@ -23,8 +27,8 @@ public static class IsolatedRuns
                 var play = context.LoadFromAssemblyPath(path).GetType(typeof(LevelPlayground).FullName!)!
                     .GetMethod(nameof(LevelPlayground.PlayToText))!;
                 int i;
-                while ((i = Interlocked.Increment(ref next)) < levels.Count)
-                    results[i] = LevelOutcome.FromText((string)play.Invoke(null, [levels[i], clock])!);
+                while ((i = Interlocked.Increment(ref next)) < runs.Length)
+                    results[i] = LevelOutcome.FromText((string)play.Invoke(null, [runs[i].Level, clock, runs[i].Seed, dt])!);
                 context.Unload();
             }, TaskCreationOptions.LongRunning);
         Task.WaitAll(tasks);

@@ -5,9 +5,23 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Game.Tests.Autopilot;
 
 /// <summary>What one headless play of a level came to; times are on the level clock (seconds since the level started).</summary>
+/// <remarks>
+/// FlyBites and SpiderStrikes are the enemy attacks the snake took, Stolen the food dragons took, and Caught
+/// whether the monster caught the snake; all three are read from the run's log.
+/// </remarks>
 public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int MealsNeeded, int Length, string Log)
 {
     public bool Completed => CompletedAt is not null;
+
+    public int FlyBites => Count("fly bites on level ");
+
+    public int SpiderStrikes => Count("spider strikes on level ");
+
+    public int Stolen => Count("dragon takes food on level ");
+
+    public bool Caught => Count("snake caught on level ") > 0;
+
+    private int Count(string start) => Log.Split('\n').Count(l => l.StartsWith(start, StringComparison.Ordinal));
 
     /// <summary>The outcome as one line of text, to cross from one load context to another; the log comes last.</summary>
     public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, MealsNeeded, Length, Log);
@@ -26,21 +40,18 @@ public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, 
 
 /// <summary>
 /// Plays one shipped level headless in the real game scene, started as <c>--level N --autopilot</c> starts it,
-/// at 60 frames per second, until the level completes, the monster catches the snake (it hunts once the level's
-/// 60-second clock is 5 s past zero) or <c>clock</c> seconds have passed.
+/// at a fixed frame time (60 frames per second unless told), until the level completes, the monster catches the
+/// snake (it hunts once the level's 60-second clock is 5 s past zero) or <c>clock</c> seconds have passed.
 /// </summary>
 public static class LevelPlayground
 {
     public const float Dt = 1f / 60f;
     private const float LevelClock = 60;
 
-    /// <summary>The random seed of the plays; SNAKE3D_LEVEL_SEED sets another, to see how the levels fare with other food.</summary>
-    public static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SNAKE3D_LEVEL_SEED"), out int seed) ? seed : 11;
-
     /// <summary><see cref="Play"/>, its outcome as text.</summary>
-    public static string PlayToText(int level, float clock) => Play(level, clock, Seed).ToText();
+    public static string PlayToText(int level, float clock, int seed, float dt) => Play(level, clock, seed, dt).ToText();
 
-    public static LevelOutcome Play(int level, float clock, int seed = 11)
+    public static LevelOutcome Play(int level, float clock, int seed = 11, float dt = Dt)
     {
         var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-autopilot-" + Guid.NewGuid().ToString("N")));
         var log = new LogDevice();
@@ -53,7 +64,7 @@ public static class LevelPlayground
         try
         {
             GameScene.Build(world, new StartOptions(folders) { Level = level, Autopilot = true });
-            world.Step(Dt);
+            world.Step(dt);
             var map = LevelMap.Instance!;
             var snake = Game.Snake.Instance!;
             float? goalAt = null;
@@ -61,9 +72,9 @@ public static class LevelPlayground
             var last = snake.CurrentState;
             int perMeal = 0;
             // Frames, not the level clock, bound the play: a capture starts the level again with a full clock.
-            for (int frame = 0; frame < clock / Dt && map.CurrentState is not (LevelMap.STATE.cmSankeCaptured or LevelMap.STATE.cmLevelOrGameOver); frame++)
+            for (int frame = 0; frame < clock / dt && map.CurrentState is not (LevelMap.STATE.cmSankeCaptured or LevelMap.STATE.cmLevelOrGameOver); frame++)
             {
-                world.Step(Dt);
+                world.Step(dt);
                 float t = LevelClock - map.TimeLeft;
                 var state = snake.CurrentState;
                 if (state == Game.Snake.STATE.cmRollBack && last != state)
