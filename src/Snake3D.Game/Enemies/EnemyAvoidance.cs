@@ -13,8 +13,7 @@ internal static class EnemyAvoidance
 {
     /// <summary>The tag of the dragons' objects, by which the autopilot finds them.</summary>
     public const string DragonTag = "Dragon";
-    /// <summary>Food this close to a dragon, or to the goal of its swoop, is as good as gone.</summary>
-    private const float DragonReach = 2.5f;
+    /// <summary>Food this close to the goal of a dragon's swoop is as good as gone.</summary>
     private const float SwoopGoalReach = 0.6f;
 
     /// <summary>The strike distance with a margin for the head's reach.</summary>
@@ -72,8 +71,7 @@ internal static class EnemyAvoidance
         for (int i = 0; i < dragons.Count; i++)
         {
             if (!dragons[i].ActiveInHierarchy || dragons[i].Get<EnemyDragon>() is not { Dragon.ActiveSelf: true } dragon) continue;
-            var at = dragon.Dragon.Transform.Position;
-            if (Flat(at, food) < DragonReach || (dragon.State == EnemyDragon.STATE.cmAttacking && Flat(dragon.Target, food) < SwoopGoalReach)) return true;
+            if (dragon.State == EnemyDragon.STATE.cmAttacking && Flat(dragon.Target, food) < SwoopGoalReach) return true;
         }
         return false;
     }

@@ -5,7 +5,7 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// A bot that plays the snake through the player's own input: it holds "left", "right" or nothing
-/// (<c>Input.BotKey</c>). Every planning step (<see cref="MotionModel.Frames"/> frames) it plans a drivable way
+/// (<c>Input.BotKey</c>). Every planning step (<see cref="MotionModel.Frames"/> frames, a fifth of a second) it plans a drivable way
 /// (<see cref="RoutePlanner"/>) around bricks, obstacles, poison and its own body to reachable food, or, once
 /// the length goal is reached, to the open portal, and holds the first step's key until the next plan. Boxed in by
 /// its own coils, or after the length goal when the way round them to the portal is long, it plans as if only the
@@ -47,7 +47,7 @@ public sealed class Autopilot : Component
         if (--framesLeft <= 0)
         {
             Replan(snake, LevelMap.Grid);
-            framesLeft = MotionModel.Frames;
+            framesLeft = planner.Motion.Frames;
         }
         World.Input.BotKey = key;
     }

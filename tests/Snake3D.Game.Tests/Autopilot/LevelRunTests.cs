@@ -21,7 +21,7 @@ public sealed class LevelRunTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(60)]
-    [InlineData(30)]
+    [InlineData(144)]
     public void Autopilot_completes_every_level_before_the_monster_and_nearly_all_within_the_clock(int framesPerSecond)
     {
         var seeds = Seeds();
