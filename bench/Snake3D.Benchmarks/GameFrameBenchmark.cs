@@ -24,7 +24,6 @@ public class GameFrameBenchmark
     [IterationSetup]
     public void Setup()
     {
-        GameStatics.Reset();
         _world = new World(7)
         {
             Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),

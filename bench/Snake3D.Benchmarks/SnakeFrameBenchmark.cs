@@ -10,8 +10,11 @@ namespace Snake3D.Benchmarks;
 
 /// <summary>
 /// One frame of a snake of 100, 1,000 and 5,000 nodes gliding straight on (head motion, chain step, visibility,
-/// head and eyes, body mesh build), the mesh build alone, and as a yardstick a plain copy of as many bytes
-/// as the mesh build writes (vertices, uvs and triangle indices). A camera high above keeps the whole body in view.
+/// head and eyes, body mesh build), the mesh build alone, and as a yardstick a plain copy of the bytes the mesh
+/// build writes in a steady frame (positions and normals; uvs and triangles stay until the length or view changes).
+/// A camera high above keeps the whole body in view. The head's contacts are off, so the snake glides on past the
+/// level's edge instead of being thrown back and cut short, and every call checks that the snake still has its
+/// node count and is moving, so each row measures the snake its name says.
 /// </summary>
 [MemoryDiagnoser]
 public class SnakeFrameBenchmark
@@ -19,8 +22,6 @@ public class SnakeFrameBenchmark
     private World world = null!;
     private Snake snake = null!;
     private Vector3[] vertexSource = [], vertexTarget = [];
-    private Vector2[] uvSource = [], uvTarget = [];
-    private int[] indexSource = [], indexTarget = [];
 
     [Params(100, 1_000, 5_000)]
     public int Nodes;
@@ -28,47 +29,58 @@ public class SnakeFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Snake.Instance = null;
-        LevelMap.Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
         world = new World(3);
+        LevelMap.Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
         SnakeParts parts = null!;
         world.BuildScene(() =>
         {
             var cam = world.Create("Camera").Add(new Camera());
             cam.Object.Add(new HighAbove { Height = Nodes * 0.3f + 20 });
             var level = world.Create("Level");
-            LevelMap.Instance = level.Add(new LevelMap { CurrentLevel = 4 });
+            level.Add(new LevelMap { CurrentLevel = 4 });
             parts = SnakeRig.Build(world, level, cam, SoundBank.Shared, autopilot: false);
             parts.FoodCtrl.Enabled = false;
         });
         snake = parts.Snake;
+        snake.Head.Object.GetRequired<TriggerVolume>().Enabled = false;
         for (int i = 0; i < 150; i++) world.Step(1 / 60f);
         snake.AddBodyPart(Nodes - snake.BodyParts.Count);
         // Let the new nodes settle into line and the buffers reach their size.
         for (int i = 0; i < 300; i++) world.Step(1 / 60f);
 
+        Check();
         var mesh = snake.BodyMesh!;
-        vertexSource = new Vector3[mesh.VertexCount];
-        vertexTarget = new Vector3[mesh.VertexCount];
-        uvSource = new Vector2[mesh.VertexCount];
-        uvTarget = new Vector2[mesh.VertexCount];
-        indexSource = new int[mesh.IndexCount];
-        indexTarget = new int[mesh.IndexCount];
+        // Positions and normals, side by side.
+        vertexSource = new Vector3[2 * mesh.VertexCount];
+        vertexTarget = new Vector3[2 * mesh.VertexCount];
         Console.WriteLine($"// {Nodes} nodes: {mesh.VertexCount} vertices, {mesh.IndexCount / 3} triangles drawn");
     }
 
     [Benchmark(Description = "snake frame")]
-    public void SnakeFrame() => world.Step(1 / 60f);
+    public void SnakeFrame()
+    {
+        Check();
+        world.Step(1 / 60f);
+    }
 
     [Benchmark(Description = "mesh build")]
-    public void MeshBuild() => snake.BuildMesh();
-
-    [Benchmark(Baseline = true, Description = "copy of the mesh's bytes")]
-    public void CopyMeshBytes()
+    public void MeshBuild()
     {
+        Check();
+        snake.BuildMesh();
+    }
+
+    [Benchmark(Baseline = true, Description = "copy of the vertex bytes")]
+    public void CopyVertexBytes()
+    {
+        Check();
         vertexSource.AsSpan().CopyTo(vertexTarget);
-        uvSource.AsSpan().CopyTo(uvTarget);
-        indexSource.AsSpan().CopyTo(indexTarget);
+    }
+
+    private void Check()
+    {
+        if (snake.BodyParts.Count != Nodes || snake.CurrentState != Snake.STATE.cmIdle || snake.BodyMesh!.IndexCount != (Nodes - 2) * 60)
+            throw new InvalidOperationException($"the snake has {snake.BodyParts.Count} nodes in state {snake.CurrentState}, not {Nodes} gliding on in full view");
     }
 
     /// <summary>Keeps the camera high above the snake's head, looking down along the body.</summary>

@@ -1,5 +1,6 @@
 using Snake3D.Desktop.Host;
 using Snake3D.Desktop.Options;
+using Snake3D.Game.Replay;
 
 namespace Snake3D.Desktop;
 
@@ -7,6 +8,9 @@ namespace Snake3D.Desktop;
 public static class Program
 {
     public const int BadOptionsExitCode = 2;
+
+    /// <summary>The recording to replay cannot be read: missing, from another format version, cut short or damaged.</summary>
+    public const int BadRecordingExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -22,7 +26,35 @@ public static class Program
             Console.Error.WriteLine(OptionParser.Usage);
             return BadOptionsExitCode;
         }
-        var world = WorldFactory.Create(options, new DesktopDevice());
-        return options.Headless ? HeadlessHost.Run(options, world) : WindowHost.Run(options, world);
+        Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);
+        if (session is null) return BadRecordingExitCode;
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, session) : WindowHost.Run(options, session);
+        }
+        finally
+        {
+            (session.World.GameServices as IDisposable)?.Dispose();
+        }
+    }
+
+    private static LiveSession Live(HostOptions options)
+    {
+        int seed = WorldFactory.Seed(options);
+        var world = WorldFactory.Create(options, seed, new DesktopDevice());
+        return new LiveSession(world, seed, WorldFactory.StartOptions(options, world.Log), options.RecordPath);
+    }
+
+    private static ReplaySession? Replay(string path, HostOptions options)
+    {
+        try
+        {
+            return new ReplaySession(RecordingFile.Load(path), new DesktopDevice(), paced: !options.Headless);
+        }
+        catch (Exception e) when (e is RecordingException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"snake3d: cannot replay {path}: {e.Message}");
+            return null;
+        }
     }
 }

@@ -12,6 +12,12 @@ public class OptionParserTests
         { ["--screenshot", "/tmp/a b.png", "--data-dir", "dir"], new HostOptions { ScreenshotPath = "/tmp/a b.png", DataDir = "dir" } },
         { ["--headless", "--mute", "--autopilot", "--level", "40"], new HostOptions { Headless = true, Mute = true, Autopilot = true, Level = 40 } },
         { ["--fullscreen", "--level", "1"], new HostOptions { Fullscreen = true, Level = 1 } },
+        { ["--record", "run.rec", "--autopilot"], new HostOptions { RecordPath = "run.rec", Autopilot = true } },
+        { ["--replay=run.rec", "--headless", "--frames", "9"], new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 9 } },
+        { ["--leaderboard", "http://127.0.0.1:5080"], new HostOptions { Leaderboard = new Uri("http://127.0.0.1:5080/") } },
+        { ["--leaderboard=https://scores.example/snake"], new HostOptions { Leaderboard = new Uri("https://scores.example/snake/") } },
+        { ["--window", "800x600"], new HostOptions { Window = (800, 600) } },
+        { ["--window=2560X1080"], new HostOptions { Window = (2560, 1080) } },
     };
 
     [Theory]
@@ -38,6 +44,17 @@ public class OptionParserTests
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a path")]
     [InlineData(new[] { "--headless", "--screenshot", "x.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--fullscreen", "--headless" }, "--fullscreen needs a window")]
+    [InlineData(new[] { "--replay", "a.rec", "--seed", "4" }, "--seed cannot go with --replay")]
+    [InlineData(new[] { "--level", "2", "--replay", "a.rec" }, "--level cannot go with --replay")]
+    [InlineData(new[] { "--replay", "a.rec", "--fixed-dt", "0.01" }, "--fixed-dt cannot go with --replay")]
+    [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "--record cannot go with --replay")]
+    [InlineData(new[] { "--leaderboard", "ftp://host/" }, "--leaderboard: 'ftp://host/' is not an http:// or https:// address")]
+    [InlineData(new[] { "--leaderboard", "localhost:5080" }, "--leaderboard: 'localhost:5080' is not an http:// or https:// address")]
+    [InlineData(new[] { "--window", "800" }, "--window: '800' is not a size WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "100x100" }, "--window: '100x100' is not a size")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window: '-800x600' is not a size")]
+    [InlineData(new[] { "--window", "800x+600" }, "--window: '800x+600' is not a size")]
+    [InlineData(new[] { "--window", "800x600", "--headless" }, "--window needs a window")]
     public void Bad_options_give_one_line_saying_what_is_wrong(string[] args, string expectedStart)
     {
         var result = OptionParser.Parse(args);

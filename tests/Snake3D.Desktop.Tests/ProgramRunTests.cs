@@ -36,6 +36,58 @@ public class ProgramRunTests
         }
     }
 
+    [Theory]
+    [InlineData("0.0333333")]
+    [InlineData("0.0166667")]
+    [InlineData("0.0069444")]
+    public void A_headless_recording_replays_to_the_same_log_lines_and_score(string dt)
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "run.rec");
+        var run = ProgramRunner.Run(["--headless", "--level", "1", "--autopilot", "--seed", "9", "--fixed-dt", dt, "--frames",
+            ((int)(40 / float.Parse(dt, System.Globalization.CultureInfo.InvariantCulture))).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--record", file, "--data-dir", data], TimeSpan.FromSeconds(120));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(120));
+        Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Contains("final score: ", run.Stdout);
+        Assert.Equal(GameLines(run.Stdout), GameLines(replay.Stdout));
+        Assert.Contains("replay: the same as the recording", replay.Stdout);
+    }
+
+    [WindowFact]
+    public void A_run_recorded_in_the_window_on_the_wall_clock_replays_headless()
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "window.rec");
+        var run = ProgramRunner.Run(["--level", "2", "--autopilot", "--mute", "--frames", "400", "--record", file, "--data-dir", data], TimeSpan.FromSeconds(120));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(120));
+        Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Contains("final score: ", replay.Stdout);
+        Assert.Equal(GameLines(run.Stdout), GameLines(replay.Stdout));
+    }
+
+    [Fact]
+    public void A_damaged_recording_is_refused_with_its_reason()
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "bad.rec");
+        File.WriteAllText(file, "not a recording");
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(60));
+        Assert.Equal(Program.BadRecordingExitCode, replay.ExitCode);
+        Assert.Contains("it is not a Snake 3D recording", replay.Stderr);
+    }
+
+    // What the game logged and the final score; the lines of the host itself (timings, where the file went) differ by nature.
+    private static string[] GameLines(string stdout) =>
+        [.. stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => !l.StartsWith("headless:", StringComparison.Ordinal) && !l.StartsWith("window:", StringComparison.Ordinal)
+                && !l.StartsWith("recording:", StringComparison.Ordinal) && !l.StartsWith("replay:", StringComparison.Ordinal)
+                && !l.StartsWith("audio:", StringComparison.Ordinal) && !l.StartsWith("game services:", StringComparison.Ordinal))];
+
     private static int DistinctColours(Raylib_cs.Image image)
     {
         var seen = new HashSet<int>();

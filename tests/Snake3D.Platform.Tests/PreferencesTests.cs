@@ -1,5 +1,6 @@
 using Snake3D.Platform.Services;
 using Snake3D.Platform.Tests.Support;
+using Snake3D.Tests.Support;
 
 namespace Snake3D.Platform.Tests;
 
@@ -98,5 +99,42 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(_log);
         prefs.SetInt("MusicOn", 0);
         Assert.Single(_log);
+    }
+
+    public static TheoryData<HostileKind> Hostile => [.. HostileFiles.All];
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_file_that_cannot_be_read_is_left_as_it_is_and_never_written_over(HostileKind kind)
+    {
+        HostileFiles.Make(kind, PrefsPath);
+
+        var prefs = Open();
+        Assert.Equal(1, prefs.GetInt("LevelReached", 1));
+        Assert.Contains("left as it is", Assert.Single(_log));
+        Assert.False(File.Exists(PrefsPath + ".damaged"));
+
+        // A level completed in this run is kept in memory only: writing it would replace the stored progress with 2.
+        prefs.SetInt("LevelReached", 2);
+        Assert.Equal(2, prefs.GetInt("LevelReached", 1));
+        Assert.True(HostileFiles.IsUntouched(kind, PrefsPath));
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void Progress_behind_a_read_error_is_there_again_once_the_file_can_be_read()
+    {
+        // The preferences file reaches the stored one through a link that points at a read error for this run.
+        var stored = _folder.File("stored.json");
+        var via = _folder.File("via");
+        File.WriteAllText(stored, "{\"LevelReached\": 23}");
+        File.CreateSymbolicLink(via, "/proc/self/mem");
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.CreateSymbolicLink(PrefsPath, via);
+        Open().SetInt("LevelReached", 2);
+
+        File.Delete(via);
+        File.CreateSymbolicLink(via, stored);
+        Assert.Equal(23, Open().GetInt("LevelReached", 1));
     }
 }

@@ -1,3 +1,5 @@
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>Where the snake can get to, treating its body as a square of cells that slides through open cells.</summary>
@@ -26,26 +28,26 @@ public static class BodyReach
         var fits = new bool[n * n];
         for (int cx = 0; cx < corners; cx++)
         for (int cy = 0; cy < corners; cy++)
-            fits[LevelGrid.Index(cx, cy)] = IsOpenSquare(cells, cx, cy, width);
+            fits[LevelCell.Index(cx, cy)] = IsOpenSquare(cells, cx, cy, width);
 
         var travel = new int[n * n];
         Array.Fill(travel, -1);
         int startX = LevelGrid.StartX - width / 2, startY = LevelGrid.StartY - width / 2;
-        if (!fits[LevelGrid.Index(startX, startY)]) return travel;
+        if (!fits[LevelCell.Index(startX, startY)]) return travel;
 
         var steps = new int[n * n];
         Array.Fill(steps, -1);
         var queue = new Queue<(int X, int Y)>();
-        steps[LevelGrid.Index(startX, startY)] = 0;
+        steps[LevelCell.Index(startX, startY)] = 0;
         queue.Enqueue((startX, startY));
         while (queue.Count > 0)
         {
             var (x, y) = queue.Dequeue();
-            int step = steps[LevelGrid.Index(x, y)];
+            int step = steps[LevelCell.Index(x, y)];
             for (int i = 0; i < width; i++)
             for (int j = 0; j < width; j++)
             {
-                int k = LevelGrid.Index(x + i, y + j);
+                int k = LevelCell.Index(x + i, y + j);
                 if (travel[k] < 0) travel[k] = step;
             }
             Visit(x + 1, y, step); Visit(x - 1, y, step); Visit(x, y + 1, step); Visit(x, y - 1, step);
@@ -55,7 +57,7 @@ public static class BodyReach
         void Visit(int x, int y, int step)
         {
             if (x < 0 || y < 0 || x >= corners || y >= corners) return;
-            int k = LevelGrid.Index(x, y);
+            int k = LevelCell.Index(x, y);
             if (steps[k] >= 0 || !fits[k]) return;
             steps[k] = step + 1;
             queue.Enqueue((x, y));
@@ -73,7 +75,7 @@ public static class BodyReach
             if (!IsOpenSquare(cells, cx, cy, width)) continue;
             for (int x = Math.Max(0, cx - reach); x < Math.Min(n, cx + width + reach); x++)
             for (int y = Math.Max(0, cy - reach); y < Math.Min(n, cy + width + reach); y++)
-                near[LevelGrid.Index(x, y)] = true;
+                near[LevelCell.Index(x, y)] = true;
         }
         return near;
     }
@@ -82,7 +84,7 @@ public static class BodyReach
     {
         for (int i = 0; i < width; i++)
         for (int j = 0; j < width; j++)
-            if (!LevelGrid.IsPassable(cells[LevelGrid.Index(cx + i, cy + j)])) return false;
+            if (!LevelGrid.IsPassable(cells[LevelCell.Index(cx + i, cy + j)])) return false;
         return true;
     }
 }

@@ -1,3 +1,5 @@
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>
@@ -28,13 +30,13 @@ public static class FoodMargin
     {
         var written = (int[])cells.Clone();
         int field = FieldRadius(level);
-        foreach (var (x, y) in LevelRules.UntakeableFoodCells(cells)) written[LevelGrid.Index(x, y)] = NoFood;
+        foreach (var (x, y) in LevelRules.UntakeableFoodCells(cells)) written[LevelCell.Index(x, y)] = NoFood;
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
         {
             int dx = x - LevelGrid.DiscCentre, dy = y - LevelGrid.DiscCentre;
             bool outsideField = dx * dx + dy * dy >= field * field;
-            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && (BesideWall(cells, x, y) || outsideField)) written[LevelGrid.Index(x, y)] = NoFood;
+            if (cells[LevelCell.Index(x, y)] == LevelCell.Free && (BesideWall(cells, x, y) || outsideField)) written[LevelCell.Index(x, y)] = NoFood;
         }
         return written;
     }
@@ -43,5 +45,5 @@ public static class FoodMargin
         Wall(cells, x + 1, y) || Wall(cells, x - 1, y) || Wall(cells, x, y + 1) || Wall(cells, x, y - 1);
 
     private static bool Wall(int[] cells, int x, int y) =>
-        x >= 0 && y >= 0 && x < LevelGrid.Size && y < LevelGrid.Size && cells[LevelGrid.Index(x, y)] is LevelGrid.Brick or LevelGrid.Obstacle;
+        x >= 0 && y >= 0 && x < LevelGrid.Size && y < LevelGrid.Size && cells[LevelCell.Index(x, y)] is LevelCell.Brick or LevelCell.Obstacle;
 }

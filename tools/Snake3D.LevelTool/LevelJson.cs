@@ -1,5 +1,7 @@
 using System.Text;
 
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>The level file the game reads: {"data":[...]} with one line of 31 codes per x column.</summary>
@@ -7,15 +9,15 @@ public static class LevelJson
 {
     public static string Write(int[] cells)
     {
-        if (cells.Length != LevelGrid.CellCount)
-            throw new ArgumentException($"a level has {LevelGrid.CellCount} cells, not {cells.Length}", nameof(cells));
+        if (cells.Length != LevelCell.Count)
+            throw new ArgumentException($"a level has {LevelCell.Count} cells, not {cells.Length}", nameof(cells));
 
         var text = new StringBuilder("{\"data\":[\n");
         for (int x = 0; x < LevelGrid.Size; x++)
         {
             for (int y = 0; y < LevelGrid.Size; y++)
             {
-                text.Append(cells[LevelGrid.Index(x, y)]);
+                text.Append(cells[LevelCell.Index(x, y)]);
                 if (y < LevelGrid.Size - 1) text.Append(',');
             }
             text.Append(x < LevelGrid.Size - 1 ? ",\n" : "\n");

@@ -1,3 +1,5 @@
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>
@@ -28,10 +30,10 @@ public static class LevelRules
     public const double MinimumDifferentShare = 0.5;
 
     public static List<string> StartZone(int[] cells) =>
-        Cells(cells, (x, y, code) => LevelGrid.InStartZone(x, y) && code != LevelGrid.Free, "start zone holds something at");
+        Cells(cells, (x, y, code) => LevelGrid.InStartZone(x, y) && code != LevelCell.Free, "start zone holds something at");
 
     public static List<string> Corridor(int[] cells) =>
-        Cells(cells, (x, _, code) => LevelGrid.InCorridor(x) && (code == LevelGrid.Brick || code == LevelGrid.Obstacle),
+        Cells(cells, (x, _, code) => LevelGrid.InCorridor(x) && (code == LevelCell.Brick || code == LevelCell.Obstacle),
             "the corridor to the exit is blocked at");
 
     public static List<string> HazardsOffThePath(int[] cells) =>
@@ -84,7 +86,7 @@ public static class LevelRules
         var found = new List<(int, int)>();
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
-            if (cells[LevelGrid.Index(x, y)] == LevelGrid.Free && where(x, y) && !takeable[LevelGrid.Index(x, y)]) found.Add((x, y));
+            if (cells[LevelCell.Index(x, y)] == LevelCell.Free && where(x, y) && !takeable[LevelCell.Index(x, y)]) found.Add((x, y));
         return found;
     }
 
@@ -92,16 +94,16 @@ public static class LevelRules
     public static List<string> TakeableFood(int[] cells)
     {
         var problems = Pockets(cells, "");
-        if (cells.Contains(LevelGrid.Poison)) problems.AddRange(Pockets(PoisonEaten(cells), " once the poison is eaten"));
+        if (cells.Contains(LevelCell.Poison)) problems.AddRange(Pockets(PoisonEaten(cells), " once the poison is eaten"));
         return problems;
     }
 
-    private static int[] PoisonEaten(int[] cells) => cells.Select(c => c == LevelGrid.Poison ? LevelGrid.Free : c).ToArray();
+    private static int[] PoisonEaten(int[] cells) => cells.Select(c => c == LevelCell.Poison ? LevelCell.Free : c).ToArray();
 
     /// <summary>Works out where food can be taken on all the given levels at once; the checks then find it ready.</summary>
     public static void Prepare(IEnumerable<LevelSource> levels)
     {
-        var layouts = levels.SelectMany(l => l.Cells.Contains(LevelGrid.Poison) ? new[] { l.Cells, PoisonEaten(l.Cells) } : [l.Cells]);
+        var layouts = levels.SelectMany(l => l.Cells.Contains(LevelCell.Poison) ? new[] { l.Cells, PoisonEaten(l.Cells) } : [l.Cells]);
         Parallel.ForEach(layouts, cells => SteeringReach.Takeable(cells));
     }
 
@@ -176,11 +178,11 @@ public static class LevelRules
         for (int j = i + 1; j < levels.Count; j++)
         {
             int differences = 0, filled = 0;
-            for (int k = 0; k < LevelGrid.CellCount; k++)
+            for (int k = 0; k < LevelCell.Count; k++)
             {
                 int a = levels[i].Cells[k], b = levels[j].Cells[k];
                 if (a != b) differences++;
-                if (a != LevelGrid.Free || b != LevelGrid.Free) filled++;
+                if (a != LevelCell.Free || b != LevelCell.Free) filled++;
             }
             if (differences < MinimumDifferentShare * filled)
                 problems.Add($"levels {i + 1} and {j + 1} differ in only {differences} of the {filled} cells they fill");
@@ -212,12 +214,12 @@ public static class LevelRules
         var found = new List<(int, int)>();
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
-            if (faulty(x, y, cells[LevelGrid.Index(x, y)])) found.Add((x, y));
+            if (faulty(x, y, cells[LevelCell.Index(x, y)])) found.Add((x, y));
         return found.Count == 0 ? [] : [$"{what} {List(found)}"];
     }
 
     private static List<string> UncoveredFreeDiscCells(int[] cells, bool[] covered, string what) =>
-        Cells(cells, (x, y, code) => code == LevelGrid.Free && LevelGrid.InDisc(x, y) && !covered[LevelGrid.Index(x, y)], what);
+        Cells(cells, (x, y, code) => code == LevelCell.Free && LevelGrid.InDisc(x, y) && !covered[LevelCell.Index(x, y)], what);
 
     private static string List(List<(int X, int Y)> found)
     {

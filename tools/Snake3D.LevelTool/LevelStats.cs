@@ -1,3 +1,5 @@
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>
@@ -21,20 +23,20 @@ public sealed record LevelStats(int DiscCells, int FreeDiscCells, int Bricks, in
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
         {
-            int code = cells[LevelGrid.Index(x, y)];
+            int code = cells[LevelCell.Index(x, y)];
             if (LevelGrid.InDisc(x, y))
             {
                 disc++;
-                if (code == LevelGrid.Free) free++;
-                if (code == LevelGrid.Free) farthest = Math.Max(farthest, travel[LevelGrid.Index(x, y)]);
+                if (code == LevelCell.Free) free++;
+                if (code == LevelCell.Free) farthest = Math.Max(farthest, travel[LevelCell.Index(x, y)]);
             }
             switch (code)
             {
-                case LevelGrid.Brick: bricks++; break;
-                case LevelGrid.Obstacle: obstacles++; break;
-                case LevelGrid.Poison: poison++; break;
-                case LevelGrid.Fly: flies++; break;
-                case LevelGrid.Spider: spiders++; break;
+                case LevelCell.Brick: bricks++; break;
+                case LevelCell.Obstacle: obstacles++; break;
+                case LevelCell.Poison: poison++; break;
+                case LevelCell.Fly: flies++; break;
+                case LevelCell.Spider: spiders++; break;
             }
         }
         return new LevelStats(disc, free, bricks, obstacles, poison, flies, spiders, farthest);

@@ -1,3 +1,5 @@
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>
@@ -28,7 +30,7 @@ public static class MapText
         if (count - first != LevelGrid.Size)
             throw new FormatException($"expected {LevelGrid.Size} map lines after the comments, found {count - first}");
 
-        var cells = new int[LevelGrid.CellCount];
+        var cells = new int[LevelCell.Count];
         for (int row = 0; row < LevelGrid.Size; row++)
         {
             string line = lines[first + row];
@@ -40,7 +42,7 @@ public static class MapText
             {
                 int i = Symbols.IndexOf(line[x]);
                 if (i < 0) throw new FormatException($"line {lineNumber}, column {x + 1}: unknown character '{line[x]}'");
-                cells[LevelGrid.Index(x, y)] = Codes[i];
+                cells[LevelCell.Index(x, y)] = Codes[i];
             }
         }
 
@@ -55,7 +57,7 @@ public static class MapText
         {
             lines[row] = new char[LevelGrid.Size];
             for (int x = 0; x < LevelGrid.Size; x++)
-                lines[row][x] = Symbols[Array.IndexOf(Codes, cells[LevelGrid.Index(x, LevelGrid.Size - 1 - row)])];
+                lines[row][x] = Symbols[Array.IndexOf(Codes, cells[LevelCell.Index(x, LevelGrid.Size - 1 - row)])];
         }
         foreach (var (x, y) in marked) lines[LevelGrid.Size - 1 - y][x] = '!';
         return string.Join('\n', lines.Select(l => new string(l)));

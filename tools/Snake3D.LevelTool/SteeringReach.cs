@@ -1,3 +1,5 @@
+using Snake3D.Game;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>
@@ -13,14 +15,14 @@ public static class SteeringReach
     public const float TurnRadius = 1.9f;
 
     /// <summary>
-    /// The forest rim is solid: a head whose centre comes this close to the circle of radius 15.5 around the level's
-    /// middle (16, 16) touches the rim's marker (half a unit) and is thrown back.
+    /// The forest rim is solid: a head whose centre comes this close to the rim around the level's middle touches the
+    /// rim's marker and is thrown back.
     /// </summary>
-    private const float RimRadius = 15.5f - 0.5f;
-    private const float Middle = 16;
+    private const float RimRadius = Snake.ForestRadius - Snake.ForestMarkerRadius;
+    private static readonly float Middle = Snake.LevelCentre.X;
 
     /// <summary>
-    /// The head's trigger (0.34) with room for a player's steering, which is never exact; and the distance between
+    /// The head's trigger (<see cref="Head.Radius"/>) with room for a player's steering, which is never exact; and the distance between
     /// head and food centres at which the food is eaten.
     /// </summary>
     public const float HeadRadius = 0.6f;
@@ -53,7 +55,7 @@ public static class SteeringReach
         var next = BuildMoveTable(cells);
         var forward = Forward(next);
         var viable = BackToStartZone(next);
-        var takeable = new bool[LevelGrid.CellCount];
+        var takeable = new bool[LevelCell.Count];
         int reach = (int)MathF.Ceiling(EatDistance);
         for (int px = 0; px < Side; px++)
         for (int py = 0; py < Side; py++)
@@ -65,7 +67,7 @@ public static class SteeringReach
             {
                 if (x < 0 || y < 0 || x >= LevelGrid.Size || y >= LevelGrid.Size) continue;
                 float dx = x + 0.5f - wx, dy = y + 0.5f - wy;
-                if (dx * dx + dy * dy < EatDistance * EatDistance) takeable[LevelGrid.Index(x, y)] = true;
+                if (dx * dx + dy * dy < EatDistance * EatDistance) takeable[LevelCell.Index(x, y)] = true;
             }
         }
         return takeable;
@@ -151,7 +153,7 @@ public static class SteeringReach
         for (int y = (int)MathF.Floor(wy) - 1; y <= (int)MathF.Floor(wy) + 1; y++)
         {
             if (x < 0 || y < 0 || x >= LevelGrid.Size || y >= LevelGrid.Size) continue;
-            float half = HalfSize(cells[LevelGrid.Index(x, y)]);
+            float half = HalfSize(cells[LevelCell.Index(x, y)]);
             if (half <= 0) continue;
             float dx = MathF.Max(0, MathF.Abs(wx - (x + 0.5f)) - half);
             float dy = MathF.Max(0, MathF.Abs(wy - (y + 0.5f)) - half);
@@ -163,9 +165,9 @@ public static class SteeringReach
     /// <summary>Half the side of what stands on a cell: a brick fills it, a rock most of it, a mushroom its middle.</summary>
     private static float HalfSize(int code) => code switch
     {
-        LevelGrid.Brick => 0.5f,
-        LevelGrid.Obstacle => 0.4f,
-        LevelGrid.Poison => 0.3f,
+        LevelCell.Brick => 0.5f,
+        LevelCell.Obstacle => 0.4f,
+        LevelCell.Poison => 0.3f,
         _ => 0,
     };
 

@@ -9,17 +9,20 @@ namespace Snake3D.Desktop.Host;
 /// </summary>
 internal sealed class DesktopDevice : ConsoleDevice
 {
-    /// <summary>Only web links are handed on; anything else a player types is refused with a log line.</summary>
+    /// <summary>
+    /// Only web links and the addresses of existing folders (the game's own, which its promotions open) are handed on;
+    /// anything else a player types is refused with a log line. A file that the opener would run is never handed on.
+    /// </summary>
     public static bool IsOpenableLink(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || (uri.IsFile && Directory.Exists(uri.LocalPath)))
         && !url.StartsWith('-');
 
     public override void OpenLink(string url)
     {
         if (!IsOpenableLink(url))
         {
-            Log($"device: not opening '{url}': only http and https links are opened");
+            Log($"device: not opening '{url}': only http and https links and folders are opened");
             return;
         }
         try

@@ -3,24 +3,51 @@ using System.Globalization;
 
 namespace Snake3D.Desktop.Host;
 
-/// <summary>Measures how long frames take, for the line logged when the program ends.</summary>
+/// <summary>
+/// Measures how long frames take and what they allocate, for the line logged when the program ends. Allocations and
+/// collections are counted from the end of the first second of game time, so level loading and first-use caches do
+/// not hide what a steady frame costs; allocations are those of the frame loop's own thread.
+/// </summary>
 internal sealed class FrameStats
 {
+    private const float WarmUpSeconds = 1;
+
     private readonly Stopwatch _watch = new();
+    private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
     private double _totalMs;
     private double _worstMs;
+    private double _gameSeconds;
+    private long _steadyFrames = -1;
+    private long _allocatedAtStart;
 
     public void Begin() => _watch.Restart();
 
-    public void End()
+    /// <summary>Ends a frame that counted <paramref name="seconds"/> of game time.</summary>
+    public void End(float seconds)
     {
         double ms = _watch.Elapsed.TotalMilliseconds;
         _frames++;
         _totalMs += ms;
         if (ms > _worstMs && _frames > 1) _worstMs = ms;
+        _gameSeconds += seconds;
+        if (_steadyFrames >= 0) _steadyFrames++;
+        else if (_gameSeconds >= WarmUpSeconds)
+        {
+            _steadyFrames = 0;
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            for (int g = 0; g < 3; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+        }
     }
 
-    public string Summary(string mode) => string.Create(CultureInfo.InvariantCulture,
-        $"{mode}: {_frames} frames, {(_frames == 0 ? 0 : _totalMs / _frames):0.00} ms per frame on average, worst {_worstMs:0.00} ms (after the first)");
+    public string Summary(string mode)
+    {
+        long steady = Math.Max(0, _steadyFrames);
+        long bytes = steady == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / steady;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{mode}: {_frames} frames, {(_frames == 0 ? 0 : _totalMs / _frames):0.00} ms per frame on average, worst {_worstMs:0.00} ms (after the first), "
+            + $"{bytes} B allocated per frame, gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}");
+    }
+
+    private int Collections(int generation) => _steadyFrames < 0 ? 0 : GC.CollectionCount(generation) - _collectionsAtStart[generation];
 }

@@ -1,37 +1,62 @@
 using Raylib_cs;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Desktop.Host;
 
-/// <summary>The game's window: resizable, "Snake 3D", following the display's refresh unless frames are fixed; F11 switches fullscreen.</summary>
+/// <summary>
+/// The game's window: resizable, "Snake 3D". It follows the fullscreen and vertical-sync choices of the game's
+/// render settings every frame (the options panel changes them); F11 flips fullscreen and keeps the choice.
+/// </summary>
 internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Snake 3D";
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    /// <summary>Opens the window; anti-aliasing is only asked for above the lowest graphics quality.</summary>
-    public GameWindow(bool fullscreen, bool vsync, int quality)
+    private readonly bool _fixedFrames;
+    private bool _fullscreen;
+    private bool _vsync;
+
+    /// <summary>Opens the window; anti-aliasing is asked for only at the highest graphics quality, as it costs every pixel.</summary>
+    /// <param name="fixedFrames">Frames have a fixed length (tests, recordings): they run as fast as they can, never waiting for the display.</param>
+    public GameWindow((int Width, int Height)? size, bool antiAliasing, bool vsync, bool fixedFrames)
     {
+        _fixedFrames = fixedFrames;
+        _vsync = vsync && !fixedFrames;
         var flags = ConfigFlags.ResizableWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (quality > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (_vsync) flags |= ConfigFlags.VSyncHint;
+        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, Title);
+        var (w, h) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(w, h, Title);
         Raylib.SetWindowMinSize(320, 240);
         // Esc belongs to the game (back, pause); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (fullscreen) ToggleFullscreen();
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Reacts to the window's own keys; call once a frame.</summary>
-    public void HandleKeys()
+    /// <summary>Reacts to F11 and brings the window to the display mode the settings ask for; call once a frame.</summary>
+    public void Follow(RenderSettings settings, IPreferences prefs)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            settings.Fullscreen = !settings.Fullscreen;
+            settings.SaveDisplay(prefs);
+        }
+        if (settings.Fullscreen != _fullscreen)
+        {
+            _fullscreen = settings.Fullscreen;
+            // Borderless fullscreen keeps the desktop's resolution, so switching is quick and leaves other windows alone.
+            Raylib.ToggleBorderlessWindowed();
+        }
+        bool vsync = settings.VSync && !_fixedFrames;
+        if (vsync == _vsync) return;
+        _vsync = vsync;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
-
-    /// <summary>Borderless fullscreen keeps the desktop's resolution, so switching is quick and leaves other windows alone.</summary>
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     public void Dispose() => Raylib.CloseWindow();
 }

@@ -1,6 +1,4 @@
 using Snake3D.Desktop.Options;
-using Snake3D.Game.Scene;
-using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Desktop.Host;
 
@@ -10,21 +8,22 @@ internal static class HeadlessHost
     /// <summary>Without a window there is no display rate to follow, so an unfixed clock steps sixty frames a second of game time.</summary>
     public const float DefaultDt = 1f / 60f;
 
-    public static int Run(HostOptions o, World world)
+    public static int Run(HostOptions o, Session session)
     {
-        GameScene.Build(world, WorldFactory.StartOptions(o));
+        var world = session.World;
+        session.Start();
         float dt = o.FixedDt ?? DefaultDt;
         var stats = new FrameStats();
         long frames = 0;
         while (!world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
-            world.Input.BeginFrame();
-            world.Step(dt);
-            stats.End();
+            if (!session.Advance(dt, static input => input.BeginFrame())) break;
+            stats.End(session.World.Time.Delta);
             frames++;
         }
+        int exitCode = session.End();
         world.Log(stats.Summary("headless"));
-        return 0;
+        return exitCode;
     }
 }

@@ -5,6 +5,7 @@ using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
 using Snake3D.Game.Scene;
+using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Desktop.Host;
@@ -12,19 +13,24 @@ namespace Snake3D.Desktop.Host;
 /// <summary>Runs the game in a window: poll input, step the world, draw the scene and the interface, once per frame.</summary>
 internal static class WindowHost
 {
-    public static int Run(HostOptions o, World world)
+    public static int Run(HostOptions o, Session session)
     {
+        var world = session.World;
+        // The menu's floor is painted while the window opens.
+        Task.Run(GameScene.PaintMenuArt);
         var clock = new FrameClock(o.FixedDt);
-        int quality = world.Preferences.GetInt("Quolity", 1);
-        // A fixed frame time is for tests and recordings: they run as fast as they can.
-        using var window = new GameWindow(o.Fullscreen, vsync: !clock.IsFixed, quality);
+        var graphics = world.Graphics;
+        graphics.LoadDisplay(world.Preferences);
+        if (o.Fullscreen) graphics.Fullscreen = true;
+        bool antiAliasing = world.Preferences.GetInt("Quolity", 1) >= QualityLevels.High;
+        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
         using var renderer = new SceneRenderer();
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
-        GameScene.Build(world, WorldFactory.StartOptions(o));
+        session.Start();
 
         var stats = new FrameStats();
         int exitCode = 0;
@@ -32,10 +38,8 @@ internal static class WindowHost
         while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
-            window.HandleKeys();
-            input.Poll(world.Input);
-            if (world.Graphics.MainCamera is { } camera) camera.Aspect = world.Input.ScreenWidth / (float)Math.Max(1, world.Input.ScreenHeight);
-            world.Step(clock.Next());
+            window.Follow(graphics, world.Preferences);
+            if (!session.Advance(clock.Next(), input.Poll)) break;
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
@@ -45,9 +49,14 @@ internal static class WindowHost
             bool last = o.Frames is { } limit && frames >= limit;
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;
             Raylib.EndDrawing();
-            stats.End();
+            stats.End(world.Time.Delta);
+            // With the menu on the screen, the pictures the first frame did not need are painted on a worker, so
+            // loading a level later uploads them without painting them first.
+            if (frames == 1) Task.Run(Texture.PaintPending);
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
+        int ended = session.End();
+        if (exitCode == 0) exitCode = ended;
         world.Log(stats.Summary("window"));
         (audio as IDisposable)?.Dispose();
         return exitCode;

@@ -25,7 +25,19 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's size at start, in pixels; 1280 x 720 when null.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
     public int? Level { get; init; }
 
     public bool Autopilot { get; init; }
+
+    /// <summary>Write a recording of the run here when it ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play back the recording in this file instead of a new run: watched in the window, checked headless.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The online leaderboard server to report to, over the deployment's setting.</summary>
+    public Uri? Leaderboard { get; init; }
 }

@@ -18,15 +18,19 @@ internal static class OptionParser
     public const string Usage = """
         Usage: snake3d [options]
           --fullscreen        start in fullscreen (F11 toggles it)
+          --window WxH        open the window at W x H pixels (for example 800x600)
           --level N           start at level N (1-40) instead of the menu
           --autopilot         a bot steers the snake (demo mode)
           --mute              no sound
           --seed N            seed of the random numbers, to repeat a game
           --data-dir DIR      keep preferences, levels and scores in DIR
+          --leaderboard URL   also report scores to the online board at URL
           --frames N          quit after N frames
           --fixed-dt S        every frame lasts S seconds instead of the wall clock
           --screenshot PATH   save the last frame as a PNG before quitting
           --headless          run the game without a window
+          --record PATH       write a recording of the run to PATH when it ends
+          --replay PATH       play back a recording: watch it, or check it with --headless
           --help              show this text
         """;
 
@@ -66,7 +70,11 @@ internal static class OptionParser
                 case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue, ref error) }; break;
                 case "--fixed-dt": o = o with { FixedDt = Seconds(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path(name, Value(), ref error) }; break;
+                case "--window": o = o with { Window = WindowSize(name, Value(), ref error) }; break;
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
+                case "--record": o = o with { RecordPath = Path(name, Value(), ref error) }; break;
+                case "--replay": o = o with { ReplayPath = Path(name, Value(), ref error) }; break;
+                case "--leaderboard": o = o with { Leaderboard = ServerAddress(name, Value(), ref error) }; break;
                 default: return ParseResult.Fail($"unknown option '{arg}'");
             }
             if (inline is not null && IsFlag(name)) error = $"{name} takes no value";
@@ -74,8 +82,19 @@ internal static class OptionParser
         }
         if (o.Headless && o.ScreenshotPath is not null) return ParseResult.Fail("--screenshot needs a window; it cannot go with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot go with --headless");
+        if (o.Headless && o.Window is not null) return ParseResult.Fail("--window needs a window; it cannot go with --headless");
+        if (o.ReplayPath is not null && ReplayConflict(o) is { } conflict)
+            return ParseResult.Fail($"{conflict} cannot go with --replay: a replay starts and runs as its recording did");
         return ParseResult.Ok(o);
     }
+
+    private static string? ReplayConflict(HostOptions o) =>
+        o.Level is not null ? "--level"
+        : o.Seed is not null ? "--seed"
+        : o.Autopilot ? "--autopilot"
+        : o.FixedDt is not null ? "--fixed-dt"
+        : o.RecordPath is not null ? "--record"
+        : null;
 
     private static bool IsFlag(string name) => name is "--headless" or "--mute" or "--fullscreen" or "--autopilot";
 
@@ -92,6 +111,32 @@ internal static class OptionParser
         if (error is not null) return null;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) && v > 0f && v <= 1f) return v;
         error = $"{name}: '{text}' is not a number of seconds above 0 and at most 1";
+        return null;
+    }
+
+    /// <summary>An http or https address of a server; a trailing slash is added so paths resolve under it.</summary>
+    public static Uri? ServerAddress(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0 && uri.Query.Length == 0)
+            return uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
+        error = $"{name}: '{text}' is not an http:// or https:// address of a server";
+        return null;
+    }
+
+    public const int MinWindowWidth = 320, MinWindowHeight = 240, MaxWindowSide = 16384;
+
+    /// <summary>"800x600": a width and a height from the smallest window the game allows to 16384.</summary>
+    private static (int, int)? WindowSize(string name, string text, ref string? error)
+    {
+        if (error is not null) return null;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinWindowWidth and <= MaxWindowSide && h is >= MinWindowHeight and <= MaxWindowSide)
+            return (w, h);
+        error = $"{name}: '{text}' is not a size WIDTHxHEIGHT from {MinWindowWidth}x{MinWindowHeight} to {MaxWindowSide}x{MaxWindowSide}";
         return null;
     }
 

@@ -24,6 +24,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int IndexCapacity { get; }
     public bool Indexed { get; }
     public int Version { get; private set; }
+    private int _layoutVersion = -1;
     public long LastUsedFrame { get; set; }
 
     /// <summary>The raylib mesh to draw, with the counts of what is filled in.</summary>
@@ -52,11 +53,26 @@ internal sealed unsafe class GpuMesh : IDisposable
         && MeshPacker.PackedVertexCount(source) <= VertexCapacity
         && MeshPacker.PackedIndexCount(source) <= IndexCapacity;
 
-    /// <summary>Writes the mesh's contents over the buffers in place.</summary>
+    /// <summary>
+    /// Writes the mesh's contents over the buffers in place. When only positions and normals changed (the snake's
+    /// body between changes of length or visibility), they go to the GPU straight from the game's arrays, with no
+    /// copy on the way; the rest is packed again only when the layout changed.
+    /// </summary>
     public void Update(GameMesh source)
     {
-        Fill(source);
         int v = MeshPacker.PackedVertexCount(source);
+        if (Indexed && source.LayoutVersion == _layoutVersion)
+        {
+            Version = source.Version;
+            fixed (Vector3* positions = source.Vertices)
+            fixed (Vector3* normals = source.Normals)
+            {
+                Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, positions, v * 12, 0);
+                Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, normals, v * 12, 0);
+            }
+            return;
+        }
+        Fill(source);
         if (v > 0)
         {
             Raylib.UpdateMeshBuffer(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _mesh.Vertices, v * 12, 0);
@@ -82,6 +98,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private void Fill(GameMesh source)
     {
         Version = source.Version;
+        _layoutVersion = source.LayoutVersion;
         MeshPacker.Pack(source,
             new Span<Vector3>(_mesh.Vertices, VertexCapacity),
             new Span<Vector3>(_mesh.Normals, VertexCapacity),

@@ -5,8 +5,8 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// A level mood's continuous background (breeze and birds, night wind and crickets, rain) looping on its own audio
-/// source while its scene object is active. It is a sound effect as far as the player is concerned, so it falls
-/// silent while the sound setting is off and comes back when it is turned on again.
+/// source while its scene object is active. It is a sound effect as far as the player is concerned, so it follows
+/// the effects volume: silent while the sound setting is off, back when it is turned on again.
 /// </summary>
 public sealed class AmbienceLoop : Component
 {
@@ -16,18 +16,19 @@ public sealed class AmbienceLoop : Component
     public float Volume = 0.25f;
 
     private AudioSource? _source;
-    private bool _soundOn;
+    private float _gain;
 
-    private static bool SoundOn => (GameController.Instance?.SoundOn ?? 1) != 0;
+    /// <summary>The player's effects volume, 0 while the sound is off.</summary>
+    private static float SoundGain => GameController.Instance?.SoundGain ?? 1f;
 
     private AudioSource Source => _source ??= Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
 
     protected override void OnEnabled()
     {
-        _soundOn = SoundOn;
+        _gain = SoundGain;
         Source.Clip = Clip;
         Source.Loop = true;
-        Source.Volume = _soundOn ? Volume : 0f;
+        Source.Volume = Volume * _gain;
         Source.Play();
     }
 
@@ -35,8 +36,8 @@ public sealed class AmbienceLoop : Component
 
     protected override void Frame()
     {
-        if (SoundOn == _soundOn) return;
-        _soundOn = SoundOn;
-        Source.Volume = _soundOn ? Volume : 0f;
+        if (SoundGain == _gain) return;
+        _gain = SoundGain;
+        Source.Volume = Volume * _gain;
     }
 }

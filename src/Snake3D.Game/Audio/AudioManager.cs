@@ -9,7 +9,12 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static AudioManager? instance
+    {
+        get => World.Current?.Registry.Get<AudioManager>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public float MasterVolume = 0.925f;
     public float SfxVolume = 0.5f;
@@ -17,21 +22,24 @@ public sealed class AudioManager : Component
 
     private static bool SoundOn => (GameController.Instance?.SoundOn ?? 1) != 0;
 
+    /// <summary>The player's effects volume, 0 to 1.</summary>
+    private static float SoundGain => GameController.Instance?.SoundGain ?? 1f;
+
     protected override void FirstFrame()
     {
         Audio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
-        instance = this;
+        World.Registry.Set(this);
     }
 
     protected override void Destroyed()
     {
-        if (instance == this) instance = null;
+        if (instance == this) World.Registry.Set<AudioManager>(null);
     }
 
     public void PlaySound(AudioClip? Clp, float VolScale)
     {
         if (!SoundOn || Clp is null) return;
-        Audio.PlayOneShot(Clp, MasterVolume * SfxVolume * VolScale);
+        Audio.PlayOneShot(Clp, MasterVolume * SfxVolume * VolScale * SoundGain);
     }
 
     /// <summary>Plays one clip of <paramref name="Clp"/> picked at random; with the sound off no random number is drawn.</summary>

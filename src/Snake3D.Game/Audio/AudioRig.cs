@@ -14,16 +14,15 @@ public static class AudioRig
     public static void Build(World world, SoundBank sounds)
     {
         var effects = world.Create("Audio");
-        effects.Add(new AudioSource());
-        effects.Add(new AudioManager());
+        effects.Add(new AudioManager { Audio = effects.Add(new AudioSource()) });
 
         // The music may still be being made: the player starts with silent stand-ins and takes the tracks in the first
         // frame after they are done (the next frame when they already are).
         var obj = world.Create("BgMusic");
-        obj.Add(new AudioSource());
+        var source = obj.Add(new AudioSource());
         var standIns = new AudioClip[SoundBank.DayTrackCount];
         for (int i = 0; i < standIns.Length; i++) standIns[i] = new AudioClip($"music{i} (being made)", Silence, Synth.Rate);
-        var music = obj.Add(new BgMusic { Music = standIns, NightMusic = new AudioClip("night-music (being made)", Silence, Synth.Rate) });
+        var music = obj.Add(new BgMusic { MusicAudio = source, Music = standIns, NightMusic = new AudioClip("night-music (being made)", Silence, Synth.Rate) });
         sounds.Music.ContinueWith(done => world.Dispatcher.Post(() =>
         {
             if (done.IsCompletedSuccessfully) music.TakeTracks(done.Result.Day, done.Result.Night);

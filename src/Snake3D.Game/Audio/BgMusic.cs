@@ -9,7 +9,12 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed class BgMusic : Component
 {
-    public static BgMusic? instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static BgMusic? instance
+    {
+        get => World.Current?.Registry.Get<BgMusic>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public AudioClip[] Music = [];
 
@@ -29,12 +34,13 @@ public sealed class BgMusic : Component
     /// <summary>How fast the fade lowers the volume, per second.</summary>
     private const float FadeRate = 0.125f;
 
-    private static int MusicOn => GameController.Instance?.MusicOn ?? 1;
+    /// <summary>The music setting times its volume, 1 without a controller.</summary>
+    private static float MusicOn => GameController.Instance?.MusicGain ?? 1f;
 
     protected override void Created()
     {
         // A duplicate is destroyed at the end of the frame; it still sets itself up, as its first frame may run before then.
-        SingleInstance.Claim(ref instance, this);
+        World.Registry.Claim(this);
         MusicAudio = Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
         CurIndex = 0;
         Indexes = new int[Music.Length];
@@ -46,7 +52,7 @@ public sealed class BgMusic : Component
         }
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame()
     {

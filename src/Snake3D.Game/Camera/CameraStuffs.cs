@@ -11,7 +11,12 @@ public sealed class CameraStuffs : Component
 {
     public enum STATE { cmMainMenu = 0, cmFollow = 1, cmLevelCompl = 2, cmDistantMode = 3 }
 
-    public static CameraStuffs? Instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static CameraStuffs? Instance
+    {
+        get => World.Current?.Registry.Get<CameraStuffs>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public STATE State;
     public Snake? Player;
@@ -29,9 +34,9 @@ public sealed class CameraStuffs : Component
     public Vector3 MenuPos = new(15, 8, 15);
     public RndAction? Rnd;
 
-    protected override void Created() => SingleInstance.Claim(ref Instance, this);
+    protected override void Created() => World.Registry.Claim(this);
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame() => State = STATE.cmMainMenu;
 

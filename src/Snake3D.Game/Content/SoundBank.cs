@@ -7,10 +7,14 @@ namespace Snake3D.Game.Content;
 /// Every sound of the game, generated once per run. The clips do not depend on one another, so they are made side
 /// by side on the thread pool. The constructor returns when the effects and ambience loops are done; the music, which
 /// takes several times as long, goes on in the background and is ready when <see cref="Music"/> completes.
+/// A run that makes no sound (muted, headless) takes <see cref="Silent"/>, which renders nothing: the same clips by
+/// name and number, each a moment of silence, so play draws the same random numbers either way.
 /// </summary>
 public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> SharedBank = new(() => new SoundBank());
+    private static readonly Lazy<SoundBank> SilentBank = new(() => new SoundBank(audible: false));
+    private static readonly float[] Quiet = new float[64];
 
     /// <summary>Loudness (RMS) of effects; most are short and end up limited by the peak ceiling instead.</summary>
     private const float EffectLoudness = 0.2f;
@@ -24,12 +28,19 @@ public sealed class SoundBank
     private const float BirdLoudness = 0.3f;
 
     private readonly List<Task> _jobs = [];
+    private readonly bool _audible;
 
     /// <summary>The bank made once and shared, as generating the music takes a moment.</summary>
     public static SoundBank Shared => SharedBank.Value;
 
-    public SoundBank()
+    /// <summary>The bank of a run that plays nothing: every clip silent, made at once.</summary>
+    public static SoundBank Silent => SilentBank.Value;
+
+    public SoundBank() : this(audible: true) { }
+
+    private SoundBank(bool audible)
     {
+        _audible = audible;
         // The longest of what the start waits for go first.
         var sunnyLoop = Job("sunny-loop", AmbienceLoudness, () => Ambience.Sunny(14f, 1000u));
         var nightLoop = Job("night-loop", AmbienceLoudness, () => Ambience.Night(16f, 1100u));
@@ -112,7 +123,7 @@ public sealed class SoundBank
     /// <summary>The day tracks and the night track, each a seamless loop; completes a while after start.</summary>
     public Task<MusicClips> Music { get; }
 
-    private static Task<MusicClips> MakeMusic()
+    private Task<MusicClips> MakeMusic()
     {
         var day = Set(DayTrackCount, i => Render($"music{i}", MusicLoudness, () => Tracks.DayTrack(Tracks.Day[i])));
         var night = Render("night-music", MusicLoudness, () => Tracks.Night(1300u));
@@ -126,8 +137,9 @@ public sealed class SoundBank
         return job;
     }
 
-    private static Task<AudioClip> Render(string name, float loudness, Func<float[]> render) =>
-        Task.Run(() => ClipOps.ToClip(name, ClipOps.Level(render(), loudness)));
+    private Task<AudioClip> Render(string name, float loudness, Func<float[]> render) => _audible
+        ? Task.Run(() => ClipOps.ToClip(name, ClipOps.Level(render(), loudness)))
+        : Task.FromResult(new AudioClip(name, Quiet, Synth.Rate));
 
     private static Task<AudioClip>[] Set(int count, Func<int, Task<AudioClip>> make)
     {

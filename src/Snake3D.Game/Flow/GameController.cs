@@ -1,24 +1,21 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
 /// <summary>
 /// The top of the game: switches between the main menu and play, pauses, shows the game-over panel, and
-/// holds the three settings (sound, music, graphics quality) with their stored values.
+/// holds the player's settings with their stored values (see GameController.Settings.cs).
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
-    public static GameController? Instance;
-
-    /// <summary>Sound effects play only while this is not 0.</summary>
-    public int SoundOn = 1;
-
-    /// <summary>Multiplies the music volume; 0 silences it.</summary>
-    public int MusicOn = 1;
-
-    /// <summary>The quality setting as the options slider shows it; stored, never applied.</summary>
-    public int Quolity = 1;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static GameController? Instance
+    {
+        get => World.Current?.Registry.Get<GameController>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public CameraStuffs Cam = null!;
     public LevelMap LMap = null!;
@@ -29,9 +26,13 @@ public sealed class GameController : Component
     public SceneObject optionsUiPanel = null!;
     public SceneObject gameoverUiPanel = null!;
     public SceneObject? FadeIn;
+    public SceneObject? promotionsUiPanel;
 
     /// <summary>The video-ads service's game identifier.</summary>
     public string store_id = "";
+
+    /// <summary>The video-ads service, initialised at start where it is supported.</summary>
+    public IVideoAds VideoAds = new NoVideoAds();
 
     /// <summary>Where the ads manager writes the last interstitial event.</summary>
     public UiText? intersistialRes;
@@ -46,15 +47,13 @@ public sealed class GameController : Component
     /// <summary>A level to start at once instead of waiting in the menu (a developer option); 0 for none.</summary>
     public int StartLevel;
 
-    private const int AppliedQualityLevel = 1;
+    protected override void Created() => World.Registry.Claim(this);
 
-    protected override void Created() => SingleInstance.Claim(ref Instance, this);
-
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame()
     {
-        // The video-ads service is not available on this platform, so there is nothing to initialise.
+        if (VideoAds.IsSupported) VideoAds.Initialize(store_id, testMode: false);
         Menu3D.SetActive(true);
         LMap.Object.SetActive(false);
         gameoverUiPanel.SetActive(false);
@@ -76,6 +75,7 @@ public sealed class GameController : Component
             ShowLoadError(LevNum, LMap.LoadError);
             return;
         }
+        BeginRun();
         Snake.Instance!.Object.SetActive(true);
         Menu3D.SetActive(false);
         menuUiPanel.SetActive(false);
@@ -91,7 +91,7 @@ public sealed class GameController : Component
     public void ShowPause()
     {
         PauseUIPanel.GameIsPauses = true;
-        pauseUiPanel.SetActive(true);
+        Popup.Show(pauseUiPanel);
     }
 
     /// <summary>Leaves play from the pause panel; the panel's own control clears the pause flag and closes it.</summary>
@@ -111,10 +111,24 @@ public sealed class GameController : Component
     {
         Snake.Instance!.Object.SetActive(false);
         PauseUIPanel.GameIsPauses = true;
-        gameoverUiPanel.SetActive(true);
+        Popup.Show(gameoverUiPanel);
     }
 
-    public void ShowOptions() => optionsUiPanel.SetActive(true);
+    public void ShowOptions() => Popup.Show(optionsUiPanel);
+
+    /// <summary>Shows the panel of promotions.</summary>
+    public void ShowPromotions()
+    {
+        if (promotionsUiPanel is not null) Popup.Show(promotionsUiPanel);
+    }
+
+    /// <summary>From the game-over panel: a new game (3 lives, score 0) at the level where the last one ended.</summary>
+    public void PlayAgain()
+    {
+        int level = Math.Max(1, LMap.CurrentLevel);
+        gameoverUiPanel.SetActive(false);
+        Play(level);
+    }
 
     /// <summary>Leaves play from the game-over panel, or after the last level.</summary>
     public void StopPlayAndBackToMenu()
@@ -154,28 +168,10 @@ public sealed class GameController : Component
         AdmobManager.Instance?.ShowInterstitial();
     }
 
-    public void LoadSettings()
-    {
-        var prefs = World.Preferences;
-        SoundOn = prefs.GetInt("SoundOn", 1);
-        MusicOn = prefs.GetInt("MusicOn", 1);
-        Quolity = prefs.GetInt("Quolity", 1);
-        World.Graphics.SetQualityLevel(AppliedQualityLevel, applyExpensiveChanges: false);
-    }
-
-    public void SaveSettings()
-    {
-        var prefs = World.Preferences;
-        prefs.SetInt("SoundOn", SoundOn);
-        prefs.SetInt("MusicOn", MusicOn);
-        prefs.SetInt("Quolity", Quolity);
-        World.Graphics.SetQualityLevel(AppliedQualityLevel, applyExpensiveChanges: false);
-    }
-
     private void ShowLoadError(int level, string reason)
     {
         World.Log($"level {level} could not be loaded: {reason}");
         if (LoadErrorText is not null) LoadErrorText.Text = $"Level {level} could not be loaded:\n{reason}.";
-        LoadErrorPopup?.SetActive(true);
+        if (LoadErrorPopup is not null) Popup.Show(LoadErrorPopup);
     }
 }

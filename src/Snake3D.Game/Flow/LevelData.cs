@@ -1,6 +1,6 @@
 namespace Snake3D.Game;
 
-/// <summary>A level file as the JSON reader fills it: the cell codes, cell (x, y) at index x * 31 + y.</summary>
+/// <summary>A level file as the JSON reader fills it: the cell codes, cell (x, y) at <see cref="LevelCell.Index"/>.</summary>
 public sealed class LevelData
 {
     /// <summary>The cell codes; null when the file has no "data" array.</summary>

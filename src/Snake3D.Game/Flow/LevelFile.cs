@@ -6,9 +6,6 @@ namespace Snake3D.Game;
 /// <summary>Reads a level file by its number and checks that it can be played before anything of the running game is touched.</summary>
 public static class LevelFile
 {
-    /// <summary>Cells a level file must hold: the 31 x 31 grid.</summary>
-    public const int CellCount = LevelMap.MaxX * LevelMap.MaxY;
-
     /// <summary>The cell codes of level <paramref name="level"/>, or null with <paramref name="error"/> saying why it cannot be played.</summary>
     public static int[]? Read(ITextResources resources, int level, out string error)
     {
@@ -16,6 +13,11 @@ public static class LevelFile
         try
         {
             text = resources.Load(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (FileRefusedException e)
+        {
+            error = e.Message;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,10 +45,19 @@ public static class LevelFile
             error = "the file has no \"data\" array";
             return null;
         }
-        if (data.data.Length < CellCount)
+        if (data.data.Length < LevelCell.Count)
         {
-            error = $"the file holds {data.data.Length} cells, {CellCount} are needed";
+            error = $"the file holds {data.data.Length} cells, {LevelCell.Count} are needed";
             return null;
+        }
+        for (int i = 0; i < LevelCell.Count; i++)
+        {
+            int code = data.data[i];
+            if (code is < LevelCell.Free or > LevelCell.HighestCode)
+            {
+                error = $"unknown cell code {code} at cell {i / LevelMap.MaxY},{i % LevelMap.MaxY}";
+                return null;
+            }
         }
         error = "";
         return data.data;

@@ -6,12 +6,21 @@ namespace Snake3D.Game;
 /// <summary>Builds the level-select buttons, keeps the highest unlocked level in the preferences and unlocks buttons as levels are completed.</summary>
 public sealed class LevelManager : Component
 {
-    public static LevelManager? Instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static LevelManager? Instance
+    {
+        get => World.Current?.Registry.Get<LevelManager>();
+        set => World.Running.Registry.Set(value);
+    }
 
     public const int MaxLevels = 40;
 
-    /// <summary>The highest unlocked level, as stored under "LevelReached"; it only grows.</summary>
-    public static int LevelReached = 1;
+    /// <summary>The highest unlocked level, as stored under "LevelReached" and read within 1 to 40; it only grows.</summary>
+    public static int LevelReached
+    {
+        get => SharedState.Read.LevelReached;
+        set => SharedState.Write.LevelReached = value;
+    }
 
     public List<LevelButton> AllButtons = [];
 
@@ -20,15 +29,16 @@ public sealed class LevelManager : Component
 
     public Transform Parent = null!;
 
-    protected override void Created() => SingleInstance.Claim(ref Instance, this);
+    protected override void Created() => World.Registry.Claim(this);
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
     protected override void FirstFrame()
     {
         AdmobManager.Instance?.Init();
         AllButtons = [];
-        LevelReached = World.Preferences.GetInt("LevelReached", 1);
+        // A stored value outside the levels (a hand-edited file) would lock level 1 too and leave nothing to play.
+        LevelReached = Math.Clamp(World.Preferences.GetInt("LevelReached", 1), 1, MaxLevels);
         if (LevButton is null) return;
         for (int i = 1; i <= MaxLevels; i++)
         {

@@ -35,8 +35,7 @@ public sealed partial class LevelMap
         }
         var cells = _preparedCells!;
         _preparedCells = null;
-        int L = CurrentLevel;
-        int b = L - 1;
+        var look = LevelLook.Of(CurrentLevel, BorderVegetation.Length, Floor.Length, Bricks.Length);
 
         HintTime = 25f;
         LHint.SetActive(false);
@@ -45,7 +44,7 @@ public sealed partial class LevelMap
 
         ResetVegetationEtc();
 
-        FI = b % BorderVegetation.Length;
+        FI = look.Fence;
         foreach (var fence in BorderVegetation) fence.Object.SetActive(false);
         BorderVegetation[FI].Object.SetActive(true);
         BorderVegetation[FI].BuildFances();
@@ -53,23 +52,16 @@ public sealed partial class LevelMap
         RainyDay.SetActive(false);
         SunnyDay.SetActive(false);
         ScaryDay.SetActive(false);
-        if (b % 2 == 1) ScaryDay.SetActive(true);
-        if (b % 2 == 0) SunnyDay.SetActive(true);
-        if (b % 6 == 1)
-        {
-            RainyDay.SetActive(true);
-            SunnyDay.SetActive(false);
-            ScaryDay.SetActive(false);
-        }
+        (look.Day switch { LevelLook.DayKind.Rainy => RainyDay, LevelLook.DayKind.Scary => ScaryDay, _ => SunnyDay }).SetActive(true);
 
-        World.Graphics.Sky = Skyboxs[b % 2];
+        World.Graphics.Sky = Skyboxs[look.Sky];
         BgMusic.instance?.PlayNext();
         LightSys.Reset();
         Reset();
 
         Grid = new int[MaxX, MaxY];
 
-        if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[b % Floor.Length];
+        if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[look.Floor];
 
         GameLevFailedGUI.SetActive(false);
         LevComplGUI.SetActive(false);
@@ -78,8 +70,7 @@ public sealed partial class LevelMap
         FoodCtrl.Reset();
         Player.Reset();
 
-        var brick = Bricks[b % Bricks.Length];
-        PlaceCells(cells, brick);
+        PlaceCells(cells, Bricks[look.Brick]);
         FoodCtrl.Init();
         PlaceEnemies(cells);
     }
@@ -90,20 +81,20 @@ public sealed partial class LevelMap
         for (int x = 0; x < MaxX; x++)
             for (int y = 0; y < MaxY; y++)
             {
-                int code = cells[x * MaxY + y];
+                int code = cells[LevelCell.Index(x, y)];
                 grid[x, y] = code;
                 var p = GetPosition(x, y);
                 switch (code)
                 {
-                    case 4:
+                    case LevelCell.Poison:
                         var poison = World.Instantiate(PoisonFood[Random.Range(0, PoisonFood.Length)], p, Quaternion.Identity);
                         poison.Get<Food>()?.ApplyRotation();
                         poison.Tag = "PoisonFood";
                         break;
-                    case 3:
+                    case LevelCell.Obstacle:
                         World.Instantiate(Obstracle[Random.Range(0, Obstracle.Length)], p, Quaternion.Identity).Tag = "Obstacle";
                         break;
-                    case 1:
+                    case LevelCell.Brick:
                         World.Instantiate(brick, new Vector3(x + 0.5f, 0.25f, y + 0.5f), Quaternion.Identity).Tag = "Obstacle";
                         break;
                 }
@@ -113,12 +104,12 @@ public sealed partial class LevelMap
     /// <summary>Places the monsters once the food is out; <see cref="PlaceCells"/> has already written the grid.</summary>
     private void PlaceEnemies(int[] cells)
     {
-        for (int i = 0; i < LevelFile.CellCount; i++)
+        for (int i = 0; i < LevelCell.Count; i++)
         {
             int code = cells[i];
-            if (code != 6 && code != 7) continue;
+            if (code is not (LevelCell.Fly or LevelCell.Spider)) continue;
             var p = GetPosition(i / MaxY, i % MaxY);
-            var enemy = World.Instantiate(code == 7 ? SpiderMonster : FlyMonster, p, Quaternion.Identity);
+            var enemy = World.Instantiate(code == LevelCell.Spider ? SpiderMonster : FlyMonster, p, Quaternion.Identity);
             if (enemy.Get<EnemySpider>() is { } s) s.InitPos = p;
             if (enemy.Get<EnemyFly>() is { } f) f.InitPos = p;
             enemy.Tag = "MapEnemy";

@@ -34,7 +34,7 @@ public sealed partial class LevelMap
         {
             CheckSunset();
             var head = Player.Head;
-            if (Vector3.Distance(head.Transform.Position, ExitPortal.Transform.Position) < 8f && Snake.Instance!.Head.IsKeyTaken)
+            if (Vector3.Distance(head.Transform.Position, ExitPortal.Transform.Position) < 8f && Player.Head.IsKeyTaken)
             {
                 LevComplGUI.SetActive(true);
                 LevLoadGUI.SetActive(false);
@@ -87,7 +87,7 @@ public sealed partial class LevelMap
         }
         else if (State == STATE.cmLoadReplayMap)
         {
-            Snake.Instance?.Object.SetActive(true);
+            Player.Object.SetActive(true);
             load = true;
         }
         if (load)
@@ -110,7 +110,7 @@ public sealed partial class LevelMap
             if (Player.IsLenReached)
             {
                 State = STATE.cmZembraActivated;
-                Snake.Instance!.Head.IsKeyTaken = true;
+                Player.Head.IsKeyTaken = true;
                 OpenPortal();
             }
             CheckSunset();
@@ -120,8 +120,8 @@ public sealed partial class LevelMap
 
     private void GameOver()
     {
-        World.Log($"game over on level {CurrentLevel}, score {Snake.Instance!.Score}");
-        GPServices.instance?.ReportScore(Snake.Instance!.Score);
+        World.Log($"game over on level {CurrentLevel}, score {Player.Score}");
+        GPServices.instance?.ReportScore(Player.Score);
         AudioManager.instance?.PlaySound(GameOverWav, 1f);
         GameController.Instance!.ShowGameOver();
         State = STATE.cmGameOver;

@@ -31,10 +31,19 @@ public sealed partial class LevelMap : Component
         cmGameOver = 9,
     }
 
-    public static LevelMap? Instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static LevelMap? Instance
+    {
+        get => World.Current?.Registry.Get<LevelMap>();
+        set => World.Running.Registry.Set(value);
+    }
 
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
-    public static int[,]? Grid;
+    public static int[,]? Grid
+    {
+        get => SharedState.Read.Grid;
+        set => SharedState.Write.Grid = value;
+    }
 
     private STATE State;
 
@@ -79,16 +88,19 @@ public sealed partial class LevelMap : Component
 
     protected override void Created()
     {
-        if (SingleInstance.Claim(ref Instance, this)) State = STATE.cmGameNotStarted;
+        if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
+
+    /// <summary>Where the exit portal stands: beyond the far edge of the field, in line with the snake's start.</summary>
+    public static readonly Vector3 PortalPlace = new(16, 0, 28.5f);
 
     /// <summary>The centre of cell (x, y) at standing height.</summary>
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);
 
     /// <summary>True when cell (i, j) holds code 0; the indices must lie in 0 to 30.</summary>
-    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == 0;
+    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == LevelCell.Free;
 
     /// <summary>Starts a game at level <paramref name="LevNum"/> with three lives; its file must have been prepared (<see cref="PrepareLevel"/>).</summary>
     public void StartGame(int LevNum)
@@ -104,8 +116,8 @@ public sealed partial class LevelMap : Component
     public void Reset()
     {
         Enemy?.Reset();
-        Snake.Instance?.Reset();
-        TimeLeft = 60f;
+        Player.Reset();
+        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

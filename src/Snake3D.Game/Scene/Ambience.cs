@@ -13,9 +13,9 @@ internal static class Ambience
 {
     public static Ambiences Build(World world, SoundBank sounds, Lighting lights)
     {
-        var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })), sounds.SunnyLoop);
-        var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })), sounds.NightLoop);
-        var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)), sounds.RainLoop);
+        var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })) { Pooled = true }, sounds.SunnyLoop);
+        var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })) { Pooled = true }, sounds.NightLoop);
+        var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)) { Pooled = true }, sounds.RainLoop);
         world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
         SceneObject[] days = [sunny, scary, rainy];
         var looks = WorldArt.Ambiences();

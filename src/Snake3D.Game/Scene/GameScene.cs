@@ -1,5 +1,7 @@
 using Snake3D.Game.Content;
+using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
@@ -7,12 +9,21 @@ namespace Snake3D.Game.Scene;
 /// <summary>The one scene of the game: camera, lights, ambience, the level with the snake, the screen layer and the services.</summary>
 public static class GameScene
 {
+    /// <summary>
+    /// Paints the one picture the menu's first frame shows that takes a while to paint (the first world's floor), so a
+    /// host can have it painted on a worker while it opens its window.
+    /// </summary>
+    public static void PaintMenuArt() => _ = WorldArt.Floors()[0].Texture?.Pixels;
+
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
-        GameStatics.Reset();
-        world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
-        var sounds = SoundBank.Shared;
+        // A replay brings the level files its run played.
+        if (!options.Replaying) world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
+        // A demo plays with the player's progress and settings but never stores what it changes.
+        if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
+        // A run with no sound device renders no sound at all.
+        var sounds = world.Audio is SilentAudio ? SoundBank.Silent : SoundBank.Shared;
         world.BuildScene(() =>
         {
             var rig = CameraRig.Build(world, out var camera);
@@ -30,17 +41,27 @@ public static class GameScene
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, gc, out _, out var gui);
+            var hud = HudPanel.Build(world, canvas, out _, out var gui, out var score);
+            snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
+            var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
+            var admob = services.Get<AdmobManager>()!;
+            admob.Ads = mobileAds;
+            admob.AppId = options.Settings.AdsAppId;
+            admob.InterstitialUnitId = options.Settings.InterstitialUnitId;
+            admob.BannerUnitId = options.Settings.BannerUnitId;
+            gc.VideoAds = videoAds;
             var pause = Panels.Pause(world, canvas, gc);
             hud.Add(new PauseKeys { PausePanel = pause });
-            var gameOver = Panels.GameOver(world, canvas, gc);
-            var optionsPanel = Panels.Options(world, canvas);
+            var gameOver = Panels.GameOver(world, canvas, gc, new RewardAdsButton { Videos = videoAds, gameId = options.Settings.VideoGameId });
+            var optionsPanel = OptionsPanel.Build(world, canvas);
+            gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
-            var noScores = Panels.Message(world, canvas, "NoScores", "Scores", out var noScoresText);
-            noScoresText.Text = "The leaderboard is not available in this version.";
-            services.Get<GPServices>()!.UnavailablePanel = noScores;
+            var namePrompt = ScoresPanel.NamePrompt(world, canvas);
+            var scores = ScoresPanel.Build(world, canvas, namePrompt);
+            var gps = services.Get<GPServices>()!;
+            (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 
@@ -56,6 +77,7 @@ public static class GameScene
             gc.LoadErrorPopup = loadError;
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
-        });
+            gc.store_id = options.Settings.VideoGameId;
+        }, checkWiring: true);
     }
 }

@@ -12,7 +12,7 @@ internal static class HudPanel
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    public static SceneObject Build(World world, SceneObject canvas, GameController gc, out GameUIPanel hud, out LevelGui gui)
+    public static SceneObject Build(World world, SceneObject canvas, out GameUIPanel hud, out LevelGui gui, out UiText score)
     {
         var panel = UiKit.Group(world, "GameUI", canvas);
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
@@ -23,7 +23,7 @@ internal static class HudPanel
 
         var level = Stat(world, bar, "Level", "LEVEL", 24);
         var lives = Stat(world, bar, "Lives", "LIVES", 164);
-        var score = Stat(world, bar, "Score", "SCORE", 304);
+        score = Stat(world, bar, "Score", "SCORE", 304);
         var time = UiKit.Text(world, bar, "Time", "60", Top, new Vector2(0, 4), new Vector2(220, 80), 64);
         time.Color = UiKit.Accent;
 
@@ -34,20 +34,17 @@ internal static class HudPanel
 
         var pause = UiKit.Button(world, bar, "Pause", "II", TopRight, new Vector2(-16, 12), new Vector2(68, 64), () => { });
         pause.Navigable = false;
-        pause.Object.Add(new PressHandler()).OnPress.AddListener(() =>
-        {
-            if (!PauseUIPanel.GameIsPauses) gc.ShowPause();
-        });
+        pause.Object.Add(new PressHandler()).OnPress.AddListener(() => panel.Get<PauseKeys>()?.OpenPause());
 
         var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
         var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);
         var goal = UiKit.Text(world, panel, "LevelGoal", LevelGoalText.Grow, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
         goal.Object.Add(new LevelGoalText { Label = goal });
 
-        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "Tap the left half\nor press Left / A\nto turn left");
-        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "Tap the right half\nor press Right / D\nto turn right");
+        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left");
+        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right");
 
-        hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives, ScoreNum = score });
+        hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives });
         gui = new LevelGui(bar, complete.Object, goal.Object, failed.Object, left, right);
         return panel;
     }
@@ -67,11 +64,12 @@ internal static class HudPanel
         return t;
     }
 
-    private static SceneObject Hint(World world, SceneObject panel, string name, Vector2 anchor, Vector2 pos, string text)
+    private static SceneObject Hint(World world, SceneObject panel, string name, Vector2 anchor, Vector2 pos, string side)
     {
         var box = world.Create(name, panel);
         box.Add(UiKit.Place(new Widget { Background = new Color(0, 0, 0, 0.35f), CornerRadius = 16 }, anchor, pos, new Vector2(340, 150)));
-        world.Create(name + "Text", box).Add(new UiText { Text = text, FontSize = 28, Stretch = true, Margin = 8 });
+        var text = world.Create(name + "Text", box).Add(new UiText { FontSize = 28, Stretch = true, Margin = 8 });
+        box.Add(new SteerHint { Text = text, Side = side });
         var pulse = box.Add(new UiAnimation { DefaultClip = new UiClip("Pulse", 1.6f) { AlphaFrom = 1f, AlphaTo = 0.55f, Loop = true } });
         box.Add(new UIPanelAnimator { AnimationEffect = pulse });
         return box;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Content.Art;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -11,7 +12,6 @@ internal sealed record LevelGui(SceneObject GameGUI, SceneObject LevCompl, Scene
 /// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the enemies.</summary>
 internal static class LevelScene
 {
-    private static readonly Vector3 PortalPlace = new(16, 0, 28.5f);
     private static readonly Vector3 KeyPlace = new(16.5f, 0, 25.5f);
 
     public static LevelMap Build(World world, SceneObject levelRoot, SnakeParts snake, CameraStuffs cam, Lighting lights, Ambiences ambience, LevelGui gui, SoundBank sounds)
@@ -20,7 +20,7 @@ internal static class LevelScene
         var ground = world.Create("Ground");
         ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
 
-        var portal = world.Instantiate(WorldArt.ExitPortal(), PortalPlace, Quaternion.Identity, levelRoot);
+        var portal = world.Instantiate(WorldArt.ExitPortal(), LevelMap.PortalPlace, Quaternion.Identity, levelRoot);
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
         var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);

@@ -25,10 +25,12 @@ internal static class MenuPanel
         grid.Add(layout);
         levelGrid = grid.Transform;
 
-        UiKit.Button(world, panel, "Options", "Options", Bottom, new Vector2(-250, -44), new Vector2(220, 64), gc.ShowOptions);
-        UiKit.Button(world, panel, "Scores", "Scores", Bottom, new Vector2(0, -44), new Vector2(220, 64), gc.ShowScores);
-        UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(250, -44), new Vector2(220, 64), gc.QuitApp);
-        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -8), new Vector2(600, 22), 16, TextAlign.Left);
+        // The bottom 60 pixels are kept for the banner.
+        UiKit.Button(world, panel, "Options", "Options", Bottom, new Vector2(-375, -96), new Vector2(220, 64), gc.ShowOptions);
+        UiKit.Button(world, panel, "Scores", "Scores", Bottom, new Vector2(-125, -96), new Vector2(220, 64), gc.ShowScores);
+        UiKit.Button(world, panel, "More", "More games", Bottom, new Vector2(125, -96), new Vector2(220, 64), gc.ShowPromotions);
+        UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(375, -96), new Vector2(220, 64), gc.QuitApp);
+        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(600, 22), 16, TextAlign.Left);
         return panel;
     }
 

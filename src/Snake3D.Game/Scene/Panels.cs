@@ -5,7 +5,7 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>The popups over the game: pause, game over, options and and the messages.</summary>
+/// <summary>The popups over the game: pause, game over and the messages; the options panel has its own builder.</summary>
 internal static class Panels
 {
     private static readonly Vector2 Top = new(0.5f, 0);
@@ -26,7 +26,8 @@ internal static class Panels
         return pause;
     }
 
-    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc)
+    /// <summary>The game-over panel, with the "one more life" offer of <paramref name="reward"/>.</summary>
+    public static SceneObject GameOver(World world, SceneObject canvas, GameController gc, RewardAdsButton reward)
     {
         var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 470), out var root);
         root.Add(new GameOverUI());
@@ -36,44 +37,14 @@ internal static class Panels
         var level = UiKit.Text(world, window, "FinalLevel", "", Top, new Vector2(0, 166), new Vector2(500, 36), 28);
         root.Add(new FinalScoreText { Text = score, LevelText = level });
 
-        var video = UiKit.Button(world, window, "MoreLife", "Watch a video for one more life", Top, new Vector2(0, 224), new Vector2(520, 70), () => { });
+        var video = world.Create("MoreLife", window).Add(UiKit.Place(new UiButton { Label = "Watch a video for one more life", FontSize = 28, CornerRadius = 10 }, Top, new Vector2(0, 224), new Vector2(520, 70)));
         var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 296), new Vector2(520, 30), 22);
-        video.Object.Add(new RewardAdsButton { TextMgs = note.Object });
+        reward.TextMgs = note.Object;
+        video.Object.Add(reward);
 
-        var menu = UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(0, -30), new Vector2(320, 70), gc.StopPlayAndBackToMenu);
-        root.Add(new FocusOnOpen { First = menu });
-        return root;
-    }
-
-    public static SceneObject Options(World world, SceneObject canvas)
-    {
-        var popup = new Popup();
-        var window = UiKit.Popup(world, canvas, "Options", popup, new Vector2(720, 460), out var root);
-        Title(world, window, "Options");
-
-        var music = Slider(world, window, "Music", 120, 1);
-        var musicSlider = window.Add(new SliderMusic { mSlider = music });
-        music.AddListener(_ => musicSlider.OnChangeValue());
-
-        var sound = Slider(world, window, "Sound", 200, 1);
-        var soundSlider = window.Add(new SliderSound { mSlider = sound });
-        sound.AddListener(_ => soundSlider.OnChangeValue());
-
-        var quality = Slider(world, window, "Quality", 280, 2);
-        // A small gauge under the level's name.
-        var gauge = world.Create("QualityGauge", window).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#0b1419") }, Top, new Vector2(295, 318), new Vector2(96, 6)));
-        var fill = world.Create("QualityFill", gauge.Object).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Vector2.Zero, Vector2.Zero, new Vector2(96, 6)));
-        var name = UiKit.Text(world, window, "QualityName", "", Top, new Vector2(295, 278), new Vector2(110, 40), 24);
-        var qualitySlider = window.Add(new SliderQuolity { mSlider = quality, FillImg = fill, QTex = name });
-        quality.AddListener(_ =>
-        {
-            qualitySlider.OnQuolityChange();
-            qualitySlider.ValueChangeCheck();
-        });
-
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(0, -26), new Vector2(260, 64), popup.Close);
-        root.Add(new FocusOnOpen { First = close });
-        root.Add(new CloseOnBack());
+        var again = UiKit.Button(world, window, "PlayAgain", "Play again", Bottom, new Vector2(-150, -30), new Vector2(280, 70), gc.PlayAgain);
+        UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(150, -30), new Vector2(280, 70), gc.StopPlayAndBackToMenu);
+        root.Add(new FocusOnOpen { First = again });
         return root;
     }
 
@@ -96,12 +67,5 @@ internal static class Panels
         var t = UiKit.Text(world, window, "Title", text, Top, new Vector2(0, 22), new Vector2(600, 70), 56);
         t.Color = UiKit.Accent;
         return t;
-    }
-
-    /// <summary>A labelled whole-number slider from 0 to <paramref name="max"/>.</summary>
-    private static UiSlider Slider(World world, SceneObject window, string label, float y, int max)
-    {
-        UiKit.Text(world, window, label + "Label", label, Top, new Vector2(-230, y), new Vector2(160, 40), 28, TextAlign.Left);
-        return world.Create(label + "Slider", window).Add(UiKit.Place(new UiSlider { Min = 0, Max = max, WholeNumbers = true }, Top, new Vector2(90, y + 6), new Vector2(300, 28)));
     }
 }

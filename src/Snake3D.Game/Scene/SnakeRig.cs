@@ -48,7 +48,7 @@ public static class SnakeRig
             Disort = disort,
             Cam = camera,
             ForestInt = ForestEdge(world),
-            TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())),
+            TailTemplate = new Template("SnakeNode", o => o.Add(new SnakeNode())) { Pooled = true },
             TailExplTemplate = Burst("TailCut", Color.FromHex("#3f9b3a"), Color.FromHex("#e9dc8c"), 10, 0.08f, () => new EffectBurst { Lifetime = 1.2f, Speed = 2.5f }),
             Radius = BodyRadius,
             ChainLenght = ChainLenght,
@@ -62,6 +62,8 @@ public static class SnakeRig
             DieWav = sounds.Die,
             UnderAttackWav = sounds.UnderAttack,
         });
+        snake.Head.Player = snake;
+        snake.Head.Ate += snake.Inc;
         if (autopilot) snakeObj.Add(new Autopilot());
 
         var eat = Burst("EatSparkle", Color.FromHex("#ffd166"), Color.FromHex("#f25c54"), 8, 0.06f, () => new EffectBurst { Lifetime = 0.8f, Speed = 1.8f });
@@ -85,7 +87,7 @@ public static class SnakeRig
         var headObj = world.Create("SnakeHead");
         headObj.Tag = "SnakeHead";
         headObj.Add(new MeshRenderer(SnakeArt.HeadMesh(), new Material("snake-head")));
-        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.34f, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
+        headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = Head.Radius, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
         var eyeMesh = SnakeArt.EyeMesh();
         var eyeMaterial = new Material("snake-eye");
         Eyes Eye(string name, Vector3 place)
@@ -113,7 +115,7 @@ public static class SnakeRig
             o.Add(new MeshRenderer(mesh, material));
             o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, 0.3f, 0) });
             o.Add(new Food { EatTemplate = eatEffect });
-        });
+        }) { Tag = "Food", Pooled = true };
     }
 
     /// <summary>The spiky burr and the world's poison models, each with the poison's collider and behaviour.</summary>
@@ -150,6 +152,6 @@ public static class SnakeRig
                 piece.Add(new MeshRenderer(meshes[i % 2], material));
             }
             o.Add(behaviour());
-        });
+        }) { Pooled = true };
     }
 }

@@ -10,4 +10,16 @@ public sealed record StartOptions(DataFolders Folders)
 
     /// <summary>A bot steers through the same input the player uses.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>A recorded run played back: the player's level files, board and settings are neither read nor written.</summary>
+    public bool Replaying { get; init; }
+
+    /// <summary>Ask the player for a name the first time a score is kept; a headless run never asks.</summary>
+    public bool AskName { get; init; } = true;
+
+    /// <summary>The deployment's ids, links and house-ad loading.</summary>
+    public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
+
+    /// <summary>How the house ads load; by default on worker threads, as <see cref="Settings"/> says.</summary>
+    public IAdLoader? AdLoader { get; init; }
 }

@@ -1,24 +1,78 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game;
 
-// Placeholder: the leaderboard service, with only what the game-over path and the menu call. Nothing is stored.
+/// <summary>
+/// The leaderboard service: signs the player in at start, reports the score at game over and opens the scores
+/// screen. The platform behind it (the world's game services) answers on the frame loop, so a report's answer is
+/// never known before <see cref="ReportScore"/> returns.
+/// </summary>
 public sealed class GPServices : Component
 {
-    public static GPServices? instance;
+    /// <summary>The running world's one, if it has one.</summary>
+    public static GPServices? instance
+    {
+        get => World.Current?.Registry.Get<GPServices>();
+        set => World.Running.Registry.Set(value);
+    }
 
+    /// <summary>The outcome of the last score report as the platform last reported it; false while a report is under way.</summary>
+    public bool Result;
+
+    /// <summary>True once the platform has reported a successful sign-in.</summary>
     public bool Connected;
 
-    /// <summary>Says that there is no leaderboard, in place of its screen.</summary>
-    public SceneObject? UnavailablePanel;
+    /// <summary>The deployment's name of the one leaderboard; never shown.</summary>
+    public string LeaderboardId = "";
 
-    protected override void Created() => SingleInstance.Claim(ref instance, this, survivesSceneChanges: false);
+    /// <summary>Whether to ask the player for a name the first time a score is kept (never in a headless run).</summary>
+    public bool AskName = true;
 
-    protected override void Destroyed() => SingleInstance.Release(ref instance, this);
+    /// <summary>The scores screen, and the prompt for the player's name.</summary>
+    public ScoresScreen? Screen;
+    public NamePrompt? Prompt;
 
-    /// <summary>Starts a score report; the answer is never known at once.</summary>
-    public bool ReportScore(int Score) => false;
+    /// <summary>Whether the relaxed clock was on for the game being reported.</summary>
+    public Func<bool> RelaxedClock = () => false;
 
-    /// <summary>Opens the leaderboard screen.</summary>
-    public void ShowLeaderboard() => UnavailablePanel?.SetActive(true);
+    private IGameServices? Platform => World.GameServices;
+
+    protected override void Created() => World.Registry.Claim(this, survivesSceneChanges: false);
+
+    protected override void Destroyed() => World.Registry.Release(this);
+
+    protected override void FirstFrame() => GPSConnect();
+
+    /// <summary>Turns the platform's debug log on, activates it and signs the local player in; there is no retry.</summary>
+    public void GPSConnect()
+    {
+        if (Platform is not { } platform) return;
+        platform.DebugLog = true;
+        platform.Activate();
+        platform.Authenticate((success, _) => Connected = success);
+    }
+
+    /// <summary>Starts a score report and returns <see cref="Result"/> at once: true only if the platform answered before this returned.</summary>
+    public bool ReportScore(int Score)
+    {
+        Result = false;
+        if (Platform is not { } platform) return Result;
+        int level = Math.Clamp(LevelMap.Instance?.CurrentLevel ?? 1, 1, ScoreRules.MaxLevel);
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, RelaxedClock()), success =>
+        {
+            Result = success;
+            if (success) AfterScoreKept(platform);
+        });
+        return Result;
+    }
+
+    /// <summary>Opens the scores screen.</summary>
+    public void ShowLeaderboard() => Screen?.Open();
+
+    private void AfterScoreKept(IGameServices platform)
+    {
+        if (AskName && !platform.NameChosen && Prompt is not null) Prompt.Ask(then: ShowLeaderboard);
+        else ShowLeaderboard();
+    }
 }

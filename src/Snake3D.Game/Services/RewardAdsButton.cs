@@ -1,32 +1,59 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-// Placeholder: the "one more life" video button. No video is ever ready here, so the button and its message stay hidden.
+/// <summary>
+/// The "one more life" offer: its button (and message) shows while a rewarded video is ready; pressing it plays the
+/// video, and one watched to the end raises <see cref="IsEarnReward"/>, which the level state machine takes up.
+/// </summary>
 public sealed class RewardAdsButton : Component
 {
     /// <summary>Raised when a rewarded video was watched to the end; the level state machine takes it up.</summary>
-    public static bool IsEarnReward;
+    public static bool IsEarnReward
+    {
+        get => SharedState.Read.IsEarnReward;
+        set => SharedState.Write.IsEarnReward = value;
+    }
 
     public string placementId = "rewardedVideo";
 
     /// <summary>A message shown and hidden together with the button.</summary>
     public SceneObject? TextMgs;
 
+    /// <summary>The video-ads game id setting.</summary>
+    public string gameId = "";
+
+    /// <summary>The video-ads service.</summary>
+    public IVideoAds Videos = new NoVideoAds();
+
     private UiButton? adButton;
 
-    protected override void FirstFrame() => adButton = Object.Get<UiButton>();
+    protected override void FirstFrame()
+    {
+        adButton = Object.Get<UiButton>();
+        adButton?.AddListener(ShowAd);
+        if (Videos.IsSupported) Videos.Initialize(gameId, testMode: false);
+    }
 
     protected override void Frame()
     {
         if (adButton is null) return;
-        bool ready = IsPlacementReady();
+        bool ready = Videos.IsReady(placementId);
+        // Hidden but kept in place, so the panel's layout does not jump when a video becomes ready.
         adButton.Alpha = ready ? 1f : 0f;
         adButton.Interactable = ready;
         TextMgs?.SetActive(ready);
     }
 
-    /// <summary>No video-ads service is built in yet, so no placement is ever ready.</summary>
-    private static bool IsPlacementReady() => false;
+    /// <summary>Plays the placement's video if it holds one the player can be shown; otherwise nothing happens.</summary>
+    public void ShowAd()
+    {
+        var options = new ShowOptions { resultCallback = HandleShowResult };
+        if (Videos.GetPlacementContent(placementId) is IShowAdPlacementContent ad) ad.Show(options);
+    }
+
+    /// <summary>Only a video watched to the end earns the reward.</summary>
+    public void HandleShowResult(ShowResult result) => IsEarnReward = result == ShowResult.Finished;
 }

@@ -20,12 +20,31 @@ public sealed class EffectBurst : Component
     public float Swell = 1f;
 
     private Vector3[] velocities = [];
+    private Vector3[] starts = [];
     private float age;
+
+    // Effects are pooled: the first life notes where the pieces were built, every later one puts them back there.
+    protected override void Created()
+    {
+        age = 0;
+        var pieces = Object.Children;
+        if (starts.Length != pieces.Count)
+        {
+            starts = new Vector3[pieces.Count];
+            for (int i = 0; i < pieces.Count; i++) starts[i] = pieces[i].Transform.LocalPosition;
+            return;
+        }
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            pieces[i].Transform.LocalPosition = starts[i];
+            pieces[i].Transform.LocalScale = Vector3.One;
+        }
+    }
 
     protected override void FirstFrame()
     {
         var pieces = Object.Children;
-        velocities = new Vector3[pieces.Count];
+        if (velocities.Length != pieces.Count) velocities = new Vector3[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
         {
             float a = Random.Range(0f, 6.2831855f);

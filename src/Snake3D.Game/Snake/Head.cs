@@ -6,14 +6,19 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// The snake's visible head: it sits on the first body node facing the head node, touches the world through its
-/// trigger volume (obstacles, food, the portal key) and keeps its eyes glancing around.
+/// trigger volume (obstacles, food, the portal key) and keeps its eyes glancing around. Its contact with food is the
+/// one place a meal happens.
 /// </summary>
 public sealed class Head : Component
 {
     private const float TwoPi = 6.2831855f;
     /// <summary>How far ahead of the head model its touch sphere sits, so the snout is what touches things.</summary>
     public const float SnoutAhead = 0.2f;
+    /// <summary>Radius of the head's touch sphere: closer to a brick, obstacle or poison than this is a touch.</summary>
+    public const float Radius = 0.34f;
 
+    /// <summary>The snake this is the head of.</summary>
+    public Snake Player = null!;
     /// <summary>The portal key is held; cleared at the start of every level.</summary>
     public bool IsKeyTaken;
     /// <summary>Played when the portal key is picked up.</summary>
@@ -22,6 +27,12 @@ public sealed class Head : Component
     public Eyes REye = null!;
     /// <summary>Marker placed at the eyes' look target every frame.</summary>
     public SceneObject Tmp = null!;
+
+    /// <summary>
+    /// Raised once for each ordinary food the head takes. The snake follows it (a bulge with the eating sound, more
+    /// body, the score and its score text on the HUD).
+    /// </summary>
+    public event Action? Ate;
 
     private float t;
     private float dt;
@@ -80,11 +91,7 @@ public sealed class Head : Component
             case "Obstacle":
             // The forest edge has a tag of its own, so clearing a level's obstacles leaves it in place.
             case "ForestEdge":
-                Snake.Instance?.PassEvent("HitObstracle");
-                break;
-            case "Food":
-                // The food's own contact handler still runs for this contact and makes the snake grow.
-                Destroy(obj);
+                Player.PassEvent("HitObstracle");
                 break;
             case "PortalKey":
                 IsKeyTaken = true;
@@ -92,6 +99,17 @@ public sealed class Head : Component
                 AudioManager.instance?.PlaySound(OpenPortal, 1);
                 obj.SetActive(false);
                 break;
+            default:
+                if (obj.Get<Food>() is { } food) Take(food);
+                else if (obj.Tag == "Food") Destroy(obj);
+                break;
         }
+    }
+
+    private void Take(Food food)
+    {
+        food.Eaten(Transform);
+        if (food.IsPoison) Player.EatPoison();
+        else Ate?.Invoke();
     }
 }

@@ -35,6 +35,11 @@ public sealed partial class Snake
         int level = CurrentLevel;
         AddBodyPart(level switch { 1 => 7, 2 => 6, 3 => 5, _ => 4 });
         Score += 100;
+        ShowScore();
+    }
+
+    private void ShowScore()
+    {
         if (ScoreText is not null) ScoreText.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

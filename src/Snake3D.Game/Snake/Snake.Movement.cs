@@ -6,7 +6,8 @@ namespace Snake3D.Game;
 // Speed, forward motion with the chain step, steering and the border marker.
 public sealed partial class Snake
 {
-    private static readonly Vector3 LevelCentre = new(16, 0, 16);
+    /// <summary>The middle of the level, which the forest rim rings.</summary>
+    public static readonly Vector3 LevelCentre = new(16, 0, 16);
     /// <summary>The forest edge marker's distance from the level's centre.</summary>
     public const float ForestRadius = 15.5f;
     /// <summary>Radius of the forest edge marker's trigger: the head touches the forest this far inside <see cref="ForestRadius"/>.</summary>

@@ -13,7 +13,7 @@ namespace Snake3D.Game;
 /// </summary>
 /// <remarks>
 /// The frame step is split by concern: this file holds the driver and states, the others movement and
-/// steering, the chain, the body mesh, and damage and capture.
+/// steering, the chain, and damage and capture; the body tube is drawn by <see cref="SnakeBody"/>.
 /// </remarks>
 public sealed partial class Snake : Component
 {
@@ -33,7 +33,11 @@ public sealed partial class Snake : Component
     private const string HitEvent = "HitObstracle";
 
     /// <summary>The one snake, registered in its first-frame step.</summary>
-    public static Snake? Instance;
+    public static Snake? Instance
+    {
+        get => World.Current?.Registry.Get<Snake>();
+        set => World.Running.Registry.Set(value);
+    }
 
     private STATE State = STATE.cmInit;
     private string Event = "";
@@ -84,8 +88,15 @@ public sealed partial class Snake : Component
     /// <summary>The length goal is reached; only <see cref="Reset"/> clears it.</summary>
     public bool IsLenReached;
     public int Score;
-    /// <summary>Shows <see cref="Score"/>; the HUD owns the widget.</summary>
+    /// <summary>Shows <see cref="Score"/>: the HUD's score, written at every meal and at a new game.</summary>
     public UiText? ScoreText;
+
+    /// <summary>Radius of the body tube; its axis runs this high above the ground.</summary>
+    public float Radius = 0.3f;
+    /// <summary>Wiggle rate factor.</summary>
+    public int ShakeStep = 30;
+    /// <summary>Wiggle phase offset between neighbouring rings, in 1/360 radian.</summary>
+    public float Amplitude = 250;
 
     public AudioClip? TailCutWav;
     public AudioClip[]? EatPoisonWav;
@@ -99,6 +110,14 @@ public sealed partial class Snake : Component
     /// <summary>The current state, for the autopilot and tests.</summary>
     internal STATE CurrentState => State;
 
+    private SnakeBody? body;
+
+    /// <summary>The body tube drawn over the chain; made with the snake's first frame.</summary>
+    private SnakeBody Body => body ??= new SnakeBody(this, Object.GetRequired<MeshRenderer>());
+
+    /// <summary>The body mesh, the same object for the snake's whole life.</summary>
+    internal Mesh BodyMesh => Body.Mesh;
+
     /// <summary>The chain's head node, which moves and turns.</summary>
     private SnakeNode HeadNode => BodyParts[0];
 
@@ -106,14 +125,16 @@ public sealed partial class Snake : Component
 
     protected override void FirstFrame()
     {
-        if (!SingleInstance.Claim(ref Instance, this)) return;
-        CreateMeshBuffers();
+        if (!World.Registry.Claim(this)) return;
         Reset();
     }
 
-    protected override void Destroyed() => SingleInstance.Release(ref Instance, this);
+    protected override void Destroyed() => World.Registry.Release(this);
 
-    /// <summary>Rebuilds the snake at its start pose, (16, 0, 3) facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
+    /// <summary>Where the head node starts every level, facing +z.</summary>
+    public static readonly Vector3 StartPosition = new(16, 0, 3);
+
+    /// <summary>Rebuilds the snake at its start pose, <see cref="StartPosition"/> facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
     public void Reset()
     {
         SlowTime = -1;
@@ -126,9 +147,8 @@ public sealed partial class Snake : Component
         Transform.Position = Vector3.Zero;
         for (int i = 0; i < BodyParts.Count; i++) Destroy(BodyParts[i].Object);
         BodyParts.Clear();
-        BodyParts.Add(NewNode(new Vector3(16, 0, 3)));
+        BodyParts.Add(NewNode(StartPosition));
         AddBodyPart(MinSnakeLenght);
-        ShakeAngle = 0;
         ShakeStep = 30;
         Amplitude = 250;
         LerpTime = 0;
@@ -138,11 +158,21 @@ public sealed partial class Snake : Component
         HeadNode.Transform.Rotate(0, -0.01f, 0);
     }
 
-    /// <summary>The score of a new game; the score text is left as it is.</summary>
-    public void ResetScore() => Score = 0;
+    /// <summary>The score of a new game, shown at once.</summary>
+    public void ResetScore()
+    {
+        Score = 0;
+        ShowScore();
+    }
 
-    /// <summary>Posts an event for the next frame step; only "HitObstracle" is acted on.</summary>
-    public void PassEvent(string Evnt) => Event = Evnt;
+    /// <summary>
+    /// Posts an event for the next frame step; only "HitObstracle" is acted on. Before the snake's first frame step
+    /// its parts all stand at the origin, where the forest edge marker starts too: a touch then is no hit.
+    /// </summary>
+    public void PassEvent(string Evnt)
+    {
+        if (BodyParts.Count > 0) Event = Evnt;
+    }
 
     /// <summary>
     /// Roll-back steps after an obstacle hit: as many as make one world unit, the room the snake needs to turn away
@@ -173,7 +203,7 @@ public sealed partial class Snake : Component
         Dispatch();
         CamDirection = Vector3.Normalize(HeadNode.Transform.Forward);
         UpdateVisibility();
-        AdvanceShake();
+        Body.AdvanceShake(Time.SmoothDelta);
         PlaceHead();
         BuildMesh();
         UpdateLengthGoal();
@@ -255,6 +285,14 @@ public sealed partial class Snake : Component
         head.Position = new Vector3(p1.X, 0.399f, p1.Z);
         head.LookAt(new Vector3(p0.X, 0.4f, p0.Z));
     }
+
+    /// <summary>Hands the snake's one mesh to its renderer, emptied.</summary>
+    public void MeshReset() => Body.Reset();
+
+    internal void BuildMesh() => Body.Build();
+
+    /// <summary>The unit horizontal normal (x, z) of the segment from node i − 1 to node i; zero for a segment of no length.</summary>
+    public Vector2 GetPerp3(int i) => SnakeBody.Perp(BodyParts[i].Transform.Position - BodyParts[i - 1].Transform.Position);
 
     private void UpdateLengthGoal()
     {

@@ -9,6 +9,9 @@ public sealed class SnakeNode : Component
     /// <summary>The node was inside the widened camera view in the last frame step; only visible stretches are drawn.</summary>
     public bool IsVisible = true;
 
+    // A node is pooled: each life starts in view.
+    protected override void Created() => IsVisible = true;
+
     /// <summary>Start point of the node's current move.</summary>
     public Vector3 Src;
 

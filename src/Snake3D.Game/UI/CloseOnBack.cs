@@ -1,12 +1,16 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-/// <summary>The back key (Esc) closes the popup it sits on.</summary>
+/// <summary>The back key (Esc) closes the popup it sits on, when that popup is the one on top.</summary>
 public sealed class CloseOnBack : Component
 {
     protected override void Frame()
     {
-        if (World.Input.WasPressed("back") && Object.Get<Popup>() is { } popup) popup.Close();
+        var ui = World.Ui;
+        if (!World.Input.WasPressed("back") || ui.CapturingKeys) return;
+        if (ui.TopModal is { } top && top != Object.Get<Widget>()) return;
+        Object.Get<Popup>()?.Close();
     }
 }

@@ -10,9 +10,13 @@ public sealed class FinalScoreText : Component
     public UiText Text = null!;
     public UiText? LevelText;
 
+    /// <summary>Follows the score of a game played on the relaxed clock.</summary>
+    public const string RelaxedMark = " (relaxed clock)";
+
     protected override void OnEnabled()
     {
-        Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
+            + (GameController.Instance?.IsRelaxedRun == true ? RelaxedMark : "");
         if (LevelText is not null) LevelText.Text = "Ended on level " + (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
     }
 }

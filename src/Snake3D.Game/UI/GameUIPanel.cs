@@ -4,7 +4,10 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-/// <summary>The in-play display: time left, length progress with its bar, level, lives and score, rewritten every frame.</summary>
+/// <summary>
+/// The in-play display: time left, length progress with its bar, level and lives, rewritten every frame. The score
+/// beside them is the snake's score text, written when the snake eats.
+/// </summary>
 public sealed class GameUIPanel : Component
 {
     public UiText TimeLeft = null!;
@@ -15,15 +18,11 @@ public sealed class GameUIPanel : Component
     public UiText LevNum = null!;
     public UiText LifesNum = null!;
 
-    /// <summary>The running score; may be empty.</summary>
-    public UiText? ScoreNum;
-
     // Texts are rebuilt only when their number changes, so a steady frame allocates nothing.
     private int _shownTime = int.MinValue;
     private int _shownPersent = int.MinValue;
     private int _shownLevel = int.MinValue;
     private int _shownLifes = int.MinValue;
-    private int _shownScore = int.MinValue;
 
     protected override void Frame()
     {
@@ -35,17 +34,28 @@ public sealed class GameUIPanel : Component
         Prog.FillAmount = MathF.Min(snake.Persent / 100f, 1f);
         Show(LevNum, level.CurrentLevel, ref _shownLevel, "");
         Show(LifesNum, level.Lifes, ref _shownLifes, "");
-        if (ScoreNum is not null) Show(ScoreNum, snake.Score, ref _shownScore, "");
     }
 
     /// <summary>The clock as shown: the nearest whole second, and 0 once the time is up.</summary>
     public static int ShownSeconds(float timeLeft) =>
         timeLeft < 0f ? 0 : (int)MathF.Round(timeLeft, MidpointRounding.AwayFromZero);
 
+    // The clock, lives, level and percentage stay below this, so their texts are made once and kept.
+    private const int KeptTexts = 1000;
+    private static readonly string?[] Plain = new string?[KeptTexts];
+    private static readonly string?[] Percent = new string?[KeptTexts];
+
     private static void Show(UiText text, int value, ref int shown, string suffix)
     {
         if (value == shown) return;
         shown = value;
-        text.Text = value.ToString(CultureInfo.InvariantCulture) + suffix;
+        text.Text = TextOf(value, suffix);
+    }
+
+    private static string TextOf(int value, string suffix)
+    {
+        var kept = suffix == "%" ? Percent : suffix.Length == 0 ? Plain : null;
+        if (kept is null || (uint)value >= KeptTexts) return value.ToString(CultureInfo.InvariantCulture) + suffix;
+        return kept[value] ??= value.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 }

@@ -2,19 +2,40 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
-/// <summary>During play the pause or back key (Esc) opens the pause panel, and closes it again while it is open.</summary>
+/// <summary>
+/// During play the pause or back key (Esc) opens the pause panel, and closes it again while it is open. The game
+/// also pauses itself when its window goes to the background or is minimised; it stays paused until the player
+/// resumes.
+/// </summary>
 public sealed class PauseKeys : Component
 {
     public PauseUIPanel PausePanel = null!;
 
+    private bool _wasFocused = true;
+
+    protected override void OnEnabled() => _wasFocused = World.Input.WindowFocused;
+
     protected override void Frame()
     {
         var input = World.Input;
-        if (!input.WasPressed("pause") && !input.WasPressed("back")) return;
-        if (PausePanel.Object.ActiveSelf)
+        bool lostFocus = _wasFocused && !input.WindowFocused;
+        _wasFocused = input.WindowFocused;
+        if (lostFocus)
         {
-            if (PauseUIPanel.GameIsPauses) PausePanel.Close();
+            if (!PauseUIPanel.GameIsPauses) GameController.Instance?.ShowPause();
+            return;
         }
-        else if (!PauseUIPanel.GameIsPauses) GameController.Instance?.ShowPause();
+        if (!input.WasPressed("pause") && !input.WasPressed("back")) return;
+        if (PausePanel.IsShown) PausePanel.Close();
+        else OpenPause();
+    }
+
+    /// <summary>
+    /// Opens the pause panel, also over a panel still fading out and over a pause that has lost its panel, so the
+    /// player always has the way out; the game-over panel has its own controls.
+    /// </summary>
+    public void OpenPause()
+    {
+        if (GameController.Instance is { } gc && !gc.gameoverUiPanel.ActiveSelf) gc.ShowPause();
     }
 }

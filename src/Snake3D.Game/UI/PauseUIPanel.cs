@@ -6,7 +6,11 @@ namespace Snake3D.Game;
 public sealed class PauseUIPanel : Popup
 {
     /// <summary>While set, the level state machine, the snake and the food spawner stand still; game time goes on.</summary>
-    public static bool GameIsPauses;
+    public static bool GameIsPauses
+    {
+        get => SharedState.Read.GameIsPauses;
+        set => SharedState.Write.GameIsPauses = value;
+    }
 
     public override void Open() { }
 

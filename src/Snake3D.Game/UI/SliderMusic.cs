@@ -1,25 +1,13 @@
-using Snake3D.Platform.Runtime;
-using Snake3D.Platform.UI;
-
 namespace Snake3D.Game;
 
-/// <summary>The music slider of the options panel: writes the music setting, saves all settings and makes the music follow at once.</summary>
-public sealed class SliderMusic : Component
+/// <summary>The music slider of the options panel: writes the music setting and volume, saves all settings and makes the music follow at once.</summary>
+public sealed class SliderMusic : VolumeSlider
 {
-    public UiSlider? mSlider;
-
-    protected override void FirstFrame()
+    protected override (int On, int Volume) Setting
     {
-        var gc = GameController.Instance!;
-        gc.LoadSettings();
-        mSlider?.SetValueWithoutNotify(gc.MusicOn);
+        get => (GameController.Instance!.MusicOn, GameController.Instance.MusicVolume);
+        set => (GameController.Instance!.MusicOn, GameController.Instance.MusicVolume) = value;
     }
 
-    public void OnChangeValue()
-    {
-        var gc = GameController.Instance!;
-        gc.MusicOn = (int)mSlider!.Value;
-        gc.SaveSettings();
-        BgMusic.instance?.OnVolumeChange();
-    }
+    protected override void Changed() => BgMusic.instance?.OnVolumeChange();
 }

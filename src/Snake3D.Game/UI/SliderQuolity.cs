@@ -3,7 +3,7 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
-/// <summary>The quality slider: shows the runtime's quality level names with a fill bar; it neither stores nor applies a choice.</summary>
+/// <summary>The quality slider: shows the runtime's quality level names with a fill bar, and keeps and applies the chosen level.</summary>
 public sealed class SliderQuolity : Component
 {
     private const float MinFill = 0.1f;
@@ -37,5 +37,9 @@ public sealed class SliderQuolity : Component
         FillImg.FillAmount = slider.Max > 0 ? slider.Value / slider.Max : 0f;
         if (FillImg.FillAmount < MinFill) FillImg.FillAmount = MinFill;
         QTex.Text = names[(int)slider.Value];
+        var gc = GameController.Instance!;
+        if (gc.Quolity == (int)slider.Value) return;
+        gc.Quolity = (int)slider.Value;
+        gc.SaveSettings();
     }
 }

@@ -5,7 +5,7 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// A food or poison-food item. It turns to a random heading, stays inedible for its first second (so an item
-/// placed under the head is not eaten at once), and reacts when the snake's head touches it.
+/// placed under the head is not eaten at once), and goes with a small effect when the snake's head takes it.
 /// </summary>
 public sealed class Food : Component
 {
@@ -17,6 +17,7 @@ public sealed class Food : Component
     public Template? EatTemplate;
 
     private TriggerVolume? m_Collider;
+    private Action? enableCollider;
 
     // The collider goes off as soon as the item exists, before any contact test can see it.
     protected override void Created()
@@ -28,7 +29,7 @@ public sealed class Food : Component
     protected override void FirstFrame()
     {
         ApplyRotation();
-        CallLater(1f, EnableCollider);
+        CallLater(1f, enableCollider ??= EnableCollider);
     }
 
     /// <summary>Turns the item about its own up axis by a random whole number of degrees, 0 to 359.</summary>
@@ -39,25 +40,19 @@ public sealed class Food : Component
         if (m_Collider is not null) m_Collider.Enabled = true;
     }
 
-    protected override void Contact(TriggerVolume other)
+    /// <summary>Taken by the head at <paramref name="head"/>: ordinary food sparkles where it lay, poison puffs ahead of the head.</summary>
+    public void Eaten(Transform head)
     {
-        if (other.Object.Tag != "SnakeHead") return;
-        var snake = Snake.Instance;
-        if (snake is null) return;
         if (!IsPoison)
         {
             if (EatTemplate is not null) Destroy(Instantiate(EatTemplate, Transform.Position, Quaternion.Identity), 1.5f);
-            snake.Inc();
-            return;
         }
-        var head = snake.Head.Transform;
-        var forward = head.Forward;
-        if (EatPoisonTemplate is not null)
+        else if (EatPoisonTemplate is not null)
         {
+            var forward = head.Forward;
             var effect = Instantiate(EatPoisonTemplate, head.Position + 2 * forward, Rotations.FromTo(Vector3.UnitZ, forward));
             Destroy(effect, 3f);
         }
         Destroy(Object);
-        snake.EatPoison();
     }
 }

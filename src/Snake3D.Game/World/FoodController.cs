@@ -9,10 +9,11 @@ namespace Snake3D.Game;
 public sealed class FoodController : Component
 {
     private const string FoodTag = "Food";
-    /// <summary>Food stays inside this index distance from cell (15, 15).</summary>
-    private const int FieldRadius = 13;
+    /// <summary>Food stays closer than <see cref="FieldRadius"/> (in cells) to cell (FieldCentre, FieldCentre).</summary>
+    public const int FieldCentre = 15;
+    public const int FieldRadius = 13;
 
-    /// <summary>The ordinary food templates; each new item copies one at random.</summary>
+    /// <summary>The ordinary food templates, tagged "Food"; each new item copies one at random.</summary>
     public Template[] Cache = [];
     /// <summary>The free cells found by the last search, as grid indices.</summary>
     public List<(int X, int Y)> FreePos = [];
@@ -45,7 +46,6 @@ public sealed class FoodController : Component
         if (FreePos.Count == 0 || Cache.Length == 0) return;
         var (x, y) = FreePos[Random.Range(0, FreePos.Count)];
         var template = Cache[Random.Range(0, Cache.Length)];
-        template.Tag = FoodTag;
         // Under the spawner, so the items hide with the level when the game goes back to the menu.
         World.Instantiate(template, GetPosition(x, y), System.Numerics.Quaternion.Identity, Object);
     }
@@ -60,8 +60,8 @@ public sealed class FoodController : Component
         for (int x = 0; x < LevelMap.MaxX; x++)
             for (int y = 0; y < LevelMap.MaxY; y++)
             {
-                int dx = x - 15, dy = y - 15;
-                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] > 0);
+                int dx = x - FieldCentre, dy = y - FieldCentre;
+                occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] != LevelCell.Free);
             }
         var items = World.WithTag(FoodTag);
         for (int i = 0; i < items.Count; i++)

@@ -26,10 +26,17 @@ public sealed class RainyObj : Component
     /// <summary>Index of the current segment's first key.</summary>
     public int i;
 
+    // A flash is pooled: each life starts at its first key.
+    protected override void Created()
+    {
+        t = 0f;
+        i = 0;
+        mLight.Intensity = 0f;
+    }
+
     protected override void FirstFrame()
     {
         AudioManager.instance?.PlaySoundRandom(Sounds, 1f);
-        Intensity = new float[KeyCount];
         for (int k = 0; k < KeyCount; k++) Intensity[k] = Random.Range(0, 4);
         Intensity[KeyCount - 1] = 0f;
         FlashTime = Random.Range(0.2f, 0.3f);

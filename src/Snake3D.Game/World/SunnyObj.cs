@@ -8,11 +8,13 @@ public sealed class SunnyObj : Component
 {
     public AudioClip[] Sounds = [];
 
+    private Action? addObject;
+
     protected override void FirstFrame()
     {
         AddObject();
         int n = Random.Range(1, 3);
-        for (int i = 0; i < n; i++) CallLater(0.5f * i, AddObject);
+        for (int i = 0; i < n; i++) CallLater(0.5f * i, addObject ??= AddObject);
     }
 
     /// <summary>Plays one of the sounds, quietly.</summary>

@@ -26,8 +26,23 @@ public sealed class InputState
     /// <summary>Characters typed this frame; a backspace is written as \b.</summary>
     public string TypedText { get; set; } = "";
 
+    /// <summary>The keys the player chose for turning and pausing; the host reads them to fill the named keys.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The code of a keyboard key that went down this frame (0 for none), for choosing a key in the options.</summary>
+    public int KeyCodePressed { get; set; }
+
+    /// <summary>False while the window is in the background or minimised: the game pauses itself then.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>A key that a bot holds down for the player (the autopilot); it outlives <see cref="BeginFrame"/>.</summary>
     public string? BotKey { get; set; }
+
+    /// <summary>The keys the player holds this frame (not the bot's); in no particular order.</summary>
+    public IReadOnlySet<string> HeldKeys => _held;
+
+    /// <summary>The keys that went down this frame; in no particular order.</summary>
+    public IReadOnlySet<string> PressedKeys => _pressed;
 
     public bool IsHeld(string key) => _held.Contains(key) || BotKey == key;
 
@@ -43,6 +58,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         TypedText = "";
+        KeyCodePressed = 0;
     }
 
     public void AddTouch(Touch touch) => _touches.Add(touch);

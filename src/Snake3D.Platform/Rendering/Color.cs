@@ -13,10 +13,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>A colour from a hex string such as "#3a7d44" or "3a7d44cc".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // Read in place: art code calls this per pixel, so it must not allocate.
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length != 6 && s.Length != 8) throw new FormatException($"bad colour '{hex}'");
-        byte P(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
+        byte P(ReadOnlySpan<char> t, int i) => byte.Parse(t.Slice(i, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
+        return FromBytes(P(s, 0), P(s, 2), P(s, 4), s.Length == 8 ? P(s, 6) : (byte)255);
     }
 
     public Color WithAlpha(float a) => this with { A = a };

@@ -44,21 +44,72 @@ public sealed class Mesh
     /// <summary>Raised on every change so the backend knows to upload.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Raised when anything but the positions, normals and bounds changes (the triangles, uvs, colours, the vertex
+    /// count), so a backend whose version of the layout is current needs to upload only positions and normals.
+    /// </summary>
+    public int LayoutVersion { get; private set; }
+
     public void Clear()
     {
         VertexCount = 0;
         IndexCount = 0;
         HasColors = false;
         Bounds = default;
-        Version++;
+        Changed(layout: true);
+    }
+
+    /// <summary>
+    /// Sets the vertex count of a mesh written in place, growing the buffers and keeping what they held, so a
+    /// caller that writes every frame fills <see cref="WritablePositions"/>, <see cref="WritableNormals"/> and
+    /// <see cref="WritableUvs"/> directly and rewrites only what changed.
+    /// </summary>
+    public void SetVertexCount(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        Grow(ref _vertices, count);
+        Grow(ref _normals, count);
+        Grow(ref _uvs, count);
+        if (count != VertexCount) Changed(layout: true);
+        VertexCount = count;
+        HasColors = false;
+    }
+
+    public Span<Vector3> WritablePositions => _vertices.AsSpan(0, VertexCount);
+    public Span<Vector3> WritableNormals => _normals.AsSpan(0, VertexCount);
+    public Span<Vector2> WritableUvs => _uvs.AsSpan(0, VertexCount);
+
+    /// <summary>Positions and normals were written in place; the caller gives their bounds.</summary>
+    public void VerticesWritten(Bounds bounds)
+    {
+        Bounds = bounds;
+        Changed(layout: false);
+    }
+
+    /// <summary>Uvs were written in place.</summary>
+    public void UvsWritten() => Changed(layout: true);
+
+    /// <summary>Sets the index count of a mesh written in place and returns the triangle list to fill; call <see cref="TrianglesWritten"/> after.</summary>
+    public Span<int> WritableTriangles(int count)
+    {
+        if (count % 3 != 0) throw new ArgumentException("triangles come in threes", nameof(count));
+        Grow(ref _triangles, count);
+        IndexCount = count;
+        return _triangles.AsSpan(0, count);
+    }
+
+    /// <summary>Checks the triangles written in place against the vertex count.</summary>
+    public void TrianglesWritten()
+    {
+        CheckIndices(Triangles, VertexCount);
+        Changed(layout: true);
     }
 
     /// <summary>Sets vertices and uvs (same length) and the triangle list; normals and colours are left to the caller.</summary>
     public void SetData(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
     {
         if (uvs.Length != vertices.Length) throw new ArgumentException("one uv per vertex is needed", nameof(uvs));
-        foreach (int t in triangles)
-            if ((uint)t >= (uint)vertices.Length) throw new ArgumentException($"triangle index {t} is outside the {vertices.Length} vertices", nameof(triangles));
+        CheckIndices(triangles, vertices.Length);
         if (triangles.Length % 3 != 0) throw new ArgumentException("triangles come in threes", nameof(triangles));
         Grow(ref _vertices, vertices.Length);
         Grow(ref _normals, vertices.Length);
@@ -70,7 +121,7 @@ public sealed class Mesh
         VertexCount = vertices.Length;
         IndexCount = triangles.Length;
         HasColors = false;
-        Version++;
+        Changed(layout: true);
     }
 
     public void SetColors(ReadOnlySpan<Color> colors)
@@ -79,7 +130,7 @@ public sealed class Mesh
         Grow(ref _colors, colors.Length);
         colors.CopyTo(_colors);
         HasColors = true;
-        Version++;
+        Changed(layout: true);
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> normals)
@@ -118,6 +169,19 @@ public sealed class Mesh
         Version++;
     }
 
+    private void Changed(bool layout)
+    {
+        Version++;
+        if (layout) LayoutVersion++;
+    }
+
+    private static void CheckIndices(ReadOnlySpan<int> triangles, int vertexCount)
+    {
+        foreach (int t in triangles)
+            if ((uint)t >= (uint)vertexCount) throw new ArgumentException($"triangle index {t} is outside the {vertexCount} vertices", nameof(triangles));
+    }
+
+    // Array.Resize keeps the contents, which the in-place writers rely on.
     private static void Grow<T>(ref T[] array, int needed)
     {
         if (array.Length >= needed) return;

@@ -1,6 +1,6 @@
 namespace Snake3D.Platform.Rendering;
 
-/// <summary>Scene-wide look: the sky, fog, ambient light, the camera drawn from, and the graphics quality levels.</summary>
+/// <summary>Scene-wide look: the sky, fog, ambient light, the camera drawn from, the graphics quality levels and the window's display mode.</summary>
 public sealed class RenderSettings
 {
     private readonly string[] _qualityNames = ["Low", "Medium", "High"];
@@ -8,6 +8,12 @@ public sealed class RenderSettings
     public SkyMaterial? Sky { get; set; }
 
     public Camera? MainCamera { get; set; }
+
+    /// <summary>Keeps the main camera's aspect in step with the screen; hosts and replays call it before every frame.</summary>
+    public void FitCameraTo(int width, int height)
+    {
+        if (MainCamera is { } camera) camera.Aspect = width / (float)Math.Max(1, height);
+    }
 
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Color Ambient { get; set; } = new(0.35f, 0.38f, 0.42f);
@@ -32,4 +38,23 @@ public sealed class RenderSettings
     }
 
     public bool ApplyExpensiveChanges { get; private set; }
+
+    /// <summary>The window fills the screen; the host follows it every frame (and flips it on F11).</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Frames wait for the display's refresh; the host follows it every frame.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Reads the stored window choices ("Fullscreen", "VSync").</summary>
+    public void LoadDisplay(Services.IPreferences prefs)
+    {
+        Fullscreen = prefs.GetInt("Fullscreen", 0) != 0;
+        VSync = prefs.GetInt("VSync", 1) != 0;
+    }
+
+    public void SaveDisplay(Services.IPreferences prefs)
+    {
+        prefs.SetInt("Fullscreen", Fullscreen ? 1 : 0);
+        prefs.SetInt("VSync", VSync ? 1 : 0);
+    }
 }

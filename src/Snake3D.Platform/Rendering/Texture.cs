@@ -1,8 +1,20 @@
+using System.Collections.Concurrent;
+
 namespace Snake3D.Platform.Rendering;
 
-/// <summary>A picture the game generates: RGBA8 pixels, row 0 at the top. The backend uploads it once per <see cref="Version"/>.</summary>
+/// <summary>
+/// A picture the game generates: RGBA8 pixels, row 0 at the top. The backend uploads it once per <see cref="Version"/>.
+/// A texture made by <see cref="Painted"/> is painted when its pixels are first read, so pictures a run never shows
+/// (every other world's floor at start, all of them headless) cost nothing.
+/// </summary>
 public sealed class Texture
 {
+    private static readonly ConcurrentQueue<Texture> Unpainted = new();
+
+    private readonly byte[] _pixels;
+    private readonly Lock _paintLock = new();
+    private volatile Action<Texture>? _painter;
+
     public Texture(string name, int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(width, 0);
@@ -10,7 +22,21 @@ public sealed class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        _pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>A texture that <paramref name="paint"/> fills (with <see cref="SetPixel"/>) when its pixels are first needed.</summary>
+    public static Texture Painted(string name, int width, int height, Action<Texture> paint)
+    {
+        var texture = new Texture(name, width, height) { _painter = paint };
+        Unpainted.Enqueue(texture);
+        return texture;
+    }
+
+    /// <summary>Paints every texture made so far that is still unpainted; a window calls it on a worker after its first frame.</summary>
+    public static void PaintPending()
+    {
+        while (Unpainted.TryDequeue(out var texture)) texture.EnsurePainted();
     }
 
     public string Name { get; }
@@ -18,7 +44,14 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>RGBA bytes, row-major from the top row.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels
+    {
+        get
+        {
+            EnsurePainted();
+            return _pixels;
+        }
+    }
 
     /// <summary>Smooth (bilinear) sampling when true, blocky when false.</summary>
     public bool Smooth { get; set; } = true;
@@ -28,11 +61,12 @@ public sealed class Texture
 
     public void SetPixel(int x, int y, Color c)
     {
+        // Straight into the array: the painter calls this while it paints.
         int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.R);
-        Pixels[i + 1] = ToByte(c.G);
-        Pixels[i + 2] = ToByte(c.B);
-        Pixels[i + 3] = ToByte(c.A);
+        _pixels[i] = ToByte(c.R);
+        _pixels[i + 1] = ToByte(c.G);
+        _pixels[i + 2] = ToByte(c.B);
+        _pixels[i + 3] = ToByte(c.A);
     }
 
     public Color GetPixel(int x, int y)
@@ -52,6 +86,18 @@ public sealed class Texture
     }
 
     public void MarkChanged() => Version++;
+
+    private void EnsurePainted()
+    {
+        if (_painter is null) return;
+        lock (_paintLock)
+        {
+            if (_painter is not { } paint) return;
+            paint(this);
+            MarkChanged();
+            _painter = null;
+        }
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -23,9 +23,12 @@ public sealed class GameTime
     /// <summary>Frames stepped so far.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>What a frame of <paramref name="seconds"/> counts for on this clock.</summary>
+    public static float Counted(float seconds) => float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, MaxDelta) : 0f;
+
     internal void Advance(float seconds)
     {
-        float dt = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, MaxDelta) : 0f;
+        float dt = Counted(seconds);
         Delta = dt;
         Now += dt;
         FrameCount++;

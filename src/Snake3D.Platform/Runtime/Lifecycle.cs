@@ -10,9 +10,14 @@ internal sealed class Lifecycle(World world)
     private readonly List<Component> _lateSteps = [];
     private readonly List<Component> _pendingFirstFrame = [];
     private readonly List<Component> _deferred = [];
+    // Batches being finished; a creation step may instantiate, which finishes a batch of its own inside this one.
+    private readonly Stack<List<Component>> _spareBatches = new();
     private bool _anyDead;
 
     public bool IsBuildingScene { get; set; }
+
+    /// <summary>While set, every component added is listed here (for checking a scene's wiring).</summary>
+    public List<Component>? Added { get; set; }
 
     public List<Component> FrameSteps => _frameSteps;
 
@@ -20,6 +25,7 @@ internal sealed class Lifecycle(World world)
 
     public void ComponentAdded(Component c)
     {
+        Added?.Add(c);
         var (frame, late) = StepOverrides.Of(c.GetType());
         if (frame) _frameSteps.Add(c);
         if (late) _lateSteps.Add(c);
@@ -32,17 +38,35 @@ internal sealed class Lifecycle(World world)
     public void FinishSceneBuild()
     {
         IsBuildingScene = false;
-        var batch = _deferred.ToArray();
+        var batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : [];
+        batch.AddRange(_deferred);
         _deferred.Clear();
-        foreach (var c in batch)
-            if (!c.IsCreated && c.Object.ActiveInHierarchy && !c.IsDead)
+        try
+        {
+            for (int i = 0; i < batch.Count; i++)
             {
-                c.IsCreated = true;
-                c.Created();
+                var c = batch[i];
+                if (!c.IsCreated && c.Object.ActiveInHierarchy && !c.IsDead)
+                {
+                    c.IsCreated = true;
+                    c.Created();
+                }
             }
-        foreach (var c in batch)
-            if (c.Object.ActiveInHierarchy && !c.IsDead) Activate(c);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                var c = batch[i];
+                if (c.Object.ActiveInHierarchy && !c.IsDead) Activate(c);
+            }
+        }
+        finally
+        {
+            batch.Clear();
+            _spareBatches.Push(batch);
+        }
     }
+
+    /// <summary>A scene that failed its wiring check: what it made never runs a step.</summary>
+    public void AbandonSceneBuild() => _deferred.Clear();
 
     public void HierarchyActivityChanged(SceneObject obj, bool nowActive)
     {
@@ -122,6 +146,20 @@ internal sealed class Lifecycle(World world)
         c.IsDead = true;
         world.Scheduler.Forget(c);
         _anyDead = true;
+    }
+
+    /// <summary>
+    /// A pooled copy taken back: the steps of a destroy (disable, destroy, routines and delayed calls dropped), but the
+    /// component stays, ready to be created, enabled and started again in the copy's next life.
+    /// </summary>
+    public void Retiring(Component c)
+    {
+        Deactivate(c);
+        if (c.IsCreated) c.Destroyed();
+        world.Scheduler.Forget(c);
+        c.IsCreated = false;
+        c.IsStarted = false;
+        c.IsStartQueued = false;
     }
 
     public void CompactDead()

@@ -37,6 +37,12 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>The pooled template this object was made from, to which it returns when destroyed.</summary>
+    internal Template? PoolTemplate { get; set; }
+
+    /// <summary>Raised each time a pooled copy is taken back, so what was meant for its last life misses its next.</summary>
+    internal int Life { get; set; }
+
     /// <summary>Kept across scene changes (the game has one scene, so only a marker).</summary>
     public bool SurvivesSceneChanges { get; private set; }
 

@@ -10,6 +10,7 @@ internal sealed class Scheduler(World world)
     {
         public Component? Owner;
         public SceneObject? Target;
+        public int TargetLife;
         public double DueAt;
         public Action? Action;
     }
@@ -50,7 +51,7 @@ internal sealed class Scheduler(World world)
         _calls.Add(new DelayedCall { Owner = owner, DueAt = world.Time.Now + Math.Max(0f, delay), Action = action });
 
     public void DestroyLater(SceneObject target, float delay) =>
-        _calls.Add(new DelayedCall { Target = target, DueAt = world.Time.Now + Math.Max(0f, delay) });
+        _calls.Add(new DelayedCall { Target = target, TargetLife = target.Life, DueAt = world.Time.Now + Math.Max(0f, delay) });
 
     /// <summary>Resumes every routine and runs every delayed call that is due. Ones started now wait for the next frame.</summary>
     public void RunDue()
@@ -74,7 +75,11 @@ internal sealed class Scheduler(World world)
             if (c.Action is null && c.Target is null) continue;
             if (now < c.DueAt) continue;
             _calls[i] = default;
-            if (c.Target is not null) world.Destroy(c.Target);
+            if (c.Target is not null)
+            {
+                // A pooled copy taken back and handed out again is not the object this destroy was meant for.
+                if (c.Target.Life == c.TargetLife) world.Destroy(c.Target);
+            }
             else if (c.Owner is { IsDead: false } owner && !owner.Object.IsDestroyed) c.Action!();
         }
         _calls.RemoveAll(static c => c.Action is null && c.Target is null);

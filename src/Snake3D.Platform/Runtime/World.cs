@@ -16,19 +16,52 @@ namespace Snake3D.Platform.Runtime;
 /// takes pointer and key presses; trigger contacts; pending first-frame steps; frame steps in creation
 /// order; due routines and delayed calls; late frame steps; end-of-frame destruction. The order matters:
 /// level loading relies on destruction coming last, and the camera on late steps coming after the snake.
+/// A world owns all it runs (its one-of-a-kind components and state in <see cref="Registry"/>, clock, random source),
+/// so several run side by side in one process; <see cref="Current"/> tells the game's static names which one is running.
 /// </remarks>
 public sealed class World
 {
+    [ThreadStatic] private static World? _current;
+
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<SceneObject> _destroyBatch = [];
+    private readonly Dictionary<Template, Stack<SceneObject>> _pools = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>A new world, which becomes the current one of this thread.</summary>
     public World(int seed = 1)
     {
         Random = new GameRandom(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Ui = new UiSystem(this);
+        _current = this;
     }
+
+    /// <summary>
+    /// The world running on this thread: the one whose frame, scene build or instantiation is under way, else the one
+    /// last made or entered here. Static names of the game (its single components, its flags) resolve to it.
+    /// </summary>
+    public static World? Current => _current;
+
+    /// <summary><see cref="Current"/>, for writing through a static name; there must be one.</summary>
+    public static World Running => _current ?? throw new InvalidOperationException("no world is running on this thread");
+
+    /// <summary>Makes this the current world of the thread until the scope is disposed, which brings back the one before.</summary>
+    public CurrentScope Enter()
+    {
+        var scope = new CurrentScope(_current);
+        _current = this;
+        return scope;
+    }
+
+    /// <summary>Brings back the thread's earlier current world when disposed.</summary>
+    public readonly struct CurrentScope(World? previous) : IDisposable
+    {
+        public void Dispose() => _current = previous;
+    }
+
+    /// <summary>The world's one-of-a-kind components and the state the game keeps per world.</summary>
+    public WorldRegistry Registry { get; } = new();
 
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
@@ -41,6 +74,9 @@ public sealed class World
     public IPreferences Preferences { get; set; } = new MemoryPreferences();
     public ITextResources Resources { get; set; } = new NoTextResources();
     public IDevice Device { get; set; } = new ConsoleDevice();
+
+    /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
+    public Services.Scores.IGameServices? GameServices { get; set; }
 
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
@@ -67,23 +103,38 @@ public sealed class World
         return obj;
     }
 
-    /// <summary>Builds the scene: creation and enable steps wait until <paramref name="build"/> has set every field and reference.</summary>
-    public void BuildScene(Action build)
+    /// <summary>
+    /// Builds the scene: creation and enable steps wait until <paramref name="build"/> has set every field and reference.
+    /// With <paramref name="checkWiring"/> the components it made are checked first (<see cref="SceneWiring"/>): an unset
+    /// required reference fails the build, naming it, before any step runs.
+    /// </summary>
+    public void BuildScene(Action build, bool checkWiring = false)
     {
+        using var running = Enter();
         Lifecycle.IsBuildingScene = true;
+        Lifecycle.Added = checkWiring ? [] : null;
         try
         {
             build();
+            if (Lifecycle.Added is { } added) SceneWiring.Check(added);
+        }
+        catch (SceneWiringException)
+        {
+            Lifecycle.AbandonSceneBuild();
+            throw;
         }
         finally
         {
+            Lifecycle.Added = null;
             Lifecycle.FinishSceneBuild();
         }
     }
 
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var obj = new SceneObject(this, template.Name);
+        using var running = Enter();
+        if (template.Pooled && _pools.TryGetValue(template, out var pool) && pool.Count > 0) return Reuse(pool.Pop(), position, rotation, parent);
+        var obj = new SceneObject(this, template.Name) { PoolTemplate = template.Pooled ? template : null };
         if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
@@ -140,6 +191,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="frameSeconds"/>; the clock clamps it.</summary>
     public void Step(float frameSeconds)
     {
+        using var running = Enter();
         Time.Advance(frameSeconds);
         Dispatcher.RunPosted();
         Ui.ProcessInput();
@@ -181,11 +233,62 @@ public sealed class World
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.PoolTemplate is { } template)
+        {
+            TakeBack(obj, template);
+            return;
+        }
         for (int i = obj.Children.Count - 1; i >= 0; i--) DestroyNow(obj.Children[i]);
-        foreach (var c in obj.Components) Lifecycle.Destroying(c);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Lifecycle.Destroying(components[i]);
         Tags.Remove(obj);
         obj.DetachFromParent();
         obj.IsDestroyed = true;
         obj.IsDestroyPending = false;
+    }
+
+    // A pooled copy leaves the scene as if destroyed (its steps stop, its routines and delayed calls are dropped, it
+    // leaves its tag and parent), but keeps its components and children for its next life.
+    private void TakeBack(SceneObject obj, Template template)
+    {
+        obj.IsDestroyPending = false;
+        obj.SetActive(false);
+        RetireSteps(obj);
+        obj.Tag = "";
+        obj.DetachFromParent();
+        obj.IsDestroyed = true;
+        obj.Life++;
+        if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new Stack<SceneObject>();
+        pool.Push(obj);
+    }
+
+    private void RetireSteps(SceneObject obj)
+    {
+        // By index: walking the read-only views with foreach would allocate an enumerator each.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) Lifecycle.Retiring(components[i]);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) RetireSteps(children[i]);
+    }
+
+    private SceneObject Reuse(SceneObject obj, Vector3 position, Quaternion rotation, SceneObject? parent)
+    {
+        obj.IsDestroyed = false;
+        if (parent is not null) obj.SetParent(parent, keepWorldPlacement: false);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        obj.Tag = obj.PoolTemplate!.Tag;
+        // Activated in a batch, as a new copy is built: every creation step, then every enable step.
+        bool outer = !Lifecycle.IsBuildingScene;
+        if (outer) Lifecycle.IsBuildingScene = true;
+        try
+        {
+            obj.SetActive(true);
+        }
+        finally
+        {
+            if (outer) Lifecycle.FinishSceneBuild();
+        }
+        return obj;
     }
 }

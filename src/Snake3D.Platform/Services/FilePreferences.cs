@@ -4,13 +4,16 @@ namespace Snake3D.Platform.Services;
 
 /// <summary>
 /// Preferences as a small JSON object of integers in one file. Every change is written to a temporary file,
-/// flushed and renamed over the old one, so a crash mid-write leaves the previous file whole. A damaged or
-/// unreadable file is set aside (renamed with a ".damaged" suffix) with one log line, and the defaults apply.
+/// flushed and renamed over the old one, so a crash mid-write leaves the previous file whole. A file that was
+/// read and does not parse is set aside (renamed with a ".damaged" suffix) with one log line, and the defaults
+/// apply. A file that cannot be read (no permission, an I/O error, not a regular file, too big) is left where it
+/// is: the defaults apply for this run, changes stay in memory, and nothing is written over it.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private bool _fileOutOfReach;
 
     public FilePreferences(string path, Action<string> log)
     {
@@ -27,20 +30,29 @@ public sealed class FilePreferences : IPreferences
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        Save();
+        if (!_fileOutOfReach) Save();
     }
+
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => PreferenceSnapshot.Of(_values);
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
+        var read = SmallFile.Read(Path);
+        if (read.Status == FileReadStatus.Missing) return;
+        if (!read.IsRead)
+        {
+            // The file may be whole and only out of reach for now: setting it aside or writing over it would lose the player's progress.
+            _fileOutOfReach = true;
+            _log($"preferences: {Path} could not be read ({read.Reason}); it is left as it is, and this run uses the defaults and saves nothing");
+            return;
+        }
         try
         {
-            var text = File.ReadAllText(Path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(read.Text)
                 ?? throw new JsonException("the file holds null");
             foreach (var (k, v) in parsed) _values[k] = v;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             _values.Clear();
             SetAside(e.Message);
@@ -68,7 +80,9 @@ public sealed class FilePreferences : IPreferences
             var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
             Directory.CreateDirectory(dir);
             string temp = Path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Whatever stands at the temporary name (a leftover, or a pipe that would hold the open) makes way for a new file.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, _values, new JsonSerializerOptions { WriteIndented = true });
                 stream.Flush(flushToDisk: true);

@@ -21,6 +21,15 @@ public sealed class UiSystem(World world)
     /// <summary>The control that has the keyboard focus, if any.</summary>
     public Widget? Focused { get; private set; }
 
+    /// <summary>
+    /// The topmost blocking overlay (an open popup) in the last layout, or null. Only controls drawn over it can take
+    /// the focus, so the keys never reach a button behind an open panel.
+    /// </summary>
+    public Widget? TopModal { get; private set; }
+
+    /// <summary>Set while a control waits for the player to choose a key: the keys then neither move the focus nor click.</summary>
+    public bool CapturingKeys { get; set; }
+
     internal void AddCanvas(UiCanvas c) => _canvases.Add(c);
 
     internal void RemoveCanvas(UiCanvas c) => _canvases.Remove(c);
@@ -30,6 +39,7 @@ public sealed class UiSystem(World world)
     {
         _drawList.Clear();
         _navigable.Clear();
+        TopModal = null;
         var input = world.Input;
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in _canvases)
@@ -37,8 +47,8 @@ public sealed class UiSystem(World world)
             if (!canvas.IsActiveAndEnabled) continue;
             float w = input.ScreenWidth, h = input.ScreenHeight;
             var reference = canvas.ReferenceSize;
-            // Halfway (in log space) between matching the reference width and its height.
-            float scale = MathF.Sqrt(w / reference.X * (h / reference.Y));
+            // The reference rectangle fits the window whatever its shape, from 4:3 to 21:9, so nothing is cut off.
+            float scale = MathF.Min(w / reference.X, h / reference.Y);
             var root = new ScreenRect(0, 0, w, h);
             var children = canvas.Object.Children;
             for (int i = 0; i < children.Count; i++) LayoutObject(children[i], root, scale, 1f);
@@ -76,6 +86,12 @@ public sealed class UiSystem(World world)
             widget.DrawAlpha = alpha;
             widget.PixelScale = scale * widget.AnimScale;
             _drawList.Add(widget);
+            if (widget.BlocksPointer)
+            {
+                // Everything drawn before it is behind it.
+                TopModal = widget;
+                _navigable.Clear();
+            }
             if (IsNavigable(widget)) _navigable.Add(widget);
         }
         // By index: walking the read-only view with foreach would allocate an enumerator every frame.
@@ -87,6 +103,7 @@ public sealed class UiSystem(World world)
     {
         UiButton b => b.Interactable && b.Navigable && w.DrawAlpha > 0.05f,
         UiSlider s => s.Interactable && w.DrawAlpha > 0.05f,
+        UiTextInput => w.DrawAlpha > 0.05f,
         _ => false,
     };
 
@@ -135,7 +152,12 @@ public sealed class UiSystem(World world)
             _pressed = null;
         }
 
-        if (Focused is UiTextInput field && input.TypedText.Length > 0) field.Type(input.TypedText);
+        if (Focused is UiTextInput field && input.TypedText.Length > 0)
+        {
+            // Letters typed into a field are text, not moves between controls (W, A, S, D, space).
+            field.Type(input.TypedText);
+            return;
+        }
         Navigate(input);
     }
 
@@ -151,7 +173,7 @@ public sealed class UiSystem(World world)
 
     private void Navigate(Input.InputState input)
     {
-        if (_navigable.Count == 0) return;
+        if (_navigable.Count == 0 || CapturingKeys) return;
         Vector2? dir = input.WasPressed("up") ? new Vector2(0, -1)
             : input.WasPressed("down") ? new Vector2(0, 1)
             : input.WasPressed("left") ? new Vector2(-1, 0)

@@ -34,7 +34,12 @@ public sealed class VideoPlayer : Component
         IsPlaying = true;
     }
 
-    public void Stop() => IsPlaying = false;
+    /// <summary>Stops and rewinds: the next <see cref="Play"/> starts from the first frame.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        _time = 0f;
+    }
 
     protected internal override void Frame()
     {

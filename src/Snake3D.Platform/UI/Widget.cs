@@ -55,7 +55,7 @@ public class Widget : Component
     public virtual bool IsPointerTarget => BlocksPointer;
 }
 
-/// <summary>The root of a screen layer: a reference resolution that scales to the window, halfway between matching its width and its height.</summary>
+/// <summary>The root of a screen layer: a reference resolution scaled to fit inside the window, so all of it is on screen in any shape of window.</summary>
 public sealed class UiCanvas : Component
 {
     public Vector2 ReferenceSize { get; set; } = new(1280, 720);

@@ -2,7 +2,6 @@ using Snake3D.Platform.Audio;
 
 namespace Snake3D.Game.Tests.Audio;
 
-[Collection(SharedStatics.Name)]
 public class AudioManagerTests
 {
     private static (AudioManager Manager, RecordingAudio Audio, Snake3D.Platform.Runtime.World World) Start(int soundOn)

@@ -3,7 +3,6 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Tests.Audio;
 
-[Collection(SharedStatics.Name)]
 public class BgMusicTests
 {
     private const float Dt = 0.02f;

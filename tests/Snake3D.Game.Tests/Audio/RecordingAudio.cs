@@ -30,8 +30,6 @@ public static class AudioSingletons
         var holder = world.Create("Settings");
         holder.SetActive(false);
         GameController.Instance = holder.Add(new GameController { SoundOn = soundOn, MusicOn = musicOn });
-        AudioManager.instance = null;
-        BgMusic.instance = null;
         return (world, audio);
     }
 

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;
 
-[Collection(SharedStatics.Name)]
 public sealed class AutopilotTests(ITestOutputHelper output)
 {
     // A planner on the given cells for a snake at full speed, at 60 frames per second.

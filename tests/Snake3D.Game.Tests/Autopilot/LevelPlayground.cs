@@ -22,20 +22,6 @@ public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, 
     public bool Caught => Count("snake caught on level ") > 0;
 
     private int Count(string start) => Log.Split('\n').Count(l => l.StartsWith(start, StringComparison.Ordinal));
-
-    /// <summary>The outcome as one line of text, to cross from one load context to another; the log comes last.</summary>
-    public string ToText() => string.Join('|', Level, Time(GoalAt), Time(CompletedAt), Hits, Poison, Bites, Meals, MealsNeeded, Length, Log);
-
-    public static LevelOutcome FromText(string text)
-    {
-        var f = text.Split('|', 10);
-        return new LevelOutcome(int.Parse(f[0], Inv), Parse(f[1]), Parse(f[2]), int.Parse(f[3], Inv), int.Parse(f[4], Inv),
-            int.Parse(f[5], Inv), int.Parse(f[6], Inv), int.Parse(f[7], Inv), int.Parse(f[8], Inv), f[9]);
-    }
-
-    private static readonly System.Globalization.CultureInfo Inv = System.Globalization.CultureInfo.InvariantCulture;
-    private static string Time(float? t) => t is { } s ? s.ToString("R", Inv) : "";
-    private static float? Parse(string s) => s.Length == 0 ? null : float.Parse(s, Inv);
 }
 
 /// <summary>
@@ -48,8 +34,28 @@ public static class LevelPlayground
     public const float Dt = 1f / 60f;
     private const float LevelClock = 60;
 
-    /// <summary><see cref="Play"/>, its outcome as text.</summary>
-    public static string PlayToText(int level, float clock, int seed, float dt) => Play(level, clock, seed, dt).ToText();
+    /// <summary>
+    /// Plays every level of <paramref name="levels"/> with every seed of <paramref name="seeds"/> side by side, on plain
+    /// worker threads that each play one world at a time; the outcomes come seed by seed, level by level.
+    /// </summary>
+    public static LevelOutcome[] PlayAll(IReadOnlyList<int> levels, IReadOnlyList<int> seeds, float clock, float dt)
+    {
+        var results = new LevelOutcome[levels.Count * seeds.Count];
+        int next = -1;
+        var workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 10)];
+        for (int w = 0; w < workers.Length; w++)
+        {
+            workers[w] = new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < results.Length)
+                    results[i] = Play(levels[i % levels.Count], clock, seeds[i / levels.Count], dt);
+            });
+            workers[w].Start();
+        }
+        foreach (var worker in workers) worker.Join();
+        return results;
+    }
 
     public static LevelOutcome Play(int level, float clock, int seed = 11, float dt = Dt)
     {
@@ -101,7 +107,6 @@ public static class LevelPlayground
         }
         finally
         {
-            PauseUIPanel.GameIsPauses = false;
             if (Directory.Exists(folders.Data)) Directory.Delete(folders.Data, recursive: true);
         }
     }

@@ -5,11 +5,10 @@ using Xunit.Abstractions;
 namespace Snake3D.Game.Tests.Autopilot;
 
 /// <summary>
-/// The autopilot plays every shipped level, enemies and all, at 60 and at 30 frames a second. Every run must end
+/// The autopilot plays every shipped level, enemies and all, at 60 and at 144 frames a second. Every run must end
 /// before the monster catches the snake, and at least 95 % of them within the level's 60-second clock. The normal
 /// run plays seed 11 (SNAKE3D_LEVEL_SEED sets another); SNAKE3D_LEVEL_SEEDS=11-20 plays a range of seeds, the full table.
 /// </summary>
-[Collection(SharedStatics.Name)]
 public sealed class LevelRunTests(ITestOutputHelper output)
 {
     /// <summary>Longest play; the monster catches the snake well before, once the clock has run out.</summary>
@@ -26,7 +25,7 @@ public sealed class LevelRunTests(ITestOutputHelper output)
     {
         var seeds = Seeds();
         var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
-        var runs = IsolatedRuns.PlayAll(levels, seeds, Cap, 1f / framesPerSecond);
+        var runs = LevelPlayground.PlayAll(levels, seeds, Cap, 1f / framesPerSecond);
         var table = new StringBuilder($"{framesPerSecond} frames a second, seeds {string.Join(", ", seeds)}\n");
         table.AppendLine("level | goal reached at | completed at | hits | poison | bites | flies+spiders | stolen | meals | needs | length");
         var late = new List<string>();

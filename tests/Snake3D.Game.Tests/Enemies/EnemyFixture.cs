@@ -27,7 +27,6 @@ internal sealed class EnemyFixture
         Audio = new TimedAudio(World);
         World.Audio = Audio;
         World.Device = Log;
-        GameController.Instance = null;
         var audio = World.Create("Audio");
         audio.Add(new AudioSource());
         audio.Add(new AudioManager());

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Snake3D.Game.Tests.Enemies;
 
-[Collection(SharedStatics.Name)]
 public sealed class MonsterTests
 {
     private static readonly Vector3 PortalPoint = new(16, 0, 34);

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Snake3D.Game.Tests.Enemies;
 
-[Collection(SharedStatics.Name)]
 public sealed class PausedEnemiesTests
 {
     [Fact]

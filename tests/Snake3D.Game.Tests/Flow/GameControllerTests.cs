@@ -2,7 +2,6 @@ using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Flow;
 
-[Collection(SharedStatics.Name)]
 public sealed class GameControllerTests
 {
     [Fact]
@@ -14,11 +13,11 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void A_stored_quality_of_0_is_shown_but_level_1_is_applied()
+    public void A_stored_quality_of_0_is_read_and_applied()
     {
         using var f = new GameFixture(new RecordingPreferences().With("Quolity", 0));
         Assert.Equal(0, f.Controller.Quolity);
-        Assert.Equal(1, f.World.Graphics.QualityLevel);
+        Assert.Equal(0, f.World.Graphics.QualityLevel);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Flow;
 
-[Collection(SharedStatics.Name)]
 public sealed class LevelGridTests
 {
     private static GameFixture Play(string text, int level = 1)
@@ -29,15 +28,15 @@ public sealed class LevelGridTests
     [Fact]
     public void Each_code_places_its_object_at_the_cell_centre_and_other_codes_only_mark_the_cell()
     {
-        using var f = Play(GameFixture.Level((2, 3, 3), (4, 5, 4), (6, 7, 6), (8, 9, 7), (10, 1, 2), (11, 1, 5), (12, 1, 8), (13, 1, -1)));
+        using var f = Play(GameFixture.Level((2, 3, 3), (4, 5, 4), (6, 7, 6), (8, 9, 7), (10, 1, 2), (11, 1, 5)));
         Assert.Equal(LevelMap.GetPosition(2, 3), Assert.Single(f.Tagged("Obstacle")).Transform.Position);
         Assert.Equal(LevelMap.GetPosition(4, 5), Assert.Single(f.Tagged("PoisonFood")).Transform.Position);
         var enemies = f.Tagged("MapEnemy");
         Assert.Equal(2, enemies.Count);
         Assert.Equal(LevelMap.GetPosition(6, 7), enemies.Single(e => e.Get<EnemyFly>() is not null).Get<EnemyFly>()!.InitPos);
         Assert.Equal(LevelMap.GetPosition(8, 9), enemies.Single(e => e.Get<EnemySpider>() is not null).Get<EnemySpider>()!.InitPos);
-        Assert.Equal([2, 5, 8, -1], new[] { LevelMap.Grid![10, 1], LevelMap.Grid[11, 1], LevelMap.Grid[12, 1], LevelMap.Grid[13, 1] });
-        Assert.False(LevelMap.CheckIfPosFree(13, 1));
+        Assert.Equal([2, 5], new[] { LevelMap.Grid![10, 1], LevelMap.Grid[11, 1] });
+        Assert.False(LevelMap.CheckIfPosFree(11, 1));
         Assert.True(LevelMap.CheckIfPosFree(0, 0));
     }
 

@@ -4,7 +4,6 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Tests.Flow;
 
-[Collection(SharedStatics.Name)]
 public sealed class LevelLookTests
 {
     private enum Day { Sunny, Scary, Rainy }

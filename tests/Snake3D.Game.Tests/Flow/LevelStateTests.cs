@@ -3,7 +3,6 @@ using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Tests.Flow;
 
-[Collection(SharedStatics.Name)]
 public sealed class LevelStateTests
 {
     private static GameFixture Playing(int level = 1)

@@ -1,10 +1,10 @@
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Services;
+using Snake3D.Tests.Support;
 
 namespace Snake3D.Game.Tests.Flow;
 
 /// <summary>A broken level file in the player's folder is reported and leaves the player in the menu with the progress kept.</summary>
-[Collection(SharedStatics.Name)]
 public sealed class PlayerLevelFileTests
 {
     public static TheoryData<string, string> BrokenFiles => new()
@@ -33,6 +33,44 @@ public sealed class PlayerLevelFileTests
         // The message box does not wrap: a system message with its whole path would run off the screen.
         Assert.All(f.Controller.LoadErrorText.Text.Split('\n'), line => Assert.True(line.Length <= 60, line));
         Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
+    }
+
+    public static TheoryData<HostileKind, string> HostileFilesAndReasons => new()
+    {
+        { HostileKind.EndlessDevice, "not a regular file" },
+        { HostileKind.NamedPipe, "not a regular file" },
+        { HostileKind.Folder, "a folder, not a file" },
+        { HostileKind.Huge, "larger than 1024 KiB" },
+        { HostileKind.ReadError, "could not be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFilesAndReasons))]
+    public void A_player_file_that_is_no_small_regular_file_is_refused_at_once_with_the_reason(HostileKind kind, string reason)
+    {
+        using var f = new GameFixture(new RecordingPreferences().With("LevelReached", 4));
+        HostileFiles.Make(kind, Path.Combine(f.Folders.LevelsFolder, "3.json"));
+        f.Controller.Play(3);
+        f.Step();
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.False(f.Map.Object.ActiveSelf);
+        Assert.True(f.Controller.LoadErrorPopup!.ActiveSelf);
+        Assert.Contains(reason, f.Controller.LoadErrorText!.Text);
+        Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
+    }
+
+    [Theory]
+    [InlineData(8, "unknown cell code 8 at cell 2,9")]
+    [InlineData(-1, "unknown cell code -1 at cell 2,9")]
+    [InlineData(int.MinValue, "unknown cell code -2147483648 at cell 2,9")]
+    public void A_cell_code_the_game_does_not_know_is_reported_instead_of_played(int code, string reason)
+    {
+        using var f = new GameFixture();
+        f.WritePlayerLevel(1, GameFixture.Level((2, 9, code), (20, 20, 5)));
+        f.Controller.Play(1);
+        f.Step();
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.Contains(reason, f.Controller.LoadErrorText!.Text);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public sealed class RecordingPreferences : IPreferences
         _inner.SetInt(key, value);
     }
 
+    public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => _inner.Snapshot();
+
     /// <summary>A stored value as if an earlier run had written it.</summary>
     public RecordingPreferences With(string key, int value)
     {

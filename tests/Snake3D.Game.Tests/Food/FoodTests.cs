@@ -3,7 +3,6 @@ using Snake3D.Game.Tests.Snakes;
 
 namespace Snake3D.Game.Tests.Food;
 
-[Collection(SharedStatics.Name)]
 public sealed class FoodTests
 {
     private static int FoodCount(SnakeFixture f) => f.World.CountWithTag("Food");
@@ -14,17 +13,19 @@ public sealed class FoodTests
         var grid = new int[31, 31];
         grid[10, 10] = 1;
         grid[11, 10] = 9;
+        grid[12, 10] = -1;
         var f = new SnakeFixture(grid: grid);
         f.Food.FindFreePos();
-        Assert.Equal(517 - 2, f.Food.FreePos.Count);
+        Assert.Equal(517 - 3, f.Food.FreePos.Count);
         Assert.DoesNotContain((15, 28), f.Food.FreePos);
         Assert.Contains((15, 27), f.Food.FreePos);
         Assert.DoesNotContain((10, 10), f.Food.FreePos);
         Assert.DoesNotContain((11, 10), f.Food.FreePos);
+        Assert.DoesNotContain((12, 10), f.Food.FreePos);
 
         f.World.Instantiate(f.Food.Cache[0], new Vector3(20.9f, 0, 7.2f), Quaternion.Identity).Tag = "Food";
         f.Food.FindFreePos();
-        Assert.Equal(517 - 3, f.Food.FreePos.Count);
+        Assert.Equal(517 - 4, f.Food.FreePos.Count);
         Assert.DoesNotContain((20, 7), f.Food.FreePos);
     }
 

@@ -7,46 +7,46 @@ public class LevelRulesTests
 {
     private static int[] OpenLevel(params (int X, int Y, int Code)[] filled)
     {
-        var cells = new int[LevelGrid.CellCount];
-        foreach (var (x, y, code) in filled) cells[LevelGrid.Index(x, y)] = code;
+        var cells = new int[LevelCell.Count];
+        foreach (var (x, y, code) in filled) cells[LevelCell.Index(x, y)] = code;
         return cells;
     }
 
     private static int[] Block(int fromX, int fromY, int toX, int toY)
     {
-        var cells = new int[LevelGrid.CellCount];
+        var cells = new int[LevelCell.Count];
         for (int x = fromX; x <= toX; x++)
         for (int y = fromY; y <= toY; y++)
-            cells[LevelGrid.Index(x, y)] = LevelGrid.Brick;
+            cells[LevelCell.Index(x, y)] = LevelCell.Brick;
         return cells;
     }
 
     /// <summary>A box of brick around (5..9, 12..16) with a gate of the given width in its right side.</summary>
     private static int[] Pen(int gate)
     {
-        var cells = new int[LevelGrid.CellCount];
+        var cells = new int[LevelCell.Count];
         for (int i = 4; i <= 10; i++)
         {
-            cells[LevelGrid.Index(i, 11)] = cells[LevelGrid.Index(i, 17)] = LevelGrid.Brick;
-            cells[LevelGrid.Index(4, i + 7)] = LevelGrid.Brick;
-            if (i + 7 >= 12 + gate) cells[LevelGrid.Index(10, i + 7)] = LevelGrid.Brick;
+            cells[LevelCell.Index(i, 11)] = cells[LevelCell.Index(i, 17)] = LevelCell.Brick;
+            cells[LevelCell.Index(4, i + 7)] = LevelCell.Brick;
+            if (i + 7 >= 12 + gate) cells[LevelCell.Index(10, i + 7)] = LevelCell.Brick;
         }
         return cells;
     }
 
     public static TheoryData<string, int[], string> Faults() => new()
     {
-        { "a rock beside the start", OpenLevel((13, 8, LevelGrid.Obstacle)), "start zone" },
-        { "a fly on the start cell", OpenLevel((16, 3, LevelGrid.Fly)), "start zone" },
-        { "a brick on the road to the exit", OpenLevel((17, 29, LevelGrid.Brick)), "corridor" },
-        { "a spider on the road to the exit", OpenLevel((15, 20, LevelGrid.Spider)), "hazards off the path" },
+        { "a rock beside the start", OpenLevel((13, 8, LevelCell.Obstacle)), "start zone" },
+        { "a fly on the start cell", OpenLevel((16, 3, LevelCell.Fly)), "start zone" },
+        { "a brick on the road to the exit", OpenLevel((17, 29, LevelCell.Brick)), "corridor" },
+        { "a spider on the road to the exit", OpenLevel((15, 20, LevelCell.Spider)), "hazards off the path" },
         { "a pen with no gate", Pen(0), "reachable" },
         { "a pen with a gate two cells wide", Pen(2), "wide passages" },
         { "lanes three cells wide", LanesOfThree(), "turn room" },
         { "arrowheads of brick pointing at the far edge", Arrowheads(), "takeable food" },
         { "a wall beyond the disc leaving a wedge under the forest rim", Block(4, 27, 13, 27), "takeable food" },
         { "a block over a sixteenth of the disc", Block(2, 20, 12, 22), "food disc" },
-        { "a spider on level 1", OpenLevel((3, 3, LevelGrid.Spider), (5, 5, 3), (7, 7, 3), (9, 9, 3)), "content" },
+        { "a spider on level 1", OpenLevel((3, 3, LevelCell.Spider), (5, 5, 3), (7, 7, 3), (9, 9, 3)), "content" },
     };
 
     [Theory, MemberData(nameof(Faults))]
@@ -70,15 +70,15 @@ public class LevelRulesTests
     public void Food_is_kept_out_of_the_tip_of_an_arrowhead_and_off_the_cells_beside_a_wall_but_not_off_open_ground()
     {
         var cells = Arrowheads();
-        cells[LevelGrid.Index(24, 20)] = LevelGrid.Obstacle;
+        cells[LevelCell.Index(24, 20)] = LevelCell.Obstacle;
         var written = FoodMargin.Apply(1, cells);
 
-        Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(5, 17)]);
-        Assert.Equal(FoodMargin.NoFood, written[LevelGrid.Index(23, 20)]);
-        Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(22, 20)]);
-        Assert.Equal(LevelGrid.Free, written[LevelGrid.Index(20, 12)]);
-        Assert.Equal(LevelGrid.Obstacle, written[LevelGrid.Index(24, 20)]);
-        Assert.Equal(LevelGrid.Brick, written[LevelGrid.Index(5, 20)]);
+        Assert.Equal(FoodMargin.NoFood, written[LevelCell.Index(5, 17)]);
+        Assert.Equal(FoodMargin.NoFood, written[LevelCell.Index(23, 20)]);
+        Assert.Equal(LevelCell.Free, written[LevelCell.Index(22, 20)]);
+        Assert.Equal(LevelCell.Free, written[LevelCell.Index(20, 12)]);
+        Assert.Equal(LevelCell.Obstacle, written[LevelCell.Index(24, 20)]);
+        Assert.Equal(LevelCell.Brick, written[LevelCell.Index(5, 20)]);
     }
 
     [Theory]
@@ -91,9 +91,9 @@ public class LevelRulesTests
     [InlineData(20, 20, false)]
     public void Food_grows_only_in_a_field_around_the_middle_that_narrows_on_later_levels(int level, int y, bool food)
     {
-        var written = FoodMargin.Apply(level, new int[LevelGrid.CellCount]);
+        var written = FoodMargin.Apply(level, new int[LevelCell.Count]);
 
-        Assert.Equal(food ? LevelGrid.Free : FoodMargin.NoFood, written[LevelGrid.Index(15, y)]);
+        Assert.Equal(food ? LevelCell.Free : FoodMargin.NoFood, written[LevelCell.Index(15, y)]);
     }
 
     [Fact]
@@ -111,10 +111,10 @@ public class LevelRulesTests
     /// <summary>Walls every fourth row on the left side: the lanes between them are too narrow to turn in.</summary>
     private static int[] LanesOfThree()
     {
-        var cells = new int[LevelGrid.CellCount];
+        var cells = new int[LevelCell.Count];
         for (int y = 11; y <= 27; y += 4)
         for (int x = 2; x <= 12; x++)
-            cells[LevelGrid.Index(x, y)] = LevelGrid.Brick;
+            cells[LevelCell.Index(x, y)] = LevelCell.Brick;
         return cells;
     }
 
@@ -124,11 +124,11 @@ public class LevelRulesTests
     /// </summary>
     private static int[] Arrowheads()
     {
-        var cells = new int[LevelGrid.CellCount];
+        var cells = new int[LevelCell.Count];
         foreach (int tip in new[] { 5, 11, 25 })
             for (int d = 0; d <= 3; d++)
             for (int up = 0; up <= 1; up++)
-                cells[LevelGrid.Index(tip - d, 20 - 2 * d - up)] = cells[LevelGrid.Index(tip + d, 20 - 2 * d - up)] = LevelGrid.Brick;
+                cells[LevelCell.Index(tip - d, 20 - 2 * d - up)] = cells[LevelCell.Index(tip + d, 20 - 2 * d - up)] = LevelCell.Brick;
         return cells;
     }
 }

@@ -21,9 +21,9 @@ public class MapTextTests
     {
         var level = MapText.Parse(Map((x, y) => x == 1 && y == 0 ? '#' : x == 0 && y == 30 ? 'o' : '.'));
 
-        Assert.Equal(LevelGrid.Brick, level.Cells[31]);
-        Assert.Equal(LevelGrid.Obstacle, level.Cells[30]);
-        Assert.Equal(2, level.Cells.Count(code => code != LevelGrid.Free));
+        Assert.Equal(LevelCell.Brick, level.Cells[31]);
+        Assert.Equal(LevelCell.Obstacle, level.Cells[30]);
+        Assert.Equal(2, level.Cells.Count(code => code != LevelCell.Free));
     }
 
     [Theory]
@@ -39,14 +39,14 @@ public class MapTextTests
     [Fact]
     public void Level_file_lists_the_cells_column_by_column()
     {
-        var cells = new int[LevelGrid.CellCount];
-        cells[LevelGrid.Index(1, 0)] = LevelGrid.Brick;
-        cells[LevelGrid.Index(30, 30)] = LevelGrid.Spider;
+        var cells = new int[LevelCell.Count];
+        cells[LevelCell.Index(1, 0)] = LevelCell.Brick;
+        cells[LevelCell.Index(30, 30)] = LevelCell.Spider;
 
         string json = LevelJson.Write(cells);
         var data = json.Split(['[', ']', ',', '\n'], StringSplitOptions.RemoveEmptyEntries)[1..^1].Select(int.Parse).ToArray();
 
-        Assert.Equal(LevelGrid.CellCount, data.Length);
+        Assert.Equal(LevelCell.Count, data.Length);
         Assert.Equal(1, data[31]);
         Assert.Equal(7, data[960]);
     }

@@ -49,8 +49,8 @@ public class ShippedLevelsTests
 
         Assert.NotNull(text);
         var data = JsonReader.FromJson<LevelFile>(text).data;
-        Assert.True(data.Length >= LevelGrid.CellCount, $"level {level} holds {data.Length} codes");
-        Assert.Equal(Written[level - 1].Value, data[..LevelGrid.CellCount]);
+        Assert.True(data.Length >= LevelCell.Count, $"level {level} holds {data.Length} codes");
+        Assert.Equal(Written[level - 1].Value, data[..LevelCell.Count]);
     }
 
     [Theory, MemberData(nameof(Levels))]

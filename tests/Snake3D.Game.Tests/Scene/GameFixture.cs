@@ -1,7 +1,11 @@
+using System.Numerics;
 using System.Text;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Tests.Services;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.Scene;
 
@@ -25,20 +29,26 @@ public sealed class GameFixture : IDisposable
     public LevelTexts BuiltIn { get; } = new();
     public DataFolders Folders { get; }
 
-    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null)
+    /// <summary>The house ads load only when a test answers them.</summary>
+    public ManualAdLoader Ads { get; } = new();
+
+    /// <summary>Keeps the links, scripts and log lines the game hands to the device.</summary>
+    public RecordingDevice Device { get; } = new();
+
+    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
-        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences() };
+        World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences(), Device = Device };
         beforeBuild?.Invoke(this);
-        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel });
+        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel, Autopilot = autopilot, AdLoader = Ads });
         Step();
     }
 
-    public LevelMap Map => LevelMap.Instance!;
-    public GameController Controller => GameController.Instance!;
-    public Snake Snake => Snake.Instance!;
-    public CameraStuffs Cam => CameraStuffs.Instance!;
+    public LevelMap Map => World.Registry.Get<LevelMap>()!;
+    public GameController Controller => World.Registry.Get<GameController>()!;
+    public Snake Snake => World.Registry.Get<Snake>()!;
+    public CameraStuffs Cam => World.Registry.Get<CameraStuffs>()!;
 
     public void Step(int frames = 1)
     {
@@ -47,11 +57,45 @@ public sealed class GameFixture : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
+    /// <summary>One frame in which a key goes down, reported under each of its <paramref name="names"/> (Esc is both "back" and "pause").</summary>
+    public void Press(params string[] names)
+    {
+        World.Input.BeginFrame();
+        foreach (var name in names) World.Input.SetPressed(name);
+        World.Step(Dt);
+        World.Input.BeginFrame();
+    }
+
+    /// <summary>One frame in which the pointer goes down and up again on the middle of <paramref name="widget"/>.</summary>
+    public void Tap(Widget widget) => TapAt(widget.Rect.Center);
+
+    public void TapAt(Vector2 at)
+    {
+        var input = World.Input;
+        input.BeginFrame();
+        input.PointerPosition = at;
+        input.PointerPressed = input.PointerReleased = true;
+        input.AddTouch(new Touch(0, TouchPhase.Began, at));
+        World.Step(Dt);
+        input.BeginFrame();
+    }
+
+    /// <summary>The first object called <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>
+    public static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
     /// <summary>A level text with every cell 0 but the ones <paramref name="cells"/> sets ((x, y) -> code).</summary>
     public static string Level(params (int X, int Y, int Code)[] cells)
     {
-        var data = new int[LevelFile.CellCount];
-        foreach (var (x, y, code) in cells) data[x * LevelMap.MaxY + y] = code;
+        var data = new int[LevelCell.Count];
+        foreach (var (x, y, code) in cells) data[LevelCell.Index(x, y)] = code;
         return Json(data);
     }
 
@@ -73,8 +117,6 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        PauseUIPanel.GameIsPauses = false;
-        RewardAdsButton.IsEarnReward = false;
         if (Directory.Exists(Folders.Data)) Directory.Delete(Folders.Data, recursive: true);
     }
 }

@@ -2,7 +2,6 @@ using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Scene;
 
-[Collection(SharedStatics.Name)]
 public sealed class GameSceneTests
 {
     [Fact]
@@ -19,10 +18,10 @@ public sealed class GameSceneTests
         Assert.False(buttons[0].LockedLook!.ActiveSelf);
         Assert.All(buttons.Skip(1), b => Assert.False(b.Btn.Interactable || b.LevelText.Object.ActiveSelf || !b.LockedLook!.ActiveSelf));
         Assert.Equal(CameraStuffs.STATE.cmMainMenu, f.Cam.State);
-        var noScores = GPServices.instance!.UnavailablePanel!;
-        Assert.False(noScores.ActiveSelf);
+        var scores = GPServices.instance!.Screen!.Object;
+        Assert.False(scores.ActiveSelf);
         f.Controller.ShowScores();
-        Assert.True(noScores.ActiveSelf);
+        Assert.True(scores.ActiveSelf);
     }
 
     [Fact]
@@ -51,5 +50,27 @@ public sealed class GameSceneTests
         Assert.Equal(12, f.Map.CurrentLevel);
         Assert.Equal(1, LevelManager.LevelReached);
         Assert.False(LevelManager.Instance!.AllButtons[11].Btn.Interactable);
+    }
+
+    [Fact]
+    public void A_meal_shows_its_score_on_the_hud_and_a_new_game_shows_zero()
+    {
+        using var f = new GameFixture(startLevel: 1);
+        var score = f.Snake.ScoreText!;
+        Assert.Same(f.Controller.gameUiPanel, score.Object.Parent!.Parent);
+        Assert.Equal("0", score.Text);
+
+        f.StepSeconds(3f);
+        // A bite holds the snake still while the food under its head becomes edible.
+        f.Snake.UnderAttack();
+        var item = f.World.Instantiate(f.Map.FoodCtrl.Cache[0], f.Snake.Head.Transform.Position with { Y = 0 }, System.Numerics.Quaternion.Identity);
+        f.StepSeconds(1.1f);
+        Assert.True(item.IsDestroyed);
+        Assert.Equal("100", score.Text);
+
+        f.Controller.StopPlayAndBackToMenu();
+        f.Step();
+        f.Controller.Play(1);
+        Assert.Equal("0", score.Text);
     }
 }

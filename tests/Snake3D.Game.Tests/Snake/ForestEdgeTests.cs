@@ -3,7 +3,6 @@ using STATE = Snake3D.Game.Snake.STATE;
 
 namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(SharedStatics.Name)]
 public sealed class ForestEdgeTests
 {
     private static readonly Vector3 Centre = new(16, 0, 16);

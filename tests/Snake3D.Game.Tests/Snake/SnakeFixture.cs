@@ -23,10 +23,8 @@ public sealed class SnakeFixture
 
     public SnakeFixture(int level = 1, int[,]? grid = null, bool autopilot = false, int seed = 7, bool withFood = false)
     {
-        Game.Snake.Instance = null;
-        PauseUIPanel.GameIsPauses = false;
-        LevelMap.Grid = grid ?? new int[LevelMap.MaxX, LevelMap.MaxY];
         World = new World(seed);
+        LevelMap.Grid = grid ?? new int[LevelMap.MaxX, LevelMap.MaxY];
         LevelMap map = null!;
         SnakeParts parts = null!;
         World.BuildScene(() =>
@@ -37,11 +35,11 @@ public sealed class SnakeFixture
             var levelObj = World.Create("Level");
             map = levelObj.Add(new LevelMap { CurrentLevel = level });
             parts = SnakeRig.Build(World, levelObj, cam, SoundBank.Shared, autopilot);
+            map.Player = parts.Snake;
             // The default start length (12 nodes behind the head), so the counts in the tests read plainly.
             parts.Snake.MinSnakeLenght = 12;
             parts.FoodCtrl.Enabled = withFood;
         });
-        LevelMap.Instance = map;
         Map = map;
         Snake = parts.Snake;
         Food = parts.FoodCtrl;

@@ -1,8 +1,8 @@
+using Snake3D.Platform.Rendering;
 using System.Numerics;
 
 namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(SharedStatics.Name)]
 public sealed class SnakeMeshTests
 {
     private static float RingSize(Game.Snake snake, int k)
@@ -70,5 +70,52 @@ public sealed class SnakeMeshTests
         f.Step();
         Assert.Equal(11 * 12, f.Snake.BodyMesh!.VertexCount);
         Assert.Equal(0, f.Snake.BodyMesh.IndexCount);
+    }
+
+    [Fact]
+    public void Ring_normals_agree_with_the_smooth_normals_of_the_finished_tube()
+    {
+        var f = new SnakeFixture().Started();
+        f.Snake.AddBodyPart(20);
+        f.StepSeconds(1);
+        var mesh = f.Snake.BodyMesh!;
+        var smooth = new Mesh();
+        smooth.SetData(mesh.Vertices, mesh.Uvs, mesh.Triangles);
+        smooth.RecalculateNormals();
+        var ring = mesh.Normals;
+        // Rings joined on both sides by drawn strips, away from the taper; the seam's two copies of place 0 see only
+        // one side each, so their smooth normals lean, which the ring normals do not. The wave tilts the surface along
+        // the body by up to about 20 degrees, which a ring's own normals leave out.
+        for (int v = 11; v < 11 * 20; v++)
+        {
+            if (v % 11 is 0 or 10) continue;
+            Assert.Equal(1f, ring[v].Length(), 4);
+            Assert.True(Vector3.Dot(ring[v], smooth.Normals[v]) > 0.93f, $"vertex {v}: {ring[v]} against {smooth.Normals[v]}");
+        }
+    }
+
+    [Fact]
+    public void Triangles_and_uvs_are_kept_while_length_and_view_stay_and_rewritten_when_either_changes()
+    {
+        var f = new SnakeFixture().Started();
+        var mesh = f.Snake.BodyMesh!;
+        int layout = mesh.LayoutVersion, version = mesh.Version;
+        f.Step(10);
+        Assert.Equal(layout, mesh.LayoutVersion);
+        Assert.NotEqual(version, mesh.Version);
+
+        f.Snake.AddBodyPart(1);
+        f.Step();
+        Assert.NotEqual(layout, mesh.LayoutVersion);
+        Assert.Equal(11 * 13, mesh.VertexCount);
+        Assert.Equal(new Vector2(1.2f, 0.3f), mesh.Uvs[11 * 12 + 3]);
+        Assert.Equal(20 * 12 * 3, mesh.IndexCount);
+
+        f.Snake.Cam.Transform.LookAt(new Vector3(16, 0, 100));
+        f.Step();
+        Assert.Equal(0, mesh.IndexCount);
+        f.Snake.Cam.Transform.LookAt(new Vector3(16, 0, 16));
+        f.Step();
+        Assert.Equal(20 * 12 * 3, mesh.IndexCount);
     }
 }

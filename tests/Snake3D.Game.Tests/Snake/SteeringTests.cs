@@ -3,7 +3,6 @@ using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Tests.Snakes;
 
-[Collection(SharedStatics.Name)]
 public sealed class SteeringTests
 {
     private static float YawAfterTouches(SnakeFixture f, params float[] xs)

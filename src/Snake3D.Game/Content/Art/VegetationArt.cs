@@ -48,8 +48,6 @@ internal static class VegetationArt
         var cone = BorderModels.Volcano("volcano", 41);
         var lava = BorderModels.LavaPool("lava");
         var glow = new Material("lava") { Unlit = true, Emission = Hex("#ff5010") };
-        var t = Model("volcano", null, new ArtPart(cone, Painted), new ArtPart(lava, glow));
-        t.Tag = "Vegetation";
-        return t;
+        return Model("volcano", null, new ArtPart(cone, Painted), new ArtPart(lava, glow)).Tagged("Vegetation");
     }
 }

@@ -1,0 +1,76 @@
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Replay;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game.Replay;
+
+/// <summary>
+/// Records a run while it is played: made before the scene is built, it notes the start and keeps the game's log
+/// lines; the host hands it every frame just before the world steps it.
+/// </summary>
+public sealed class Recorder
+{
+    private readonly World _world;
+    private readonly Recording _start;
+    private readonly LogTap _log;
+    private readonly InputTrackWriter _track = new();
+    private double _seconds;
+
+    /// <param name="seed">The seed <paramref name="world"/>'s random source was made with.</param>
+    public Recorder(World world, int seed, StartOptions options, string player = "")
+    {
+        _world = world;
+        _start = new Recording
+        {
+            GameVersion = typeof(Recorder).Assembly.GetName().Version?.ToString() ?? "",
+            Seed = seed,
+            Level = options.Level ?? 0,
+            Autopilot = options.Autopilot,
+            Player = player,
+            Preferences = world.Preferences.Snapshot(),
+            Levels = PlayerLevels(options.Folders.LevelsFolder),
+            AdLoadSeconds = options.Settings.AdLoadSeconds,
+            AdFailMessage = options.Settings.AdFailMessage,
+        };
+        _log = new LogTap(world.Device);
+        world.Device = _log;
+    }
+
+    public int FrameCount => _track.FrameCount;
+
+    /// <summary>Notes the frame about to be stepped: its time and the input the host has just put into the world.</summary>
+    public void Add(float frameSeconds)
+    {
+        _track.Add(frameSeconds, _world.Input);
+        _seconds += GameTime.Counted(frameSeconds);
+    }
+
+    /// <summary>The run so far, with the snake's score now as its outcome.</summary>
+    public Recording Finish() => _start with
+    {
+        Frames = _track.ToArray(),
+        FrameCount = _track.FrameCount,
+        Score = ReplayRun.ScoreOf(_world),
+        Log = [.. _log.Lines],
+        PlaySeconds = _seconds,
+    };
+
+    // The player's files replace built-in levels; a replay elsewhere must play the same ones.
+    private static KeyValuePair<string, string>[] PlayerLevels(string folder)
+    {
+        var levels = new List<KeyValuePair<string, string>>();
+        for (int n = 1; n <= LevelMap.LastLevel; n++)
+        {
+            string path = Path.Combine(folder, n + ".json");
+            try
+            {
+                if (File.Exists(path)) levels.Add(new(n.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(path)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The game will say so when it tries to load the level; the recording goes on without it.
+            }
+        }
+        return [.. levels];
+    }
+}

@@ -1,0 +1,162 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Snake3D.Game.Replay;
+
+/// <summary>
+/// The file of a <see cref="Recording"/>: an 8-byte mark, the format version (2 bytes), the length of the body
+/// (4 bytes), the body, and a SHA-256 of all that came before it. The body holds the start, the outcome and the
+/// frames, which are deflated (a frame where nothing changed is one byte before that). Numbers are little-endian.
+/// </summary>
+public static class RecordingFile
+{
+    public const ushort FormatVersion = 1;
+
+    private static readonly byte[] Mark = "SNAKE3DR"u8.ToArray();
+    private const int HeadLength = 8 + 2 + 4;
+    private const int HashLength = 32;
+
+    /// <summary>Far beyond a day of play; keeps a hostile file from asking for gigabytes.</summary>
+    private const int MaxFrameBytes = 64 << 20;
+
+    /// <summary>Writes <paramref name="recording"/> to <paramref name="path"/> through a temporary file, so a crash leaves no half file.</summary>
+    public static void Save(string path, Recording recording)
+    {
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        string temp = full + ".tmp";
+        File.WriteAllBytes(temp, ToBytes(recording));
+        File.Move(temp, full, overwrite: true);
+    }
+
+    /// <exception cref="RecordingException">The file is not a whole recording of this format.</exception>
+    public static Recording Load(string path) => FromBytes(File.ReadAllBytes(path));
+
+    public static byte[] ToBytes(Recording r)
+    {
+        if (!BitConverter.IsLittleEndian) throw new PlatformNotSupportedException("recordings are written on little-endian machines");
+        using var body = new MemoryStream();
+        using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(r.GameVersion);
+            w.Write(r.Seed);
+            w.Write(r.Level);
+            w.Write(r.Autopilot);
+            w.Write(r.Player);
+            w.Write7BitEncodedInt(r.Preferences.Count);
+            foreach (var (key, value) in r.Preferences)
+            {
+                w.Write(key);
+                w.Write(value);
+            }
+            w.Write7BitEncodedInt(r.Levels.Count);
+            foreach (var (name, text) in r.Levels)
+            {
+                w.Write(name);
+                w.Write(text);
+            }
+            w.Write(r.AdLoadSeconds);
+            w.Write(r.AdFailMessage);
+            w.Write(r.Score);
+            w.Write(r.PlaySeconds);
+            w.Write7BitEncodedInt(r.Log.Count);
+            foreach (var line in r.Log) w.Write(line);
+            w.Write7BitEncodedInt(r.FrameCount);
+            byte[] frames = Deflate(r.Frames);
+            w.Write7BitEncodedInt(r.Frames.Length);
+            w.Write7BitEncodedInt(frames.Length);
+            w.Write(frames);
+        }
+        var file = new byte[HeadLength + body.Length + HashLength];
+        Mark.CopyTo(file, 0);
+        BitConverter.TryWriteBytes(file.AsSpan(8), FormatVersion);
+        BitConverter.TryWriteBytes(file.AsSpan(10), (int)body.Length);
+        body.ToArray().CopyTo(file, HeadLength);
+        SHA256.HashData(file.AsSpan(0, HeadLength + (int)body.Length), file.AsSpan(HeadLength + (int)body.Length));
+        return file;
+    }
+
+    /// <exception cref="RecordingException">The bytes are not a whole recording of this format.</exception>
+    public static Recording FromBytes(byte[] file)
+    {
+        if (file.Length < Mark.Length || !file.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+            throw new RecordingException("it is not a Snake 3D recording");
+        if (file.Length < HeadLength) throw new RecordingException($"it is truncated: {file.Length} bytes, not even the {HeadLength} of its head");
+        ushort version = BitConverter.ToUInt16(file, 8);
+        if (version != FormatVersion)
+            throw new RecordingException($"it was written in recording format {version}; this game reads format {FormatVersion}");
+        int bodyLength = BitConverter.ToInt32(file, 10);
+        long expected = (long)HeadLength + bodyLength + HashLength;
+        if (bodyLength < 0) throw new RecordingException("it is damaged: its head gives a negative length");
+        if (file.Length < expected) throw new RecordingException($"it is truncated: {file.Length} of {expected} bytes");
+        if (file.Length > expected) throw new RecordingException($"it is damaged: {file.Length - expected} bytes follow its end");
+        var hash = SHA256.HashData(file.AsSpan(0, HeadLength + bodyLength));
+        if (!hash.AsSpan().SequenceEqual(file.AsSpan(HeadLength + bodyLength, HashLength)))
+            throw new RecordingException("it is damaged: its checksum does not match its contents");
+        try
+        {
+            return ReadBody(new BinaryReader(new MemoryStream(file, HeadLength, bodyLength, writable: false), Encoding.UTF8));
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException or InvalidDataException or DecoderFallbackException)
+        {
+            // A whole file whose checksum matches but whose body does not read was written wrongly, not damaged on the way.
+            throw new RecordingException($"it is damaged: {e.Message}");
+        }
+    }
+
+    private static Recording ReadBody(BinaryReader r)
+    {
+        string gameVersion = r.ReadString();
+        int seed = r.ReadInt32();
+        int level = r.ReadInt32();
+        bool autopilot = r.ReadBoolean();
+        string player = r.ReadString();
+        var prefs = new KeyValuePair<string, int>[Count(r)];
+        for (int i = 0; i < prefs.Length; i++) prefs[i] = new(r.ReadString(), r.ReadInt32());
+        var levels = new KeyValuePair<string, string>[Count(r)];
+        for (int i = 0; i < levels.Length; i++) levels[i] = new(r.ReadString(), r.ReadString());
+        float adSeconds = r.ReadSingle();
+        string adFail = r.ReadString();
+        int score = r.ReadInt32();
+        double seconds = r.ReadDouble();
+        var log = new string[Count(r)];
+        for (int i = 0; i < log.Length; i++) log[i] = r.ReadString();
+        int frameCount = r.Read7BitEncodedInt();
+        int rawLength = r.Read7BitEncodedInt();
+        // Every frame takes at least one byte.
+        if (frameCount < 0 || frameCount > rawLength) throw new InvalidDataException($"{frameCount} frames cannot fit in {rawLength} bytes");
+        byte[] frames = Inflate(r.ReadBytes(Count(r)), rawLength);
+        if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("its body goes on after the frames");
+        return new Recording
+        {
+            GameVersion = gameVersion, Seed = seed, Level = level, Autopilot = autopilot, Player = player,
+            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, Score = score, PlaySeconds = seconds, Log = log,
+            FrameCount = frameCount, Frames = frames,
+        };
+    }
+
+    private static int Count(BinaryReader r)
+    {
+        int n = r.Read7BitEncodedInt();
+        if (n < 0 || n > r.BaseStream.Length - r.BaseStream.Position) throw new InvalidDataException($"a list of {n} items does not fit in the file");
+        return n;
+    }
+
+    private static byte[] Deflate(byte[] raw)
+    {
+        using var packed = new MemoryStream();
+        using (var z = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
+        return packed.ToArray();
+    }
+
+    private static byte[] Inflate(byte[] packed, int rawLength)
+    {
+        if (rawLength is < 0 or > MaxFrameBytes) throw new InvalidDataException($"the frames claim {rawLength} bytes");
+        var raw = new byte[rawLength];
+        using var z = new DeflateStream(new MemoryStream(packed), CompressionMode.Decompress);
+        z.ReadExactly(raw);
+        if (z.ReadByte() >= 0) throw new InvalidDataException("the frames are longer than their stated length");
+        return raw;
+    }
+}

@@ -1,0 +1,113 @@
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Replay;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game.Replay;
+
+/// <summary>
+/// A recorded run played again in a world of its own: the same seed, settings and level files, and each frame the
+/// recorded frame time and input. <see cref="Start"/> builds its scene; then step it to the end (a check) or along
+/// with the wall clock (watching it).
+/// </summary>
+public sealed class ReplayRun
+{
+    // Named for the start options only: a replay keeps away from the player's files.
+    private static readonly DataFolders NoFolders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-replay"));
+
+    private readonly InputTrackReader _track;
+    private readonly LogTap _log;
+
+    /// <param name="device">Where the replay's log lines go, as the run's went to its device.</param>
+    public ReplayRun(Recording recording, IDevice device)
+    {
+        Recording = recording;
+        var preferences = new MemoryPreferences();
+        foreach (var (key, value) in recording.Preferences) preferences.SetInt(key, value);
+        _log = new LogTap(device);
+        World = new World(recording.Seed)
+        {
+            Device = _log,
+            Preferences = preferences,
+            Resources = new RecordedLevels(recording.Levels, new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.")),
+        };
+        _track = new InputTrackReader(recording.Frames, recording.FrameCount);
+    }
+
+    public Recording Recording { get; }
+
+    public World World { get; }
+
+    public bool AtEnd => _track.AtEnd;
+
+    public int FramesPlayed => _track.Position;
+
+    /// <summary>The snake's score now.</summary>
+    public int Score => ScoreOf(World);
+
+    /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
+    public static int ScoreOf(World world)
+    {
+        using var running = world.Enter();
+        return Snake.Instance?.Score ?? 0;
+    }
+
+    /// <summary>The lines the replay has logged so far.</summary>
+    public IReadOnlyList<string> Log => _log.Lines;
+
+    /// <summary>Builds the game's scene as the run began; a host sets the world's devices first.</summary>
+    public void Start() => GameScene.Build(World, new StartOptions(NoFolders)
+    {
+        Level = Recording.Level > 0 ? Recording.Level : null,
+        Autopilot = Recording.Autopilot,
+        Replaying = true,
+        AskName = false,
+        Settings = DeploymentSettings.Defaults with { AdLoadSeconds = Recording.AdLoadSeconds, AdFailMessage = Recording.AdFailMessage },
+    });
+
+    /// <summary>Plays the next recorded frame.</summary>
+    /// <exception cref="InvalidDataException">The recorded frame cannot be read.</exception>
+    public void Step()
+    {
+        float dt = _track.Next(World.Input);
+        World.Graphics.FitCameraTo(World.Input.ScreenWidth, World.Input.ScreenHeight);
+        World.Step(dt);
+    }
+
+    /// <summary>Whether the replay, played to where it stands, came to what the run came to: the same log lines and score.</summary>
+    public ReplayCheck Compare()
+    {
+        var expected = Recording.Log;
+        for (int i = 0; i < Math.Min(expected.Count, Log.Count); i++)
+            if (expected[i] != Log[i]) return ReplayCheck.Differs(Score, $"log line {i + 1} is \"{Log[i]}\"; the run logged \"{expected[i]}\"");
+        if (expected.Count != Log.Count) return ReplayCheck.Differs(Score, $"the replay logged {Log.Count} lines; the run logged {expected.Count}");
+        if (Score != Recording.Score) return ReplayCheck.Differs(Score, $"the replay scored {Score}; the run scored {Recording.Score}");
+        return new ReplayCheck(true, Score, null);
+    }
+
+    /// <summary>Plays <paramref name="recording"/> to its end with no window and compares the outcome.</summary>
+    public static ReplayCheck Check(Recording recording, IDevice device, CancellationToken cancel = default)
+    {
+        var run = new ReplayRun(recording, device);
+        run.Start();
+        try
+        {
+            while (!run.AtEnd)
+            {
+                if ((run.FramesPlayed & 255) == 0) cancel.ThrowIfCancellationRequested();
+                run.Step();
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            return ReplayCheck.Differs(run.Score, e.Message);
+        }
+        return run.Compare();
+    }
+}
+
+/// <summary>What a replay came to: whether it matches its run, the score it reached, and if not, the first difference.</summary>
+public sealed record ReplayCheck(bool Matches, int Score, string? Difference)
+{
+    public static ReplayCheck Differs(int score, string difference) => new(false, score, difference);
+}

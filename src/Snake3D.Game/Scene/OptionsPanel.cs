@@ -1,0 +1,92 @@
+using System.Numerics;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>
+/// The options panel: two columns of rows, "Sound and picture" and "Play", with the default-keys and close
+/// buttons under them. A new option is one more row in <see cref="Build"/>: add it to the column it belongs
+/// to (see <see cref="OptionRows"/>); the window grows to the longer column by itself.
+/// </summary>
+internal static class OptionsPanel
+{
+    private static readonly Vector2 Top = new(0.5f, 0);
+    private static readonly Vector2 Bottom = new(0.5f, 1);
+    private const float ColumnGap = 40;
+    private const float Side = 30;
+
+    public static SceneObject Build(World world, SceneObject canvas)
+    {
+        var popup = new Popup();
+        var window = UiKit.Popup(world, canvas, "Options", popup, Vector2.Zero, out var root);
+        var title = UiKit.Text(world, window, "Title", "Options", Top, new Vector2(0, 22), new Vector2(600, 70), 56);
+        title.Color = UiKit.Accent;
+        var picture = new OptionRows(world, window, "Sound and picture", Side).Begin();
+        var play = new OptionRows(world, window, "Play", Side + OptionRows.Width + ColumnGap).Begin();
+
+        // ---- Rows: add a new option here, to one of the two columns. ----
+        var music = picture.Slider("Music", "Music", GameController.FullVolume, out var musicValue);
+        var musicSlider = window.Add(new SliderMusic { mSlider = music, ValueText = musicValue });
+        music.AddListener(_ => musicSlider.OnChangeValue());
+
+        var sound = picture.Slider("Sound", "Sound", GameController.FullVolume, out var soundValue);
+        var soundSlider = window.Add(new SliderSound { mSlider = sound, ValueText = soundValue });
+        sound.AddListener(_ => soundSlider.OnChangeValue());
+
+        Quality(world, window, picture);
+        var graphics = world.Graphics;
+        picture.Toggle("Fullscreen", "Fullscreen (F11)", () => graphics.Fullscreen, on =>
+        {
+            graphics.Fullscreen = on;
+            graphics.SaveDisplay(world.Preferences);
+        });
+        picture.Toggle("VSync", "Vertical sync", () => graphics.VSync, on =>
+        {
+            graphics.VSync = on;
+            graphics.SaveDisplay(world.Preferences);
+        });
+
+        play.Toggle("RelaxedClock", "Relaxed clock (90 s)", () => GameController.Instance!.RelaxedClock != 0, on =>
+        {
+            GameController.Instance!.RelaxedClock = on ? 1 : 0;
+            GameController.Instance.SaveSettings();
+        });
+        // The rewarded clip is not here: it only ever plays when the player asks for it.
+        play.Toggle("Ads", "Banner and interstitial ads", () => AdmobManager.Instance?.AdsOn ?? true, on => AdmobManager.Instance?.SetAdsOn(on));
+        play.Keys("TurnLeft", "Turn left", "left");
+        play.Keys("TurnRight", "Turn right", "right");
+        play.Keys("PauseKey", "Pause", "pause");
+        // ---- End of the rows. ----
+
+        int rows = Math.Max(picture.Count, play.Count);
+        window.Get<Widget>()!.Size = new Vector2(2 * (OptionRows.Width + Side) + ColumnGap, OptionRows.FirstRowY + rows * OptionRows.RowHeight + 100);
+
+        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(-170, -26), new Vector2(280, 64), () =>
+        {
+            world.Input.Bindings.ResetToDefaults();
+            world.Input.Bindings.Save(world.Preferences);
+        });
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(170, -26), new Vector2(280, 64), popup.Close);
+        root.Add(new FocusOnOpen { First = close });
+        root.Add(new CloseOnBack());
+        return root;
+    }
+
+    /// <summary>The quality slider with the level's name and a small gauge under it.</summary>
+    private static void Quality(World world, SceneObject window, OptionRows column)
+    {
+        var area = column.Row("Quality", "Graphics quality");
+        var quality = world.Create("QualitySlider", area).Add(UiKit.Place(new UiSlider { Min = 0, Max = 2, WholeNumbers = true }, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(200, 28)));
+        var name = UiKit.Text(world, area, "QualityName", "", new Vector2(1, 0), Vector2.Zero, new Vector2(100, 36), 24, TextAlign.Right);
+        var gauge = world.Create("QualityGauge", area).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#0b1419") }, new Vector2(1, 1), Vector2.Zero, new Vector2(90, 6)));
+        var fill = world.Create("QualityFill", gauge.Object).Add(UiKit.Place(new UiImage { Color = Color.FromHex("#52b788") }, Vector2.Zero, Vector2.Zero, new Vector2(90, 6)));
+        var slider = window.Add(new SliderQuolity { mSlider = quality, FillImg = fill, QTex = name });
+        quality.AddListener(_ =>
+        {
+            slider.OnQuolityChange();
+            slider.ValueChangeCheck();
+        });
+    }
+}

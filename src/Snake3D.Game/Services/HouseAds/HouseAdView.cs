@@ -1,0 +1,51 @@
+using Snake3D.Platform.Services.Ads;
+
+namespace Snake3D.Game;
+
+/// <summary>
+/// What the house banner and interstitial share: loading through the loader, and the five events. An answer that
+/// comes after a newer load or after <see cref="Destroy"/> is dropped, so a destroyed ad never reports.
+/// </summary>
+internal abstract class HouseAdView(IAdLoader loader, string adUnitId) : IAdView
+{
+    private int _load;
+
+    public event EventHandler<EventArgs>? OnAdLoaded;
+    public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdLeavingApplication;
+
+    protected bool Loaded { get; set; }
+
+    protected bool IsDestroyed { get; private set; }
+
+    public void LoadAd(AdRequest request)
+    {
+        if (IsDestroyed) return;
+        int load = ++_load;
+        Loaded = false;
+        loader.Load(adUnitId, error =>
+        {
+            if (IsDestroyed || load != _load) return;
+            if (error is null)
+            {
+                Loaded = true;
+                Arrived();
+                OnAdLoaded?.Invoke(this, EventArgs.Empty);
+            }
+            else OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
+        });
+    }
+
+    public virtual void Destroy() => IsDestroyed = true;
+
+    /// <summary>Called when a load has succeeded, before the loaded event.</summary>
+    protected virtual void Arrived() { }
+
+    internal void RaiseOpening() => OnAdOpening?.Invoke(this, EventArgs.Empty);
+
+    internal void RaiseClosed() => OnAdClosed?.Invoke(this, EventArgs.Empty);
+
+    internal void RaiseLeaving() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty);
+}

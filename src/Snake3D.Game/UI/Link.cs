@@ -1,0 +1,19 @@
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game;
+
+/// <summary>Opens the address typed into <see cref="Field"/>: with the device, or through the web page that hosts the game.</summary>
+public sealed class Link : Component
+{
+    public UiTextInput Field = null!;
+
+    /// <summary>Hands the address to the device as it stands; the device decides what an empty or malformed one does.</summary>
+    public void OpenLink() => World.Device.OpenLink(Field.Text);
+
+    /// <summary>Asks the hosting page to open the address in a new window; the address can only ever be the call's one argument.</summary>
+    public void OpenLinkJS() => World.Device.RunPageScript(Script(Field.Text));
+
+    /// <summary>The one-line script that opens <paramref name="address"/> in a new browser window.</summary>
+    public static string Script(string address) => "window.open(" + ScriptLiteral.Quote(address) + ");";
+}

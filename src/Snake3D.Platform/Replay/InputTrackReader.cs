@@ -1,0 +1,108 @@
+using System.Numerics;
+using Snake3D.Platform.Input;
+
+namespace Snake3D.Platform.Replay;
+
+/// <summary>Plays back the frames of an <see cref="InputTrackWriter"/>: each call fills the input as the host did then and gives that frame's time.</summary>
+public sealed class InputTrackReader
+{
+    private readonly BinaryReader _in;
+    private readonly List<Touch> _touches = [];
+    private readonly List<string> _held = [];
+    private readonly List<string> _pressed = [];
+    private float _dt;
+    private int _width = 1280, _height = 720;
+    private Vector2 _pointer;
+    private byte _buttons;
+    private string _typed = "";
+    private int _keyCode;
+    private bool _focused = true;
+
+    public InputTrackReader(byte[] frames, int frameCount)
+    {
+        _in = new BinaryReader(new MemoryStream(frames, writable: false));
+        FrameCount = frameCount;
+    }
+
+    public int FrameCount { get; }
+
+    /// <summary>Frames played back so far.</summary>
+    public int Position { get; private set; }
+
+    public bool AtEnd => Position >= FrameCount;
+
+    /// <summary>Puts the next frame's input into <paramref name="input"/> and returns its frame time.</summary>
+    /// <exception cref="InvalidDataException">The track ends early or holds something no writer writes.</exception>
+    public float Next(InputState input)
+    {
+        if (AtEnd) throw new InvalidOperationException("the track has no more frames");
+        try
+        {
+            Read();
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException)
+        {
+            throw new InvalidDataException($"the input of frame {Position + 1} of {FrameCount} is cut short");
+        }
+        Position++;
+        input.BeginFrame();
+        input.ScreenWidth = _width;
+        input.ScreenHeight = _height;
+        input.PointerPosition = _pointer;
+        input.PointerDown = (_buttons & 1) != 0;
+        input.PointerPressed = (_buttons & 2) != 0;
+        input.PointerReleased = (_buttons & 4) != 0;
+        foreach (var t in _touches) input.AddTouch(t);
+        foreach (var key in _held) input.SetHeld(key);
+        foreach (var key in _pressed) input.SetPressed(key);
+        input.TypedText = _typed;
+        input.KeyCodePressed = _keyCode;
+        input.WindowFocused = _focused;
+        return _dt;
+    }
+
+    private void Read()
+    {
+        var change = (InputChange)_in.Read7BitEncodedInt();
+        if ((change & InputChange.FrameTime) != 0) _dt = _in.ReadSingle();
+        if ((change & InputChange.ScreenSize) != 0)
+        {
+            _width = _in.Read7BitEncodedInt();
+            _height = _in.Read7BitEncodedInt();
+        }
+        if ((change & InputChange.PointerPosition) != 0) _pointer = new Vector2(_in.ReadSingle(), _in.ReadSingle());
+        if ((change & InputChange.PointerButtons) != 0) _buttons = _in.ReadByte();
+        if ((change & InputChange.Touches) != 0)
+        {
+            _touches.Clear();
+            int n = Count();
+            for (int i = 0; i < n; i++)
+            {
+                int id = _in.Read7BitEncodedInt();
+                byte phase = _in.ReadByte();
+                if (phase > (byte)TouchPhase.Canceled) throw new InvalidDataException($"frame {Position + 1} has a touch in an unknown phase {phase}");
+                _touches.Add(new Touch(id, (TouchPhase)phase, new Vector2(_in.ReadSingle(), _in.ReadSingle())));
+            }
+        }
+        if ((change & InputChange.HeldKeys) != 0) ReadKeys(_held);
+        if ((change & InputChange.PressedKeys) != 0) ReadKeys(_pressed);
+        if ((change & InputChange.TypedText) != 0) _typed = _in.ReadString();
+        if ((change & InputChange.KeyCode) != 0) _keyCode = _in.Read7BitEncodedInt();
+        if ((change & InputChange.WindowFocus) != 0) _focused = _in.ReadBoolean();
+    }
+
+    private void ReadKeys(List<string> keys)
+    {
+        keys.Clear();
+        int n = Count();
+        for (int i = 0; i < n; i++) keys.Add(_in.ReadString());
+    }
+
+    // A count beyond what is left of the track can only come from damage.
+    private int Count()
+    {
+        int n = _in.Read7BitEncodedInt();
+        if (n < 0 || n > _in.BaseStream.Length - _in.BaseStream.Position) throw new InvalidDataException($"frame {Position + 1} has a list of {n} items");
+        return n;
+    }
+}

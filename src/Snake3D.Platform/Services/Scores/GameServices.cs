@@ -1,0 +1,239 @@
+using Microsoft.Data.Sqlite;
+
+namespace Snake3D.Platform.Services.Scores;
+
+/// <summary>
+/// The game-services platform of the desktop: the local board in scores.db, and the online board when a server is
+/// set. Its work runs on a worker, one job after another, so the frame loop never waits on a disk or a network; the
+/// answers come back through the dispatcher. A score is kept locally first and only then sent online; one that cannot
+/// be sent stays marked and goes with the next sign-in, report or look at the online board.
+/// </summary>
+public sealed class GameServices : IGameServices, IDisposable
+{
+    public const int BoardSize = 20;
+    public const string DatabaseFile = "scores.db";
+    public const string OnlinePlayerFileName = "online-player.json";
+
+    private readonly ScoreBook _book;
+    private readonly OnlineBoard? _online;
+    private readonly string _playerFile;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly Action<string> _log;
+    private readonly string _startName;
+    private readonly object _gate = new();
+    private Task _tail = Task.CompletedTask;
+    private OnlinePlayer? _player;
+    private long _profileId = -1;
+    private long? _lastLocalId;
+    private volatile string _name;
+    private volatile bool _chosen;
+
+    public GameServices(string dataFolder, Uri? onlineServer, MainThreadDispatcher dispatcher, Action<string> log, string systemUserName, HttpMessageHandler? handler = null)
+    {
+        _book = new ScoreBook(Path.Combine(dataFolder, DatabaseFile), log);
+        _online = onlineServer is null ? null : new OnlineBoard(onlineServer, handler);
+        _playerFile = Path.Combine(dataFolder, OnlinePlayerFileName);
+        _dispatcher = dispatcher;
+        _log = log;
+        _startName = ScoreRules.Sanitize(systemUserName);
+        _name = _startName;
+    }
+
+    public bool DebugLog { get; set; }
+
+    public bool HasOnline => _online is not null;
+
+    public string PlayerName => _name;
+
+    public bool NameChosen => _chosen;
+
+    /// <summary>Completes when every job handed to the worker so far has run.</summary>
+    public Task Idle
+    {
+        get { lock (_gate) return _tail; }
+    }
+
+    public void Activate() => Run(() =>
+    {
+        Profile();
+        Debug($"active; local board {DatabaseFile}" + (_online is null ? "" : $", online board {_online.Server.Authority}"));
+        return Task.CompletedTask;
+    });
+
+    public void Authenticate(Action<bool, string> done) => Run(async () =>
+    {
+        bool ok = false;
+        string error = "";
+        try
+        {
+            Profile();
+            ok = true;
+            if (_online is not null)
+            {
+                await WithPlayerAsync(Task.FromResult);
+                await SendUnsentAsync();
+            }
+        }
+        catch (OnlineProblem e) { error = e.Message; Debug($"online sign-in: {e.Message}"); }
+        catch (Exception e) when (IsStoreFailure(e)) { error = e.Message; _log($"scores: sign-in failed: {e.Message}"); }
+        Post(() => done(ok, error));
+    });
+
+    public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => Run(async () =>
+    {
+        bool kept = false;
+        try
+        {
+            _lastLocalId = _book.Add(Profile(), score, details, DateTimeOffset.UtcNow, sendOnline: _online is not null).Id;
+            kept = true;
+            Debug($"kept score {score} (level {details.Level}) on {leaderboardId}");
+        }
+        catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not keep score {score}: {e.Message}"); }
+        Post(() => done(kept));
+        if (kept && _online is not null)
+        {
+            try { await SendUnsentAsync(); }
+            catch (OnlineProblem e) { Debug($"online report kept for later: {e.Message}"); }
+        }
+    });
+
+    public void LoadBoard(BoardTab tab, Action<BoardView> done) => Run(async () =>
+    {
+        var view = tab == BoardTab.Local ? LocalView() : await OnlineViewAsync();
+        Post(() => done(view));
+    });
+
+    public void ChooseName(string name)
+    {
+        if (ScoreRules.NameProblem(name) is { } problem) throw new ArgumentException(problem, nameof(name));
+        _name = name;
+        _chosen = true;
+        Run(async () =>
+        {
+            try
+            {
+                _book.Rename(Profile(), name);
+                if (_online is not null && (_player ?? OnlinePlayerFile.Load(_playerFile, _online.Server)) is { } p && p.Name != name)
+                    await WithPlayerAsync(async q => { await _online.RenameAsync(q.Token, name); return 0; });
+            }
+            catch (OnlineProblem e) { Debug($"online rename later: {e.Message}"); }
+            catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not keep the name: {e.Message}"); }
+        });
+    }
+
+    public void Dispose()
+    {
+        // Scores are on disk before a report answers; this only lets a send under way finish.
+        Idle.Wait(TimeSpan.FromSeconds(3));
+        _book.Dispose();
+        _online?.Dispose();
+    }
+
+    private void Run(Func<Task> job)
+    {
+        lock (_gate) _tail = _tail.ContinueWith(_ => job(), TaskScheduler.Default).Unwrap();
+    }
+
+    private void Post(Action a) => _dispatcher.Post(a);
+
+    private void Debug(string line)
+    {
+        if (DebugLog) _log("game services: " + line);
+    }
+
+    private long Profile()
+    {
+        if (_profileId >= 0) return _profileId;
+        var (id, name, chosen) = _book.Profile(_startName);
+        _profileId = id;
+        if (!_chosen) (_name, _chosen) = (name, chosen);
+        return id;
+    }
+
+    private BoardView LocalView()
+    {
+        try
+        {
+            long me = Profile();
+            string? notice = _book.SetAsideNotice;
+            return new BoardView(BoardTab.Local, _book.Top(BoardSize), _book.Best(me), _lastLocalId, notice);
+        }
+        catch (Exception e) when (IsStoreFailure(e))
+        {
+            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read: {e.Message}");
+        }
+    }
+
+    private async Task<BoardView> OnlineViewAsync()
+    {
+        try
+        {
+            await SendUnsentAsync();
+            var board = await WithPlayerAsync(p => _online!.TopAsync(p.Token, BoardSize));
+            long? mine = _lastLocalId is { } id ? _book.OnlineIdOf(id) : null;
+            return new BoardView(BoardTab.Online, board.Entries, board.Best, mine, null);
+        }
+        catch (OnlineProblem e)
+        {
+            return new BoardView(BoardTab.Online, [], null, null,
+                $"The online board cannot be reached: {e.Message}.\nYour scores are kept on this computer and sent when it answers.") { Unreachable = true };
+        }
+    }
+
+    /// <summary>Sends every kept score the online board has not got yet, oldest first; stops at the first that cannot reach it.</summary>
+    private async Task SendUnsentAsync()
+    {
+        foreach (var (id, report) in _book.Unsent())
+        {
+            try
+            {
+                var stored = await WithPlayerAsync(p => _online!.ReportAsync(p.Token, report));
+                _book.MarkSent(id, stored.Id);
+                Debug($"sent score {report.Score} online: rank {stored.Rank}");
+            }
+            catch (OnlineProblem e) when (e.InnerException is OnlineRefused refused)
+            {
+                // The server will never take this one (a score it finds out of range, say); keep it locally only.
+                _book.MarkSent(id, null);
+                _log($"scores: the online board refused score {report.Score}: {refused.Message}");
+            }
+        }
+    }
+
+    /// <summary>Runs a request as the signed-in online player, signing in first when needed, and once more when the server no longer knows the token.</summary>
+    private async Task<T> WithPlayerAsync<T>(Func<OnlinePlayer, Task<T>> request)
+    {
+        try
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                var player = _player ??= OnlinePlayerFile.Load(_playerFile, _online!.Server) ?? await SignInAsync();
+                try
+                {
+                    return await request(player);
+                }
+                catch (OnlineRefused e) when (e.Status == System.Net.HttpStatusCode.Unauthorized && attempt == 0)
+                {
+                    Debug("the online token is no longer accepted; signing in again");
+                    _player = null;
+                    File.Delete(_playerFile);
+                }
+            }
+        }
+        catch (OnlineUnreachable e) { throw new OnlineProblem(e.Message, e); }
+        catch (OnlineRefused e) { throw new OnlineProblem(e.Message, e); }
+    }
+
+    private async Task<OnlinePlayer> SignInAsync()
+    {
+        var answer = await _online!.SignInAsync(_name);
+        var player = new OnlinePlayer(_online.Server.AbsoluteUri, answer.PlayerId, answer.Token, answer.Name);
+        OnlinePlayerFile.Save(_playerFile, player);
+        Debug($"signed in online as player {answer.PlayerId}");
+        return player;
+    }
+
+    private static bool IsStoreFailure(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
+
+    private sealed class OnlineProblem(string message, Exception inner) : Exception(message, inner);
+}

@@ -1,0 +1,78 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+
+namespace Snake3D.Platform.Services.Scores;
+
+/// <summary>The online board's HTTP client. Throws <see cref="OnlineUnreachable"/> when the server cannot be reached or is unwell, <see cref="OnlineRefused"/> when it refuses a request.</summary>
+public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) : IDisposable
+{
+    private readonly HttpClient _http = new(handler ?? new SocketsHttpHandler(), disposeHandler: true)
+    {
+        BaseAddress = server,
+        Timeout = TimeSpan.FromSeconds(8),
+    };
+
+    public Uri Server => server;
+
+    public async Task<SignInResponse> SignInAsync(string name) =>
+        await Read<SignInResponse>(await Send(new HttpRequestMessage(HttpMethod.Post, "api/players") { Content = Json(new SignInRequest(name)) }));
+
+    public async Task RenameAsync(string token, string name) =>
+        await Send(WithToken(new HttpRequestMessage(HttpMethod.Put, "api/players/me") { Content = Json(new RenameRequest(name)) }, token));
+
+    public async Task<ScoreReportResponse> ReportAsync(string token, ScoreReportRequest report) =>
+        await Read<ScoreReportResponse>(await Send(WithToken(new HttpRequestMessage(HttpMethod.Post, "api/scores") { Content = Json(report) }, token)));
+
+    public async Task<BoardResponse> TopAsync(string? token, int limit) =>
+        await Read<BoardResponse>(await Send(token is null ? new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}") : WithToken(new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}"), token)));
+
+    public void Dispose() => _http.Dispose();
+
+    private async Task<HttpResponseMessage> Send(HttpRequestMessage request)
+    {
+        HttpResponseMessage response;
+        try
+        {
+            response = await _http.SendAsync(request);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            throw new OnlineUnreachable($"{server.Authority} cannot be reached");
+        }
+        if (response.IsSuccessStatusCode) return response;
+        var status = response.StatusCode;
+        if (status is HttpStatusCode.TooManyRequests or HttpStatusCode.RequestTimeout || (int)status >= 500)
+            throw new OnlineUnreachable($"{server.Authority} answered {(int)status}");
+        throw new OnlineRefused(status, $"{server.Authority} refused the request ({(int)status})");
+    }
+
+    private static async Task<T> Read<T>(HttpResponseMessage response)
+    {
+        try
+        {
+            return await response.Content.ReadFromJsonAsync<T>(OnlineJson.Options) ?? throw new System.Text.Json.JsonException("empty answer");
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            throw new OnlineUnreachable("the server's answer is not a leaderboard's");
+        }
+    }
+
+    private static JsonContent Json<T>(T value) => JsonContent.Create(value, options: OnlineJson.Options);
+
+    private static HttpRequestMessage WithToken(HttpRequestMessage request, string token)
+    {
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return request;
+    }
+}
+
+/// <summary>The server could not be reached or could not answer now; what was to be sent stays kept for later.</summary>
+public sealed class OnlineUnreachable(string message) : Exception(message);
+
+/// <summary>The server refused the request for good (a 4xx other than 408 and 429).</summary>
+public sealed class OnlineRefused(HttpStatusCode status, string message) : Exception(message)
+{
+    public HttpStatusCode Status => status;
+}

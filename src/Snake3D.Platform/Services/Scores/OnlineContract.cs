@@ -1,0 +1,41 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Snake3D.Platform.Services.Scores;
+
+// The messages the game and the leaderboard server exchange over HTTP, as JSON with camelCase names.
+
+/// <summary>POST /api/players: a new player; answered with its id and the token that signs its reports.</summary>
+public sealed record SignInRequest(string Name);
+
+public sealed record SignInResponse(long PlayerId, string Token, string Name);
+
+/// <summary>PUT /api/players/me: the signed-in player's new name.</summary>
+public sealed record RenameRequest(string Name);
+
+/// <summary>
+/// POST /api/scores with the player's token. <see cref="ReportId"/> is made by the game once per score, so a report sent
+/// again after a lost answer is stored once.
+/// </summary>
+public sealed record ScoreReportRequest(Guid ReportId, long Score, int Level, bool Relaxed, DateTimeOffset PlayedAt);
+
+/// <summary>The stored entry's id, its rank on the board now and whether it was already there (a repeated report).</summary>
+public sealed record ScoreReportResponse(long Id, int Rank, bool Repeated);
+
+/// <summary>One line of the board. Every reported score is an entry; the rank counts the entries with a higher score.</summary>
+public sealed record BoardEntry(long Id, int Rank, long PlayerId, string Name, long Score, int Level, DateTimeOffset PlayedAt, bool Relaxed);
+
+/// <summary>GET /api/leaderboard: the top entries, and with a token the player's own best (null before its first score).</summary>
+public sealed record BoardResponse(IReadOnlyList<BoardEntry> Entries, BoardEntry? Best);
+
+public static class OnlineJson
+{
+    /// <summary>Strict: unknown members, missing members and nulls where none belong are errors, not defaults.</summary>
+    public static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
+    {
+        NumberHandling = JsonNumberHandling.Strict,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
+    };
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+
+namespace Snake3D.Platform.Services.Scores;
+
+/// <summary>The online sign-in kept in the data folder: which server, the player's id there and its token. Readable by its owner only; never logged.</summary>
+public sealed record OnlinePlayer(string Server, long PlayerId, string Token, string Name);
+
+public static class OnlinePlayerFile
+{
+    public static OnlinePlayer? Load(string path, Uri server)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var player = JsonSerializer.Deserialize<OnlinePlayer>(File.ReadAllText(path));
+            return player is not null && player.Server == server.AbsoluteUri && player.Token.Length > 0 ? player : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Written to a temporary file made private before the token goes in, then renamed over the old one.</summary>
+    public static void Save(string path, OnlinePlayer player)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string temp = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temp, options))
+        {
+            JsonSerializer.Serialize(stream, player);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}

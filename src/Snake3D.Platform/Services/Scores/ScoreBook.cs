@@ -1,0 +1,207 @@
+using Microsoft.Data.Sqlite;
+
+namespace Snake3D.Platform.Services.Scores;
+
+/// <summary>
+/// The local board: scores.db in the data folder, SQLite in WAL mode, one transaction a report. A file that SQLite
+/// finds damaged is renamed aside (scores.db.damaged-TIME) with a log line and a fresh one is started; the game never
+/// stops on it. Each score remembers whether it still has to reach the online board, so none is lost while the
+/// server cannot be reached. Not thread-safe: the platform calls it from one worker at a time.
+/// </summary>
+public sealed class ScoreBook : IDisposable
+{
+    private readonly string _path;
+    private readonly Action<string> _log;
+    private SqliteConnection? _conn;
+
+    public ScoreBook(string path, Action<string> log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    /// <summary>Why the last file was set aside, for the scores screen to say once; null when nothing happened.</summary>
+    public string? SetAsideNotice { get; private set; }
+
+    private SqliteConnection Conn => _conn ??= Open();
+
+    /// <summary>The profile's id, name and whether the name was chosen; made with <paramref name="startName"/> on first use.</summary>
+    public (long Id, string Name, bool Chosen) Profile(string startName) => Guarded(() =>
+    {
+        using (var find = Command("SELECT id, name, chosen FROM profiles ORDER BY id LIMIT 1"))
+        using (var r = find.ExecuteReader())
+            if (r.Read()) return (r.GetInt64(0), r.GetString(1), r.GetBoolean(2));
+        using var add = Command("INSERT INTO profiles (name, chosen) VALUES ($name, 0) RETURNING id", ("$name", startName));
+        return ((long)add.ExecuteScalar()!, startName, false);
+    });
+
+    public void Rename(long profileId, string name) => Guarded(() =>
+    {
+        using var cmd = Command("UPDATE profiles SET name = $name, chosen = 1 WHERE id = $id", ("$name", name), ("$id", profileId));
+        return cmd.ExecuteNonQuery();
+    });
+
+    /// <summary>Keeps one score in its own transaction; returns its id and the report id the online board knows it by.</summary>
+    public (long Id, Guid ReportId) Add(long profileId, long score, ScoreDetails details, DateTimeOffset playedAt, bool sendOnline) => Guarded(() =>
+    {
+        var reportId = Guid.NewGuid();
+        using var tx = Conn.BeginTransaction();
+        using var cmd = Command(
+            """
+            INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state)
+            VALUES ($profile, $score, $level, $relaxed, $played, $report, $state) RETURNING id
+            """,
+            ("$profile", profileId), ("$score", score), ("$level", details.Level), ("$relaxed", details.Relaxed),
+            ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", reportId.ToString()), ("$state", sendOnline ? Pending : NotOnline));
+        cmd.Transaction = tx;
+        long id = (long)cmd.ExecuteScalar()!;
+        tx.Commit();
+        return (id, reportId);
+    });
+
+    /// <summary>Scores still to be sent to the online board, oldest first.</summary>
+    public List<(long Id, ScoreReportRequest Report)> Unsent() => Guarded(() =>
+    {
+        var list = new List<(long, ScoreReportRequest)>();
+        using var cmd = Command("SELECT id, report_id, score, level, relaxed, played_at FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+            list.Add((r.GetInt64(0), new ScoreReportRequest(Guid.Parse(r.GetString(1)), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5)))));
+        return list;
+    });
+
+    /// <summary>The score reached the online board (or was refused by it for good) and will not be sent again.</summary>
+    public void MarkSent(long id, long? onlineId) => Guarded(() =>
+    {
+        using var cmd = Command("UPDATE scores SET online_state = $state, online_id = $online WHERE id = $id",
+            ("$state", onlineId is null ? Refused : Sent), ("$online", (object?)onlineId ?? DBNull.Value), ("$id", id));
+        return cmd.ExecuteNonQuery();
+    });
+
+    public long? OnlineIdOf(long id) => Guarded(() =>
+    {
+        using var cmd = Command("SELECT online_id FROM scores WHERE id = $id", ("$id", id));
+        return cmd.ExecuteScalar() is long v ? v : (long?)null;
+    });
+
+    /// <summary>The best <paramref name="limit"/> scores, highest first, equal scores in the order they were played.</summary>
+    public List<BoardEntry> Top(int limit) => Guarded(() =>
+    {
+        var list = new List<BoardEntry>(limit);
+        using var cmd = Command(
+            """
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed
+            FROM scores s JOIN profiles p ON p.id = s.profile_id ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
+            """, ("$limit", limit));
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) list.Add(Entry(r));
+        return list;
+    });
+
+    public BoardEntry? Best(long profileId) => Guarded(() =>
+    {
+        using var cmd = Command(
+            """
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed
+            FROM scores s JOIN profiles p ON p.id = s.profile_id WHERE s.profile_id = $profile ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
+            """, ("$profile", profileId));
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? Entry(r) : null;
+    });
+
+    public void Dispose()
+    {
+        _conn?.Dispose();
+        _conn = null;
+    }
+
+    private const int NotOnline = 0, Pending = 1, Sent = 2, Refused = 3;
+
+    private SqliteConnection Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _path, Pooling = false }.ToString());
+        conn.Open();
+        try
+        {
+            Exec(conn, "PRAGMA journal_mode = WAL");
+            Exec(conn, "PRAGMA synchronous = FULL");
+            using (var check = conn.CreateCommand())
+            {
+                check.CommandText = "PRAGMA quick_check";
+                if (check.ExecuteScalar() is not "ok") throw new SqliteException("the file fails its integrity check", 11);
+            }
+            Exec(conn,
+                """
+                CREATE TABLE IF NOT EXISTS profiles (
+                    id     INTEGER PRIMARY KEY,
+                    name   TEXT    NOT NULL,
+                    chosen INTEGER NOT NULL);
+                CREATE TABLE IF NOT EXISTS scores (
+                    id           INTEGER PRIMARY KEY,
+                    profile_id   INTEGER NOT NULL REFERENCES profiles (id),
+                    score        INTEGER NOT NULL,
+                    level        INTEGER NOT NULL,
+                    relaxed      INTEGER NOT NULL,
+                    played_at    INTEGER NOT NULL,
+                    report_id    TEXT    NOT NULL UNIQUE,
+                    online_state INTEGER NOT NULL,
+                    online_id    INTEGER);
+                CREATE INDEX IF NOT EXISTS scores_board ON scores (score DESC, played_at, id);
+                CREATE INDEX IF NOT EXISTS scores_unsent ON scores (online_state) WHERE online_state = 1;
+                """);
+            return conn;
+        }
+        catch
+        {
+            conn.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs <paramref name="work"/>; when the file turns out damaged it is set aside and the work runs once more on a fresh file.</summary>
+    private T Guarded<T>(Func<T> work)
+    {
+        try
+        {
+            return work();
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            SetAside(e.Message);
+            return work();
+        }
+    }
+
+    private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is 11 or 26; // SQLITE_CORRUPT, SQLITE_NOTADB
+
+    private void SetAside(string reason)
+    {
+        Dispose();
+        SqliteConnection.ClearAllPools();
+        string aside = $"{_path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        File.Move(_path, aside, overwrite: true);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix, overwrite: true);
+        SetAsideNotice = $"The scores file was damaged ({reason}); it was set aside as {Path.GetFileName(aside)} and a new one started.";
+        _log($"scores: {_path} could not be read ({reason}); moved it to {aside} and started a new one");
+    }
+
+    private SqliteCommand Command(string sql, params (string Name, object? Value)[] args)
+    {
+        var cmd = Conn.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return cmd;
+    }
+
+    private static void Exec(SqliteConnection conn, string sql)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static BoardEntry Entry(SqliteDataReader r) =>
+        new(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)), r.GetBoolean(7));
+}

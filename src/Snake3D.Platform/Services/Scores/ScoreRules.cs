@@ -1,0 +1,47 @@
+namespace Snake3D.Platform.Services.Scores;
+
+/// <summary>What a score entry may hold, checked the same way by the game before it keeps a name and by the server before it stores anything.</summary>
+public static class ScoreRules
+{
+    public const int MaxNameLength = 24;
+    public const int MaxLevel = 40;
+
+    /// <summary>No game scores this much; a report above it is forged or broken.</summary>
+    public const long MaxScore = 100_000_000;
+
+    /// <summary>Why <paramref name="name"/> cannot be a player's name, or null when it can: 1 to 24 letters, digits, single inner spaces and the marks - _ . '</summary>
+    public static string? NameProblem(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return "the name is empty";
+        if (name.Length > MaxNameLength) return $"the name is longer than {MaxNameLength} characters";
+        if (name[0] == ' ' || name[^1] == ' ') return "the name starts or ends with a space";
+        for (int i = 0; i < name.Length; i++)
+        {
+            char c = name[i];
+            bool ok = char.IsLetterOrDigit(c) || c is '-' or '_' or '.' or '\'' || (c == ' ' && name[i - 1] != ' ');
+            if (!ok) return $"the name may hold only letters, digits, single spaces and - _ . ' (not '{(char.IsControl(c) ? "a control character" : c)}')";
+        }
+        return null;
+    }
+
+    /// <summary>The nearest acceptable name to <paramref name="raw"/> (a system user name, say), or <paramref name="fallback"/> when nothing of it is usable.</summary>
+    public static string Sanitize(string? raw, string fallback = "Player")
+    {
+        var kept = new System.Text.StringBuilder();
+        foreach (char c in raw ?? "")
+        {
+            char k = char.IsLetterOrDigit(c) || c is '-' or '_' or '.' or '\'' ? c : ' ';
+            if (k == ' ' && (kept.Length == 0 || kept[^1] == ' ')) continue;
+            if (kept.Length == MaxNameLength) break;
+            kept.Append(k);
+        }
+        string name = kept.ToString().TrimEnd();
+        return NameProblem(name) is null ? name : fallback;
+    }
+
+    public static string? ScoreProblem(long score) =>
+        score < 0 ? "the score is negative" : score > MaxScore ? $"the score is above {MaxScore}" : null;
+
+    public static string? LevelProblem(int level) =>
+        level is < 1 or > MaxLevel ? $"the level is not between 1 and {MaxLevel}" : null;
+}

@@ -1,0 +1,46 @@
+using System.Net;
+using System.Text;
+using Snake3D.Platform.Services.Scores;
+using Snake3D.Server.Storage;
+
+namespace Snake3D.Server.Api;
+
+/// <summary>GET /: a plain web page of the top scores; every name is HTML-encoded.</summary>
+internal static class TopScoresPage
+{
+    public static void Map(WebApplication app, ServerSettings settings) =>
+        app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
+            Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct)), "text/html; charset=utf-8"));
+
+    internal static string Render(IReadOnlyList<BoardEntry> entries)
+    {
+        var html = new StringBuilder(
+            """
+            <!doctype html>
+            <html lang="en"><head><meta charset="utf-8"><meta name="viewport" content="width=device-width, initial-scale=1">
+            <title>Snake 3D: top scores</title>
+            <style>
+            body { font-family: system-ui, sans-serif; background: #10201a; color: #e8f3ec; margin: 0; padding: 2rem; }
+            h1 { color: #8fd694; margin: 0 0 1rem; }
+            table { border-collapse: collapse; min-width: 36rem; background: #17302a; border-radius: 8px; overflow: hidden; }
+            th, td { padding: .55rem 1rem; text-align: left; }
+            th { background: #1f4036; color: #b9e4c0; font-weight: 600; }
+            tr:nth-child(even) td { background: #1a3730; }
+            td.n { text-align: right; font-variant-numeric: tabular-nums; }
+            .empty { color: #9bb8a6; }
+            </style></head><body>
+            <h1>Snake 3D: top scores</h1>
+
+            """);
+        if (entries.Count == 0) html.Append("<p class=\"empty\">No scores yet: be the first.</p>\n");
+        else
+        {
+            html.Append("<table><thead><tr><th>Rank</th><th>Name</th><th>Score</th><th>Level</th><th>Date</th></tr></thead><tbody>\n");
+            foreach (var e in entries)
+                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}</td><td class=\"n\">{e.Score}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
+            html.Append("</tbody></table>\n");
+        }
+        html.Append("</body></html>\n");
+        return html.ToString();
+    }
+}

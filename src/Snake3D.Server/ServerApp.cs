@@ -1,0 +1,41 @@
+using Npgsql;
+using Snake3D.Server.Api;
+using Snake3D.Server.Storage;
+
+namespace Snake3D.Server;
+
+/// <summary>Builds the leaderboard server: stateless, so any number of instances can share one PostgreSQL.</summary>
+public static class ServerApp
+{
+    public static WebApplication Build(string[] args, Func<ServerSettings, ServerSettings>? adjust = null)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        var settings = ServerSettings.From(builder.Configuration);
+        if (adjust is not null) settings = adjust(settings);
+
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = settings.MaxBodyBytes * 4L);
+        builder.Services.AddSingleton(settings);
+        builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(settings.Database));
+        builder.Services.AddSingleton<ScoreStore>();
+        builder.Services.AddProblemDetails();
+        builder.Services.AddRateLimiter(o => RateLimits.Configure(o, settings));
+
+        var app = builder.Build();
+        app.UseStatusCodePages();
+        app.Use(async (context, next) =>
+        {
+            try { await next(context); }
+            catch (NpgsqlException) when (!context.Response.HasStarted)
+            {
+                // The database is down or overloaded: a clear "try later", which the game treats as unreachable and keeps the score.
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                await context.Response.WriteAsJsonAsync(new { title = "the database cannot be reached" });
+            }
+        });
+        app.UseRateLimiter();
+        LeaderboardApi.Map(app, settings);
+        TopScoresPage.Map(app, settings);
+        return app;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Snake3D.Server;
+
+/// <summary>What the server is told at start: where its database is, how long tokens last, how fast a client may call.</summary>
+public sealed record ServerSettings
+{
+    /// <summary>The PostgreSQL connection string: --db, else the environment variable SNAKE3D_DB.</summary>
+    public required string Database { get; init; }
+
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(365);
+
+    /// <summary>Requests one address may make a minute (a whole household or office shares one).</summary>
+    public int RequestsPerAddressPerMinute { get; init; } = 600;
+
+    /// <summary>Requests one signed-in player may make a minute: far more than anyone playing sends.</summary>
+    public int RequestsPerPlayerPerMinute { get; init; } = 60;
+
+    /// <summary>The largest request body accepted, in bytes; a report is well under a kilobyte.</summary>
+    public int MaxBodyBytes { get; init; } = 4096;
+
+    /// <summary>Entries on the web page and the most /api/leaderboard gives at once.</summary>
+    public int MaxBoardEntries { get; init; } = 100;
+
+    public static ServerSettings From(IConfiguration config)
+    {
+        string? db = config["db"];
+        if (string.IsNullOrWhiteSpace(db)) db = Environment.GetEnvironmentVariable("SNAKE3D_DB");
+        if (string.IsNullOrWhiteSpace(db))
+            throw new ServerConfigException("no database: pass --db CONNECTION or set SNAKE3D_DB (for example \"Host=127.0.0.1;Port=5432;Username=snake3d;Database=snake3d\")");
+        var s = new ServerSettings { Database = db };
+        return s with
+        {
+            RequestsPerAddressPerMinute = config.GetValue("RequestsPerAddressPerMinute", s.RequestsPerAddressPerMinute),
+            RequestsPerPlayerPerMinute = config.GetValue("RequestsPerPlayerPerMinute", s.RequestsPerPlayerPerMinute),
+            TokenLifetime = TimeSpan.FromDays(config.GetValue("TokenDays", s.TokenLifetime.TotalDays)),
+        };
+    }
+}
+
+public sealed class ServerConfigException(string message) : Exception(message);

@@ -1,0 +1,68 @@
+using Npgsql;
+
+namespace Snake3D.Server.Storage;
+
+/// <summary>
+/// The tables, written by the server itself on first start. Steps are applied in order and counted in schema_version,
+/// so a later change is one more step; an advisory lock keeps several instances starting at once from racing.
+/// </summary>
+internal static class Schema
+{
+    private const long LockKey = 0x5A4B_3D00;
+
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE players (
+            id               bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            name             text        NOT NULL,
+            token_hash       bytea       NOT NULL UNIQUE,
+            token_expires_at timestamptz NOT NULL,
+            created_at       timestamptz NOT NULL DEFAULT now()
+        );
+        -- Every report is one entry. The game makes report_id once per score, so a report sent twice is kept once.
+        -- A score starts 'unverified'; checking a run may later mark it 'verified' or 'rejected', and rejected
+        -- scores leave the board.
+        CREATE TABLE scores (
+            id          bigint GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+            player_id   bigint      NOT NULL REFERENCES players (id),
+            report_id   uuid        NOT NULL,
+            score       bigint      NOT NULL CHECK (score >= 0),
+            level       integer     NOT NULL CHECK (level BETWEEN 1 AND 40),
+            relaxed     boolean     NOT NULL,
+            played_at   timestamptz NOT NULL,
+            received_at timestamptz NOT NULL DEFAULT now(),
+            status      text        NOT NULL DEFAULT 'unverified' CHECK (status IN ('unverified', 'verified', 'rejected')),
+            UNIQUE (player_id, report_id)
+        );
+        -- The top of the board and the rank of a score are read from this index alone.
+        CREATE INDEX scores_board ON scores (score DESC, played_at, id) WHERE status <> 'rejected';
+        CREATE INDEX scores_player_best ON scores (player_id, score DESC) WHERE status <> 'rejected';
+        """,
+    ];
+
+    public static async Task EnsureAsync(NpgsqlDataSource db, CancellationToken ct)
+    {
+        await using var conn = await db.OpenConnectionAsync(ct);
+        await using var tx = await conn.BeginTransactionAsync(ct);
+        await Exec(conn, tx, "SELECT pg_advisory_xact_lock(@key)", ct, ("key", LockKey));
+        await Exec(conn, tx, "CREATE TABLE IF NOT EXISTS schema_version (version integer NOT NULL)", ct);
+        await using (var read = new NpgsqlCommand("SELECT coalesce(max(version), 0) FROM schema_version", conn, tx))
+        {
+            int have = Convert.ToInt32(await read.ExecuteScalarAsync(ct));
+            for (int v = have; v < Steps.Length; v++)
+            {
+                await Exec(conn, tx, Steps[v], ct);
+                await Exec(conn, tx, "INSERT INTO schema_version (version) VALUES (@v)", ct, ("v", v + 1));
+            }
+        }
+        await tx.CommitAsync(ct);
+    }
+
+    private static async Task Exec(NpgsqlConnection conn, NpgsqlTransaction tx, string sql, CancellationToken ct, params (string Name, object Value)[] args)
+    {
+        await using var cmd = new NpgsqlCommand(sql, conn, tx);
+        foreach (var (name, value) in args) cmd.Parameters.AddWithValue(name, value);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+}

@@ -1,0 +1,153 @@
+using Npgsql;
+using Snake3D.Platform.Services.Scores;
+
+namespace Snake3D.Server.Storage;
+
+public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
+
+/// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
+public sealed class ScoreStore(NpgsqlDataSource db)
+{
+    private readonly SemaphoreSlim _schemaGate = new(1, 1);
+    private volatile bool _schemaReady;
+
+    /// <summary>Writes the schema the first time the database answers; until then every call tries again.</summary>
+    public async Task ReadyAsync(CancellationToken ct)
+    {
+        if (_schemaReady) return;
+        await _schemaGate.WaitAsync(ct);
+        try
+        {
+            if (_schemaReady) return;
+            await Schema.EnsureAsync(db, ct);
+            _schemaReady = true;
+        }
+        finally { _schemaGate.Release(); }
+    }
+
+    public async Task<long> CreatePlayerAsync(string name, byte[] tokenHash, DateTimeOffset expiresAt, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("INSERT INTO players (name, token_hash, token_expires_at) VALUES (@name, @hash, @expires) RETURNING id");
+        cmd.Parameters.AddWithValue("name", name);
+        cmd.Parameters.AddWithValue("hash", tokenHash);
+        cmd.Parameters.AddWithValue("expires", expiresAt);
+        return (long)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
+    public async Task<PlayerRecord?> FindPlayerAsync(byte[] tokenHash, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("SELECT id, name, token_expires_at FROM players WHERE token_hash = @hash");
+        cmd.Parameters.AddWithValue("hash", tokenHash);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new PlayerRecord(r.GetInt64(0), r.GetString(1), r.GetFieldValue<DateTimeOffset>(2)) : null;
+    }
+
+    public async Task RenameAsync(long playerId, string name, CancellationToken ct)
+    {
+        await using var cmd = db.CreateCommand("UPDATE players SET name = @name WHERE id = @id");
+        cmd.Parameters.AddWithValue("name", name);
+        cmd.Parameters.AddWithValue("id", playerId);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    /// <summary>Stores a report once: a second report with the same id from the same player answers with the first entry.</summary>
+    public async Task<ScoreReportResponse> AddScoreAsync(long playerId, ScoreReportRequest report, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var conn = await db.OpenConnectionAsync(ct);
+        await using var insert = new NpgsqlCommand(
+            """
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at)
+            VALUES (@player, @report, @score, @level, @relaxed, @played)
+            ON CONFLICT (player_id, report_id) DO NOTHING
+            RETURNING id, score
+            """, conn);
+        insert.Parameters.AddWithValue("player", playerId);
+        insert.Parameters.AddWithValue("report", report.ReportId);
+        insert.Parameters.AddWithValue("score", report.Score);
+        insert.Parameters.AddWithValue("level", report.Level);
+        insert.Parameters.AddWithValue("relaxed", report.Relaxed);
+        insert.Parameters.AddWithValue("played", report.PlayedAt);
+        long id, score;
+        bool repeated = false;
+        await using (var r = await insert.ExecuteReaderAsync(ct))
+        {
+            if (await r.ReadAsync(ct)) (id, score) = (r.GetInt64(0), r.GetInt64(1));
+            else (id, score, repeated) = (-1, -1, true);
+        }
+        if (repeated)
+        {
+            await using var find = new NpgsqlCommand("SELECT id, score FROM scores WHERE player_id = @player AND report_id = @report", conn);
+            find.Parameters.AddWithValue("player", playerId);
+            find.Parameters.AddWithValue("report", report.ReportId);
+            await using var r = await find.ExecuteReaderAsync(ct);
+            await r.ReadAsync(ct);
+            (id, score) = (r.GetInt64(0), r.GetInt64(1));
+        }
+        return new ScoreReportResponse(id, await RankOfAsync(conn, score, ct), repeated);
+    }
+
+    /// <summary>The best entries, highest first; equal scores in the order they were played.</summary>
+    public async Task<List<BoardEntry>> TopAsync(int limit, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand(
+            """
+            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed
+            FROM (SELECT id, player_id, score, level, played_at, relaxed FROM scores WHERE status <> 'rejected'
+                  ORDER BY score DESC, played_at, id LIMIT @limit) t
+            JOIN players p ON p.id = t.player_id
+            ORDER BY t.score DESC, t.played_at, t.id
+            """);
+        cmd.Parameters.AddWithValue("limit", limit);
+        var list = new List<BoardEntry>(limit);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        while (await r.ReadAsync(ct)) list.Add(ReadEntry(r, Convert.ToInt32(r.GetInt64(1))));
+        return list;
+    }
+
+    /// <summary>The player's highest entry with its rank, or null before its first score.</summary>
+    public async Task<BoardEntry?> BestAsync(long playerId, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var conn = await db.OpenConnectionAsync(ct);
+        await using var cmd = new NpgsqlCommand(
+            """
+            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed
+            FROM scores s JOIN players p ON p.id = s.player_id
+            WHERE s.player_id = @player AND s.status <> 'rejected'
+            ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
+            """, conn);
+        cmd.Parameters.AddWithValue("player", playerId);
+        BoardEntry? best = null;
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+            if (await r.ReadAsync(ct)) best = ReadEntry(r, 0);
+        return best is null ? null : best with { Rank = await RankOfAsync(conn, best.Score, ct) };
+    }
+
+    public async Task<long> CountScoresAsync(CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("SELECT count(*) FROM scores");
+        return (long)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
+    public async Task PingAsync(CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("SELECT 1");
+        await cmd.ExecuteScalarAsync(ct);
+    }
+
+    private static async Task<int> RankOfAsync(NpgsqlConnection conn, long score, CancellationToken ct)
+    {
+        await using var cmd = new NpgsqlCommand("SELECT count(*) FROM scores WHERE status <> 'rejected' AND score > @score", conn);
+        cmd.Parameters.AddWithValue("score", score);
+        return 1 + Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
+    }
+
+    private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>
+        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7));
+}

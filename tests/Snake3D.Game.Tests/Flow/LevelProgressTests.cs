@@ -1,0 +1,45 @@
+using Snake3D.Game.Tests.Scene;
+
+namespace Snake3D.Game.Tests.Flow;
+
+public sealed class LevelProgressTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(5, 5)]
+    [InlineData(41, 40)]
+    [InlineData(int.MaxValue, 40)]
+    public void A_stored_level_reached_outside_the_levels_is_read_as_the_nearest_level(int stored, int reached)
+    {
+        using var f = new GameFixture(new RecordingPreferences().With("LevelReached", stored));
+        Assert.Equal(reached, LevelManager.LevelReached);
+        var buttons = LevelManager.Instance!.AllButtons;
+        Assert.Equal(reached, buttons.Count(b => b.Btn.Interactable));
+
+        buttons[0].Btn.Click();
+        f.Step();
+        Assert.True(f.Map.Object.ActiveSelf);
+        Assert.Equal(1, f.Map.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_demo_that_completes_a_level_leaves_the_stored_progress_and_settings_alone()
+    {
+        var stored = new RecordingPreferences().With("LevelReached", 1);
+        using var f = new GameFixture(stored, startLevel: 1, autopilot: true);
+        f.Step();
+        f.StepSeconds(1.1f);
+        f.Snake.IsLenReached = true;
+        f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
+        f.StepSeconds(3.2f);
+        Assert.Equal(2, f.Map.CurrentLevel);
+        Assert.Equal(2, LevelManager.LevelReached);
+        f.Controller.SoundOn = 0;
+        f.Controller.SaveSettings();
+
+        Assert.Empty(stored.Writes);
+        Assert.Equal(0, f.World.Preferences.GetInt("SoundOn", 1));
+    }
+}

@@ -1,0 +1,50 @@
+using Snake3D.Game.Replay;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Input;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game.Tests.Replay;
+
+/// <summary>Plays a run headless with a recorder attached, as the program does with --record, and replays recordings.</summary>
+public static class RecordedPlay
+{
+    /// <summary>A player's hands: what they do in frame f, written into the input before the frame runs.</summary>
+    public delegate void Hands(int frame, InputState input);
+
+    public static Recording Record(int? level, int seed, float dt, int frames, bool autopilot = true, Hands? hands = null,
+        IPreferences? preferences = null, string? levelsFolder = null)
+    {
+        var folders = DataFolders.FromOverride(levelsFolder is null
+            ? Path.Combine(Path.GetTempPath(), "snake3d-record-" + Guid.NewGuid().ToString("N"))
+            : Path.GetDirectoryName(levelsFolder)!);
+        var world = new World(seed)
+        {
+            Device = new QuietDevice(),
+            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
+            Preferences = preferences ?? new MemoryPreferences(),
+        };
+        var options = new StartOptions(folders) { Level = level, Autopilot = autopilot };
+        var recorder = new Recorder(world, seed, options);
+        GameScene.Build(world, options);
+        for (int f = 0; f < frames; f++)
+        {
+            world.Input.BeginFrame();
+            hands?.Invoke(f, world.Input);
+            recorder.Add(dt);
+            world.Step(dt);
+        }
+        return recorder.Finish();
+    }
+
+    /// <summary>Replays <paramref name="recording"/> to its end; the replay's outcome compared with the run's.</summary>
+    public static ReplayCheck Replay(Recording recording) => ReplayRun.Check(recording, new QuietDevice());
+
+    /// <summary>The file form of a recording and back, as a replay from disk reads it.</summary>
+    public static Recording ThroughFile(Recording recording) => RecordingFile.FromBytes(RecordingFile.ToBytes(recording));
+
+    public sealed class QuietDevice : ConsoleDevice
+    {
+        public override void Log(string line) { }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Snake3D.Game.Replay;
+using Snake3D.Platform.Input;
+
+namespace Snake3D.Game.Tests.Replay;
+
+public sealed class ReplayTests
+{
+    public static TheoryData<int, int, float> Starts => new()
+    {
+        { 1, 11, 1f / 30 }, { 1, 11, 1f / 60 }, { 1, 11, 1f / 144 },
+        { 8, 3, 1f / 30 }, { 8, 3, 1f / 60 }, { 8, 3, 1f / 144 },
+        { 23, 42, 1f / 30 }, { 23, 42, 1f / 60 }, { 23, 42, 1f / 144 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_replay_of_the_autopilot_logs_the_same_lines_and_reaches_the_same_score(int level, int seed, float dt)
+    {
+        var run = RecordedPlay.Record(level, seed, dt, (int)(55 / dt));
+        Vector3 head = Snake.Instance!.Head.Transform.Position;
+
+        var replay = new ReplayRun(RecordedPlay.ThroughFile(run), new RecordedPlay.QuietDevice());
+        replay.Start();
+        while (!replay.AtEnd) replay.Step();
+
+        Assert.True(run.Score > 0, "the autopilot ate nothing");
+        var check = replay.Compare();
+        Assert.True(check.Matches, check.Difference);
+        Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
+    }
+
+    [Fact]
+    public void A_replay_of_a_player_plays_the_same_keys_touches_and_pauses()
+    {
+        var run = RecordedPlay.Record(level: 2, seed: 7, dt: 1f / 60, frames: 1500, autopilot: false, hands: Player);
+        Vector3 head = Snake.Instance!.Head.Transform.Position;
+
+        var replay = new ReplayRun(RecordedPlay.ThroughFile(run), new RecordedPlay.QuietDevice());
+        replay.Start();
+        while (!replay.AtEnd) replay.Step();
+
+        var check = replay.Compare();
+        Assert.True(check.Matches, check.Difference);
+        Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
+        Assert.Equal(1500, run.FrameCount);
+        Assert.Equal(25.0, run.PlaySeconds, 3);
+    }
+
+    /// <summary>Weaves with the keys, then with a finger on either half of the screen, pausing for a while between and looking away from the window once.</summary>
+    internal static void Player(int frame, InputState input)
+    {
+        if (frame is 400 or 520) input.SetPressed("pause");
+        input.WindowFocused = frame is < 1200 or > 1260;
+        if (frame < 400) input.SetHeld(frame / 50 % 2 == 0 ? "left" : "right");
+        else if (frame >= 520)
+        {
+            var x = frame / 40 % 2 == 0 ? 100f : 1200f;
+            var phase = frame % 40 == 0 ? TouchPhase.Began : frame % 40 == 39 ? TouchPhase.Ended : TouchPhase.Stationary;
+            input.AddTouch(new Touch(0, phase, new Vector2(x, 300)));
+            input.PointerPosition = new Vector2(x, 300);
+            input.PointerDown = phase != TouchPhase.Ended;
+        }
+    }
+}

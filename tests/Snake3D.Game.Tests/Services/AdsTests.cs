@@ -1,0 +1,185 @@
+using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Services.Ads;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Tests.Services;
+
+public sealed class AdsTests
+{
+    private static readonly string Interstitial = DeploymentSettings.Defaults.InterstitialUnitId;
+    private static readonly string Banner = DeploymentSettings.Defaults.BannerUnitId;
+
+    private static AdmobManager Admob(GameFixture f) => f.World.Registry.Get<AdmobManager>()!;
+    private static HouseMobileAds House(GameFixture f) => (HouseMobileAds)Admob(f).Ads!;
+    private static string Status(GameFixture f) => f.Controller.intersistialRes!.Text;
+
+    /// <summary>A game at level 1, with the interstitial asked for at start already answered as loaded.</summary>
+    private static GameFixture Playing()
+    {
+        var f = new GameFixture();
+        f.Ads.Answer(Interstitial);
+        f.Controller.Play(1);
+        f.Step();
+        return f;
+    }
+
+    [Fact]
+    public void An_interstitial_loaded_within_2_seconds_of_the_return_to_the_menu_is_shown_and_closed_by_the_player()
+    {
+        using var f = Playing();
+        f.Controller.FromPauseToMenu();
+        Assert.False(Admob(f).IsInterstitialReady);
+        f.StepSeconds(1f);
+        f.Ads.Answer(Interstitial);
+        Assert.Equal("HandleInterstitialLoaded event received", Status(f));
+        Assert.False(House(f).Screen.IsShowing);
+        f.StepSeconds(1.1f);
+        Assert.True(House(f).Screen.IsShowing);
+        Assert.True(Admob(f).IsInterstitialReady);
+        Assert.Equal("HandleInterstitialOpened event received", Status(f));
+        House(f).Screen.CloseButton.Click();
+        Assert.False(House(f).Screen.Object.ActiveSelf);
+        Assert.Equal("HandleInterstitialClosed event received", Status(f));
+    }
+
+    [Theory]
+    [InlineData(null, "Interstitial is not ready yet")]
+    [InlineData("No fill", "Interstitial is not ready yet")]
+    public void An_interstitial_not_loaded_in_time_is_not_shown_and_only_the_status_changes(string? failure, string expected)
+    {
+        using var f = Playing();
+        f.Controller.StopPlayAndBackToMenu();
+        if (failure is not null)
+        {
+            f.Ads.Answer(Interstitial, failure);
+            Assert.Equal("HandleInterstitialFailedToLoad event received with message: " + failure, Status(f));
+        }
+        f.StepSeconds(2.1f);
+        Assert.Equal(expected, Status(f));
+        Assert.False(House(f).Screen.IsShowing);
+        Assert.Equal(failure is null ? 1 : 0, f.Ads.PendingFor(Interstitial));
+        // A late answer reports, but nothing is shown and nothing retries.
+        if (failure is null) f.Ads.Answer(Interstitial);
+        f.StepSeconds(3f);
+        Assert.False(House(f).Screen.IsShowing);
+        Assert.Equal(0, f.Ads.PendingFor(Interstitial));
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_returns_to_the_menu_within_2_seconds_each_request_a_fresh_interstitial_and_each_show_whatever_is_current()
+    {
+        using var f = Playing();
+        f.Controller.StopPlayAndBackToMenu();
+        f.StepSeconds(1f);
+        f.Controller.Play(1);
+        f.Controller.FromPauseToMenu();
+        Assert.Equal(2, f.Ads.PendingFor(Interstitial));
+        // The first request's interstitial was destroyed: its answer is dropped.
+        f.Controller.intersistialRes!.Text = "";
+        f.Ads.Answer(Interstitial);
+        Assert.Equal("", Status(f));
+        f.Ads.Answer(Interstitial);
+        Assert.Equal("HandleInterstitialLoaded event received", Status(f));
+        f.StepSeconds(1.05f);
+        Assert.True(House(f).Screen.IsShowing, "the first routine shows the second request's interstitial");
+        House(f).Screen.Close();
+        f.StepSeconds(1f);
+        Assert.False(House(f).Screen.IsShowing);
+        Assert.Equal("Interstitial is not ready yet", Status(f));
+    }
+
+    [Fact]
+    public void The_banner_is_asked_for_2_seconds_after_the_menu_starts_and_the_player_can_turn_banner_and_interstitial_off()
+    {
+        using var f = new GameFixture();
+        var slot = House(f).Banners;
+        f.StepSeconds(1.9f);
+        Assert.Equal(0, f.Ads.PendingFor(Banner));
+        f.StepSeconds(0.2f);
+        f.Ads.Answer(Banner);
+        Assert.True(slot.Banner.ActiveSelf);
+        Assert.Contains("HandleAdLoaded event received", f.Device.Lines);
+
+        Admob(f).SetAdsOn(false);
+        Assert.False(slot.Banner.ActiveSelf);
+        Assert.Equal(0, f.World.Preferences.GetInt(AdmobManager.AdsOnKey, 1));
+        f.Ads.Answer(Interstitial);
+        f.Controller.Play(1);
+        f.Controller.StopPlayAndBackToMenu();
+        f.Ads.Answer(Interstitial);
+        f.StepSeconds(2.1f);
+        Assert.False(House(f).Screen.IsShowing);
+
+        Admob(f).SetAdsOn(true);
+        f.Ads.Answer(Banner);
+        Assert.True(slot.Banner.ActiveSelf);
+    }
+
+    /// <summary>A game over at level 3 with a score of 40 and the rewarded clip loaded.</summary>
+    private static (GameFixture F, RewardAdsButton Reward, RewardedClipScreen Clip) GameOver()
+    {
+        var f = Playing();
+        f.Controller.StopPlayAndBackToMenu();
+        f.Controller.Play(3);
+        f.Snake.Score = 40;
+        f.Map.Lifes = 1;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+        var reward = f.Controller.gameoverUiPanel.Children[0].Children.Select(c => c.Get<RewardAdsButton>()).Single(r => r is not null)!;
+        var clip = ((HouseVideoAds)f.Controller.VideoAds).Screen;
+        return (f, reward, clip);
+    }
+
+    [Fact]
+    public void A_clip_watched_to_the_end_restarts_the_level_with_exactly_one_life_though_the_game_over_screen_paused_the_game()
+    {
+        var (f, reward, clip) = GameOver();
+        using var _ = f;
+        var button = reward.Object.Get<UiButton>()!;
+        Assert.False(button.Interactable);
+        Assert.False(reward.TextMgs!.ActiveSelf);
+        f.Ads.Answer(HouseVideoAds.RewardedPlacement);
+        f.Step();
+        Assert.True(button.Interactable && button.Alpha == 1f && reward.TextMgs.ActiveSelf);
+
+        button.Click();
+        Assert.True(clip.IsPlaying);
+        f.StepSeconds(5.9f);
+        Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+        f.StepSeconds(0.2f);
+        Assert.False(clip.IsPlaying);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal((1, 3, 40), (f.Map.Lifes, f.Map.CurrentLevel, f.Snake.Score));
+        Assert.False(PauseUIPanel.GameIsPauses);
+        Assert.False(f.Controller.gameoverUiPanel.ActiveSelf);
+        Assert.False(RewardAdsButton.IsEarnReward);
+        // The next clip is asked for as soon as this one has played.
+        Assert.Equal(1, f.Ads.PendingFor(HouseVideoAds.RewardedPlacement));
+    }
+
+    [Theory]
+    [InlineData(ShowResult.Skipped)]
+    [InlineData(ShowResult.Failed)]
+    public void A_skipped_or_failed_clip_grants_nothing(ShowResult result)
+    {
+        var (f, reward, clip) = GameOver();
+        using var _ = f;
+        if (result == ShowResult.Skipped)
+        {
+            f.Ads.Answer(HouseVideoAds.RewardedPlacement);
+            reward.ShowAd();
+            f.StepSeconds(2f);
+            clip.SkipButton.Click();
+        }
+        else reward.ShowAd(); // nothing has loaded: the service reports the show as failed
+        f.StepSeconds(7f);
+        Assert.False(clip.IsPlaying);
+        Assert.False(RewardAdsButton.IsEarnReward);
+        Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+        Assert.Equal(0, f.Map.Lifes);
+        Assert.True(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+    }
+}

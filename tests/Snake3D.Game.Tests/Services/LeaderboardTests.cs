@@ -1,0 +1,132 @@
+using Microsoft.Data.Sqlite;
+using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Services.Scores;
+
+namespace Snake3D.Game.Tests.Services;
+
+public sealed class LeaderboardTests
+{
+    /// <summary>A platform that answers every report with <see cref="Answer"/>, at once or when <see cref="Release"/> is called.</summary>
+    private sealed class ScriptedPlatform : IGameServices
+    {
+        public bool AnswerAtOnce;
+        public bool Answer = true;
+        public readonly List<long> Reported = [];
+        private readonly List<Action> _held = [];
+
+        public bool DebugLog { get; set; }
+        public bool HasOnline => false;
+        public string PlayerName => "tester";
+        public bool NameChosen => true;
+        public void Activate() { }
+        public void Authenticate(Action<bool, string> done) => done(false, "no network here");
+        public void LoadBoard(BoardTab tab, Action<BoardView> done) { }
+        public void ChooseName(string name) { }
+
+        public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done)
+        {
+            Reported.Add(score);
+            if (AnswerAtOnce) done(Answer);
+            else _held.Add(() => done(Answer));
+        }
+
+        public void Release()
+        {
+            foreach (var a in _held) a();
+            _held.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_report_is_true_only_when_the_platform_answered_before_the_call_returned_and_a_score_of_0_is_reported()
+    {
+        var platform = new ScriptedPlatform();
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = platform);
+        var gps = GPServices.instance!;
+        Assert.False(gps.Connected);
+
+        Assert.False(gps.ReportScore(0));
+        Assert.False(gps.Result);
+        platform.Release();
+        Assert.True(gps.Result);
+
+        platform.Answer = false;
+        Assert.False(gps.ReportScore(10));
+        platform.Release();
+        Assert.False(gps.Result);
+
+        (platform.AnswerAtOnce, platform.Answer) = (true, true);
+        Assert.True(gps.ReportScore(20));
+        Assert.Equal([0L, 10, 20], platform.Reported);
+    }
+
+    [Fact]
+    public void A_game_over_keeps_the_score_asks_the_name_once_and_shows_the_new_entry_highlighted()
+    {
+        GameServices? services = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
+        using var _ = services;
+        var gps = GPServices.instance!;
+        var screen = gps.Screen!;
+        Settle(f, services!);
+        Assert.True(gps.Connected);
+
+        f.Controller.ShowScores();
+        Settle(f, services!);
+        Assert.Equal("No scores yet. Finish a game to set the first one.", screen.Status.Text);
+        screen.Close();
+        f.StepSeconds(1);
+
+        EndGame(f, level: 6, score: 350);
+        Settle(f, services!);
+        var prompt = gps.Prompt!;
+        Assert.True(prompt.Object.ActiveSelf);
+        Assert.Equal("Test User", prompt.Field.Text);
+        prompt.Field.Text = "Bad\tName";
+        prompt.Submit();
+        Assert.Contains("control character", prompt.Error.Text);
+        prompt.Field.Text = "Ada";
+        prompt.Submit();
+        f.Step();
+        Settle(f, services!);
+
+        Assert.True(screen.Object.ActiveSelf);
+        var top = screen.Rows[0];
+        Assert.Equal(("1", "Ada", "350", "6"), (top.Rank.Text, top.Name.Text, top.Score.Text, top.Level.Text));
+        Assert.Equal(ScoreRow.Highlight, top.Back.Background);
+        Assert.Contains("your best 350 on level 6, rank 1", screen.Best.Text);
+        Assert.Equal("", screen.Status.Text);
+
+        // The next game over goes straight to the screen: the name is asked once.
+        screen.Close();
+        f.StepSeconds(1);
+        f.Controller.StopPlayAndBackToMenu();
+        EndGame(f, level: 2, score: 900);
+        Settle(f, services!);
+        Assert.False(prompt.Object.ActiveSelf);
+        Assert.Equal(("900", "350"), (screen.Rows[0].Score.Text, screen.Rows[1].Score.Text));
+        Assert.Equal((ScoreRow.Highlight, screen.Rows[1].Stripe), (screen.Rows[0].Back.Background, screen.Rows[1].Back.Background));
+        SqliteConnection.ClearAllPools();
+    }
+
+    private static void EndGame(GameFixture f, int level, int score)
+    {
+        f.Controller.Play(level);
+        f.Step();
+        f.Snake.Score = score;
+        f.Map.Lifes = 1;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+    }
+
+    /// <summary>Lets the platform's worker finish, then runs the frames that take up its answers.</summary>
+    private static void Settle(GameFixture f, GameServices services)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
+            f.Step();
+        }
+    }
+}

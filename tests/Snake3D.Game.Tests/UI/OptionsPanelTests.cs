@@ -1,0 +1,239 @@
+using Snake3D.Game.Tests.Flow;
+using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Input;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Tests.UI;
+
+public sealed class OptionsPanelTests
+{
+    private const int KeyJ = 74;
+
+    internal static T Find<T>(SceneObject root, string name) where T : class =>
+        FindObject(root, name)?.Get<T>() ?? throw new InvalidOperationException($"no {name} under {root.Name}");
+
+    private static SceneObject? FindObject(SceneObject root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Children)
+            if (FindObject(child, name) is { } found) return found;
+        return null;
+    }
+
+    private static GameFixture OpenOptions(RecordingPreferences? prefs = null)
+    {
+        var f = new GameFixture(prefs);
+        f.Controller.ShowOptions();
+        f.Step(2);
+        return f;
+    }
+
+    private static void Press(GameFixture f, string? name = null, int code = 0)
+    {
+        f.World.Input.BeginFrame();
+        if (name is not null) f.World.Input.SetPressed(name);
+        f.World.Input.KeyCodePressed = code;
+        f.Step();
+        f.World.Input.BeginFrame();
+    }
+
+    [Theory]
+    [InlineData(20, 1, 20, "20%")]
+    [InlineData(75, 1, 75, "75%")]
+    [InlineData(0, 0, 100, "Off")]
+    public void The_music_slider_keeps_a_real_volume_and_0_turns_the_music_off(int value, int musicOn, int volume, string shown)
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        var panel = f.Controller.optionsUiPanel;
+        Find<UiSlider>(panel, "MusicSlider").Value = value;
+        Assert.Equal((musicOn, volume), (prefs.GetInt("MusicOn", -1), prefs.GetInt("MusicVolume", -1)));
+        Assert.Equal(shown, Find<UiText>(panel, "MusicValue").Text);
+        Assert.Equal(0.5f * value / 100f, BgMusic.instance!.MusicAudio.Volume, 4);
+    }
+
+    [Theory]
+    [InlineData(0, 100, 0f)]
+    [InlineData(1, 100, 100f)]
+    [InlineData(1, 35, 35f)]
+    public void Stored_sound_settings_open_the_slider_where_they_mean(int soundOn, int volume, float slider)
+    {
+        var prefs = new RecordingPreferences().With("SoundOn", soundOn);
+        if (volume != 100) prefs.With("SoundVolume", volume);
+        using var f = OpenOptions(prefs);
+        Assert.Equal(slider, Find<UiSlider>(f.Controller.optionsUiPanel, "SoundSlider").Value);
+        Assert.Equal(slider / 100f, f.Controller.SoundGain, 4);
+    }
+
+    [Fact]
+    public void Effects_play_at_the_chosen_sound_volume()
+    {
+        using var f = OpenOptions();
+        Find<UiSlider>(f.Controller.optionsUiPanel, "SoundSlider").Value = 40;
+        var audio = AudioManager.instance!;
+        Assert.Equal(0.4625f * 0.4f, audio.MasterVolume * audio.SfxVolume * f.Controller.SoundGain, 4);
+    }
+
+    [Fact]
+    public void The_quality_chosen_is_stored_applied_and_back_after_a_restart()
+    {
+        var prefs = new RecordingPreferences();
+        using (var f = OpenOptions(prefs))
+        {
+            Find<UiSlider>(f.Controller.optionsUiPanel, "QualitySlider").Value = 0;
+            Assert.Equal(0, f.Controller.Quolity);
+            Assert.Equal(0, prefs.GetInt("Quolity", -1));
+            Assert.Equal(0, f.World.Graphics.QualityLevel);
+            Assert.Equal("Low", Find<UiText>(f.Controller.optionsUiPanel, "QualityName").Text);
+        }
+        using var again = OpenOptions(prefs);
+        Assert.Equal(0, again.World.Graphics.QualityLevel);
+        Assert.Equal(0f, Find<UiSlider>(again.Controller.optionsUiPanel, "QualitySlider").Value);
+        Assert.Equal("Low", Find<UiText>(again.Controller.optionsUiPanel, "QualityName").Text);
+    }
+
+    [Fact]
+    public void A_rebound_key_is_stored_taken_from_the_other_action_and_reset_to_the_defaults()
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        var panel = f.Controller.optionsUiPanel;
+        var leftKey = Find<UiButton>(panel, "TurnLeftKey0");
+        Assert.Equal("Left", leftKey.Label);
+
+        leftKey.Click();
+        Press(f, "confirm", KeyNames.Enter); // the key that clicked is not the choice
+        Assert.Equal("Press a key", leftKey.Label);
+        Press(f, code: KeyJ);
+        f.Step();
+        Assert.Equal("J", leftKey.Label);
+        Assert.Equal(KeyJ, prefs.GetInt("KeyLeft", -1));
+
+        Find<UiButton>(panel, "TurnLeftKey1").Click();
+        Press(f);
+        Press(f, "right", KeyNames.D);
+        f.Step();
+        Assert.Equal(KeyNames.D, f.World.Input.Bindings.Get("left", 1));
+        Assert.Equal(0, f.World.Input.Bindings.Get("right", 1));
+        Assert.Equal("none", Find<UiButton>(panel, "TurnRightKey1").Label);
+
+        Find<UiButton>(panel, "DefaultKeys").Click();
+        f.Step();
+        Assert.Equal(("Left", "D"), (leftKey.Label, Find<UiButton>(panel, "TurnRightKey1").Label));
+        Assert.Equal(KeyNames.Left, prefs.GetInt("KeyLeft", -1));
+    }
+
+    [Fact]
+    public void Esc_while_choosing_a_key_gives_up_and_leaves_the_panel_open()
+    {
+        using var f = OpenOptions();
+        var pauseKey = Find<UiButton>(f.Controller.optionsUiPanel, "PauseKeyKey0");
+        pauseKey.Click();
+        Press(f);
+        Press(f, "back", KeyNames.Escape);
+        f.StepSeconds(1f);
+        Assert.True(f.Controller.optionsUiPanel.ActiveSelf);
+        Assert.Equal("P", pauseKey.Label);
+        Assert.False(f.World.Ui.CapturingKeys);
+    }
+
+    [Fact]
+    public void Stored_keys_are_read_at_start_and_the_hints_name_them()
+    {
+        var prefs = new RecordingPreferences().With("KeyLeft", KeyJ).With("KeyLeft2", 0);
+        using var f = new GameFixture(prefs);
+        Assert.Equal("J", f.World.Input.Bindings.Describe("left"));
+        f.Controller.Play(1);
+        f.Step();
+        Assert.Contains("press J to turn left", Find<UiText>(f.Controller.gameUiPanel, "LeftHintText").Text.Replace('\n', ' '));
+    }
+
+    [Fact]
+    public void The_relaxed_clock_is_stored_gives_90_seconds_and_marks_the_game()
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        Find<UiButton>(f.Controller.optionsUiPanel, "RelaxedClockToggle").Click();
+        Assert.Equal(1, prefs.GetInt("RelaxedClock", -1));
+        f.Controller.Play(2);
+        Assert.Equal(90f, f.Map.TimeLeft);
+        Assert.True(f.Controller.IsRelaxedRun);
+        f.Controller.ShowGameOver();
+        f.Step();
+        Assert.EndsWith(FinalScoreText.RelaxedMark, Find<UiText>(f.Controller.gameoverUiPanel, "FinalScore").Text);
+
+        f.Controller.RelaxedClock = 0;
+        f.Controller.PlayAgain();
+        Assert.Equal(60f, f.Map.TimeLeft);
+        Assert.False(f.Controller.IsRelaxedRun);
+    }
+
+    [Fact]
+    public void The_keys_never_reach_a_button_behind_the_open_panel_and_esc_closes_only_the_top_one()
+    {
+        using var f = OpenOptions();
+        var options = f.Controller.optionsUiPanel;
+        foreach (var key in new[] { "down", "down", "down", "right", "next", "next", "up", "left", "down", "down", "next", "next", "next", "next", "next", "next", "next", "next", "next", "next", "next", "next" })
+        {
+            Press(f, key);
+            Assert.True(IsUnder(f.World.Ui.Focused!.Object, options), $"after {key} the focus is on {f.World.Ui.Focused.Object.Name}");
+        }
+
+        f.Controller.ShowScores();
+        f.Step(2);
+        var scores = GPServices.instance!.Screen!.Object;
+        Press(f, "back");
+        f.StepSeconds(1f);
+        Assert.False(scores.ActiveSelf);
+        Assert.True(options.ActiveSelf);
+        Press(f, "back");
+        f.StepSeconds(1f);
+        Assert.False(options.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_pauses_when_the_window_loses_focus_and_stays_paused_when_it_comes_back()
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(1);
+        f.Step(10);
+        f.World.Input.WindowFocused = false;
+        f.Step();
+        Assert.True(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Controller.pauseUiPanel.ActiveSelf);
+        f.Step(30);
+        f.World.Input.WindowFocused = true;
+        f.Step(30);
+        Assert.True(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Controller.pauseUiPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Play_again_starts_a_new_game_on_the_level_where_the_last_one_ended()
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(4);
+        f.Step();
+        f.Snake.Score = 90;
+        f.Map.Lifes = 1;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+        Find<UiButton>(f.Controller.gameoverUiPanel, "PlayAgain").Click();
+        f.Step();
+        Assert.False(f.Controller.gameoverUiPanel.ActiveSelf);
+        Assert.False(PauseUIPanel.GameIsPauses);
+        Assert.True(f.Snake.Object.ActiveSelf);
+        Assert.True(f.Controller.gameUiPanel.ActiveSelf);
+        Assert.Equal((4, 3, 0), (f.Map.CurrentLevel, f.Map.Lifes, f.Snake.Score));
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+}

@@ -1,0 +1,117 @@
+using Microsoft.Data.Sqlite;
+using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
+using Snake3D.Platform.Tests.Support;
+
+namespace Snake3D.Platform.Tests;
+
+/// <summary>The local board: a real SQLite file in a temporary folder, as the game keeps it.</summary>
+public sealed class ScoresTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = [];
+    private readonly MainThreadDispatcher _dispatcher = new();
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        _folder.Dispose();
+    }
+
+    private GameServices Open(string user = "alice") => new(_folder.Path, null, _dispatcher, _log.Add, user);
+
+    /// <summary>Waits for the worker, then runs its answers as the frame loop would.</summary>
+    private async Task Settle(GameServices services)
+    {
+        await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
+        _dispatcher.RunPosted();
+    }
+
+    private async Task<BoardView> Board(GameServices services)
+    {
+        BoardView? view = null;
+        services.LoadBoard(BoardTab.Local, v => view = v);
+        await Settle(services);
+        return view!;
+    }
+
+    [Fact]
+    public async Task Reports_are_kept_in_a_WAL_file_ranked_highest_first_and_answer_on_the_frame_loop_only()
+    {
+        using (var services = Open())
+        {
+            services.Activate();
+            bool? kept = null;
+            foreach (var (score, level) in new[] { (120L, 2), (0L, 1), (900L, 7), (120L, 3) })
+            {
+                services.ReportScore(score, "board", new ScoreDetails(level, level == 7), ok => kept = ok);
+                await services.Idle;
+                Assert.Null(kept);
+                _dispatcher.RunPosted();
+                Assert.True(kept);
+                kept = null;
+            }
+            var view = await Board(services);
+            Assert.Equal([(1, 900L, 7, true), (2, 120, 2, false), (2, 120, 3, false), (4, 0, 1, false)], view.Entries.Select(e => (e.Rank, e.Score, e.Level, e.Relaxed)));
+            Assert.Equal(view.Entries[2].Id, view.HighlightId);
+            Assert.Equal((900L, 1), (view.Best!.Score, view.Best.Rank));
+            Assert.All(view.Entries, e => Assert.Equal("alice", e.Name));
+        }
+        using var conn = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false");
+        conn.Open();
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public async Task The_name_starts_as_the_system_user_name_and_a_chosen_one_renames_every_entry_and_stays()
+    {
+        using (var services = Open("j.doe\u0007; DROP"))
+        {
+            services.ReportScore(5, "board", new ScoreDetails(1, false), _ => { });
+            await Settle(services);
+            Assert.Equal(("j.doe DROP", false), (services.PlayerName, services.NameChosen));
+            services.ChooseName("Jo Doe");
+            Assert.Throws<ArgumentException>(() => services.ChooseName("bad\nname"));
+            Assert.Equal("Jo Doe", (await Board(services)).Entries.Single().Name);
+        }
+        using var again = Open("someone else");
+        again.Activate();
+        await Settle(again);
+        Assert.Equal(("Jo Doe", true), (again.PlayerName, again.NameChosen));
+    }
+
+    [Fact]
+    public async Task A_damaged_file_is_set_aside_with_a_message_and_a_fresh_board_keeps_the_next_score()
+    {
+        File.WriteAllText(_folder.File("scores.db"), "this is not a database, it only has the name of one");
+        using var services = Open();
+        bool kept = false;
+        services.ReportScore(77, "board", new ScoreDetails(4, false), ok => kept = ok);
+        await Settle(services);
+        Assert.True(kept);
+        var view = await Board(services);
+        Assert.Equal(77, view.Entries.Single().Score);
+        Assert.Contains("set aside", view.Problem);
+        Assert.Single(Directory.GetFiles(_folder.Path, "scores.db.damaged-*"));
+        Assert.Contains(_log, l => l.Contains("moved it to"));
+    }
+
+    [Theory]
+    [InlineData("Ada", null)]
+    [InlineData("Ada O'Neil-Smith_2.", null)]
+    [InlineData("Zoë Ünal", null)]
+    [InlineData("", "empty")]
+    [InlineData(" Ada", "space")]
+    [InlineData("Ada  Lovelace", "single spaces")]
+    [InlineData("abcdefghijklmnopqrstuvwxy", "longer")]
+    [InlineData("Eve\u001b[2J", "control character")]
+    [InlineData("x');DROP TABLE scores--", "only")]
+    [InlineData("<b>me</b>", "only")]
+    public void Names_are_checked_alike_by_the_game_and_the_server(string name, string? problem)
+    {
+        if (problem is null) Assert.Null(ScoreRules.NameProblem(name));
+        else Assert.Contains(problem, ScoreRules.NameProblem(name));
+    }
+}
