@@ -5,7 +5,10 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Desktop.Host;
 
-/// <summary>A new game played by the player or the autopilot; with a path, every frame is recorded and written there at the end.</summary>
+/// <summary>
+/// A new game played by the player or the autopilot. Every frame is recorded (a frame costs a byte or so), so each score
+/// report can carry the run that earned it; with a path the recording is also written there at the end.
+/// </summary>
 internal sealed class LiveSession(World world, int seed, StartOptions options, string? recordPath) : Session
 {
     private Recorder? _recorder;
@@ -14,8 +17,8 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
 
     public override void Start()
     {
-        if (recordPath is not null) _recorder = new Recorder(world, seed, options);
-        GameScene.Build(world, options);
+        var recorder = _recorder = new Recorder(world, seed, options);
+        GameScene.Build(world, options with { Recording = player => RecordingFile.ToBytes(recorder.Finish() with { Player = player }) });
     }
 
     public override bool Advance(float seconds, Action<InputState> poll)

@@ -27,6 +27,7 @@ internal static class WindowHost
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
         using var renderer = new SceneRenderer();
+        using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
@@ -43,7 +44,7 @@ internal static class WindowHost
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world);
+            scene.Draw(renderer, world);
             painter.Draw(world);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;

@@ -12,7 +12,11 @@ internal sealed record LevelGui(SceneObject GameGUI, SceneObject LevCompl, Scene
 /// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the enemies.</summary>
 internal static class LevelScene
 {
-    private static readonly Vector3 KeyPlace = new(16.5f, 0, 25.5f);
+    /// <summary>
+    /// Beside the middle, off the straight road from the snake's start (x = 16), so an unsteered snake does not open the
+    /// portal by chance; the one cell there that no level builds on.
+    /// </summary>
+    public static readonly Vector3 KeyPlace = new(14.5f, 0, 17.5f);
 
     public static LevelMap Build(World world, SceneObject levelRoot, SnakeParts snake, CameraStuffs cam, Lighting lights, Ambiences ambience, LevelGui gui, SoundBank sounds)
     {
@@ -21,6 +25,7 @@ internal static class LevelScene
         ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
 
         var portal = world.Instantiate(WorldArt.ExitPortal(), LevelMap.PortalPlace, Quaternion.Identity, levelRoot);
+        portal.Add(new PortalSeeThrough());
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
         var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);

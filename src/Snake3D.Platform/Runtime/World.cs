@@ -93,6 +93,9 @@ public sealed class World
     /// <summary>Number of timed routines waiting; for tests and diagnostics.</summary>
     public int WaitingRoutines => Scheduler.RoutineCount;
 
+    /// <summary>Live components that have a frame or late frame step; for tests and diagnostics (a soak run watches it for leaks).</summary>
+    public int SteppedComponents => Lifecycle.FrameSteps.Count + Lifecycle.LateSteps.Count;
+
     public void Log(string line) => Device.Log(line);
 
     /// <summary>A new, active, top-level object.</summary>
