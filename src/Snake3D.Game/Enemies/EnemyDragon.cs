@@ -115,7 +115,7 @@ public sealed class EnemyDragon : Component
             var where = item.Transform.Position;
             FindTarget();
             AudioManager.instance?.PlaySoundRandom(Sounds, 1);
-            if (Particle is not null) Destroy(Instantiate(Particle, where, Quaternion.Identity), 2f);
+            if (Particle is not null) Destroy(World.Instantiate(Particle, where, Quaternion.Identity, Object), 2f);
             Destroy(item);
             EnemyKit.LogAttack(World, "dragon takes food");
             return;

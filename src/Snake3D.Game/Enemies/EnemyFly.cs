@@ -103,7 +103,7 @@ public sealed class EnemyFly : Component
             {
                 State = STATE.cmOnPlayer;
                 snake.UnderAttack();
-                if (Particle is not null) Instantiate(Particle, h, Quaternion.Identity);
+                if (Particle is not null) World.Instantiate(Particle, h, Quaternion.Identity, Object);
                 EnemyKit.LogAttack(World, "fly bites");
             }
             fly.LookAt(head.Position);

@@ -91,7 +91,7 @@ public sealed class EnemySpider : Component
             {
                 State = STATE.cmOnPlayer;
                 snake.UnderAttack();
-                if (Particle is not null) Instantiate(Particle, EnemyKit.HeadPoint(head), Quaternion.Identity);
+                if (Particle is not null) World.Instantiate(Particle, EnemyKit.HeadPoint(head), Quaternion.Identity, Object);
                 EnemyKit.LogAttack(World, "spider strikes");
             }
             body.LookAt(Target);

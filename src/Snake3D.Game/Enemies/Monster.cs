@@ -173,7 +173,8 @@ public sealed class Monster : Component
         if (BloodParticle is null) return;
         int n = Snake.Instance!.BodyParts.Count;
         var forward = Transform.Forward;
-        var blood = Instantiate(BloodParticle, Transform.Position + forward, Rotations.FromTo(Vector3.UnitZ, forward));
+        // Under the level, so that it hides with it when the game goes back to the menu.
+        var blood = World.Instantiate(BloodParticle, Transform.Position + forward, Rotations.FromTo(Vector3.UnitZ, forward), Object.Parent);
         Destroy(blood, MathF.Min(0.06f * n, 4.5f));
     }
 }
