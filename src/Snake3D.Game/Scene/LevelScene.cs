@@ -9,7 +9,7 @@ namespace Snake3D.Game.Scene;
 /// <summary>What the level controller shows on the screen layer.</summary>
 internal sealed record LevelGui(SceneObject GameGUI, SceneObject LevCompl, SceneObject LevLoad, SceneObject Failed, SceneObject LHint, SceneObject RHint);
 
-/// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the monster.</summary>
+/// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the enemies.</summary>
 internal static class LevelScene
 {
     /// <summary>
@@ -28,9 +28,7 @@ internal static class LevelScene
         portal.Add(new PortalSeeThrough());
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
-        var monster = world.Create("Monster");
-        var model = world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, monster);
-        var enemy = monster.Add(new Monster { LookTarget = snake.Snake.Head.Object, Model = model });
+        var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);
 
         var skies = WorldArt.Skies();
         world.Graphics.Sky = skies[0];
@@ -51,14 +49,14 @@ internal static class LevelScene
             GameLevFailedGUI = gui.Failed,
             GameGUI = gui.GameGUI,
             LightSys = lights,
-            Enemy = enemy,
+            Enemy = enemies.Monster,
             FoodCtrl = snake.FoodCtrl,
             BorderVegetation = Fences(world),
             SunnyDay = ambience.Sunny,
             ScaryDay = ambience.Scary,
             RainyDay = ambience.Rainy,
-            FlyMonster = new Template("Fly", o => { EnemyModels.Fly(o); o.Add(new EnemyFly()); }),
-            SpiderMonster = new Template("Spider", o => { EnemyModels.Spider(o); o.Add(new EnemySpider()); }),
+            FlyMonster = enemies.Fly,
+            SpiderMonster = enemies.Spider,
             GameOverWav = sounds.GameOver,
             LHint = gui.LHint,
             RHint = gui.RHint,
