@@ -69,6 +69,7 @@ public static class GameScene
             var scores = ScoresPanel.Build(world, canvas, namePrompt);
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
+            gps.RelaxedClock = () => gc.IsRelaxedRun;
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 

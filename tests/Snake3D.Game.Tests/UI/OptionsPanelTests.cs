@@ -159,6 +159,7 @@ public sealed class OptionsPanelTests
         f.Controller.Play(2);
         Assert.Equal(90f, f.Map.TimeLeft);
         Assert.True(f.Controller.IsRelaxedRun);
+        Assert.True(GPServices.instance!.RelaxedClock(), "the score report does not say the game was relaxed");
         f.Controller.ShowGameOver();
         f.Step();
         Assert.EndsWith(FinalScoreText.RelaxedMark, Find<UiText>(f.Controller.gameoverUiPanel, "FinalScore").Text);
