@@ -65,8 +65,10 @@ public static class GameScene
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
+            var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
+            world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
+            var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
-            var scores = ScoresPanel.Build(world, canvas, namePrompt);
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;

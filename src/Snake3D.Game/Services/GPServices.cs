@@ -33,9 +33,6 @@ public sealed class GPServices : Component
     public ScoresScreen? Screen;
     public NamePrompt? Prompt;
 
-    /// <summary>Whether the relaxed clock was on for the game being reported.</summary>
-    public Func<bool> RelaxedClock = () => false;
-
     /// <summary>The run so far as a recording file with a player's name on it, sent with each report so the score can be checked; none when null.</summary>
     public Func<string, byte[]>? CurrentRecording;
 
@@ -62,7 +59,7 @@ public sealed class GPServices : Component
         Result = false;
         if (Platform is not { } platform) return Result;
         int level = ReportedLevel;
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, RelaxedClock(), CurrentRecording?.Invoke(platform.PlayerName)), success =>
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success =>
         {
             Result = success;
             if (success) AfterScoreKept(platform);

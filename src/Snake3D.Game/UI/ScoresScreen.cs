@@ -47,6 +47,7 @@ public sealed class ScoresScreen : Popup
     public override void Open()
     {
         Show();
+        if (Object.Get<FocusOnOpen>() is { } focus) World.Ui.SetFocus(focus.First);
         Show(Tab);
     }
 
@@ -56,7 +57,9 @@ public sealed class ScoresScreen : Popup
         var platform = World.GameServices;
         if (tab == BoardTab.Online && platform is not { HasOnline: true }) tab = BoardTab.Local;
         Tab = tab;
+        // With one board there is nothing to choose between, so no tabs.
         OnlineTab.Object.SetActive(platform is { HasOnline: true });
+        LocalTab.Object.SetActive(platform is { HasOnline: true });
         LocalTab.Normal = tab == BoardTab.Local ? TabOn : TabOff;
         OnlineTab.Normal = tab == BoardTab.Online ? TabOn : TabOff;
         foreach (var row in Rows) row.Clear();

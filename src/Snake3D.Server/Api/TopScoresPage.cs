@@ -28,7 +28,8 @@ internal static class TopScoresPage
             th { background: #1f4036; color: #b9e4c0; font-weight: 600; }
             tr:nth-child(even) td { background: #1a3730; }
             td.n { text-align: right; font-variant-numeric: tabular-nums; }
-            .empty, .note { color: #9bb8a6; }
+            .empty, .note, .mark { color: #9bb8a6; }
+            .mark { font-size: .85em; }
             </style></head><body>
             <h1>Snake 3D: top scores</h1>
 
@@ -38,7 +39,7 @@ internal static class TopScoresPage
         {
             html.Append("<table><thead><tr><th>Rank</th><th>Name</th><th>Score</th><th>Level</th><th>Date</th></tr></thead><tbody>\n");
             foreach (var e in entries)
-                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}</td><td class=\"n\">{e.Score}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
+                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{(e.Relaxed ? " <span class=\"mark\">(relaxed clock)</span>" : "")}</td><td class=\"n\">{e.Score}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
             html.Append("</tbody></table>\n");
         }
         html.Append("<p class=\"note\">")

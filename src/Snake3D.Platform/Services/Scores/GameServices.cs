@@ -185,7 +185,7 @@ public sealed class GameServices : IGameServices, IDisposable
         catch (OnlineProblem e)
         {
             return new BoardView(BoardTab.Online, [], null, null,
-                $"The online board cannot be reached: {e.Message}.\nYour scores are kept on this computer and sent when it answers.") { Unreachable = true };
+                $"The online board cannot be reached ({e.Message}).\nYour scores are kept on this computer and sent when it answers.") { Unreachable = true };
         }
     }
 
