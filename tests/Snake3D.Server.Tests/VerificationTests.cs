@@ -8,8 +8,10 @@ using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Tests;
 
+// Each class has a database of its own, as the board and the page count everything in it.
 public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatabase>
 {
+    private readonly VerificationKit _kit = new(db);
     [PostgresFact]
     public async Task A_recorded_score_is_verified_and_shown_while_tampered_and_copied_runs_are_rejected_and_counted()
     {
@@ -42,21 +44,60 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
         Assert.Contains("3 scores were rejected: their recordings did not earn them.", page);
     }
 
+    private Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3) => VerificationKit.ReportAsync(server, token, score, recording, level);
+
+    private Task<string> StatusAsync(long id) => _kit.StatusAsync(id);
+
+    private Task UntilCheckedAsync(params long[] ids) => _kit.UntilCheckedAsync(ids);
+
+    public static Recording Autopilot(int level, int seed, int frames) => VerificationKit.Autopilot(level, seed, frames);
+}
+
+public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<TestDatabase>
+{
+    private readonly VerificationKit _kit = new(db);
+
+    [PostgresFact]
+    public async Task The_games_own_report_carries_its_recording_and_the_score_is_verified()
+    {
+        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true });
+        string folder = Directory.CreateTempSubdirectory("snake3d-verify-client-").FullName;
+        var world = new World();
+        using var client = new GameServices(folder, server.Address, world.Dispatcher, _ => { }, "Tess");
+        var run = VerificationKit.Autopilot(level: 2, seed: 4, frames: 700) with { Player = "Tess" };
+        bool? kept = null;
+        client.Activate();
+        client.ReportScore(run.Score, "board", new ScoreDetails(2, false, RecordingFile.ToBytes(run)), ok => kept = ok);
+        await client.Idle.WaitAsync(TimeSpan.FromSeconds(30));
+        world.Step(0.016f);
+        Assert.True(kept);
+
+        long id = await db.ScalarAsync("SELECT id FROM scores ORDER BY id DESC LIMIT 1");
+        await _kit.UntilCheckedAsync(id);
+        Assert.Equal("verified", await _kit.StatusAsync(id));
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+
     [PostgresFact]
     public async Task A_burst_of_reports_is_answered_at_once_and_checked_in_the_background()
     {
         await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
         var player = await server.SignInAsync("Burst");
-        var run = Autopilot(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
+        var run = VerificationKit.Autopilot(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
         byte[] file = RecordingFile.ToBytes(run);
-        var ids = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => ReportAsync(server, player.Token, run.Score + i, file, level: 1)));
-        await UntilCheckedAsync(ids);
+        var ids = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => VerificationKit.ReportAsync(server, player.Token, run.Score + i, file, level: 1)));
+        await _kit.UntilCheckedAsync(ids);
         Assert.Equal(1, await db.ScalarAsync($"SELECT count(*) FROM scores WHERE id IN ({string.Join(',', ids)}) AND status = 'verified'"));
         Assert.Equal(23, await db.ScalarAsync($"SELECT count(*) FROM scores WHERE id IN ({string.Join(',', ids)}) AND status = 'rejected'"));
     }
+}
 
+/// <summary>Reports, statuses and recorded runs for the tests of score checking.</summary>
+public sealed class VerificationKit(TestDatabase db)
+{
     /// <summary>Reports a score of a run that stayed on the level it started at.</summary>
-    private static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3)
+    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3)
     {
         var report = new ScoreReportRequest(Guid.NewGuid(), score, level, false, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording));
         var response = await server.ReportAsync(token, report);
@@ -64,7 +105,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
         return (await response.Content.ReadFromJsonAsync<ScoreReportResponse>())!.Id;
     }
 
-    private async Task<string> StatusAsync(long id)
+    public async Task<string> StatusAsync(long id)
     {
         await using var conn = new Npgsql.NpgsqlConnection(db.Connection);
         await conn.OpenAsync();
@@ -74,7 +115,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
     }
 
     /// <summary>Waits (polling the database, at most a minute) until the reports are no longer unverified.</summary>
-    private async Task UntilCheckedAsync(params long[] ids)
+    public async Task UntilCheckedAsync(params long[] ids)
     {
         var until = DateTime.UtcNow.AddMinutes(1);
         while (await db.ScalarAsync($"SELECT count(*) FROM scores WHERE id IN ({string.Join(',', ids)}) AND status = 'unverified'") > 0)
@@ -85,7 +126,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
     }
 
     /// <summary>A headless run of the autopilot, recorded as the game records every run.</summary>
-    private static Recording Autopilot(int level, int seed, int frames)
+    public static Recording Autopilot(int level, int seed, int frames)
     {
         var world = new World(seed)
         {

@@ -44,8 +44,9 @@ internal static class WindowHost
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
-            scene.Draw(renderer, world);
-            painter.Draw(world);
+            // A run watched from the scores screen is drawn in the game's place.
+            scene.Draw(renderer, session.World);
+            painter.Draw(session.World);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;

@@ -42,24 +42,28 @@ internal static class ScoresPanel
         }
 
         var rows = new ScoreRow[GameServices.BoardSize];
-        for (int i = 0; i < rows.Length; i++) rows[i] = Row(world, window, i);
+        for (int i = 0; i < rows.Length; i++) rows[i] = Row(world, window, i, screen);
         screen.Rows = rows;
 
         screen.Status = UiKit.Text(world, window, "Status", "", Top, new Vector2(0, 300), new Vector2(860, 120), 26);
         screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 603), new Vector2(940, 28), 21, TextAlign.Left);
 
-        UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-150, -14), new Vector2(240, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(150, -14), new Vector2(240, 52), screen.Close);
+        UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-260, -14), new Vector2(220, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
+        UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(260, -14), new Vector2(220, 52), screen.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());
         root.SetActive(false);
         return screen;
     }
 
-    private static ScoreRow Row(World world, SceneObject window, int i)
+    private static ScoreRow Row(World world, SceneObject window, int i, ScoresScreen screen)
     {
         var obj = world.Create("Row" + (i + 1), window);
         var back = obj.Add(UiKit.Place(new Widget { CornerRadius = 4 }, TopLeft, new Vector2(20, RowTop + i * RowStep), new Vector2(Width - 40, RowStep)));
+        // Under the row's text: a click picks the entry whose run "Watch run" plays.
+        world.Create("Pick", obj).Add(new UiButton { Stretch = true, CornerRadius = 4, Normal = Color.Clear, Hover = Color.FromHex("#ffffff14"), Pressed = Color.FromHex("#ffffff22"), Navigable = false })
+            .AddListener(() => screen.Pick(i));
         var row = obj.Add(new ScoreRow { Back = back, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
         UiText Cell(int c) => UiKit.Text(world, obj, "Cell" + c, "", TopLeft, new Vector2(Columns[c].X - 20, 0), new Vector2(Columns[c].W, RowStep), 19, Columns[c].Align);
         (row.Rank, row.Name, row.Score, row.Level, row.Date) = (Cell(0), Cell(1), Cell(2), Cell(3), Cell(4));

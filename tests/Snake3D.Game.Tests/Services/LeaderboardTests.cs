@@ -9,6 +9,8 @@ public sealed class LeaderboardTests
     /// <summary>A platform that answers every report with <see cref="Answer"/>, at once or when <see cref="Release"/> is called.</summary>
     private sealed class ScriptedPlatform : IGameServices
     {
+        public void LoadRecording(long entryId, Action<byte[]?> done) => done(null);
+
         public bool AnswerAtOnce;
         public bool Answer = true;
         public readonly List<long> Reported = [];

@@ -33,6 +33,9 @@ public interface IGameServices
 
     void LoadBoard(BoardTab tab, Action<BoardView> done);
 
+    /// <summary>The recording of the run that earned local entry <paramref name="entryId"/>; <paramref name="done"/> gets null when it has none.</summary>
+    void LoadRecording(long entryId, Action<byte[]?> done);
+
     /// <summary>Whether an online board is set, so the scores screen has an Online tab.</summary>
     bool HasOnline { get; }
 
