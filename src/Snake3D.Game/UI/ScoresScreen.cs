@@ -136,7 +136,8 @@ public sealed class ScoresScreen : Popup
             }
             var e = _entries[i];
             Rows[i].Set(e, e.Id == _highlight);
-            if (e.Id == Picked && Tab == BoardTab.Local) Rows[i].Back.Background = PickedBack;
+            // The entry just made keeps its gold while it is the one picked for watching.
+            if (e.Id == Picked && e.Id != _highlight && Tab == BoardTab.Local) Rows[i].Back.Background = PickedBack;
         }
     }
 
