@@ -1,6 +1,7 @@
 using Npgsql;
 using Snake3D.Server.Api;
 using Snake3D.Server.Storage;
+using Snake3D.Server.Verification;
 
 namespace Snake3D.Server;
 
@@ -14,10 +15,12 @@ public static class ServerApp
         if (adjust is not null) settings = adjust(settings);
 
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = settings.MaxBodyBytes * 4L);
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = Math.Max(settings.MaxBodyBytes, settings.MaxReportBytes) * 2L);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(settings.Database));
         builder.Services.AddSingleton<ScoreStore>();
+        builder.Services.AddSingleton<VerificationQueue>();
+        builder.Services.AddHostedService(services => services.GetRequiredService<VerificationQueue>());
         builder.Services.AddProblemDetails();
         builder.Services.AddRateLimiter(o => RateLimits.Configure(o, settings));
 

@@ -20,6 +20,20 @@ public sealed record ServerSettings
     /// <summary>Entries on the web page and the most /api/leaderboard gives at once.</summary>
     public int MaxBoardEntries { get; init; } = 100;
 
+    /// <summary>The largest score report, which carries its recording (a frame is a byte or two): an hour of play fits.</summary>
+    public int MaxReportBytes { get; init; } = 2 << 20;
+
+    /// <summary>Whether the board shows only scores whose recording was played again to the same score.</summary>
+    public bool VerifiedOnly { get; init; } = true;
+
+    /// <summary>Recordings checked side by side; each check is one thread's work.</summary>
+    public int VerifyWorkers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>Bounds of one check: the longest run played (two hours at 144 frames a second) and the time it may take.</summary>
+    public int MaxReplayFrames { get; init; } = 1_036_800;
+
+    public TimeSpan MaxReplayTime { get; init; } = TimeSpan.FromMinutes(2);
+
     public static ServerSettings From(IConfiguration config)
     {
         string? db = config["db"];
@@ -32,6 +46,8 @@ public sealed record ServerSettings
             RequestsPerAddressPerMinute = config.GetValue("RequestsPerAddressPerMinute", s.RequestsPerAddressPerMinute),
             RequestsPerPlayerPerMinute = config.GetValue("RequestsPerPlayerPerMinute", s.RequestsPerPlayerPerMinute),
             TokenLifetime = TimeSpan.FromDays(config.GetValue("TokenDays", s.TokenLifetime.TotalDays)),
+            VerifiedOnly = config.GetValue("VerifiedOnly", s.VerifiedOnly),
+            VerifyWorkers = Math.Max(1, config.GetValue("VerifyWorkers", s.VerifyWorkers)),
         };
     }
 }

@@ -36,6 +36,38 @@ public sealed class ScoresTests : IDisposable
     }
 
     [Fact]
+    public async Task A_score_keeps_the_recording_of_its_run_and_an_older_file_gets_room_for_one()
+    {
+        using (var old = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false"))
+        {
+            old.Open();
+            using var cmd = old.CreateCommand();
+            // A file written before runs were recorded: its scores table has no recording column.
+            cmd.CommandText = """
+                CREATE TABLE profiles (id INTEGER PRIMARY KEY, name TEXT NOT NULL, chosen INTEGER NOT NULL);
+                CREATE TABLE scores (id INTEGER PRIMARY KEY, profile_id INTEGER NOT NULL REFERENCES profiles (id), score INTEGER NOT NULL,
+                    level INTEGER NOT NULL, relaxed INTEGER NOT NULL, played_at INTEGER NOT NULL, report_id TEXT NOT NULL UNIQUE,
+                    online_state INTEGER NOT NULL, online_id INTEGER);
+                INSERT INTO profiles (name, chosen) VALUES ('alice', 0);
+                INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state) VALUES (1, 50, 1, 0, 0, 'a', 0);
+                """;
+            cmd.ExecuteNonQuery();
+        }
+        using var services = Open();
+        services.Activate();
+        byte[] run = [1, 2, 3, 250];
+        services.ReportScore(700, "board", new ScoreDetails(4, false, run), _ => { });
+        var view = await Board(services);
+        byte[]? kept = [], none = [];
+        services.LoadRecording(view.Entries[0].Id, r => kept = r);
+        services.LoadRecording(view.Entries[1].Id, r => none = r);
+        await Settle(services);
+        Assert.Equal([700L, 50], view.Entries.Select(e => e.Score));
+        Assert.Equal(run, kept);
+        Assert.Null(none);
+    }
+
+    [Fact]
     public async Task Reports_are_kept_in_a_WAL_file_ranked_highest_first_and_answer_on_the_frame_loop_only()
     {
         using (var services = Open())

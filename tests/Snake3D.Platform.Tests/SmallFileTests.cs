@@ -31,6 +31,15 @@ public sealed class SmallFileTests : IDisposable
         Assert.InRange(read.Reason.Length, 1, 40);
     }
 
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void An_online_sign_in_that_is_no_small_regular_file_counts_as_none(HostileKind kind, FileReadStatus _)
+    {
+        string path = _folder.File("online-player.json");
+        HostileFiles.Make(kind, path);
+        Assert.Null(Services.Scores.OnlinePlayerFile.Load(path, new Uri("http://127.0.0.1:5080/")));
+    }
+
     [Fact]
     public void A_regular_file_up_to_the_cap_is_read_whole_and_a_byte_more_is_too_big()
     {

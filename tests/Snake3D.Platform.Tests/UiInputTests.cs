@@ -134,4 +134,40 @@ public class UiInputTests
         Assert.Null(_world.Ui.Focused);
         Assert.Empty(_clicks);
     }
+
+    [Fact]
+    public void Letters_typed_into_a_focused_text_field_go_into_it_and_do_not_move_the_focus()
+    {
+        var field = _world.Create("address", _panel).Add(new UiTextInput { Size = new Vector2(300, 60), Position = new Vector2(0, 200) });
+        _world.Step(Dt);
+        _world.Ui.SetFocus(field);
+        foreach (char c in "wasd")
+        {
+            // The letter keys are also the keys that move between buttons.
+            _world.Input.BeginFrame();
+            _world.Input.TypedText = c.ToString();
+            _world.Input.SetPressed(c switch { 'w' => "up", 'a' => "left", 's' => "down", _ => "right" });
+            _world.Step(Dt);
+        }
+        Assert.Same(field, _world.Ui.Focused);
+        Assert.Equal("wasd", field.Text);
+        KeyFrame("next");
+        Assert.NotSame(field, _world.Ui.Focused);
+    }
+
+    [Fact]
+    public void A_layer_that_blocks_the_pointer_keeps_the_keys_from_the_buttons_under_it()
+    {
+        var overlay = _world.Create("overlay", _panel);
+        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
+        close.AddListener(() => _clicks.Add("close"));
+        _world.Step(Dt);
+        foreach (var key in new[] { "down", "down", "left", "next", "confirm" }) KeyFrame(key);
+        Assert.Equal(["close"], _clicks);
+        overlay.SetActive(false);
+        _world.Step(Dt);
+        KeyFrame("down");
+        Assert.Equal("play", _world.Ui.Focused!.Object.Name);
+    }
 }

@@ -19,7 +19,7 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
     public static TheoryData<string, string, string, string, HttpStatusCode> Cases => new()
     {
         // case, method and path, token ("good", "none", "forged", "expired"), body, expected answer
-        { "oversized body", "POST /api/scores", "good", ReportJson(extra: $",\"pad\":\"{new string('x', 10_000)}\""), HttpStatusCode.RequestEntityTooLarge },
+        { "oversized body", "POST /api/scores", "good", ReportJson(extra: $",\"pad\":\"{new string('x', 2_200_000)}\""), HttpStatusCode.RequestEntityTooLarge },
         { "bad JSON", "POST /api/scores", "good", "{\"score\": 10,", HttpStatusCode.BadRequest },
         { "not JSON", "POST /api/scores", "good", "text:score=10", HttpStatusCode.UnsupportedMediaType },
         { "missing field", "POST /api/scores", "good", $$"""{"reportId":"{{Guid.NewGuid()}}","score":1,"level":1,"relaxed":false}""", HttpStatusCode.BadRequest },

@@ -29,7 +29,8 @@ public sealed class RunningServer : IAsyncDisposable
     {
         var app = ServerApp.Build(["--db", connection, "--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], s =>
         {
-            var open = s with { RequestsPerAddressPerMinute = 1_000_000, RequestsPerPlayerPerMinute = 1_000_000 };
+            // The board's own tests report bare scores, with no recording to check; those tests see every score.
+            var open = s with { RequestsPerAddressPerMinute = 1_000_000, RequestsPerPlayerPerMinute = 1_000_000, VerifiedOnly = false };
             return adjust is null ? open : adjust(open);
         });
         await app.StartAsync();

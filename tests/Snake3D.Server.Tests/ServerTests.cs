@@ -51,7 +51,8 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
         await using var two = await RunningServer.StartAsync(_db.Connection);
         var answers = await Task.WhenAll(one.Http.GetAsync("/health"), two.Http.GetAsync("/health"));
         Assert.All(answers, a => Assert.Equal(HttpStatusCode.OK, a.StatusCode));
-        Assert.Equal(1, await _db.ScalarAsync("SELECT count(*) FROM schema_version"));
+        // One row per step of the schema, each written once.
+        Assert.Equal(Storage.Schema.Version, await _db.ScalarAsync("SELECT count(*) FROM schema_version"));
 
         var player = await one.SignInAsync("Shared");
         Assert.Equal(HttpStatusCode.Created, (await two.ReportAsync(player.Token, Report(5))).StatusCode);

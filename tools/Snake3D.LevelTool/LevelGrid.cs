@@ -10,9 +10,8 @@ public static class LevelGrid
     /// <summary>The grid is square.</summary>
     public const int Size = LevelMap.MaxX;
 
-    /// <summary>The cell the snake's head starts on: world (16, 0, 3).</summary>
-    public const int StartX = 16;
-    public const int StartY = 3;
+    /// <summary>The cell the snake's head starts on.</summary>
+    public static readonly int StartX = (int)Snake.StartPosition.X, StartY = (int)Snake.StartPosition.Z;
 
     /// <summary>Food appears only on cells closer than this to (15, 15), measured on the cell indices.</summary>
     public const int DiscCentre = FoodController.FieldCentre;

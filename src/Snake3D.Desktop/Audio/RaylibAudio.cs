@@ -48,16 +48,23 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
         if (_voices.TryGetValue(source, out var voice)) voice.SetVolume(volume);
     }
 
+    /// <summary>The main sound fades out in a few milliseconds, so it ends without a click; one-shots stop at once.</summary>
     public void Stop(AudioSource source)
     {
-        if (_voices.Remove(source, out var voice)) voice.Dispose();
+        if (_voices.TryGetValue(source, out var voice)) voice.Stop();
         foreach (var sounds in _clips.Values) sounds.StopFor(source);
     }
 
-    /// <summary>Keeps the streams fed; call once a frame.</summary>
+    /// <summary>Keeps the streams fed, and lets go of those whose sound has been silent for two buffers; call once a frame.</summary>
     public void Update()
     {
         foreach (var voice in _voices.Values) voice.Feed();
+        foreach (var (source, voice) in _voices)
+        {
+            if (voice.SilentChunks < 2) continue;
+            voice.Dispose();
+            _voices.Remove(source);
+        }
     }
 
     public void Dispose()

@@ -2,29 +2,74 @@ using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Desktop.Host;
 
-/// <summary>A new game played by the player or the autopilot; with a path, every frame is recorded and written there at the end.</summary>
-internal sealed class LiveSession(World world, int seed, StartOptions options, string? recordPath) : Session
+/// <summary>
+/// A new game played by the player or the autopilot. Every frame is recorded (a frame costs a byte or so), so each score
+/// report can carry the run that earned it; with a path the recording is also written there at the end. A kept run
+/// chosen on the scores screen is watched in the game's place: the game holds still meanwhile, and goes on when the
+/// run ends or the player goes back.
+/// </summary>
+internal sealed class LiveSession(World world, int seed, StartOptions options, string? recordPath, bool canWatch) : Session
 {
+    private readonly InputState _watcherInput = new();
     private Recorder? _recorder;
+    private PacedReplay? _watching;
 
-    public override World World => world;
+    /// <summary>The world to draw: the watched replay's while one plays.</summary>
+    public override World World => _watching?.Run.World ?? world;
 
     public override void Start()
     {
-        if (recordPath is not null) _recorder = new Recorder(world, seed, options);
-        GameScene.Build(world, options);
+        var recorder = _recorder = new Recorder(world, seed, options);
+        GameScene.Build(world, options with
+        {
+            Recording = player => RecordingFile.ToBytes(recorder.Finish() with { Player = player }),
+            WatchRecording = canWatch ? Watch : null,
+        });
     }
 
     public override bool Advance(float seconds, Action<InputState> poll)
     {
+        if (_watching is { } watching)
+        {
+            poll(_watcherInput);
+            bool back = _watcherInput.WasPressed("back") || _watcherInput.WasPressed("pause");
+            if (back || !watching.Advance(seconds))
+            {
+                if (watching.Failure is { } failure) world.Log($"replay: the recording cannot be played on: {failure}");
+                _watching = null;
+            }
+            return true;
+        }
         poll(world.Input);
         world.Graphics.FitCameraTo(world.Input.ScreenWidth, world.Input.ScreenHeight);
         _recorder?.Add(seconds);
         world.Step(seconds);
         return true;
+    }
+
+    /// <summary>Starts watching a kept run; a recording that cannot be read is only logged.</summary>
+    private void Watch(byte[] file)
+    {
+        try
+        {
+            var run = new ReplayRun(RecordingFile.FromBytes(file), new QuietLog());
+            run.Start();
+            _watching = new PacedReplay(run);
+            world.Log($"replay: watching a run of {run.Recording.FrameCount} frames (Esc goes back)");
+        }
+        catch (RecordingException e)
+        {
+            world.Log($"replay: the kept run cannot be watched: {e.Message}");
+        }
+        finally
+        {
+            // Building the replay made its world this thread's current one; the game's goes on being it.
+            _ = world.Enter();
+        }
     }
 
     public override int End()
@@ -44,4 +89,10 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
         world.Log($"final score: {ReplayRun.ScoreOf(world)}");
         return 0;
     }
+}
+
+/// <summary>The device of a watched replay: its game's lines are not the running game's, so they are not logged.</summary>
+internal sealed class QuietLog : ConsoleDevice
+{
+    public override void Log(string line) { }
 }

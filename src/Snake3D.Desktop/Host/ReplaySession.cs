@@ -7,39 +7,27 @@ namespace Snake3D.Desktop.Host;
 
 /// <summary>
 /// Plays a recording back. Headless it runs one recorded frame per step, as fast as it can, and checks the outcome
-/// against the recording's; in the window it keeps the run's own pace, playing as many recorded frames per drawn
-/// frame as the wall clock has covered. The player's input is not read: the recording's is played.
+/// against the recording's; in the window it keeps the run's own pace. The player's input is not read: the
+/// recording's is played.
 /// </summary>
 internal sealed class ReplaySession(Recording recording, IDevice device, bool paced) : Session
 {
-    /// <summary>A stalled window does not make the replay race to catch up.</summary>
-    private const int MaxFramesPerDraw = 8;
-
-    private readonly ReplayRun _run = new(recording, device);
-    private double _owed;
+    private readonly PacedReplay _replay = new(new ReplayRun(recording, device));
     private string? _failure;
 
-    public override World World => _run.World;
+    private ReplayRun Run => _replay.Run;
 
-    public override void Start() => _run.Start();
+    public override World World => Run.World;
+
+    public override void Start() => Run.Start();
 
     public override bool Advance(float seconds, Action<InputState> poll)
     {
-        if (_run.AtEnd || _failure is not null) return false;
+        if (paced) return _replay.Advance(seconds);
+        if (Run.AtEnd || _failure is not null) return false;
         try
         {
-            if (!paced)
-            {
-                _run.Step();
-                return true;
-            }
-            _owed += seconds;
-            for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !_run.AtEnd; n++)
-            {
-                _run.Step();
-                _owed -= World.Time.Delta;
-            }
-            _owed = Math.Min(_owed, 0.25);
+            Run.Step();
             return true;
         }
         catch (InvalidDataException e)
@@ -52,16 +40,16 @@ internal sealed class ReplaySession(Recording recording, IDevice device, bool pa
     public override int End()
     {
         // Checked before this session logs anything of its own.
-        var check = _run.Compare();
-        World.Log($"final score: {_run.Score}");
-        if (_failure is not null)
+        var check = Run.Compare();
+        World.Log($"final score: {Run.Score}");
+        if ((_failure ?? _replay.Failure) is { } failure)
         {
-            World.Log($"replay: the recording cannot be played on: {_failure}");
+            World.Log($"replay: the recording cannot be played on: {failure}");
             return 1;
         }
-        if (!_run.AtEnd)
+        if (!Run.AtEnd)
         {
-            World.Log($"replay: stopped after {_run.FramesPlayed} of {recording.FrameCount} frames");
+            World.Log($"replay: stopped after {Run.FramesPlayed} of {recording.FrameCount} frames");
             return 0;
         }
         World.Log(check.Matches

@@ -27,6 +27,7 @@ internal static class WindowHost
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
         using var renderer = new SceneRenderer();
+        using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         input.Poll(world.Input);
@@ -43,8 +44,9 @@ internal static class WindowHost
             (audio as RaylibAudio)?.Update();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world);
-            painter.Draw(world);
+            // A run watched from the scores screen is drawn in the game's place.
+            scene.Draw(renderer, session.World);
+            painter.Draw(session.World);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;

@@ -5,7 +5,7 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// A bot that plays the snake through the player's own input: it holds "left", "right" or nothing
-/// (<c>Input.BotKey</c>). Every planning step (<see cref="MotionModel.Frames"/> frames) it plans a drivable way
+/// (<c>Input.BotKey</c>). Every planning step (<see cref="MotionModel.Frames"/> frames, a fifth of a second) it plans a drivable way
 /// (<see cref="RoutePlanner"/>) around bricks, obstacles, poison and its own body to reachable food, or, once
 /// the length goal is reached, to the open portal, and holds the first step's key until the next plan. Boxed in by
 /// its own coils, or after the length goal when the way round them to the portal is long, it plans as if only the
@@ -27,6 +27,8 @@ public sealed class Autopilot : Component
     private const int ShortPortalSteps = 10;
 
     private readonly RoutePlanner planner = new();
+    /// <summary>Whether the body marks take in the flies and spiders; dropped for a plan when they leave no way to a goal.</summary>
+    private bool avoidEnemies;
     private int framesLeft;
     private string? key;
 
@@ -45,7 +47,7 @@ public sealed class Autopilot : Component
         if (--framesLeft <= 0)
         {
             Replan(snake, LevelMap.Grid);
-            framesLeft = MotionModel.Frames;
+            framesLeft = planner.Motion.Frames;
         }
         World.Input.BotKey = key;
     }
@@ -56,6 +58,7 @@ public sealed class Autopilot : Component
     {
         if (planner.Clearance.Source != grid) planner.Clearance.Build(grid);
         planner.Motion.Predict(snake.Speed, snake.SlowTime, snake.SpeedMin, snake.SpeedMax, snake.SpeedChangeRate, Time.SmoothDelta);
+        avoidEnemies = true;
         MarkBody(snake, BiteReach, MealGrowth);
         planner.ClearGoals();
         planner.GoalsNeedWayOut = !snake.IsLenReached;
@@ -69,13 +72,20 @@ public sealed class Autopilot : Component
             for (int i = 0; i < food.Count; i++)
             {
                 var p = food[i].Transform.Position;
-                planner.AddGoal(p.X, p.Z, FoodReach);
+                if (!EnemyAvoidance.Contested(World, p)) planner.AddGoal(p.X, p.Z, FoodReach);
             }
         }
         var head = snake.BodyParts[0].Transform;
         var f = head.Forward;
         float yaw = MathF.Atan2(f.X, f.Z);
         int action = planner.Plan(head.Position.X, head.Position.Z, yaw);
+        if (!planner.ReachesGoal)
+        {
+            // Enemies are worth a way round, not a way to nowhere.
+            avoidEnemies = false;
+            MarkBody(snake, BiteReach, MealGrowth);
+            action = planner.Plan(head.Position.X, head.Position.Z, yaw);
+        }
         if (!planner.ReachesGoal && planner.RouteLength < BoxedInSteps)
         {
             // Boxed in by its own body: the margins go, since the tail often frees the way just in time.
@@ -130,5 +140,6 @@ public sealed class Autopilot : Component
             if (until < 0) continue;
             planner.Body.Mark(body[i].Transform.Position, reach, MathF.Max(0, from), until);
         }
+        if (avoidEnemies) EnemyAvoidance.Mark(World, planner.Body, snake.Head.Transform.Position);
     }
 }

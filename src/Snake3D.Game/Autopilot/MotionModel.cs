@@ -1,16 +1,18 @@
 namespace Snake3D.Game;
 
 /// <summary>
-/// Where the snake gets to in one planning step: <see cref="Frames"/> frames with "left", nothing or "right" held,
+/// Where the snake gets to in one planning step: <see cref="Frames"/> frames (about a fifth of a second, whatever the
+/// frame rate) with "left", nothing or "right" held,
 /// simulated frame by frame as the snake's own step does it (speed change, move along the heading, then turn at
 /// the speed's turn rate). The speed only depends on the time since the plan started, so each step depth has one
 /// table, in the frame of the step's start; once the speed stops changing, deeper steps reuse the last table.
 /// </summary>
 public sealed class MotionModel
 {
-    public const int Frames = 12;
     /// <summary>Points per step at which the way is checked, evenly spaced in frames, the last at the step's end.</summary>
     public const int Samples = 3;
+    /// <summary>Game time of one step; a step is a whole number of frames, a multiple of <see cref="Samples"/>.</summary>
+    private const float StepSeconds = 0.2f;
     private const int Depths = 12;
     private const int Actions = 3;
 
@@ -21,9 +23,13 @@ public sealed class MotionModel
     // Head travel from the plan's start to the end of each depth.
     private readonly float[] travel = new float[Depths];
 
+    /// <summary>Frames in one step at the frame time of the last <see cref="Predict"/>: 12 at 60 frames a second.</summary>
+    public int Frames { get; private set; } = 12;
+
     /// <summary>Fills the tables for a snake now at <paramref name="speed"/>, still slowed for <paramref name="slowTime"/> seconds.</summary>
     public void Predict(float speed, float slowTime, float speedMin, float speedMax, float acceleration, float dt)
     {
+        Frames = Samples * Math.Max(1, (int)MathF.Round(StepSeconds / (dt * Samples)));
         float v = speed, slow = slowTime, travelled = 0;
         Span<float> x = stackalloc float[Actions], z = stackalloc float[Actions], yaw = stackalloc float[Actions];
         for (int d = 0; d < Depths; d++)

@@ -55,6 +55,7 @@ public sealed class SoundBank
         var gameOver = Job("gameover", EffectLoudness, Effects.GameOver);
         var growl = Set(2, i => Job($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
         var dragon = Set(2, i => Job($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
+        var buzz = Set(2, i => Job($"buzz{i}", EffectLoudness, () => Effects.FlyBuzz(1f + 0.12f * i, 680u + (uint)i)));
         var night = new[]
         {
             Job("night-owl", EffectLoudness, () => Nature.Owl(400f, 700u)),
@@ -80,6 +81,7 @@ public sealed class SoundBank
         SunnySounds = Done(birds);
         MonsterGrowl = Done(growl);
         DragonSounds = Done(dragon);
+        FlyBuzz = Done(buzz);
         SunnyLoop = sunnyLoop.Result;
         NightLoop = nightLoop.Result;
         RainLoop = rainLoop.Result;
@@ -108,6 +110,7 @@ public sealed class SoundBank
 
     public AudioClip[] MonsterGrowl { get; }
     public AudioClip[] DragonSounds { get; }
+    public AudioClip[] FlyBuzz { get; }
 
     // Ambience: seamless loops under each level mood.
     public AudioClip SunnyLoop { get; }

@@ -26,6 +26,9 @@ public sealed partial class GameController : Component
     public SceneObject optionsUiPanel = null!;
     public SceneObject gameoverUiPanel = null!;
     public SceneObject? FadeIn;
+
+    /// <summary>Gives the menu back its daylight on the way out of play.</summary>
+    public MenuDaylight? MenuLight;
     public SceneObject? promotionsUiPanel;
 
     /// <summary>The video-ads service's game identifier.</summary>
@@ -102,6 +105,7 @@ public sealed partial class GameController : Component
         LMap.ToMenu();
         LMap.Reset();
         LMap.Object.SetActive(false);
+        MenuLight?.Apply();
         menuUiPanel.SetActive(true);
         Cam.BackToMenu();
         ShowAd();
@@ -141,6 +145,7 @@ public sealed partial class GameController : Component
         LMap.ToMenu();
         LMap.Reset();
         LMap.Object.SetActive(false);
+        MenuLight?.Apply();
         Cam.BackToMenu();
         ShowAd();
     }

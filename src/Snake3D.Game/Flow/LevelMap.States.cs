@@ -120,6 +120,7 @@ public sealed partial class LevelMap
 
     private void GameOver()
     {
+        World.Log($"game over on level {CurrentLevel}, score {Player.Score}");
         GPServices.instance?.ReportScore(Player.Score);
         AudioManager.instance?.PlaySound(GameOverWav, 1f);
         GameController.Instance!.ShowGameOver();
@@ -138,6 +139,7 @@ public sealed partial class LevelMap
     {
         State = STATE.cmSankeCaptured;
         Lifes--;
+        World.Log($"snake caught on level {CurrentLevel} at {World.Time.Now:0.00} s, {Lifes} lives left");
     }
 
     /// <summary>Leaves play: no game runs, and the level's vegetation, enemies and poison food go.</summary>

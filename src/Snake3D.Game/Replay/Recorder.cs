@@ -1,6 +1,7 @@
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Replay;
 
@@ -61,15 +62,9 @@ public sealed class Recorder
         var levels = new List<KeyValuePair<string, string>>();
         for (int n = 1; n <= LevelMap.LastLevel; n++)
         {
-            string path = Path.Combine(folder, n + ".json");
-            try
-            {
-                if (File.Exists(path)) levels.Add(new(n.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(path)));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The game will say so when it tries to load the level; the recording goes on without it.
-            }
+            // A file that cannot be read (or is no small regular file) the game reports when it tries to load the level; the recording goes on without it.
+            var read = SmallFile.Read(Path.Combine(folder, n + ".json"));
+            if (read.IsRead) levels.Add(new(n.ToString(System.Globalization.CultureInfo.InvariantCulture), read.Text));
         }
         return [.. levels];
     }

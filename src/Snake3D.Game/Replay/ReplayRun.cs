@@ -45,6 +45,16 @@ public sealed class ReplayRun
     /// <summary>The snake's score now.</summary>
     public int Score => ScoreOf(World);
 
+    /// <summary>The level the replay stands on now, as a score report gives it.</summary>
+    public int Level
+    {
+        get
+        {
+            using var running = World.Enter();
+            return GPServices.ReportedLevel;
+        }
+    }
+
     /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
     public static int ScoreOf(World world)
     {
@@ -88,21 +98,28 @@ public sealed class ReplayRun
     /// <summary>Plays <paramref name="recording"/> to its end with no window and compares the outcome.</summary>
     public static ReplayCheck Check(Recording recording, IDevice device, CancellationToken cancel = default)
     {
-        var run = new ReplayRun(recording, device);
-        run.Start();
         try
         {
-            while (!run.AtEnd)
-            {
-                if ((run.FramesPlayed & 255) == 0) cancel.ThrowIfCancellationRequested();
-                run.Step();
-            }
+            return PlayToEnd(recording, device, cancel).Compare();
         }
         catch (InvalidDataException e)
         {
-            return ReplayCheck.Differs(run.Score, e.Message);
+            return ReplayCheck.Differs(0, e.Message);
         }
-        return run.Compare();
+    }
+
+    /// <summary>Builds the replay and plays every frame of it; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.</summary>
+    /// <exception cref="InvalidDataException">A recorded frame cannot be read.</exception>
+    public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel)
+    {
+        var run = new ReplayRun(recording, device);
+        run.Start();
+        while (!run.AtEnd)
+        {
+            if ((run.FramesPlayed & 255) == 0) cancel.ThrowIfCancellationRequested();
+            run.Step();
+        }
+        return run;
     }
 }
 

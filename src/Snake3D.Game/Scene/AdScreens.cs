@@ -21,7 +21,12 @@ internal static class AdScreens
     public static (IMobileAds Mobile, IVideoAds Video) Build(World world, SceneObject menu, StartOptions options)
     {
         var settings = options.Settings;
-        var loader = options.AdLoader ?? world.Create("AdLoader").Add(new TimedAdLoader { Seconds = settings.AdLoadSeconds, FailMessage = settings.AdFailMessage });
+        var loader = options.AdLoader ?? world.Create("AdLoader").Add(new TimedAdLoader
+        {
+            Seconds = settings.AdLoadSeconds,
+            FailMessage = settings.AdFailMessage,
+            MakeCreative = new Creatives(settings.BannerUnitId, settings.InterstitialUnitId).Make,
+        });
         string link = DeploymentSettings.ResolveLink(settings.VideoStoreURL, options.Folders);
         var canvas = world.Create("AdCanvas");
         canvas.Add(new UiCanvas { SortOrder = 100 });
@@ -39,7 +44,7 @@ internal static class AdScreens
         var banner = UiKit.Group(world, "Banner", slotObject);
         var face = world.Create("Face", banner).Add(new UiButton { Stretch = true, CornerRadius = 0, Normal = Color.FromHex("#13293d"), Hover = Color.FromHex("#1d3d5a"), Pressed = Color.FromHex("#0b1620"), Navigable = false });
         face.AddListener(slot.Click);
-        world.Create("Picture", banner).Add(UiKit.Place(new UiImage { Texture = AdArt.Still("BannerStill", 192, 54) }, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 54)));
+        slot.Picture = world.Create("Picture", banner).Add(UiKit.Place(new UiImage { Color = Color.White }, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 54)));
         var headline = UiKit.Text(world, banner, "Headline", "SNAKE 3D: 40 levels, and the ones you make yourself", new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(900, 40), 26, TextAlign.Left);
         headline.Color = UiKit.Accent;
         AdTag(world, banner, new Vector2(1, 0.5f), new Vector2(-12, 0));
@@ -55,14 +60,14 @@ internal static class AdScreens
         var screen = root.Add(new InterstitialScreen { Link = link });
         var card = world.Create("Card", root);
         card.Add(new Widget { Size = new Vector2(860, 600), Background = UiKit.WindowColor, CornerRadius = 18 });
-        world.Create("Picture", card).Add(UiKit.Place(new UiImage { Texture = AdArt.Still("InterstitialStill", 512, 288), CornerRadius = 12 }, Top, new Vector2(0, 30), new Vector2(640, 360)));
+        screen.Picture = world.Create("Picture", card).Add(UiKit.Place(new UiImage { CornerRadius = 12 }, Top, new Vector2(0, 30), new Vector2(640, 360)));
         var headline = UiKit.Text(world, card, "Headline", "40 levels, and room for your own", Top, new Vector2(0, 404), new Vector2(800, 50), 38);
         headline.Color = UiKit.Accent;
-        UiKit.Text(world, card, "Body", "Put a level file into your levels folder and it takes the place of a built-in level.", Top, new Vector2(0, 456), new Vector2(800, 36), 24);
+        UiKit.Text(world, card, "Body", "A level file in your levels folder replaces a built-in level.", Top, new Vector2(0, 456), new Vector2(800, 36), 24);
         var visit = UiKit.Button(world, card, "Visit", "Open the levels folder", Bottom, new Vector2(0, -24), new Vector2(380, 64), screen.Visit);
         AdTag(world, card, new Vector2(0, 0), new Vector2(16, 12));
         screen.VisitButton = visit.Object;
-        screen.CloseButton = UiKit.Button(world, root, "Close", "X", TopRight, new Vector2(-24, 24), new Vector2(64, 64), screen.Close);
+        screen.CloseButton = UiKit.Button(world, root, "Close", "Close", TopRight, new Vector2(-24, 14), new Vector2(160, 56), screen.Close);
         root.SetActive(false);
         return screen;
     }
@@ -90,5 +95,24 @@ internal static class AdScreens
         var text = UiKit.Text(world, tag, "Text", "Ad", Center, Vector2.Zero, new Vector2(40, 24), 18);
         text.Color = Color.FromHex("#13293d");
         text.Outline = false;
+    }
+
+    /// <summary>
+    /// The pictures of the banner and the interstitial, a different moment of the film at each load. Each unit paints
+    /// into two textures by turns, so a load never paints over the picture on screen and no texture is made per load.
+    /// </summary>
+    private sealed class Creatives(string bannerUnit, string interstitialUnit)
+    {
+        private readonly Texture[] _banner = [new("Banner0", 192, 108), new("Banner1", 192, 108)];
+        private readonly Texture[] _interstitial = [new("Interstitial0", 512, 288), new("Interstitial1", 512, 288)];
+
+        public Texture? Make(string unit, int n)
+        {
+            var pair = unit == bannerUnit ? _banner : unit == interstitialUnit ? _interstitial : null;
+            if (pair is null) return null;
+            var texture = pair[n % 2];
+            AdArt.PaintStill(texture, 0.9f + n * 1.7f);
+            return texture;
+        }
     }
 }

@@ -44,6 +44,13 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
+            var menuLight = lights.Object.Add(new MenuDaylight
+            {
+                LightSys = lights,
+                DayTypes = [ambience.Sunny, ambience.Scary, ambience.Rainy],
+                Sun = lights.LightList[0],
+                Ground = map.GroundPlane.Get<Platform.Rendering.MeshRenderer>(),
+            });
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
             var admob = services.Get<AdmobManager>()!;
@@ -58,15 +65,20 @@ public static class GameScene
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
+            var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
+            world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
+            var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
-            var scores = ScoresPanel.Build(world, canvas, namePrompt);
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
+            gps.CurrentRecording = options.Recording;
+            scores.WatchRecording = options.WatchRecording;
 
             world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
 
             gc.Cam = rig;
             gc.LMap = map;
+            gc.MenuLight = menuLight;
             gc.Menu3D = LevelScene.MenuDecoration(world, rig.LcLook);
             gc.gameUiPanel = hud;
             gc.pauseUiPanel = pause.Object;

@@ -18,7 +18,9 @@ internal static class HudPanel
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
         bar.Get<Widget>()!.Anchor = Top;
         bar.Get<Widget>()!.Pivot = Top;
+        // Across the whole window, however wide: its corners carry the stats on the left, the length and pause on the right.
         bar.Get<Widget>()!.Size = new Vector2(1280, 88);
+        bar.Get<Widget>()!.StretchWidth = true;
         bar.Get<Widget>()!.Background = new Color(0.05f, 0.08f, 0.1f, 0.55f);
 
         var level = Stat(world, bar, "Level", "LEVEL", 24);

@@ -9,10 +9,14 @@ namespace Snake3D.Game.Scene;
 /// <summary>What the level controller shows on the screen layer.</summary>
 internal sealed record LevelGui(SceneObject GameGUI, SceneObject LevCompl, SceneObject LevLoad, SceneObject Failed, SceneObject LHint, SceneObject RHint);
 
-/// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the monster.</summary>
+/// <summary>The level's world: the ground, the level controller with its templates, the portal and its key, the border vegetation and the enemies.</summary>
 internal static class LevelScene
 {
-    private static readonly Vector3 KeyPlace = new(16.5f, 0, 25.5f);
+    /// <summary>
+    /// Beside the middle, off the straight road from the snake's start (x = 16), so an unsteered snake does not open the
+    /// portal by chance; the one cell there that no level builds on.
+    /// </summary>
+    public static readonly Vector3 KeyPlace = new(14.5f, 0, 17.5f);
 
     public static LevelMap Build(World world, SceneObject levelRoot, SnakeParts snake, CameraStuffs cam, Lighting lights, Ambiences ambience, LevelGui gui, SoundBank sounds)
     {
@@ -21,11 +25,10 @@ internal static class LevelScene
         ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
 
         var portal = world.Instantiate(WorldArt.ExitPortal(), LevelMap.PortalPlace, Quaternion.Identity, levelRoot);
+        portal.Add(new PortalSeeThrough());
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
-        var monster = world.Create("Monster");
-        var model = world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, monster);
-        var enemy = monster.Add(new Monster { LookTarget = snake.Snake.Head.Object, Model = model });
+        var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);
 
         var skies = WorldArt.Skies();
         world.Graphics.Sky = skies[0];
@@ -46,14 +49,14 @@ internal static class LevelScene
             GameLevFailedGUI = gui.Failed,
             GameGUI = gui.GameGUI,
             LightSys = lights,
-            Enemy = enemy,
+            Enemy = enemies.Monster,
             FoodCtrl = snake.FoodCtrl,
             BorderVegetation = Fences(world),
             SunnyDay = ambience.Sunny,
             ScaryDay = ambience.Scary,
             RainyDay = ambience.Rainy,
-            FlyMonster = new Template("Fly", o => { EnemyModels.Fly(o); o.Add(new EnemyFly()); }),
-            SpiderMonster = new Template("Spider", o => { EnemyModels.Spider(o); o.Add(new EnemySpider()); }),
+            FlyMonster = enemies.Fly,
+            SpiderMonster = enemies.Spider,
             GameOverWav = sounds.GameOver,
             LHint = gui.LHint,
             RHint = gui.RHint,

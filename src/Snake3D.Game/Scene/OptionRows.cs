@@ -59,6 +59,14 @@ internal sealed class OptionRows(World world, SceneObject window, string heading
         return button;
     }
 
+    /// <summary>A button across the control area, such as one that opens a prompt.</summary>
+    public UiButton ButtonRow(string name, string label, Action onClick)
+    {
+        var button = Button(Row(name, label), name + "Button", 0, ControlWidth);
+        button.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>The two key slots of a rebindable action.</summary>
     public void Keys(string name, string label, string action)
     {

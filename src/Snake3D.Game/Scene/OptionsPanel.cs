@@ -54,7 +54,9 @@ internal static class OptionsPanel
             GameController.Instance.SaveSettings();
         });
         // The rewarded clip is not here: it only ever plays when the player asks for it.
-        play.Toggle("Ads", "Banner and interstitial ads", () => AdmobManager.Instance?.AdsOn ?? true, on => AdmobManager.Instance?.SetAdsOn(on));
+        play.Toggle("Ads", "Menu ads", () => AdmobManager.Instance?.AdsOn ?? true, on => AdmobManager.Instance?.SetAdsOn(on));
+        var playerName = play.ButtonRow("PlayerName", "Player name", () => GPServices.instance?.Prompt?.Ask());
+        playerName.Object.Add(new PlayerNameLabel { Button = playerName });
         play.Keys("TurnLeft", "Turn left", "left");
         play.Keys("TurnRight", "Turn right", "right");
         play.Keys("PauseKey", "Pause", "pause");

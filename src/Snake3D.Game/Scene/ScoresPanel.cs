@@ -6,12 +6,15 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>The scores screen (tabs, the 20 lines, the player's best) and the prompt for the player's name.</summary>
+/// <summary>The scores screen (tabs, the 20 lines, the player's best) and the prompt for the player's name, built after it so it opens on top.</summary>
 internal static class ScoresPanel
 {
     private static readonly Vector2 Top = new(0.5f, 0);
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 Bottom = new(0.5f, 1);
+
+    // These open over the game-over panel, so they hide what is behind them.
+    private static readonly Color Opaque = Color.FromHex("#1b2b34");
 
     private const float Width = 1000, RowTop = 148, RowStep = 22.5f;
 
@@ -19,10 +22,11 @@ internal static class ScoresPanel
     private static readonly (float X, float W, TextAlign Align)[] Columns =
         [(30, 60, TextAlign.Right), (120, 400, TextAlign.Left), (530, 170, TextAlign.Right), (730, 80, TextAlign.Center), (830, 140, TextAlign.Center)];
 
-    public static ScoresScreen Build(World world, SceneObject canvas, NamePrompt prompt)
+    public static ScoresScreen Build(World world, SceneObject canvas)
     {
         var screen = new ScoresScreen();
         var window = UiKit.Popup(world, canvas, "Scores", screen, new Vector2(Width, 700), out var root);
+        window.Get<Widget>()!.Background = Opaque;
         var title = UiKit.Text(world, window, "Title", "Scores", TopLeft, new Vector2(30, 10), new Vector2(300, 56), 48, TextAlign.Left);
         title.Color = UiKit.Accent;
         screen.LocalTab = UiKit.Button(world, window, "LocalTab", "Local", Top, new Vector2(-90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Local));
@@ -38,24 +42,28 @@ internal static class ScoresPanel
         }
 
         var rows = new ScoreRow[GameServices.BoardSize];
-        for (int i = 0; i < rows.Length; i++) rows[i] = Row(world, window, i);
+        for (int i = 0; i < rows.Length; i++) rows[i] = Row(world, window, i, screen);
         screen.Rows = rows;
 
         screen.Status = UiKit.Text(world, window, "Status", "", Top, new Vector2(0, 300), new Vector2(860, 120), 26);
-        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 600), new Vector2(940, 30), 22, TextAlign.Left);
+        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 603), new Vector2(940, 28), 21, TextAlign.Left);
 
-        UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-150, -14), new Vector2(240, 52), () => prompt.Ask(then: screen.Open));
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(150, -14), new Vector2(240, 52), screen.Close);
+        UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-260, -14), new Vector2(220, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
+        UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(260, -14), new Vector2(220, 52), screen.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());
         root.SetActive(false);
         return screen;
     }
 
-    private static ScoreRow Row(World world, SceneObject window, int i)
+    private static ScoreRow Row(World world, SceneObject window, int i, ScoresScreen screen)
     {
         var obj = world.Create("Row" + (i + 1), window);
         var back = obj.Add(UiKit.Place(new Widget { CornerRadius = 4 }, TopLeft, new Vector2(20, RowTop + i * RowStep), new Vector2(Width - 40, RowStep)));
+        // Under the row's text: a click picks the entry whose run "Watch run" plays.
+        world.Create("Pick", obj).Add(new UiButton { Stretch = true, CornerRadius = 4, Normal = Color.Clear, Hover = Color.FromHex("#ffffff14"), Pressed = Color.FromHex("#ffffff22"), Navigable = false })
+            .AddListener(() => screen.Pick(i));
         var row = obj.Add(new ScoreRow { Back = back, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
         UiText Cell(int c) => UiKit.Text(world, obj, "Cell" + c, "", TopLeft, new Vector2(Columns[c].X - 20, 0), new Vector2(Columns[c].W, RowStep), 19, Columns[c].Align);
         (row.Rank, row.Name, row.Score, row.Level, row.Date) = (Cell(0), Cell(1), Cell(2), Cell(3), Cell(4));
@@ -67,9 +75,10 @@ internal static class ScoresPanel
     {
         var prompt = new NamePrompt();
         var window = UiKit.Popup(world, canvas, "NamePrompt", prompt, new Vector2(720, 380), out var root);
+        window.Get<Widget>()!.Background = Opaque;
         var title = UiKit.Text(world, window, "Title", "Your name", Top, new Vector2(0, 22), new Vector2(600, 60), 48);
         title.Color = UiKit.Accent;
-        UiKit.Text(world, window, "Message", "Your scores are kept under this name.\nYou can change it later on the scores screen.", Top, new Vector2(0, 92), new Vector2(640, 64), 22);
+        UiKit.Text(world, window, "Message", "Your scores are kept under this name.\nYou can change it later in Options.", Top, new Vector2(0, 92), new Vector2(640, 64), 22);
         prompt.Field = world.Create("Field", window).Add(UiKit.Place(new UiTextInput { FontSize = 30, Placeholder = "Your name", Background = Color.FromHex("#0b1419"), CornerRadius = 8 },
             Top, new Vector2(0, 170), new Vector2(480, 56)));
         prompt.Error = UiKit.Text(world, window, "Error", "", Top, new Vector2(0, 232), new Vector2(660, 48), 19);

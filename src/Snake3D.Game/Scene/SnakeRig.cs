@@ -139,7 +139,7 @@ public static class SnakeRig
     });
 
     /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart.</summary>
-    private static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour)
+    internal static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour)
     {
         var meshes = new[] { FoodArt.Piece(name + "-a", a, size), FoodArt.Piece(name + "-b", b, size) };
         var material = new Material(name);

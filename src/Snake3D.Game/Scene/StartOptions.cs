@@ -20,6 +20,12 @@ public sealed record StartOptions(DataFolders Folders)
     /// <summary>The deployment's ids, links and house-ad loading.</summary>
     public DeploymentSettings Settings { get; init; } = DeploymentSettings.Defaults;
 
-    /// <summary>How the house ads load; by default on worker threads, as <see cref="Settings"/> says.</summary>
+    /// <summary>The run so far as a recording file with the given player's name on it; a score report carries it so it can be checked.</summary>
+    public Func<string, byte[]>? Recording { get; init; }
+
+    /// <summary>Plays a kept run's recording in the window in place of the game until it ends or the player goes back.</summary>
+    public Action<byte[]>? WatchRecording { get; init; }
+
+    /// <summary>How the house ads load; by default on the game's clock, as <see cref="Settings"/> says.</summary>
     public IAdLoader? AdLoader { get; init; }
 }

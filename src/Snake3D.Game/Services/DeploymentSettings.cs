@@ -51,16 +51,22 @@ public sealed record DeploymentSettings
         return JsonReader.FromJson<DeploymentSettings>(root.ToJsonString());
     }
 
-    /// <summary>The shipped settings with the config folder's override file put over them; a damaged override is ignored with a log line.</summary>
+    /// <summary>The shipped settings with the config folder's override file put over them; a damaged or unreadable override (a pipe or a device too) is ignored with a log line.</summary>
     public static DeploymentSettings Load(DataFolders folders, Action<string> log)
     {
         string path = Path.Combine(folders.Config, OverrideFileName);
-        if (!File.Exists(path)) return Defaults;
+        var read = SmallFile.Read(path);
+        if (read.Status == FileReadStatus.Missing) return Defaults;
+        if (!read.IsRead)
+        {
+            log($"settings: {path} ignored: {read.Reason}");
+            return Defaults;
+        }
         try
         {
-            return Parse(EmbeddedText(), File.ReadAllText(path));
+            return Parse(EmbeddedText(), read.Text);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             log($"settings: {path} ignored: {e.Message}");
             return Defaults;

@@ -33,8 +33,8 @@ public sealed class GPServices : Component
     public ScoresScreen? Screen;
     public NamePrompt? Prompt;
 
-    /// <summary>Whether the relaxed clock was on for the game being reported.</summary>
-    public Func<bool> RelaxedClock = () => false;
+    /// <summary>The run so far as a recording file with a player's name on it, sent with each report so the score can be checked; none when null.</summary>
+    public Func<string, byte[]>? CurrentRecording;
 
     private IGameServices? Platform => World.GameServices;
 
@@ -58,14 +58,17 @@ public sealed class GPServices : Component
     {
         Result = false;
         if (Platform is not { } platform) return Result;
-        int level = Math.Clamp(LevelMap.Instance?.CurrentLevel ?? 1, 1, ScoreRules.MaxLevel);
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, RelaxedClock()), success =>
+        int level = ReportedLevel;
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success =>
         {
             Result = success;
             if (success) AfterScoreKept(platform);
         });
         return Result;
     }
+
+    /// <summary>The level a report gives for the game now: the running world's current level, within the board's range.</summary>
+    public static int ReportedLevel => Math.Clamp(LevelMap.Instance?.CurrentLevel ?? 1, 1, ScoreRules.MaxLevel);
 
     /// <summary>Opens the scores screen.</summary>
     public void ShowLeaderboard() => Screen?.Open();

@@ -131,7 +131,10 @@ public sealed partial class Snake : Component
 
     protected override void Destroyed() => World.Registry.Release(this);
 
-    /// <summary>Rebuilds the snake at its start pose, (16, 0, 3) facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
+    /// <summary>Where the head node starts every level, facing +z.</summary>
+    public static readonly Vector3 StartPosition = new(16, 0, 3);
+
+    /// <summary>Rebuilds the snake at its start pose, <see cref="StartPosition"/> facing +z, and holds it there (state <see cref="STATE.cmInit"/>).</summary>
     public void Reset()
     {
         SlowTime = -1;
@@ -144,7 +147,7 @@ public sealed partial class Snake : Component
         Transform.Position = Vector3.Zero;
         for (int i = 0; i < BodyParts.Count; i++) Destroy(BodyParts[i].Object);
         BodyParts.Clear();
-        BodyParts.Add(NewNode(new Vector3(16, 0, 3)));
+        BodyParts.Add(NewNode(StartPosition));
         AddBodyPart(MinSnakeLenght);
         ShakeStep = 30;
         Amplitude = 250;

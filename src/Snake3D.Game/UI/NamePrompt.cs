@@ -14,12 +14,16 @@ public sealed class NamePrompt : Popup
 
     private Action? _then;
 
+    /// <summary>The name the field was opened with while it is untouched: the first letter typed replaces it, Backspace edits it.</summary>
+    private string? _suggested;
+
     /// <summary>Shows the prompt with the current name; <paramref name="then"/> runs once it is closed.</summary>
     public void Ask(Action? then = null)
     {
         _then = then;
         Field.Text = World.GameServices?.PlayerName ?? "";
         Field.MaxLength = ScoreRules.MaxNameLength;
+        _suggested = Field.Text;
         Error.Text = "";
         Show();
         World.Ui.SetFocus(Field);
@@ -50,15 +54,24 @@ public sealed class NamePrompt : Popup
     protected override void Frame()
     {
         var input = World.Input;
+        if (_suggested is { } s && Field.Text != s)
+        {
+            if (Field.Text.Length > s.Length && Field.Text.StartsWith(s, StringComparison.Ordinal)) Field.Text = Field.Text[s.Length..];
+            _suggested = null;
+        }
         if (input.WasPressed("back")) Skip();
         else if (input.WasPressed("confirm") && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
     }
 
+    /// <summary>
+    /// Hides at once, so what opens next (built before the prompt, so behind it) takes the keys. That panel's own steps
+    /// have run this frame already, so the key that closed the prompt does not reach it too.
+    /// </summary>
     private void Finish()
     {
-        Close();
-        // After this frame's steps, so the key that closed the prompt does not also reach what opens next.
-        if (_then is { } then) CallLater(0f, then);
+        Object.SetActive(false);
+        var then = _then;
         _then = null;
+        then?.Invoke();
     }
 }

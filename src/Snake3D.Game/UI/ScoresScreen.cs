@@ -9,6 +9,7 @@ namespace Snake3D.Game;
 /// <summary>
 /// The scores screen: the top 20 of the local or online board with rank, name, score, level and date, the player's
 /// own best and rank, and the entry just kept highlighted. It says so when a board is empty or cannot be reached.
+/// A local entry can be picked and its run watched again, from the recording kept with it.
 /// </summary>
 public sealed class ScoresScreen : Popup
 {
@@ -27,6 +28,17 @@ public sealed class ScoresScreen : Popup
 
     public BoardTab Tab = BoardTab.Local;
 
+    /// <summary>Plays a recording in the window in place of the game until it ends or the player goes back; null where nothing can show it.</summary>
+    public Action<byte[]>? WatchRecording;
+
+    /// <summary>The local entry whose run "Watch" plays: the one picked, else the one just kept, else the top one.</summary>
+    public long? Picked;
+
+    public static readonly Color PickedBack = Color.FromHex("#74c69d44");
+
+    private IReadOnlyList<BoardEntry> _entries = [];
+    private long? _highlight;
+
     public static readonly Color TabOn = Color.FromHex("#40916c");
     public static readonly Color TabOff = Color.FromHex("#24404a");
 
@@ -35,6 +47,7 @@ public sealed class ScoresScreen : Popup
     public override void Open()
     {
         Show();
+        if (Object.Get<FocusOnOpen>() is { } focus) World.Ui.SetFocus(focus.First);
         Show(Tab);
     }
 
@@ -44,10 +57,14 @@ public sealed class ScoresScreen : Popup
         var platform = World.GameServices;
         if (tab == BoardTab.Online && platform is not { HasOnline: true }) tab = BoardTab.Local;
         Tab = tab;
+        // With one board there is nothing to choose between, so no tabs.
         OnlineTab.Object.SetActive(platform is { HasOnline: true });
+        LocalTab.Object.SetActive(platform is { HasOnline: true });
         LocalTab.Normal = tab == BoardTab.Local ? TabOn : TabOff;
         OnlineTab.Normal = tab == BoardTab.Online ? TabOn : TabOff;
         foreach (var row in Rows) row.Clear();
+        _entries = [];
+        Picked = null;
         Notice.Text = "";
         Best.Text = "";
         if (platform is null)
@@ -65,11 +82,10 @@ public sealed class ScoresScreen : Popup
 
     public void Fill(BoardView view, string playerName)
     {
-        for (int i = 0; i < Rows.Length; i++)
-        {
-            if (i < view.Entries.Count) Rows[i].Set(view.Entries[i], view.Entries[i].Id == view.HighlightId);
-            else Rows[i].Clear();
-        }
+        _entries = view.Entries;
+        _highlight = view.HighlightId;
+        Picked = view.Tab == BoardTab.Local && view.Entries.Count > 0 ? view.HighlightId ?? view.Entries[0].Id : null;
+        ShowRows();
         bool empty = view.Entries.Count == 0;
         Status.Text = view.Unreachable ? view.Problem ?? ""
             : empty ? (view.Tab == BoardTab.Online ? "No online scores yet. Finish a game to be the first on the board." : "No scores yet. Finish a game to set the first one.")
@@ -79,6 +95,50 @@ public sealed class ScoresScreen : Popup
         Best.Text = view.Best is { } b
             ? $"{me}   ·   your best {Number(b.Score)} on level {b.Level}, rank {b.Rank}"
             : view.Unreachable ? me : $"{me}   ·   no score of yours yet";
+    }
+
+    /// <summary>Picks the local entry on row <paramref name="row"/> for watching.</summary>
+    public void Pick(int row)
+    {
+        if (Tab != BoardTab.Local || row >= _entries.Count) return;
+        Picked = _entries[row].Id;
+        ShowRows();
+    }
+
+    /// <summary>Plays the run of the picked entry, once its recording has been read from the board.</summary>
+    public void Watch()
+    {
+        if (World.GameServices is not { } platform || Picked is not { } id)
+        {
+            Notice.Text = Tab == BoardTab.Local ? "There is no score to watch yet." : "Runs are watched from the Local tab.";
+            return;
+        }
+        if (WatchRecording is not { } watch)
+        {
+            Notice.Text = "Runs can be watched in the game's window only.";
+            return;
+        }
+        platform.LoadRecording(id, recording =>
+        {
+            if (recording is null) Notice.Text = "This score was kept without a recording of its run.";
+            else watch(recording);
+        });
+    }
+
+    private void ShowRows()
+    {
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            if (i >= _entries.Count)
+            {
+                Rows[i].Clear();
+                continue;
+            }
+            var e = _entries[i];
+            Rows[i].Set(e, e.Id == _highlight);
+            // The entry just made keeps its gold while it is the one picked for watching.
+            if (e.Id == Picked && e.Id != _highlight && Tab == BoardTab.Local) Rows[i].Back.Background = PickedBack;
+        }
     }
 
     public static string Number(long n) => n.ToString("N0", CultureInfo.InvariantCulture);

@@ -93,6 +93,22 @@ public sealed class World
     /// <summary>Number of timed routines waiting; for tests and diagnostics.</summary>
     public int WaitingRoutines => Scheduler.RoutineCount;
 
+    /// <summary>Live components that have a frame or late frame step; for tests and diagnostics (a soak run watches it for leaks).</summary>
+    public int SteppedComponents => Live(Lifecycle.FrameSteps) + Live(Lifecycle.LateSteps);
+
+    // A pooled copy waiting for reuse keeps its components in the step lists, but it is not live.
+    private static int Live(List<Component> steps)
+    {
+        int n = 0;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var o = steps[i].Object;
+            while (o is { IsDestroyed: false, Parent: { } parent }) o = parent;
+            if (!o.IsDestroyed) n++;
+        }
+        return n;
+    }
+
     public void Log(string line) => Device.Log(line);
 
     /// <summary>A new, active, top-level object.</summary>

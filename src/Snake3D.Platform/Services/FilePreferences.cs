@@ -13,7 +13,6 @@ public sealed class FilePreferences : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
-    private bool _fileOutOfReach;
 
     public FilePreferences(string path, Action<string> log)
     {
@@ -24,13 +23,16 @@ public sealed class FilePreferences : IPreferences
 
     public string Path { get; }
 
+    /// <summary>Why the file could not be read at start, so this run saves nothing; empty when it was read or absent.</summary>
+    public string ReadProblem { get; private set; } = "";
+
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        if (!_fileOutOfReach) Save();
+        if (ReadProblem.Length == 0) Save();
     }
 
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => PreferenceSnapshot.Of(_values);
@@ -42,7 +44,7 @@ public sealed class FilePreferences : IPreferences
         if (!read.IsRead)
         {
             // The file may be whole and only out of reach for now: setting it aside or writing over it would lose the player's progress.
-            _fileOutOfReach = true;
+            ReadProblem = read.Reason;
             _log($"preferences: {Path} could not be read ({read.Reason}); it is left as it is, and this run uses the defaults and saves nothing");
             return;
         }

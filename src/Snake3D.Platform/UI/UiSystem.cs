@@ -74,6 +74,11 @@ public sealed class UiSystem(World world)
                 var anchor = new Vector2(parent.X + parent.Width * widget.Anchor.X, parent.Y + parent.Height * widget.Anchor.Y);
                 var topLeft = anchor + widget.Position * scale - size * widget.Pivot;
                 rect = new ScreenRect(topLeft.X, topLeft.Y, size.X, size.Y);
+                if (widget.StretchWidth)
+                {
+                    float m = widget.Margin * scale;
+                    rect = new ScreenRect(parent.X + m, rect.Y, parent.Width - 2 * m, rect.Height);
+                }
             }
             if (widget.AnimScale != 1f || widget.AnimOffset != Vector2.Zero)
             {
@@ -174,7 +179,9 @@ public sealed class UiSystem(World world)
     private void Navigate(Input.InputState input)
     {
         if (_navigable.Count == 0 || CapturingKeys) return;
-        Vector2? dir = input.WasPressed("up") ? new Vector2(0, -1)
+        // While a text field has the focus the letter keys type; only Tab leaves it.
+        Vector2? dir = Focused is UiTextInput ? null
+            : input.WasPressed("up") ? new Vector2(0, -1)
             : input.WasPressed("down") ? new Vector2(0, 1)
             : input.WasPressed("left") ? new Vector2(-1, 0)
             : input.WasPressed("right") ? new Vector2(1, 0)

@@ -24,6 +24,10 @@ public class Widget : Component
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100, 100);
     public bool Stretch { get; set; }
+
+    /// <summary>Only the width fills the parent (inside <see cref="Margin"/>); the height and the vertical placement are as set. A bar across the screen.</summary>
+    public bool StretchWidth { get; set; }
+
     public float Margin { get; set; }
 
     public Color Background { get; set; } = Color.Clear;

@@ -1,5 +1,6 @@
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Server.Storage;
+using Snake3D.Server.Verification;
 
 namespace Snake3D.Server.Api;
 
@@ -46,14 +47,22 @@ internal static class LeaderboardApi
             return Results.NoContent();
         });
 
-        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, CancellationToken ct) =>
+        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, VerificationQueue checks, CancellationToken ct) =>
         {
             var (player, denied) = await SignedInAsync(request, store, ct);
             if (denied is not null) return denied;
-            var (report, error) = await BoundedJson.ReadAsync<ScoreReportRequest>(request, settings.MaxBodyBytes, ct);
+            var (report, error) = await BoundedJson.ReadAsync<ScoreReportRequest>(request, settings.MaxReportBytes, ct);
             if (error is not null) return error;
             if (ReportProblem(report!, DateTimeOffset.UtcNow) is { } bad) return BoundedJson.Problem(422, bad);
-            var stored = await store.AddScoreAsync(player!.Id, report!, ct);
+            byte[]? recording = null;
+            if (report!.Recording is { } text)
+            {
+                try { recording = Convert.FromBase64String(text); }
+                catch (FormatException) { return BoundedJson.Problem(400, "the recording is not base64"); }
+            }
+            var stored = await store.AddScoreAsync(player!.Id, report, recording, ct);
+            // The check runs apart from the request: the answer does not wait for the replay.
+            if (!stored.Repeated && recording is not null) checks.Enqueue(stored.Id);
             return stored.Repeated ? Results.Ok(stored) : Results.Created($"/api/scores/{stored.Id}", stored);
         });
 

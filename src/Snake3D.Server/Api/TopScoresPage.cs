@@ -10,9 +10,10 @@ internal static class TopScoresPage
 {
     public static void Map(WebApplication app, ServerSettings settings) =>
         app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
-            Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct)), "text/html; charset=utf-8"));
+            Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
+                await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"));
 
-    internal static string Render(IReadOnlyList<BoardEntry> entries)
+    internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false)
     {
         var html = new StringBuilder(
             """
@@ -27,7 +28,8 @@ internal static class TopScoresPage
             th { background: #1f4036; color: #b9e4c0; font-weight: 600; }
             tr:nth-child(even) td { background: #1a3730; }
             td.n { text-align: right; font-variant-numeric: tabular-nums; }
-            .empty { color: #9bb8a6; }
+            .empty, .note, .mark { color: #9bb8a6; }
+            .mark { font-size: .85em; }
             </style></head><body>
             <h1>Snake 3D: top scores</h1>
 
@@ -37,9 +39,14 @@ internal static class TopScoresPage
         {
             html.Append("<table><thead><tr><th>Rank</th><th>Name</th><th>Score</th><th>Level</th><th>Date</th></tr></thead><tbody>\n");
             foreach (var e in entries)
-                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}</td><td class=\"n\">{e.Score}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
+                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{(e.Relaxed ? " <span class=\"mark\">(relaxed clock)</span>" : "")}</td><td class=\"n\">{e.Score}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
             html.Append("</tbody></table>\n");
         }
+        html.Append("<p class=\"note\">")
+            .Append(verifiedOnly ? "Every score here was checked by playing its recorded run again. " : "")
+            .Append(rejected == 1 ? "1 score was rejected: its recording did not earn it" : $"{rejected} scores were rejected: their recordings did not earn them")
+            .Append(waiting > 0 ? $"; {waiting} not checked yet." : ".")
+            .Append("</p>\n");
         html.Append("</body></html>\n");
         return html.ToString();
     }

@@ -39,7 +39,18 @@ internal static class Schema
         CREATE INDEX scores_board ON scores (score DESC, played_at, id) WHERE status <> 'rejected';
         CREATE INDEX scores_player_best ON scores (player_id, score DESC) WHERE status <> 'rejected';
         """,
+        """
+        -- A report carries the recording of its run; the server plays it again and keeps the verdict and, if rejected,
+        -- why. run_hash names the run apart from whose name is on it: one run is verified once, whoever reports it.
+        ALTER TABLE scores ADD COLUMN recording bytea, ADD COLUMN run_hash bytea, ADD COLUMN reason text;
+        CREATE UNIQUE INDEX scores_verified_run ON scores (run_hash) WHERE status = 'verified';
+        CREATE INDEX scores_verified_board ON scores (score DESC, played_at, id) WHERE status = 'verified';
+        CREATE INDEX scores_to_check ON scores (id) WHERE status = 'unverified' AND recording IS NOT NULL;
+        """,
     ];
+
+    /// <summary>The schema's version once every step is applied.</summary>
+    public static int Version => Steps.Length;
 
     public static async Task EnsureAsync(NpgsqlDataSource db, CancellationToken ct)
     {

@@ -5,9 +5,15 @@ namespace Snake3D.Server.Storage;
 
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
+/// <summary>A stored report waiting for its recording to be checked.</summary>
+public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, byte[] Recording);
+
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
-public sealed class ScoreStore(NpgsqlDataSource db)
+public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
 {
+    // Which entries the board shows: a fixed choice of the server's settings, never text from a request.
+    private string Shown => settings.VerifiedOnly ? "status = 'verified'" : "status <> 'rejected'";
+
     private readonly SemaphoreSlim _schemaGate = new(1, 1);
     private volatile bool _schemaReady;
 
@@ -53,14 +59,14 @@ public sealed class ScoreStore(NpgsqlDataSource db)
     }
 
     /// <summary>Stores a report once: a second report with the same id from the same player answers with the first entry.</summary>
-    public async Task<ScoreReportResponse> AddScoreAsync(long playerId, ScoreReportRequest report, CancellationToken ct)
+    public async Task<ScoreReportResponse> AddScoreAsync(long playerId, ScoreReportRequest report, byte[]? recording, CancellationToken ct)
     {
         await ReadyAsync(ct);
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var insert = new NpgsqlCommand(
             """
-            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at)
-            VALUES (@player, @report, @score, @level, @relaxed, @played)
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording)
+            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording)
             ON CONFLICT (player_id, report_id) DO NOTHING
             RETURNING id, score
             """, conn);
@@ -70,6 +76,7 @@ public sealed class ScoreStore(NpgsqlDataSource db)
         insert.Parameters.AddWithValue("level", report.Level);
         insert.Parameters.AddWithValue("relaxed", report.Relaxed);
         insert.Parameters.AddWithValue("played", report.PlayedAt);
+        insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
         long id, score;
         bool repeated = false;
         await using (var r = await insert.ExecuteReaderAsync(ct))
@@ -94,9 +101,9 @@ public sealed class ScoreStore(NpgsqlDataSource db)
     {
         await ReadyAsync(ct);
         await using var cmd = db.CreateCommand(
-            """
-            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed
-            FROM (SELECT id, player_id, score, level, played_at, relaxed FROM scores WHERE status <> 'rejected'
+            $"""
+            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified'
+            FROM (SELECT id, player_id, score, level, played_at, relaxed, status FROM scores WHERE {Shown}
                   ORDER BY score DESC, played_at, id LIMIT @limit) t
             JOIN players p ON p.id = t.player_id
             ORDER BY t.score DESC, t.played_at, t.id
@@ -114,10 +121,10 @@ public sealed class ScoreStore(NpgsqlDataSource db)
         await ReadyAsync(ct);
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var cmd = new NpgsqlCommand(
-            """
-            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed
+            $"""
+            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.status = 'verified'
             FROM scores s JOIN players p ON p.id = s.player_id
-            WHERE s.player_id = @player AND s.status <> 'rejected'
+            WHERE s.player_id = @player AND s.{Shown}
             ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
             """, conn);
         cmd.Parameters.AddWithValue("player", playerId);
@@ -141,13 +148,80 @@ public sealed class ScoreStore(NpgsqlDataSource db)
         await cmd.ExecuteScalarAsync(ct);
     }
 
-    private static async Task<int> RankOfAsync(NpgsqlConnection conn, long score, CancellationToken ct)
+    /// <summary>How many scores have <paramref name="status"/> ("unverified", "verified", "rejected").</summary>
+    public async Task<long> CountWithStatusAsync(string status, CancellationToken ct)
     {
-        await using var cmd = new NpgsqlCommand("SELECT count(*) FROM scores WHERE status <> 'rejected' AND score > @score", conn);
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("SELECT count(*) FROM scores WHERE status = @status");
+        cmd.Parameters.AddWithValue("status", status);
+        return (long)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
+    /// <summary>How many reports wait for their recording to be checked.</summary>
+    public async Task<long> CountWaitingAsync(CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("SELECT count(*) FROM scores WHERE status = 'unverified' AND recording IS NOT NULL");
+        return (long)(await cmd.ExecuteScalarAsync(ct))!;
+    }
+
+    /// <summary>Ids of reports whose recording is still to be checked, oldest first.</summary>
+    public async Task<List<long>> UncheckedAsync(int limit, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var cmd = db.CreateCommand("SELECT id FROM scores WHERE status = 'unverified' AND recording IS NOT NULL ORDER BY id LIMIT @limit");
+        cmd.Parameters.AddWithValue("limit", limit);
+        var ids = new List<long>();
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        while (await r.ReadAsync(ct)) ids.Add(r.GetInt64(0));
+        return ids;
+    }
+
+    /// <summary>The report to check, or null when it is checked already (another instance got to it first).</summary>
+    public async Task<PendingCheck?> PendingAsync(long id, CancellationToken ct)
+    {
+        await using var cmd = db.CreateCommand(
+            """
+            SELECT s.id, p.name, s.score, s.level, s.recording FROM scores s JOIN players p ON p.id = s.player_id
+            WHERE s.id = @id AND s.status = 'unverified' AND s.recording IS NOT NULL
+            """);
+        cmd.Parameters.AddWithValue("id", id);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetFieldValue<byte[]>(4)) : null;
+    }
+
+    /// <summary>Marks a checked report verified; false when the same run is verified already under another report.</summary>
+    public async Task<bool> MarkVerifiedAsync(long id, byte[] runHash, CancellationToken ct)
+    {
+        await using var cmd = db.CreateCommand("UPDATE scores SET status = 'verified', run_hash = @hash, reason = NULL WHERE id = @id AND status = 'unverified'");
+        cmd.Parameters.AddWithValue("id", id);
+        cmd.Parameters.AddWithValue("hash", runHash);
+        try
+        {
+            await cmd.ExecuteNonQueryAsync(ct);
+            return true;
+        }
+        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
+        {
+            return false;
+        }
+    }
+
+    public async Task MarkRejectedAsync(long id, string reason, CancellationToken ct)
+    {
+        await using var cmd = db.CreateCommand("UPDATE scores SET status = 'rejected', reason = @reason WHERE id = @id AND status = 'unverified'");
+        cmd.Parameters.AddWithValue("id", id);
+        cmd.Parameters.AddWithValue("reason", reason);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    private async Task<int> RankOfAsync(NpgsqlConnection conn, long score, CancellationToken ct)
+    {
+        await using var cmd = new NpgsqlCommand($"SELECT count(*) FROM scores WHERE {Shown} AND score > @score", conn);
         cmd.Parameters.AddWithValue("score", score);
         return 1 + Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
     }
 
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>
-        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7));
+        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8));
 }

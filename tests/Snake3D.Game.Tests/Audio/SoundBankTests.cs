@@ -12,7 +12,7 @@ public class SoundBankTests
     public static IEnumerable<AudioClip> AllClips(SoundBank b) =>
     [
         .. b.Eat, .. b.EatPoison, .. b.HitObstacle, .. b.UnderAttack, .. b.Die, b.TailCut, b.PortalOpen, b.GameOver,
-        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds,
+        .. b.NightSounds, .. b.RainSounds, .. b.SunnySounds, .. b.MonsterGrowl, .. b.DragonSounds, .. b.FlyBuzz,
         .. Loops(b),
     ];
 

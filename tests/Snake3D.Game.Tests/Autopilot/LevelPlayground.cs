@@ -5,28 +5,42 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Game.Tests.Autopilot;
 
 /// <summary>What one headless play of a level came to; times are on the level clock (seconds since the level started).</summary>
+/// <remarks>
+/// FlyBites and SpiderStrikes are the enemy attacks the snake took, Stolen the food dragons took, and Caught
+/// whether the monster caught the snake; all three are read from the run's log.
+/// </remarks>
 public sealed record LevelOutcome(int Level, float? GoalAt, float? CompletedAt, int Hits, int Poison, int Bites, int Meals, int MealsNeeded, int Length, string Log)
 {
     public bool Completed => CompletedAt is not null;
+
+    public int FlyBites => Count("fly bites on level ");
+
+    public int SpiderStrikes => Count("spider strikes on level ");
+
+    public int Stolen => Count("dragon takes food on level ");
+
+    public bool Caught => Count("snake caught on level ") > 0;
+
+    private int Count(string start) => Log.Split('\n').Count(l => l.StartsWith(start, StringComparison.Ordinal));
 }
 
 /// <summary>
 /// Plays one shipped level headless in the real game scene, started as <c>--level N --autopilot</c> starts it,
-/// at 60 frames per second, until the level completes, the monster catches the snake (it hunts once the level's
-/// 60-second clock is 5 s past zero) or <c>clock</c> seconds have passed.
+/// at a fixed frame time (60 frames per second unless told), until the level completes, the monster catches the
+/// snake (it hunts once the level's 60-second clock is 5 s past zero) or <c>clock</c> seconds have passed.
 /// </summary>
 public static class LevelPlayground
 {
     public const float Dt = 1f / 60f;
     private const float LevelClock = 60;
 
-    /// <summary>The random seed of the plays; SNAKE3D_LEVEL_SEED sets another, to see how the levels fare with other food.</summary>
-    public static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SNAKE3D_LEVEL_SEED"), out int seed) ? seed : 11;
-
-    /// <summary>Plays <paramref name="levels"/> side by side, on plain worker threads that each play one world at a time.</summary>
-    public static LevelOutcome[] PlayAll(IReadOnlyList<int> levels, float clock)
+    /// <summary>
+    /// Plays every level of <paramref name="levels"/> with every seed of <paramref name="seeds"/> side by side, on plain
+    /// worker threads that each play one world at a time; the outcomes come seed by seed, level by level.
+    /// </summary>
+    public static LevelOutcome[] PlayAll(IReadOnlyList<int> levels, IReadOnlyList<int> seeds, float clock, float dt)
     {
-        var results = new LevelOutcome[levels.Count];
+        var results = new LevelOutcome[levels.Count * seeds.Count];
         int next = -1;
         var workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 10)];
         for (int w = 0; w < workers.Length; w++)
@@ -34,7 +48,8 @@ public static class LevelPlayground
             workers[w] = new Thread(() =>
             {
                 int i;
-                while ((i = Interlocked.Increment(ref next)) < levels.Count) results[i] = Play(levels[i], clock, Seed);
+                while ((i = Interlocked.Increment(ref next)) < results.Length)
+                    results[i] = Play(levels[i % levels.Count], clock, seeds[i / levels.Count], dt);
             });
             workers[w].Start();
         }
@@ -42,7 +57,7 @@ public static class LevelPlayground
         return results;
     }
 
-    public static LevelOutcome Play(int level, float clock, int seed = 11)
+    public static LevelOutcome Play(int level, float clock, int seed = 11, float dt = Dt)
     {
         var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-autopilot-" + Guid.NewGuid().ToString("N")));
         var log = new LogDevice();
@@ -55,7 +70,7 @@ public static class LevelPlayground
         try
         {
             GameScene.Build(world, new StartOptions(folders) { Level = level, Autopilot = true });
-            world.Step(Dt);
+            world.Step(dt);
             var map = LevelMap.Instance!;
             var snake = Game.Snake.Instance!;
             float? goalAt = null;
@@ -63,9 +78,9 @@ public static class LevelPlayground
             var last = snake.CurrentState;
             int perMeal = 0;
             // Frames, not the level clock, bound the play: a capture starts the level again with a full clock.
-            for (int frame = 0; frame < clock / Dt && map.CurrentState is not (LevelMap.STATE.cmSankeCaptured or LevelMap.STATE.cmLevelOrGameOver); frame++)
+            for (int frame = 0; frame < clock / dt && map.CurrentState is not (LevelMap.STATE.cmSankeCaptured or LevelMap.STATE.cmLevelOrGameOver); frame++)
             {
-                world.Step(Dt);
+                world.Step(dt);
                 float t = LevelClock - map.TimeLeft;
                 var state = snake.CurrentState;
                 if (state == Game.Snake.STATE.cmRollBack && last != state)

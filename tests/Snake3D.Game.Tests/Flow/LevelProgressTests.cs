@@ -1,4 +1,6 @@
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Services;
+using Snake3D.Tests.Support;
 
 namespace Snake3D.Game.Tests.Flow;
 
@@ -41,5 +43,25 @@ public sealed class LevelProgressTests
 
         Assert.Empty(stored.Writes);
         Assert.Equal(0, f.World.Preferences.GetInt("SoundOn", 1));
+    }
+
+    [Theory]
+    [InlineData(HostileKind.ReadError, "the file could not be read")]
+    [InlineData(HostileKind.Folder, "it is a folder, not a file")]
+    public void Saved_progress_that_cannot_be_read_is_reported_once_in_the_menu(HostileKind kind, string reason)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "snake3d-prefs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            HostileFiles.Make(kind, Path.Combine(dir, "preferences.json"));
+            using var f = new GameFixture(new FilePreferences(Path.Combine(dir, "preferences.json"), _ => { }));
+            var notice = GameFixture.Find(f.Controller.menuUiPanel.Parent!, "PreferencesUnread")!;
+            Assert.True(notice.ActiveSelf);
+            Assert.Contains(reason, GameFixture.Find(notice, "Message")!.Get<Platform.UI.UiText>()!.Text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -167,11 +167,9 @@ public sealed class LevelStateTests
     public void Five_seconds_past_zero_the_monster_hunts_and_catches_the_snake_for_one_life()
     {
         using var f = Moving();
-        Assert.False(f.Map.Enemy!.Model!.ActiveSelf);
         f.Map.TimeLeft = -4.9f;
         f.Step(10);
-        Assert.Equal(Monster.STATE.cmHunting, f.Map.Enemy.CurrentState);
-        Assert.True(f.Map.Enemy.Model.ActiveSelf);
+        Assert.Equal(Monster.STATE.cmHunting, f.Map.Enemy!.CurrentState);
         f.StepSeconds(2.5f);
         Assert.Equal(3, f.Map.Lifes);
         int frames = 0;
@@ -180,8 +178,8 @@ public sealed class LevelStateTests
         Assert.True(f.Map.GameLevFailedGUI.ActiveSelf || f.Map.CurrentState == LevelMap.STATE.cmSankeCaptured);
         f.StepSeconds(3.2f);
         Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
-        Assert.Equal(Monster.STATE.cmIdle, f.Map.Enemy.CurrentState);
-        Assert.False(f.Map.Enemy.Model.ActiveSelf);
+        // Back at the start, far from the middle, it only follows its guide outside the level again.
+        Assert.Equal(Monster.STATE.cmFollowCircle, f.Map.Enemy.CurrentState);
     }
 
     [Fact]

@@ -59,6 +59,24 @@ public sealed class PlayerLevelFileTests
         Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
     }
 
+    [Fact]
+    public void A_recording_takes_the_players_good_files_and_passes_over_the_others_without_waiting()
+    {
+        var levels = Path.Combine(Path.GetTempPath(), "snake3d-record-" + Guid.NewGuid().ToString("N"), "levels");
+        try
+        {
+            HostileFiles.Make(HostileKind.NamedPipe, Path.Combine(levels, "3.json"));
+            HostileFiles.Make(HostileKind.EndlessDevice, Path.Combine(levels, "4.json"));
+            File.WriteAllText(Path.Combine(levels, "5.json"), GameFixture.Level());
+            var recording = Replay.RecordedPlay.Record(level: 1, seed: 3, dt: GameFixture.Dt, frames: 2, levelsFolder: levels);
+            Assert.Equal(["5"], recording.Levels.Select(l => l.Key));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(levels)!, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(8, "unknown cell code 8 at cell 2,9")]
     [InlineData(-1, "unknown cell code -1 at cell 2,9")]

@@ -1,3 +1,4 @@
+using Snake3D.Game.Content;
 using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Scene;
@@ -53,9 +54,10 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void A_meal_shows_its_score_on_the_hud_and_a_new_game_shows_zero()
+    public void A_meal_plays_an_eating_sound_shows_its_score_on_the_hud_and_a_new_game_shows_zero()
     {
-        using var f = new GameFixture(startLevel: 1);
+        var audio = new Audio.RecordingAudio();
+        using var f = new GameFixture(startLevel: 1, beforeBuild: g => g.World.Audio = audio);
         var score = f.Snake.ScoreText!;
         Assert.Same(f.Controller.gameUiPanel, score.Object.Parent!.Parent);
         Assert.Equal("0", score.Text);
@@ -64,9 +66,11 @@ public sealed class GameSceneTests
         // A bite holds the snake still while the food under its head becomes edible.
         f.Snake.UnderAttack();
         var item = f.World.Instantiate(f.Map.FoodCtrl.Cache[0], f.Snake.Head.Transform.Position with { Y = 0 }, System.Numerics.Quaternion.Identity);
+        audio.OneShots.Clear();
         f.StepSeconds(1.1f);
         Assert.True(item.IsDestroyed);
         Assert.Equal("100", score.Text);
+        Assert.Contains(audio.OneShots, o => SoundBank.Shared.Eat.Contains(o.Clip));
 
         f.Controller.StopPlayAndBackToMenu();
         f.Step();

@@ -182,4 +182,20 @@ public sealed class AdsTests
         Assert.True(PauseUIPanel.GameIsPauses);
         Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
     }
+
+    [Fact]
+    public void Esc_during_the_clip_skips_it_and_opens_nothing_behind_it()
+    {
+        var (f, reward, clip) = GameOver();
+        using var _ = f;
+        f.Ads.Answer(HouseVideoAds.RewardedPlacement);
+        reward.ShowAd();
+        f.StepSeconds(1f);
+        f.Press("back", "pause");
+        f.StepSeconds(1f);
+        Assert.False(clip.IsPlaying);
+        Assert.False(RewardAdsButton.IsEarnReward);
+        Assert.False(f.Controller.pauseUiPanel.ActiveSelf);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+    }
 }

@@ -1,4 +1,5 @@
 using Snake3D.Platform.Services;
+using Snake3D.Tests.Support;
 
 namespace Snake3D.Game.Tests.Services;
 
@@ -28,6 +29,18 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.Empty(log);
 
         File.WriteAllText(path, "{ \"AdLoadSeconds\": ");
+        Assert.Equal(DeploymentSettings.Defaults, DeploymentSettings.Load(_folders, log.Add));
+        Assert.Single(log);
+    }
+
+    public static TheoryData<HostileKind> Hostile => [.. HostileFiles.All];
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void An_override_that_is_no_small_regular_file_is_ignored_with_a_log_line_without_waiting(HostileKind kind)
+    {
+        HostileFiles.Make(kind, Path.Combine(_folders.Config, DeploymentSettings.OverrideFileName));
+        var log = new List<string>();
         Assert.Equal(DeploymentSettings.Defaults, DeploymentSettings.Load(_folders, log.Add));
         Assert.Single(log);
     }

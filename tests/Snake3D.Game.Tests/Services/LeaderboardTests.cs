@@ -9,6 +9,8 @@ public sealed class LeaderboardTests
     /// <summary>A platform that answers every report with <see cref="Answer"/>, at once or when <see cref="Release"/> is called.</summary>
     private sealed class ScriptedPlatform : IGameServices
     {
+        public void LoadRecording(long entryId, Action<byte[]?> done) => done(null);
+
         public bool AnswerAtOnce;
         public bool Answer = true;
         public readonly List<long> Reported = [];
@@ -91,6 +93,7 @@ public sealed class LeaderboardTests
         Settle(f, services!);
 
         Assert.True(screen.Object.ActiveSelf);
+        Assert.Equal("Close", f.World.Ui.Focused?.Object.Name);
         var top = screen.Rows[0];
         Assert.Equal(("1", "Ada", "350", "6"), (top.Rank.Text, top.Name.Text, top.Score.Text, top.Level.Text));
         Assert.Equal(ScoreRow.Highlight, top.Back.Background);
@@ -101,11 +104,45 @@ public sealed class LeaderboardTests
         screen.Close();
         f.StepSeconds(1);
         f.Controller.StopPlayAndBackToMenu();
+        f.Controller.RelaxedClock = 1;
         EndGame(f, level: 2, score: 900);
         Settle(f, services!);
         Assert.False(prompt.Object.ActiveSelf);
         Assert.Equal(("900", "350"), (screen.Rows[0].Score.Text, screen.Rows[1].Score.Text));
+        Assert.Equal(("Ada  (relaxed)", "Ada"), (screen.Rows[0].Name.Text, screen.Rows[1].Name.Text));
         Assert.Equal((ScoreRow.Highlight, screen.Rows[1].Stripe), (screen.Rows[0].Back.Background, screen.Rows[1].Back.Background));
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void The_options_show_the_players_name_on_a_button_that_opens_the_name_prompt_where_typing_replaces_it()
+    {
+        GameServices? services = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Sam"));
+        using var _ = services;
+        Settle(f, services!);
+        f.Controller.ShowOptions();
+        f.Step();
+        var button = UI.OptionsPanelTests.Find<Platform.UI.UiButton>(f.Controller.optionsUiPanel, "PlayerNameButton");
+        Assert.Equal("Sam", button.Label);
+        button.Click();
+        var prompt = GPServices.instance!.Prompt!;
+        Assert.True(prompt.Object.ActiveSelf);
+        foreach (string typed in new[] { "K", "it", "\b", "m" })
+        {
+            f.World.Input.BeginFrame();
+            f.World.Input.TypedText = typed;
+            f.Step();
+        }
+        // The first letter typed replaced the suggested name; the rest edit what was typed.
+        Assert.Equal("Kim", prompt.Field.Text);
+        f.World.Input.BeginFrame();
+        f.World.Input.SetPressed("confirm");
+        f.Step();
+        f.World.Input.BeginFrame();
+        f.Step();
+        Assert.Equal("Kim", button.Label);
+        Settle(f, services!);
         SqliteConnection.ClearAllPools();
     }
 

@@ -3,9 +3,9 @@ namespace Snake3D.Game.Tests.Services;
 /// <summary>House ads that load when the test says so: each load waits in <see cref="Pending"/> until it is answered.</summary>
 public sealed class ManualAdLoader : IAdLoader
 {
-    public List<(string Unit, Action<string?> Report)> Pending { get; } = [];
+    public List<(string Unit, Action<AdAnswer> Report)> Pending { get; } = [];
 
-    public void Load(string adUnitId, Action<string?> report) => Pending.Add((adUnitId, report));
+    public void Load(string adUnitId, Action<AdAnswer> report) => Pending.Add((adUnitId, report));
 
     public int PendingFor(string unit) => Pending.Count(p => p.Unit == unit);
 
@@ -16,7 +16,7 @@ public sealed class ManualAdLoader : IAdLoader
         Assert.True(i >= 0, $"no load of {unit} is waiting");
         var report = Pending[i].Report;
         Pending.RemoveAt(i);
-        report(error);
+        report(new AdAnswer(error, null));
     }
 
     /// <summary>Answers the newest waiting load of <paramref name="unit"/> as loaded.</summary>
@@ -26,6 +26,6 @@ public sealed class ManualAdLoader : IAdLoader
         Assert.True(i >= 0, $"no load of {unit} is waiting");
         var report = Pending[i].Report;
         Pending.RemoveAt(i);
-        report(null);
+        report(new AdAnswer(null, null));
     }
 }

@@ -27,14 +27,8 @@ internal static class AdArt
     /// <summary>The promotional video: the snake at dusk, looping.</summary>
     public static VideoClip PromoClip() => Film("PromoClip", 6f, dusk: true);
 
-    /// <summary>One still of the daylight film, for the banner and the interstitial.</summary>
-    public static Texture Still(string name, int width, int height)
-    {
-        var t = new Texture(name, width, height);
-        PaintFilm(t, 1.2f, dusk: false, title: true);
-        t.MarkChanged();
-        return t;
-    }
+    /// <summary>Paints the daylight film at <paramref name="time"/> into <paramref name="texture"/>, for a banner or an interstitial; safe on any thread, and the caller marks the texture changed.</summary>
+    public static void PaintStill(Texture texture, float time) => PaintFilm(texture, time, dusk: false, title: true);
 
     private static VideoClip Film(string name, float seconds, bool dusk) =>
         new(name, 256, 144, (int)MathF.Round(seconds * ClipFps), ClipFps, (frame, t) => PaintFilm(t, frame / (float)ClipFps, dusk, title: true));

@@ -18,6 +18,28 @@ internal static class MonsterModel
 
     private static readonly float[] Girth = [1.3f, 1.45f, 1.5f, 1.55f, 1.65f, 1.75f, 1.1f];
 
+    /// <summary>Where the lower jaw hinges, below the maw.</summary>
+    public static readonly Vector3 JawHinge = new(0, 0.15f, 0.9f);
+
+    private static readonly Lazy<Mesh> JawMesh = new(() => Draw("monster-jaw", b =>
+    {
+        // Drawn from the hinge forward along +z: a heavy chin with a row of tusks that point up into the maw.
+        var hide = Hex("#3b2533");
+        b.Blob(new Vector3(0, -0.15f, 0.75f), new(1.05f, 0.32f, 0.95f), 1, 0.06f, 0.04f, 41, (c, n) => n.Y > 0.5f ? Hex("#5c0f1a") : Shade(hide, 0.75f + 0.3f * MathF.Max(-n.Y, 0)));
+        var bone = Hex("#efe6c8");
+        for (int t = 0; t < 9; t++)
+        {
+            float a = (t / 8f - 0.5f) * 2.4f;
+            var root = new Vector3(0.85f * MathF.Sin(a), 0.05f, 0.75f + 0.85f * MathF.Cos(a));
+            b.Placement = Matrix4x4.CreateFromQuaternion(Rotations.FromTo(Vector3.UnitY, Vector3.Normalize(new Vector3(-0.2f * MathF.Sin(a), 1, 0.1f)))) * Matrix4x4.CreateTranslation(root);
+            b.Revolve(Vector3.Zero, [new(0.11f, 0), new(0, t % 2 == 0 ? 0.55f : 0.38f)], 5, (_, s) => Shade(bone, 0.8f + 0.05f * s));
+        }
+        b.Placement = Matrix4x4.Identity;
+    }));
+
+    /// <summary>The lower jaw, to hang on its own object at <see cref="JawHinge"/> so it can open.</summary>
+    public static Mesh Jaw() => JawMesh.Value;
+
     public static Template Build()
     {
         var body = Draw("monster-body", b =>

@@ -205,4 +205,25 @@ public static class Effects
         }
         return ClipOps.Soften(b);
     }
+    /// <summary>A fly coming near: a nasal buzz whose wing beat wavers, swelling in and dying away as it passes.</summary>
+    public static float[] FlyBuzz(float pitch, uint seed)
+    {
+        const float length = 1.1f;
+        var b = new float[Synth.Samples(length)];
+        var noise = new Noise(seed);
+        var drift = new OnePole(3f);
+        var nasal = new Svf(900f * pitch, 2f);
+        float phase = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float wander = drift.LowPass(noise.Next()) * 6f;
+            // Higher as it comes, lower as it goes by.
+            phase += 210f * pitch * (1f + 0.06f * wander + 0.05f * MathF.Cos(MathF.PI * t / length)) / Synth.Rate;
+            float beat = 0.75f + 0.25f * Wave.Sine(phase * 0.5f);
+            float buzz = nasal.Band(Wave.Saw(phase)) * 1.6f + 0.3f * Wave.Saw(phase);
+            b[i] = buzz * beat * Envelope.Bump(t, length) * Envelope.Bump(t, length);
+        }
+        return ClipOps.Soften(b);
+    }
 }

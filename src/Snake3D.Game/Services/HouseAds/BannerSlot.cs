@@ -1,4 +1,5 @@
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
 
 namespace Snake3D.Game;
 
@@ -7,6 +8,9 @@ public sealed class BannerSlot : Component
 {
     /// <summary>The banner's picture and button, hidden while no banner is shown.</summary>
     public SceneObject Banner = null!;
+
+    /// <summary>Shows the loaded banner's picture.</summary>
+    public UiImage? Picture;
 
     /// <summary>What the banner advertises; an empty link makes it a picture only.</summary>
     public string Link = "";
@@ -18,6 +22,7 @@ public sealed class BannerSlot : Component
     internal void Show(HouseBanner banner)
     {
         _shown = banner;
+        if (banner.Creative is { } picture && Picture is not null) Picture.Texture = picture;
         Banner.SetActive(true);
     }
 

@@ -1,3 +1,4 @@
+using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Services.Ads;
 
 namespace Snake3D.Game;
@@ -20,21 +21,26 @@ internal abstract class HouseAdView(IAdLoader loader, string adUnitId) : IAdView
 
     protected bool IsDestroyed { get; private set; }
 
+    /// <summary>The loaded ad's picture, if the load brought one.</summary>
+    internal Texture? Creative { get; private set; }
+
     public void LoadAd(AdRequest request)
     {
         if (IsDestroyed) return;
         int load = ++_load;
         Loaded = false;
-        loader.Load(adUnitId, error =>
+        loader.Load(adUnitId, answer =>
         {
             if (IsDestroyed || load != _load) return;
-            if (error is null)
+            if (answer.Error is { } error)
             {
-                Loaded = true;
-                Arrived();
-                OnAdLoaded?.Invoke(this, EventArgs.Empty);
+                OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
+                return;
             }
-            else OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
+            Loaded = true;
+            Creative = answer.Creative;
+            Arrived();
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
         });
     }
 

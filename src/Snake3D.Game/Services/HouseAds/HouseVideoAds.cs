@@ -35,10 +35,10 @@ public sealed class HouseVideoAds(IAdLoader loader, RewardedClipScreen screen, A
 
     public IPlacementContent? GetPlacementContent(string placementId) => placementId == RewardedPlacement ? new Content(this) : null;
 
-    private void Fill() => loader.Load(RewardedPlacement, error =>
+    private void Fill() => loader.Load(RewardedPlacement, answer =>
     {
-        if (error is null) _ready = true;
-        else log($"video ads: the rewarded clip did not load: {error}");
+        if (answer.Loaded) _ready = true;
+        else log($"video ads: the rewarded clip did not load: {answer.Error}");
     });
 
     /// <summary>Plays the clip if one is ready; otherwise the result is Failed at once.</summary>

@@ -13,6 +13,9 @@ public sealed class InterstitialScreen : Component
 
     public SceneObject? VisitButton;
 
+    /// <summary>Shows the loaded ad's picture.</summary>
+    public UiImage? Picture;
+
     private HouseInterstitial? _shown;
 
     public bool IsShowing => _shown is not null;
@@ -20,6 +23,7 @@ public sealed class InterstitialScreen : Component
     internal void Open(HouseInterstitial ad)
     {
         _shown = ad;
+        if (ad.Creative is { } picture && Picture is not null) Picture.Texture = picture;
         VisitButton?.SetActive(Link.Length > 0);
         Object.SetActive(true);
         World.Ui.SetFocus(CloseButton);

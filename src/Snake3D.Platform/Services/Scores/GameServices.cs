@@ -103,6 +103,15 @@ public sealed class GameServices : IGameServices, IDisposable
         Post(() => done(view));
     });
 
+    public void LoadRecording(long entryId, Action<byte[]?> done) => Run(() =>
+    {
+        byte[]? recording = null;
+        try { recording = _book.RecordingOf(entryId); }
+        catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not read the recording of score {entryId}: {e.Message}"); }
+        Post(() => done(recording));
+        return Task.CompletedTask;
+    });
+
     public void ChooseName(string name)
     {
         if (ScoreRules.NameProblem(name) is { } problem) throw new ArgumentException(problem, nameof(name));
@@ -176,7 +185,7 @@ public sealed class GameServices : IGameServices, IDisposable
         catch (OnlineProblem e)
         {
             return new BoardView(BoardTab.Online, [], null, null,
-                $"The online board cannot be reached: {e.Message}.\nYour scores are kept on this computer and sent when it answers.") { Unreachable = true };
+                $"The online board cannot be reached ({e.Message}).\nYour scores are kept on this computer and sent when it answers.") { Unreachable = true };
         }
     }
 

@@ -2,8 +2,8 @@ namespace Snake3D.Platform.Services.Scores;
 
 public enum BoardTab { Local, Online }
 
-/// <summary>What a game over knows beyond the score: the level reached and whether the relaxed clock was on.</summary>
-public readonly record struct ScoreDetails(int Level, bool Relaxed);
+/// <summary>What a game over knows beyond the score: the level reached, whether the relaxed clock was on, and the recording of the run that earned it.</summary>
+public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null);
 
 /// <summary>
 /// One tab of the scores screen: the top entries, the player's best, which entry to highlight (the one just kept), and
@@ -32,6 +32,9 @@ public interface IGameServices
     void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done);
 
     void LoadBoard(BoardTab tab, Action<BoardView> done);
+
+    /// <summary>The recording of the run that earned local entry <paramref name="entryId"/>; <paramref name="done"/> gets null when it has none.</summary>
+    void LoadRecording(long entryId, Action<byte[]?> done);
 
     /// <summary>Whether an online board is set, so the scores screen has an Online tab.</summary>
     bool HasOnline { get; }

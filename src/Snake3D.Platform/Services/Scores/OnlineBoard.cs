@@ -38,7 +38,7 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            throw new OnlineUnreachable($"{server.Authority} cannot be reached");
+            throw new OnlineUnreachable($"no answer from {server.Authority}");
         }
         if (response.IsSuccessStatusCode) return response;
         var status = response.StatusCode;

@@ -11,11 +11,12 @@ public static class OnlinePlayerFile
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            var player = JsonSerializer.Deserialize<OnlinePlayer>(File.ReadAllText(path));
+            var read = SmallFile.Read(path);
+            if (!read.IsRead) return null;
+            var player = JsonSerializer.Deserialize<OnlinePlayer>(read.Text);
             return player is not null && player.Server == server.AbsoluteUri && player.Token.Length > 0 ? player : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException)
         {
             return null;
         }

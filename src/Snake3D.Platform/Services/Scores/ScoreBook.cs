@@ -48,11 +48,12 @@ public sealed class ScoreBook : IDisposable
         using var tx = Conn.BeginTransaction();
         using var cmd = Command(
             """
-            INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state)
-            VALUES ($profile, $score, $level, $relaxed, $played, $report, $state) RETURNING id
+            INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording)
+            VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording) RETURNING id
             """,
             ("$profile", profileId), ("$score", score), ("$level", details.Level), ("$relaxed", details.Relaxed),
-            ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", reportId.ToString()), ("$state", sendOnline ? Pending : NotOnline));
+            ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", reportId.ToString()), ("$state", sendOnline ? Pending : NotOnline),
+            ("$recording", details.Recording));
         cmd.Transaction = tx;
         long id = (long)cmd.ExecuteScalar()!;
         tx.Commit();
@@ -63,11 +64,19 @@ public sealed class ScoreBook : IDisposable
     public List<(long Id, ScoreReportRequest Report)> Unsent() => Guarded(() =>
     {
         var list = new List<(long, ScoreReportRequest)>();
-        using var cmd = Command("SELECT id, report_id, score, level, relaxed, played_at FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
+        using var cmd = Command("SELECT id, report_id, score, level, relaxed, played_at, recording FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
         using var r = cmd.ExecuteReader();
         while (r.Read())
-            list.Add((r.GetInt64(0), new ScoreReportRequest(Guid.Parse(r.GetString(1)), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5)))));
+            list.Add((r.GetInt64(0), new ScoreReportRequest(Guid.Parse(r.GetString(1)), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5)),
+                r.IsDBNull(6) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(6)))));
         return list;
+    });
+
+    /// <summary>The recording of the run that earned score <paramref name="id"/>, or null when it was kept without one.</summary>
+    public byte[]? RecordingOf(long id) => Guarded(() =>
+    {
+        using var cmd = Command("SELECT recording FROM scores WHERE id = $id", ("$id", id));
+        return cmd.ExecuteScalar() as byte[];
     });
 
     /// <summary>The score reached the online board (or was refused by it for good) and will not be sent again.</summary>
@@ -150,6 +159,7 @@ public sealed class ScoreBook : IDisposable
                 CREATE INDEX IF NOT EXISTS scores_board ON scores (score DESC, played_at, id);
                 CREATE INDEX IF NOT EXISTS scores_unsent ON scores (online_state) WHERE online_state = 1;
                 """);
+            AddRecordingColumn(conn);
             return conn;
         }
         catch
@@ -157,6 +167,14 @@ public sealed class ScoreBook : IDisposable
             conn.Dispose();
             throw;
         }
+    }
+
+    // A file from before recordings were kept gets the column; its old scores have none.
+    private static void AddRecordingColumn(SqliteConnection conn)
+    {
+        using var columns = conn.CreateCommand();
+        columns.CommandText = "SELECT count(*) FROM pragma_table_info('scores') WHERE name = 'recording'";
+        if ((long)columns.ExecuteScalar()! == 0) Exec(conn, "ALTER TABLE scores ADD COLUMN recording BLOB");
     }
 
     /// <summary>Runs <paramref name="work"/>; when the file turns out damaged it is set aside and the work runs once more on a fresh file.</summary>

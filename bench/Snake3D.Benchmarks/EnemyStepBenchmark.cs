@@ -1,0 +1,51 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Snake3D.Game;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Benchmarks;
+
+/// <summary>
+/// The frame steps of the enemies alone: the crowd of 400 flies and spiders of <see cref="EnemyFrameBenchmark"/>
+/// loaded in the real scene, with the snake held still in a corner far from all of them and the monster following
+/// its guide, so that nobody attacks (level 30, which has no dragon to take food); the allocations should be none.
+/// </summary>
+[MemoryDiagnoser]
+public class EnemyStepBenchmark
+{
+    private const float Dt = 1f / 60f;
+    private const int Frames = 600;
+    private World _world = null!;
+    private LevelMap _map = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench-steps-" + Environment.ProcessId));
+        Directory.CreateDirectory(folders.LevelsFolder);
+        File.WriteAllText(Path.Combine(folders.LevelsFolder, "30.json"), EnemyFrameBenchmark.CrowdLevel());
+        _world = new World(7)
+        {
+            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
+            Preferences = new MemoryPreferences(),
+        };
+        GameScene.Build(_world, new StartOptions(folders) { Level = 30 });
+        _world.Step(Dt);
+        _map = LevelMap.Instance!;
+        var snake = Snake.Instance!;
+        snake.Enabled = false;
+        snake.Head.Transform.Position = new Vector3(16, 0.4f, -30);
+        // Past the first wander goals and the effects of the start.
+        for (int i = 0; i < 600; i++) _world.Step(Dt);
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Frame()
+    {
+        // The clock never runs out, so the monster keeps following instead of hunting.
+        _map.TimeLeft = 60;
+        for (int i = 0; i < Frames; i++) _world.Step(Dt);
+    }
+}

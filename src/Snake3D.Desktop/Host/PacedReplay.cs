@@ -1,0 +1,43 @@
+using Snake3D.Game.Replay;
+
+namespace Snake3D.Desktop.Host;
+
+/// <summary>
+/// A replay stepped along with the wall clock, for watching: each drawn frame plays as many recorded frames as the time
+/// since the last one covers, so the run keeps its own pace whatever the display's rate.
+/// </summary>
+internal sealed class PacedReplay(ReplayRun run)
+{
+    /// <summary>A stalled window does not make the replay race to catch up.</summary>
+    private const int MaxFramesPerDraw = 8;
+
+    private double _owed;
+
+    public ReplayRun Run => run;
+
+    /// <summary>Why the recording could not be played on, if it could not.</summary>
+    public string? Failure { get; private set; }
+
+    public bool Over => run.AtEnd || Failure is not null;
+
+    /// <summary>Plays the recorded frames that <paramref name="seconds"/> of wall time cover; false once the replay is over.</summary>
+    public bool Advance(float seconds)
+    {
+        if (Over) return false;
+        _owed = Math.Min(_owed + seconds, 0.25);
+        try
+        {
+            for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !run.AtEnd; n++)
+            {
+                run.Step();
+                _owed -= run.World.Time.Delta;
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            Failure = e.Message;
+            return false;
+        }
+        return true;
+    }
+}

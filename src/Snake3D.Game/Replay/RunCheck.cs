@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+
+namespace Snake3D.Game.Replay;
+
+/// <summary>What a score report says its recording came to: whose run it was, its score and the level it ended on.</summary>
+public sealed record RunClaim(string Player, long Score, int Level);
+
+/// <summary>How much one check may cost: the longest run it plays, and the most time it may take.</summary>
+public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime);
+
+/// <summary>The outcome of a check: verified, or rejected with the reason.</summary>
+public sealed record RunVerdict(bool Verified, string Reason)
+{
+    public static readonly RunVerdict Earned = new(true, "");
+
+    public static RunVerdict Rejected(string reason) => new(false, reason);
+}
+
+/// <summary>
+/// Checks a reported score by playing its recording again in a world of its own: the score counts only when the
+/// replay, frame by frame, comes to the same score on the same level. Safe to run on several threads at once.
+/// </summary>
+public static class RunCheck
+{
+    public static RunVerdict Verify(byte[] file, RunClaim claim, RunLimits limits)
+    {
+        Recording recording;
+        try
+        {
+            recording = RecordingFile.FromBytes(file);
+        }
+        catch (RecordingException e)
+        {
+            return RunVerdict.Rejected($"the recording cannot be read: {e.Message}");
+        }
+        if (recording.Player != claim.Player)
+            return RunVerdict.Rejected($"the recording is the run of \"{recording.Player}\", not of \"{claim.Player}\"");
+        if (recording.FrameCount > limits.MaxFrames)
+            return RunVerdict.Rejected($"the run is {recording.FrameCount} frames long; at most {limits.MaxFrames} are checked");
+
+        using var timeout = new CancellationTokenSource(limits.MaxTime);
+        ReplayRun run;
+        try
+        {
+            run = ReplayRun.PlayToEnd(recording, new QuietDevice(), timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return RunVerdict.Rejected($"the replay took longer than {limits.MaxTime.TotalSeconds:0} s");
+        }
+        catch (InvalidDataException e)
+        {
+            return RunVerdict.Rejected($"the recording cannot be played: {e.Message}");
+        }
+        if (run.Score != claim.Score) return RunVerdict.Rejected($"the replay reached a score of {run.Score}, not the {claim.Score} reported");
+        if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
+        return RunVerdict.Earned;
+    }
+
+    /// <summary>
+    /// What makes a run the run it is (its start and its frames, not whose name is on it), so the same run reported
+    /// again, under any name, is known.
+    /// </summary>
+    public static byte[] RunHash(byte[] file)
+    {
+        var r = RecordingFile.FromBytes(file);
+        return SHA256.HashData(RecordingFile.ToBytes(r with { Player = "", GameVersion = "", Score = 0, Log = [], PlaySeconds = 0 }));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Snake3D.Game.Content;
+using Snake3D.Game.Content.Art;
+using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
+
+namespace Snake3D.Game.Scene;
+
+/// <summary>What the enemies' part of the scene hands to the level controller.</summary>
+internal sealed record EnemyParts(Monster Monster, Template Fly, Template Spider);
+
+/// <summary>
+/// Builds the enemies under the level, so none of them shows or runs behind the menu: the monster with its guide,
+/// light, jaw and blood; the fly and spider templates that level loading places; and the dragons.
+/// </summary>
+internal static class EnemyRig
+{
+    /// <summary>Where the dragons wait, and the first level each flies in: one from level 16.</summary>
+    private static readonly (Vector3 Place, int FromLevel)[] Dragons = [(new(3, 1, 27), 31)];
+
+    public static EnemyParts Build(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
+    {
+        var bite = SnakeRig.Burst("EnemyBite", Color.FromHex("#c1121f"), Color.FromHex("#ffd166"), 10, 0.07f, () => new EffectBurst { Lifetime = 0.7f, Speed = 2.2f });
+        var bites = SelfRemoving(bite, 0.8f);
+        var fly = new Template("Fly", o =>
+        {
+            var body = o.World.Create("FlyBody", o);
+            o.Add(new EnemyFly { Fly = body, Particle = bites, Buzz = sounds.FlyBuzz, Animation = EnemyModels.Fly(body) });
+        });
+        var spider = new Template("Spider", o =>
+        {
+            var body = o.World.Create("SpiderBody", o);
+            o.Add(new EnemySpider { Spieder = body, Particle = bites, Animation = EnemyModels.Spider(body) });
+        });
+
+        var crumbs = SnakeRig.Burst("DragonMeal", Color.FromHex("#ff7b00"), Color.FromHex("#e63946"), 12, 0.07f, () => new EffectBurst { Lifetime = 1.6f, Speed = 2f });
+        foreach (var (place, from) in Dragons)
+        {
+            var roost = world.Create("Dragon", levelRoot);
+            roost.Tag = EnemyAvoidance.DragonTag;
+            roost.Transform.Position = place;
+            var body = world.Create("DragonBody", roost);
+            roost.Add(new EnemyDragon { Dragon = body, Sounds = sounds.DragonSounds, Particle = crumbs, FromLevel = from, Animation = EnemyModels.Dragon(body) });
+        }
+        return new EnemyParts(BuildMonster(world, levelRoot, snake, sounds), fly, spider);
+    }
+
+    private static Monster BuildMonster(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
+    {
+        var guide = world.Create("MonsterGuide", levelRoot);
+        guide.Add(new MonsterGuide());
+        var obj = world.Create("Monster", levelRoot);
+        world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, obj);
+        var jaw = world.Create("MonsterJaw", obj);
+        jaw.Transform.LocalPosition = MonsterModel.JawHinge;
+        jaw.Add(new MeshRenderer(MonsterModel.Jaw(), ArtKit.Painted));
+        var glow = world.Create("MonsterLight", obj);
+        glow.Transform.LocalPosition = new Vector3(0, 2.5f, 2.5f);
+        var light = glow.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ff5a2a"), Intensity = 0, Range = 10 });
+        var blood = SnakeRig.Burst("Blood", Color.FromHex("#8b0000"), Color.FromHex("#d00000"), 40, 0.09f,
+            () => new EffectBurst { Lifetime = 4.5f, Speed = 4.5f, Gravity = 7f, Lift = 1.2f });
+        return obj.Add(new Monster
+        {
+            Target = guide,
+            LookTarget = snake.Head.Object,
+            MLight = light,
+            BloodParticle = blood,
+            Sounds = sounds.MonsterGrowl,
+            Jaw = jaw,
+        });
+    }
+
+    private static Template SelfRemoving(Template effect, float lifetime) => new(effect.Name, o =>
+    {
+        effect.Build(o);
+        o.Add(new RemoveAfter { Lifetime = lifetime });
+    });
+}

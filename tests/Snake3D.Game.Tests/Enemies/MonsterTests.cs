@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Snake3D.Game.Tests.Enemies;
+
+public sealed class MonsterTests
+{
+    private static readonly Vector3 PortalPoint = new(16, 0, 34);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_portal_is_open_a_following_monster_keeps_four_units_off_the_way_out(bool keyTaken)
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Transform.Position = new Vector3(4, 0, 34);
+        var monster = f.Monster(guide);
+        f.PlaceHead(new Vector3(16, 0.4f, 3), Vector3.UnitZ);
+        f.Snake.Head.IsKeyTaken = keyTaken;
+        f.Step(2);
+        float nearest = float.MaxValue;
+        for (int i = 0; i <= 240; i++)
+        {
+            guide.Transform.Position = new Vector3(4 + i * 0.1f, 0, 34);
+            f.Step();
+            Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
+            nearest = MathF.Min(nearest, Vector3.Distance(monster.Transform.Position, PortalPoint));
+        }
+        if (keyTaken) Assert.True(nearest >= 4, $"came within {nearest}");
+        else Assert.True(nearest < 1.01f, $"kept {nearest} off");
+    }
+
+    [Fact]
+    public void A_following_monster_near_the_head_growls_once_or_twice_then_after_one_to_four_whole_seconds()
+    {
+        var f = new EnemyFixture(seed: 5);
+        var guide = f.World.Create("Guide");
+        guide.Transform.Position = new Vector3(7, 0, 15);
+        f.PlaceHead(new Vector3(5, 0.4f, 16), Vector3.UnitZ);
+        var monster = f.Monster(guide);
+        f.StepSeconds(60);
+        Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
+        var times = f.Audio.OneShots.FindAll(s => s.Clip == EnemyFixture.Growl).ConvertAll(s => s.Time);
+        var bursts = new List<List<double>>();
+        foreach (double t in times)
+            if (bursts.Count > 0 && t - bursts[^1][0] < 0.55) bursts[^1].Add(t);
+            else bursts.Add([t]);
+        Assert.True(bursts.Count >= 10, $"{bursts.Count} bursts");
+        Assert.All(bursts, b => Assert.InRange(b.Count, 1, 2));
+        Assert.Contains(bursts, b => b.Count == 2);
+        for (int i = 1; i < bursts.Count; i++)
+        {
+            double gap = bursts[i][0] - bursts[i - 1][0];
+            Assert.InRange(gap, 1, 4.05);
+            Assert.True(Math.Abs(gap - Math.Round(gap)) < 0.04, $"gap {gap}");
+        }
+    }
+
+    [Fact]
+    public void A_hunting_monster_never_growls()
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        var monster = f.Monster(guide);
+        f.Step();
+        monster.StartActiveHunting();
+        f.Snake.Head.Object.Transform.Position = new Vector3(16, 0.4f, 16);
+        // Keep it hunting beside the head, out of reach of a capture.
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            monster.Transform.Position = f.Head.Position + new Vector3(2.5f, 0, -1);
+            f.Step();
+        }
+        Assert.Equal(Monster.STATE.cmHunting, monster.CurrentState);
+        Assert.DoesNotContain(f.Audio.OneShots, s => s.Clip == EnemyFixture.Growl);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(20, 1.2)]
+    [InlineData(75, 4.5)]
+    [InlineData(120, 4.5)]
+    public void A_capture_sprays_blood_for_six_hundredths_of_a_second_a_node_at_most_four_and_a_half(int nodes, double seconds)
+    {
+        var f = new EnemyFixture();
+        var monster = f.Monster(f.World.Create("Guide"));
+        f.Step();
+        var node = f.Snake.BodyParts[0];
+        f.Snake.BodyParts.Clear();
+        for (int i = 0; i < nodes; i++) f.Snake.BodyParts.Add(node);
+        monster.StartActiveHunting();
+        monster.SkipTime = 3.5f;
+        monster.Transform.Position = f.Head.Position + f.Head.Forward;
+        f.Step();
+        Assert.Equal(Monster.STATE.cmEating, monster.CurrentState);
+        Assert.Equal(LevelMap.STATE.cmSankeCaptured, f.Map.CurrentState);
+        Assert.Contains(f.Log.Lines, l => l.StartsWith("snake caught on level 1 at ", StringComparison.Ordinal) && l.EndsWith(", 2 lives left", StringComparison.Ordinal));
+        // The blood is made in the capture frame and goes at the end of the frame its time runs out in.
+        int frames = 0;
+        while (f.World.CountWithTag("Blood") > 0) { f.Step(); frames++; }
+        Assert.InRange(frames, seconds * 60 - 1, seconds * 60 + 1);
+    }
+
+    [Fact]
+    public void An_eating_monster_stays_put_and_catches_nothing_more()
+    {
+        var f = new EnemyFixture();
+        var monster = f.Monster(f.World.Create("Guide"));
+        f.Step();
+        monster.StartActiveHunting();
+        monster.SkipTime = 3.5f;
+        monster.Transform.Position = f.Head.Position + f.Head.Forward;
+        f.Step();
+        var at = monster.Transform.Position;
+        f.StepSeconds(5);
+        Assert.Equal(Monster.STATE.cmEating, monster.CurrentState);
+        Assert.Equal(at, monster.Transform.Position);
+        Assert.Equal(2, f.Map.Lifes);
+    }
+
+    [Fact]
+    public void A_second_start_of_the_hunt_changes_nothing()
+    {
+        var f = new EnemyFixture();
+        var monster = f.Monster(f.World.Create("Guide"));
+        f.Step();
+        monster.StartActiveHunting();
+        f.StepSeconds(1);
+        var at = monster.Transform.Position;
+        float skip = monster.SkipTime;
+        monster.StartActiveHunting();
+        Assert.Equal(at, monster.Transform.Position);
+        Assert.Equal(skip, monster.SkipTime);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(4f, 0.5f)]
+    [InlineData(8f, 0f)]
+    [InlineData(12f, 0f)]
+    public void The_light_is_brighter_the_nearer_the_head_and_dark_from_eight_units(float distance, float intensity)
+    {
+        var f = new EnemyFixture();
+        var light = f.World.Create("Light").Add(new Platform.Rendering.Light());
+        var monster = f.Monster(f.World.Create("Guide"));
+        monster.MLight = light;
+        f.Step();
+        monster.StartActiveHunting();
+        monster.Transform.Position = f.Head.Position + new Vector3(distance, 0, 0);
+        f.Step();
+        Assert.Equal(intensity, light.Intensity, 1e-4f);
+    }
+}

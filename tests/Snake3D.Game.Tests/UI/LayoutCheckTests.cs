@@ -1,0 +1,86 @@
+using Snake3D.Game.Tests.Scene;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.UI;
+
+namespace Snake3D.Game.Tests.UI;
+
+/// <summary>Every screen of the game laid out in windows from 800 x 600 to ultra-wide: nothing is cut off and the HUD's pieces stay apart.</summary>
+public sealed class LayoutCheckTests
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 3440, 1440 }, { 1280, 1024 },
+    };
+
+    private static readonly string[] BarPieces = ["Level", "Lives", "Score", "Time", "LengthBar", "Pause"];
+
+    private static void Resize(GameFixture f, int w, int h)
+    {
+        f.World.Input.ScreenWidth = w;
+        f.World.Input.ScreenHeight = h;
+        f.Step(30);
+    }
+
+    private static void AssertOnScreen(GameFixture f, SceneObject panel, int w, int h)
+    {
+        foreach (var widget in f.World.Ui.DrawList)
+        {
+            if (!IsUnder(widget.Object, panel) || widget.DrawAlpha < 0.05f) continue;
+            var r = widget.Rect;
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= w + 0.5f && r.Y + r.Height <= h + 0.5f,
+                $"{widget.Object.Name} at {r} is cut off in a {w} x {h} window");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_hud_fits_the_window_and_its_pieces_do_not_overlap(int w, int h)
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(1);
+        Resize(f, w, h);
+        var hud = f.Controller.gameUiPanel;
+        AssertOnScreen(f, hud, w, h);
+
+        var rects = BarPieces.Select(n => (n, OptionsPanelTests.Find<Widget>(hud, n).Rect)).ToList();
+        rects.Add(("LeftHint", OptionsPanelTests.Find<Widget>(hud, "LeftHint").Rect));
+        rects.Add(("RightHint", OptionsPanelTests.Find<Widget>(hud, "RightHint").Rect));
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].n} and {rects[j].n} overlap in a {w} x {h} window");
+        var bar = OptionsPanelTests.Find<Widget>(hud, "GameGUI").Rect;
+        Assert.Equal((0f, (float)w), (bar.X, bar.X + bar.Width));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menu_and_every_panel_fit_the_window(int w, int h)
+    {
+        using var f = new GameFixture();
+        Resize(f, w, h);
+        AssertOnScreen(f, f.Controller.menuUiPanel, w, h);
+        f.Controller.ShowOptions();
+        Resize(f, w, h);
+        AssertOnScreen(f, f.Controller.optionsUiPanel, w, h);
+        f.Controller.optionsUiPanel.SetActive(false);
+
+        f.Controller.Play(1);
+        f.Controller.ShowPause();
+        Resize(f, w, h);
+        AssertOnScreen(f, f.Controller.pauseUiPanel, w, h);
+        f.Controller.pauseUiPanel.SetActive(false);
+        f.Controller.ShowGameOver();
+        Resize(f, w, h);
+        AssertOnScreen(f, f.Controller.gameoverUiPanel, w, h);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+}
