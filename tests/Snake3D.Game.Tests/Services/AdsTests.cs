@@ -182,9 +182,11 @@ public sealed class AdsTests
         var button = reward.Object.Get<UiButton>()!;
         Assert.False(button.Interactable);
         Assert.False(reward.TextMgs!.ActiveSelf);
+        Assert.True(reward.Unavailable!.ActiveSelf, "the offer's place says there is no video");
         f.Ads.Answer(HouseVideoAds.RewardedPlacement);
         f.StepSeconds(3f);
         Assert.True(button.Interactable && button.Alpha == 1f && reward.TextMgs.ActiveSelf);
+        Assert.False(reward.Unavailable.ActiveSelf);
         Assert.False(clip.IsPlaying, "a ready clip waits for the player");
 
         button.Click();

@@ -125,7 +125,7 @@ internal static class AdArt
         c.Disc(x, y + r * 0.2f, r, Shadow);
         c.Disc(x, y, r, Dim(Body, dim));
         c.Disc(x + dx * r * 0.45f, y + dy * r * 0.45f, r * 0.8f, Dim(Body, dim));
-        foreach (float side in new[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
         {
             // The eyes sit ahead of the middle, one on each side of the way the head goes.
             float ex = x + dx * r * 0.35f - dy * side * r * 0.5f, ey = y + dy * r * 0.35f + dx * side * r * 0.5f;
