@@ -6,7 +6,7 @@ namespace Snake3D.Server.Storage;
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
 /// <summary>A stored report waiting for its recording to be checked.</summary>
-public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, byte[] Recording);
+public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording);
 
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
 public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
@@ -182,12 +182,12 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
     {
         await using var cmd = db.CreateCommand(
             """
-            SELECT s.id, p.name, s.score, s.level, s.recording FROM scores s JOIN players p ON p.id = s.player_id
+            SELECT s.id, p.name, s.score, s.level, s.relaxed, s.recording FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.id = @id AND s.status = 'unverified' AND s.recording IS NOT NULL
             """);
         cmd.Parameters.AddWithValue("id", id);
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetFieldValue<byte[]>(4)) : null;
+        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), r.GetFieldValue<byte[]>(5)) : null;
     }
 
     /// <summary>Marks a checked report verified; false when the same run is verified already under another report.</summary>
