@@ -31,7 +31,8 @@ internal static class ScoresPanel
         title.Color = UiKit.Accent;
         screen.LocalTab = UiKit.Button(world, window, "LocalTab", "Local", Top, new Vector2(-90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Local));
         screen.OnlineTab = UiKit.Button(world, window, "OnlineTab", "Online", Top, new Vector2(90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Online));
-        screen.Notice = UiKit.Text(world, window, "Notice", "", Top, new Vector2(0, 22), new Vector2(420, 40), 18);
+        // Right of the title, up to two lines.
+        screen.Notice = UiKit.Text(world, window, "Notice", "", TopLeft, new Vector2(340, 12), new Vector2(630, 52), 16, TextAlign.Right);
         screen.Notice.Color = UiKit.Warning;
 
         string[] headings = ["#", "Name", "Score", "Level", "Date"];

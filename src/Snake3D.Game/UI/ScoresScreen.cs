@@ -32,7 +32,7 @@ public sealed class ScoresScreen : Popup
     /// <summary>Under the list: the player's name and own best.</summary>
     public UiText Best = null!;
 
-    /// <summary>A line above the list for a notice such as a scores file set aside.</summary>
+    /// <summary>Beside the title: a notice such as a scores file set aside, in at most two short lines.</summary>
     public UiText Notice = null!;
 
     public BoardTab Tab = BoardTab.Local;
