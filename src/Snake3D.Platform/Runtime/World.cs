@@ -155,7 +155,12 @@ public sealed class World
         if (!template.Pooled) throw new ArgumentException($"template {template.Name} is not pooled", nameof(template));
         using var running = Enter();
         int have = _pools.TryGetValue(template, out var pool) ? pool.Count : 0;
-        for (int i = have; i < count; i++) TakeBack(Instantiate(template, Vector3.Zero, Quaternion.Identity), template);
+        if (count <= have) return;
+        // Every copy, those waiting included, is handed out before any is taken back, or each would be the one just
+        // taken back, handed out again.
+        var made = new SceneObject[count];
+        for (int i = 0; i < made.Length; i++) made[i] = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        foreach (var obj in made) TakeBack(obj, template);
         Lifecycle.CompactDead();
     }
 
