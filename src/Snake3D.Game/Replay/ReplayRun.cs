@@ -31,6 +31,7 @@ public sealed class ReplayRun
             Preferences = preferences,
             Resources = new RecordedLevels(recording.Levels, new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.")),
         };
+        if (recording.Board is { } board) World.GameServices = new ReplayBoard(board, World.Dispatcher);
         _track = new InputTrackReader(recording.Frames, recording.FrameCount);
     }
 
@@ -81,7 +82,7 @@ public sealed class ReplayRun
         Level = Recording.Level > 0 ? Recording.Level : null,
         Autopilot = Recording.Autopilot,
         Replaying = true,
-        AskName = false,
+        AskName = Recording.AskName,
         Settings = DeploymentSettings.Defaults with { AdLoadSeconds = Recording.AdLoadSeconds, AdFailMessage = Recording.AdFailMessage },
     });
 
