@@ -60,10 +60,11 @@ public sealed class GPServices : Component
         if (Platform is not { } platform) return Result;
         int level = ReportedLevel;
         platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success => Result = success);
-        // On the game's clock, not when the platform answers: what the player does next must not depend on how fast a
-        // disk or a network was, or a replay of the game would go another way. Once this frame's steps are done, so the
-        // prompt opens over the game-over panel and keeps the keys; the screen's board is loaded after the report.
-        CallLater(0f, () => AfterGameOver(platform));
+        // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
+        // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
+        // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys
+        // are next read. The screen's board is loaded after the report.
+        World.Dispatcher.Post(() => AfterGameOver(platform));
         return Result;
     }
 
