@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Snake3D.Server;
 
 /// <summary>What the server is told at start: where its database is, how long tokens last, how fast a client may call.</summary>
@@ -34,6 +36,12 @@ public sealed record ServerSettings
 
     public TimeSpan MaxReplayTime { get; init; } = TimeSpan.FromMinutes(2);
 
+    /// <summary>
+    /// The balancers whose X-Forwarded-For names the player's address (--TrustedProxies 10.0.0.5,10.0.0.6). From any
+    /// other peer the header is ignored, so a client cannot pick the address its requests are counted against.
+    /// </summary>
+    public IReadOnlyList<IPAddress> TrustedProxies { get; init; } = [];
+
     public static ServerSettings From(IConfiguration config)
     {
         string? db = config["db"];
@@ -48,8 +56,14 @@ public sealed record ServerSettings
             TokenLifetime = TimeSpan.FromDays(config.GetValue("TokenDays", s.TokenLifetime.TotalDays)),
             VerifiedOnly = config.GetValue("VerifiedOnly", s.VerifiedOnly),
             VerifyWorkers = Math.Max(1, config.GetValue("VerifyWorkers", s.VerifyWorkers)),
+            TrustedProxies = Addresses(config["TrustedProxies"]),
         };
     }
+
+    private static IPAddress[] Addresses(string? list) =>
+        (list ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(a => IPAddress.TryParse(a, out var ip) ? ip : throw new ServerConfigException($"TrustedProxies: \"{a}\" is not an IP address"))
+            .ToArray();
 }
 
 public sealed class ServerConfigException(string message) : Exception(message);

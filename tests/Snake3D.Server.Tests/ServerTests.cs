@@ -41,7 +41,7 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
 
         var page = await server.Http.GetStringAsync("/");
         Assert.Contains("Ada O&#39;Neil", page);
-        Assert.Contains(top.ToString(), page);
+        Assert.Contains(top.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), page);
     }
 
     [PostgresFact]
@@ -71,6 +71,28 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
         var pages = new List<HttpStatusCode>();
         for (int i = 0; i < 4; i++) pages.Add((await perAddress.Http.GetAsync("/api/leaderboard")).StatusCode);
         Assert.Equal(HttpStatusCode.TooManyRequests, pages[^1]);
+    }
+
+    [PostgresFact]
+    public async Task The_address_limit_takes_a_forwarded_address_only_from_a_trusted_balancer()
+    {
+        // Three requests a minute per address; each request claims to come from another address.
+        static async Task<List<HttpStatusCode>> FromFourAddresses(RunningServer server)
+        {
+            var codes = new List<HttpStatusCode>();
+            for (int i = 1; i <= 4; i++)
+            {
+                var request = new HttpRequestMessage(HttpMethod.Get, "/api/leaderboard");
+                request.Headers.Add("X-Forwarded-For", $"203.0.113.{i}");
+                codes.Add((await server.Http.SendAsync(request)).StatusCode);
+            }
+            return codes;
+        }
+
+        await using (var direct = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3 }))
+            Assert.Equal(HttpStatusCode.TooManyRequests, (await FromFourAddresses(direct))[^1]);
+        await using var behind = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3, TrustedProxies = [IPAddress.Loopback] });
+        Assert.All(await FromFourAddresses(behind), code => Assert.Equal(HttpStatusCode.OK, code));
     }
 
     [Fact]

@@ -169,7 +169,7 @@ public sealed class GameServices : IGameServices, IDisposable
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
-            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read: {e.Message}");
+            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read:\n{e.Message}");
         }
     }
 

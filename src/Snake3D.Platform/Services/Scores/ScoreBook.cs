@@ -201,7 +201,8 @@ public sealed class ScoreBook : IDisposable
         File.Move(_path, aside, overwrite: true);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix, overwrite: true);
-        SetAsideNotice = $"The scores file was damaged ({reason}); it was set aside as {Path.GetFileName(aside)} and a new one started.";
+        // Two short lines for the scores screen; the log line above has the reason and the full path.
+        SetAsideNotice = $"The scores file was damaged and set aside\nas {Path.GetFileName(aside)}; a new one was started.";
         _log($"scores: {_path} could not be read ({reason}); moved it to {aside} and started a new one");
     }
 
