@@ -107,9 +107,10 @@ public sealed class AdsTests
         f.Ads.Answer(Interstitial);
         f.Controller.Play(1);
         f.Controller.StopPlayAndBackToMenu();
-        f.Ads.Answer(Interstitial);
+        Assert.Equal(0, f.Ads.PendingFor(Interstitial));
         f.StepSeconds(2.1f);
         Assert.False(House(f).Screen.IsShowing);
+        Assert.Equal("HandleInterstitialLoaded event received", Status(f));
 
         Admob(f).SetAdsOn(true);
         f.Ads.Answer(Banner);
