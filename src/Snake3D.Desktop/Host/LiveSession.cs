@@ -59,7 +59,7 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
         try
         {
             var run = new ReplayRun(RecordingFile.FromBytes(file), new QuietLog());
-            run.Start();
+            run.Start(banner: "Replay of a kept run   ·   Esc goes back");
             _watching = new PacedReplay(run);
             _console.Log($"replay: watching a run of {run.Recording.FrameCount} frames (Esc goes back)");
         }
