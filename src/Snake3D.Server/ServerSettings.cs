@@ -8,6 +8,12 @@ public sealed record ServerSettings
     /// <summary>The PostgreSQL connection string: --db, else the environment variable SNAKE3D_DB.</summary>
     public required string Database { get; init; }
 
+    /// <summary>
+    /// A read replica of it (--read-db, else SNAKE3D_READ_DB), or null: the web page and the top of the board are read
+    /// from it; sign-ins, reports, a player's own best and the checks of runs stay on <see cref="Database"/>.
+    /// </summary>
+    public string? ReadDatabase { get; init; }
+
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(365);
 
     /// <summary>Requests one address may make a minute (a whole household or office shares one).</summary>
@@ -48,7 +54,9 @@ public sealed record ServerSettings
         if (string.IsNullOrWhiteSpace(db)) db = Environment.GetEnvironmentVariable("SNAKE3D_DB");
         if (string.IsNullOrWhiteSpace(db))
             throw new ServerConfigException("no database: pass --db CONNECTION or set SNAKE3D_DB (for example \"Host=127.0.0.1;Port=5432;Username=snake3d;Database=snake3d\")");
-        var s = new ServerSettings { Database = db };
+        string? reads = config["read-db"];
+        if (string.IsNullOrWhiteSpace(reads)) reads = Environment.GetEnvironmentVariable("SNAKE3D_READ_DB");
+        var s = new ServerSettings { Database = db, ReadDatabase = string.IsNullOrWhiteSpace(reads) ? null : reads };
         return s with
         {
             RequestsPerAddressPerMinute = config.GetValue("RequestsPerAddressPerMinute", s.RequestsPerAddressPerMinute),

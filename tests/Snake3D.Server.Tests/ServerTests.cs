@@ -95,6 +95,38 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
         Assert.All(await FromFourAddresses(behind), code => Assert.Equal(HttpStatusCode.OK, code));
     }
 
+    [PostgresFact]
+    public async Task With_a_read_database_the_page_and_the_top_come_from_it_while_reports_and_the_own_best_stay_on_the_primary()
+    {
+        var replica = new TestDatabase();
+        await replica.InitializeAsync();
+        try
+        {
+            // The replica has the schema and one entry the primary does not: where an answer comes from shows.
+            await using (var first = await RunningServer.StartAsync(replica.Connection))
+                Assert.Equal(HttpStatusCode.OK, (await first.Http.GetAsync("/health")).StatusCode);
+            await replica.ExecAsync("INSERT INTO players (name, token_hash, token_expires_at) VALUES ('Rita', '\\x00', now())");
+            await replica.ExecAsync("INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at) SELECT id, gen_random_uuid(), 4242, 2, false, now() FROM players");
+
+            await using var server = await RunningServer.StartAsync(_db.Connection, s => s with { ReadDatabase = replica.Connection });
+            Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/health")).StatusCode);
+            var pete = await server.SignInAsync("Pete");
+            var report = Report(99);
+            Assert.Equal(HttpStatusCode.Created, (await server.ReportAsync(pete.Token, report)).StatusCode);
+
+            var board = await server.Http.SendAsync(RunningServer.WithToken(HttpMethod.Get, "/api/leaderboard", pete.Token));
+            var body = (await board.Content.ReadFromJsonAsync<BoardResponse>())!;
+            Assert.Equal([("Rita", 4242L)], body.Entries.Select(e => (e.Name, e.Score)));
+            Assert.Equal(("Pete", 99L), (body.Best!.Name, body.Best.Score));
+            Assert.Contains("Rita", await server.Http.GetStringAsync("/"));
+            Assert.Equal(1, await _db.ScalarAsync($"SELECT count(*) FROM scores WHERE report_id = '{report.ReportId}'"));
+        }
+        finally
+        {
+            await replica.DisposeAsync();
+        }
+    }
+
     [Fact]
     public async Task Health_says_503_while_the_database_cannot_be_reached()
     {

@@ -113,6 +113,9 @@ public sealed class ScoresScreen : Popup
         Best.Text = view.Best is { } b
             ? $"{me}   ·   your best {Number(b.Score)} on level {b.Level}, rank {b.Rank}"
             : view.Unreachable ? me : $"{me}   ·   no score of yours yet";
+        // The game just played, when it is below the rows shown and so has no row to highlight (shorter, to fit).
+        if (view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
+            Best.Text = $"{playerName}   ·   best {Number(top.Score)}, rank {top.Rank}   ·   this game {Number(latest.Score)}, rank {latest.Rank}";
     }
 
     /// <summary>Picks the local entry on row <paramref name="row"/> for watching.</summary>
@@ -141,6 +144,12 @@ public sealed class ScoresScreen : Popup
             if (recording is null) Notice.Text = "This score was kept without a recording of its run.";
             else watch(recording);
         });
+    }
+
+    private bool Shows(long id)
+    {
+        foreach (var e in _entries) if (e.Id == id) return true;
+        return false;
     }
 
     private void LayOutActions()
