@@ -15,7 +15,7 @@ internal sealed record EnemyParts(Monster Monster, Template Fly, Template Spider
 /// </summary>
 internal static class EnemyRig
 {
-    /// <summary>Where the dragons wait, and the first level each flies in: one from level 16.</summary>
+    /// <summary>Where the dragons wait, and the first level each flies in: one from level 31.</summary>
     private static readonly (Vector3 Place, int FromLevel)[] Dragons = [(new(3, 1, 27), 31)];
 
     public static EnemyParts Build(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
