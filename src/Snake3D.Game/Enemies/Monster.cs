@@ -160,7 +160,8 @@ public sealed class Monster : Component
     private void TryEat()
     {
         var look = LookTarget.Transform;
-        if (SkipTime <= WarmUp || !Snake.Instance!.CanBeFood()) return;
+        // Not a snake it is already swallowing either: one capture costs one life.
+        if (SkipTime <= WarmUp || !Snake.Instance!.CanBeFood() || !EnemyKit.CanBite(Snake.Instance)) return;
         if (Vector3.Distance(Transform.Position, EnemyKit.HeadPoint(look)) >= 1.5f) return;
         LevelMap.Instance?.SnakeCapt();
         RunBlood();

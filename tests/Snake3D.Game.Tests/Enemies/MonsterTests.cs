@@ -111,6 +111,44 @@ public sealed class MonsterTests
         }
     }
 
+    // The head where the forest stops it, 14.6 units out, facing out of the level: the stalking guide brings the
+    // monster round to it, close enough to growl, never close enough to catch it before the hunt.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(-2.5f)]
+    public void The_monster_stalks_a_head_at_the_forest_edge_growling_without_catching_it(float bearing)
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Add(new MonsterGuide { Prey = f.Snake.Head.Object });
+        var monster = f.Monster(guide);
+        var outward = new Vector3(MathF.Sin(bearing), 0, MathF.Cos(bearing));
+        f.PlaceHead(new Vector3(16, 0.4f, 16) + 14.6f * outward, outward);
+        f.StepSeconds(60);
+        Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
+        Assert.Equal(3, f.Map.Lifes);
+        Assert.Contains(f.Audio.OneShots, s => s.Clip == EnemyFixture.Growl);
+        Assert.True(Vector3.Distance(monster.Transform.Position, f.Head.Position) < 3);
+    }
+
+    [Fact]
+    public void A_snake_that_is_being_swallowed_is_not_caught_again()
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Transform.Position = new Vector3(16, 0, 34);
+        var monster = f.Monster(guide);
+        f.PlaceHead(new Vector3(16, 0.4f, 28), Vector3.UnitZ);
+        f.Step();
+        f.Snake.OnCapturedAsFood(monster.Transform.Position);
+        monster.SkipTime = 3.5f;
+        f.PlaceHead(monster.Transform.Position - f.Head.Forward, Vector3.UnitZ);
+        f.StepSeconds(1);
+        Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
+        Assert.Equal(3, f.Map.Lifes);
+    }
+
     [Fact]
     public void A_hunting_monster_never_growls()
     {
