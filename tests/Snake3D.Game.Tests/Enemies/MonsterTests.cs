@@ -194,6 +194,26 @@ public sealed class MonsterTests
         Assert.InRange(frames, seconds * 60 - 1, seconds * 60 + 1);
     }
 
+    // Caught head-on, the monster faces back along the snake's heading, either way along z.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_blood_sprays_upright_whichever_way_the_monster_faces(float heading)
+    {
+        var f = new EnemyFixture();
+        var monster = f.Monster(f.World.Create("Guide"));
+        f.Step();
+        f.PlaceHead(new Vector3(16, 0.4f, 16), new Vector3(0, 0, heading));
+        monster.StartActiveHunting();
+        monster.SkipTime = 3.5f;
+        monster.Transform.Position = f.Head.Position + f.Head.Forward + Vector3.UnitY;
+        f.Step();
+        Assert.Equal(Monster.STATE.cmEating, monster.CurrentState);
+        var blood = f.World.WithTag("Blood")[0].Transform;
+        Assert.True(blood.Up.Y > 0.5f, $"up {blood.Up}");
+        Assert.True(Vector3.Dot(blood.Forward, monster.Transform.Forward) > 0.99f);
+    }
+
     [Fact]
     public void An_eating_monster_stays_put_and_catches_nothing_more()
     {
