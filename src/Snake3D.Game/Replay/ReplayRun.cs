@@ -55,6 +55,16 @@ public sealed class ReplayRun
         }
     }
 
+    /// <summary>Whether the run so far had the relaxed clock on some level, as a score report says.</summary>
+    public bool Relaxed
+    {
+        get
+        {
+            using var running = World.Enter();
+            return GameController.Instance?.IsRelaxedRun ?? false;
+        }
+    }
+
     /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
     public static int ScoreOf(World world)
     {

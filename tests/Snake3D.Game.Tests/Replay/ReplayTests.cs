@@ -4,19 +4,19 @@ using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Tests.Replay;
 
-public sealed class ReplayTests
+/// <summary>
+/// The autopilot's run on one level replayed at 30, 60 and 144 frames a second; a class for each level, so that the
+/// levels replay side by side.
+/// </summary>
+public abstract class AutopilotReplayTests(int level, int seed)
 {
-    public static TheoryData<int, int, float> Starts => new()
-    {
-        { 1, 11, 1f / 30 }, { 1, 11, 1f / 60 }, { 1, 11, 1f / 144 },
-        { 8, 3, 1f / 30 }, { 8, 3, 1f / 60 }, { 8, 3, 1f / 144 },
-        { 23, 42, 1f / 30 }, { 23, 42, 1f / 60 }, { 23, 42, 1f / 144 },
-    };
-
     [Theory]
-    [MemberData(nameof(Starts))]
-    public void A_replay_of_the_autopilot_logs_the_same_lines_and_reaches_the_same_score(int level, int seed, float dt)
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_replay_of_the_autopilot_logs_the_same_lines_and_reaches_the_same_score(int framesPerSecond)
     {
+        float dt = 1f / framesPerSecond;
         var run = RecordedPlay.Record(level, seed, dt, (int)(55 / dt));
         Vector3 head = Snake.Instance!.Head.Transform.Position;
 
@@ -29,7 +29,16 @@ public sealed class ReplayTests
         Assert.True(check.Matches, check.Difference);
         Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
     }
+}
 
+public sealed class AutopilotReplayOfLevel1Tests() : AutopilotReplayTests(level: 1, seed: 11);
+
+public sealed class AutopilotReplayOfLevel8Tests() : AutopilotReplayTests(level: 8, seed: 3);
+
+public sealed class AutopilotReplayOfLevel23Tests() : AutopilotReplayTests(level: 23, seed: 42);
+
+public sealed class ReplayTests
+{
     [Fact]
     public void A_replay_of_a_player_plays_the_same_keys_touches_and_pauses()
     {

@@ -128,6 +128,7 @@ public sealed class LeaderboardTests
         button.Click();
         var prompt = GPServices.instance!.Prompt!;
         Assert.True(prompt.Object.ActiveSelf);
+        Assert.True(prompt.Field.Selected);
         foreach (string typed in new[] { "K", "it", "\b", "m" })
         {
             f.World.Input.BeginFrame();
@@ -135,7 +136,7 @@ public sealed class LeaderboardTests
             f.Step();
         }
         // The first letter typed replaced the suggested name; the rest edit what was typed.
-        Assert.Equal("Kim", prompt.Field.Text);
+        Assert.Equal(("Kim", false), (prompt.Field.Text, prompt.Field.Selected));
         f.World.Input.BeginFrame();
         f.World.Input.SetPressed("confirm");
         f.Step();
