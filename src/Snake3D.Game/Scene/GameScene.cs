@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
@@ -69,6 +70,9 @@ public static class GameScene
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
+            // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played.
+            if (options.Banner is { } banner)
+                UiKit.Text(world, canvas, "Banner", banner, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(1100, 36), 26).Color = UiKit.Accent;
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
