@@ -25,6 +25,7 @@ public static class GameScene
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         // A run with no sound device renders no sound at all.
         var sounds = world.Audio is SilentAudio ? SoundBank.Silent : SoundBank.Shared;
+        SnakeParts? snakeParts = null;
         world.BuildScene(() =>
         {
             var rig = CameraRig.Build(world, out var camera);
@@ -38,6 +39,7 @@ public static class GameScene
             var levelRoot = world.Create("Level");
             var snake = SnakeRig.Build(world, levelRoot, camera, sounds, options.Autopilot);
             rig.Player = snake.Snake;
+            snakeParts = snake;
 
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
@@ -95,5 +97,6 @@ public static class GameScene
             gc.StartLevel = options.Level ?? 0;
             gc.store_id = options.Settings.VideoGameId;
         }, checkWiring: true);
+        foreach (var (template, copies) in snakeParts!.Ready) world.FillPool(template, copies);
     }
 }
