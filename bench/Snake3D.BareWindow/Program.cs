@@ -4,11 +4,17 @@ using Raylib_cs;
 
 // The yardstick for the game's start-up and frame times: a Raylib-cs window opened as the game opens its own (same
 // size and flags at High quality, frames not held to the display) that only clears, for `--frames N` frames
-// (1 unless given), and ends with the same kind of figures line.
-int frames = args.Length == 2 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
+// (1 unless given) in a window of `--window WxH` (1280x720 unless given), and ends with the same kind of figures line.
+int frames = 1, width = 1280, height = 720;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    if (args[i] == "--frames") frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    else if (args[i] == "--window" && args[i + 1].Split('x') is [var w, var h])
+        (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
+}
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-Raylib.InitWindow(1280, 720, "Bare window");
+Raylib.InitWindow(width, height, "Bare window");
 var watch = new Stopwatch();
 double total = 0, worst = 0;
 for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Snake3D.Game.Content.Art;
 using Snake3D.Platform.Rendering;
+using Snake3D.Platform.UI;
 
 namespace Snake3D.Benchmarks;
 
@@ -11,12 +12,13 @@ namespace Snake3D.Benchmarks;
 [MemoryDiagnoser]
 public class AdArtBenchmark
 {
+    private readonly VideoClip _film = AdArt.RewardClip(6f);
     private readonly Texture _clip = new("clip", 256, 144);
     private readonly Texture _still = new("still", 512, 288);
     private int _frame;
 
     [Benchmark]
-    public void ClipFrame() => AdArt.RewardClip(6f).Render(_frame++ % 120, _clip);
+    public void ClipFrame() => _film.Render(_frame++ % _film.FrameCount, _clip);
 
     [Benchmark]
     public void InterstitialPicture() => AdArt.PaintStill(_still, 1.3f);

@@ -9,7 +9,8 @@ namespace Snake3D.Benchmarks;
 /// <summary>
 /// Ten seconds of real play, frame by frame: the whole game scene with a shipped level, the autopilot steering,
 /// food, the clock, the camera and the HUD. Each iteration starts from a freshly loaded level that has run two
-/// seconds, so the figures are those of a level in progress, not of loading it.
+/// seconds, so the figures are those of a level in progress, not of loading it; each checks before and after its
+/// frames that the level it names is the one in progress. Level 32 is the busiest shipped level.
 /// </summary>
 [MemoryDiagnoser]
 public class GameFrameBenchmark
@@ -18,7 +19,7 @@ public class GameFrameBenchmark
     private const int Frames = 600;
     private World _world = null!;
 
-    [Params(1, 20)]
+    [Params(1, 20, 32)]
     public int Level { get; set; }
 
     [IterationSetup]
@@ -37,6 +38,15 @@ public class GameFrameBenchmark
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame()
     {
+        Check();
         for (int i = 0; i < Frames; i++) _world.Step(Dt);
+        Check();
+    }
+
+    private void Check()
+    {
+        var map = _world.Registry.Get<LevelMap>()!;
+        if (map.CurrentLevel != Level || map.CurrentState != LevelMap.STATE.cmGameInProgress)
+            throw new InvalidOperationException($"level {map.CurrentLevel} in state {map.CurrentState}, not level {Level} in progress");
     }
 }

@@ -55,6 +55,8 @@ public class RuntimeFrameBenchmark
         });
         // Run long enough for every list, set and routine to reach its steady size.
         for (int i = 0; i < 600; i++) _world.Step(Dt);
+        // Nothing in the scene is ever destroyed, so what the name claims holds for every later frame too.
+        if (_world.WaitingRoutines != 100) throw new InvalidOperationException($"{_world.WaitingRoutines} routines waiting, not 100");
     }
 
     [Benchmark]

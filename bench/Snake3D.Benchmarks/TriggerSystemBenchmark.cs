@@ -13,6 +13,7 @@ public class TriggerSystemBenchmark
 {
     private const float Dt = 1f / 60f;
     private World _world = null!;
+    private readonly List<ContactCounter> _counters = [];
 
     [GlobalSetup]
     public void Setup()
@@ -32,10 +33,14 @@ public class TriggerSystemBenchmark
                 var mover = _world.Create("mover" + i);
                 mover.Add(i % 5 == 0 ? TriggerVolume.Box(new Vector3(0.6f), moving: true) : TriggerVolume.Sphere(0.5f, moving: true));
                 mover.Add(new Circler { Centre = new Vector3(15.5f, 0.5f, 15.5f), Radius = 2 + i % 13, Phase = i * 0.7f });
-                mover.Add(new ContactCounter());
+                _counters.Add(mover.Add(new ContactCounter()));
             }
         });
         for (int i = 0; i < 600; i++) _world.Step(Dt);
+        // Nothing is ever destroyed or switched off here; the movers must really meet the static volumes.
+        int contacts = 0;
+        foreach (var counter in _counters) contacts += counter.Contacts;
+        if (contacts == 0) throw new InvalidOperationException("the moving volumes met nothing");
     }
 
     [Benchmark]

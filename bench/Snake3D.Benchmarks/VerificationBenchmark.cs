@@ -1,14 +1,16 @@
 using BenchmarkDotNet.Attributes;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Tests.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 
 namespace Snake3D.Benchmarks;
 
 /// <summary>
-/// What checking a reported score costs the server: one minute of recorded autopilot play replayed headless in a
-/// world of its own, as the server checks a report. The mean time of one check, on one thread, is the CPU seconds
+/// What checking a reported score costs the server: one minute of recorded play (keys steering for the food, as a
+/// player's run comes; the autopilot's runs are not checked) replayed headless in a world of its own, as the server
+/// checks a report. The mean time of one check, on one thread, is the CPU seconds
 /// each minute of play costs to verify.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,12 +32,13 @@ public class VerificationBenchmark
     {
         float dt = 1f / Fps;
         var world = new World(7) { Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.") };
-        var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench-verify"))) { Level = Level, Autopilot = true };
+        var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench-verify"))) { Level = Level };
         var recorder = new Recorder(world, 7, options);
         GameScene.Build(world, options);
         for (int f = 0; f < 60 * Fps; f++)
         {
             world.Input.BeginFrame();
+            FoodSeeker.Steer(f, world.Input);
             recorder.Add(dt);
             world.Step(dt);
         }

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.HttpOverrides;
 using Npgsql;
 using Snake3D.Server.Api;
 using Snake3D.Server.Storage;
@@ -36,6 +37,15 @@ public static class ServerApp
                 await context.Response.WriteAsJsonAsync(new { title = "the database cannot be reached" });
             }
         });
+        if (settings.TrustedProxies.Count > 0)
+        {
+            // Only the balancers named in the settings may say whose request it is; the defaults (loopback) are dropped.
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+            forwarded.KnownIPNetworks.Clear();
+            forwarded.KnownProxies.Clear();
+            foreach (var proxy in settings.TrustedProxies) forwarded.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarded);
+        }
         app.UseRateLimiter();
         LeaderboardApi.Map(app, settings);
         TopScoresPage.Map(app, settings);

@@ -16,6 +16,7 @@ public class OptionParserTests
         { ["--replay=run.rec", "--headless", "--frames", "9"], new HostOptions { ReplayPath = "run.rec", Headless = true, Frames = 9 } },
         { ["--leaderboard", "http://127.0.0.1:5080"], new HostOptions { Leaderboard = new Uri("http://127.0.0.1:5080/") } },
         { ["--leaderboard=https://scores.example/snake"], new HostOptions { Leaderboard = new Uri("https://scores.example/snake/") } },
+        { ["--leaderboard", "http://localhost:5080"], new HostOptions { Leaderboard = new Uri("http://localhost:5080/") } },
         { ["--window", "800x600"], new HostOptions { Window = (800, 600) } },
         { ["--window=2560X1080"], new HostOptions { Window = (2560, 1080) } },
     };
@@ -50,6 +51,7 @@ public class OptionParserTests
     [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "--record cannot go with --replay")]
     [InlineData(new[] { "--leaderboard", "ftp://host/" }, "--leaderboard: 'ftp://host/' is not an http:// or https:// address")]
     [InlineData(new[] { "--leaderboard", "localhost:5080" }, "--leaderboard: 'localhost:5080' is not an http:// or https:// address")]
+    [InlineData(new[] { "--leaderboard", "http://scores.example/" }, "--leaderboard: 'http://scores.example/' would send the player's token unencrypted")]
     [InlineData(new[] { "--window", "800" }, "--window: '800' is not a size WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "100x100" }, "--window: '100x100' is not a size")]
     [InlineData(new[] { "--window", "-800x600" }, "--window: '-800x600' is not a size")]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Snake3D.Desktop.Tests;
@@ -37,23 +38,25 @@ public class ProgramRunTests
     }
 
     [Theory]
-    [InlineData("0.0333333")]
-    [InlineData("0.0166667")]
-    [InlineData("0.0069444")]
-    public void A_headless_recording_replays_to_the_same_log_lines_and_score(string dt)
+    [InlineData(1, 9, "0.0333333")]
+    [InlineData(8, 3, "0.0166667")]
+    [InlineData(23, 42, "0.0069444")]
+    public void A_headless_recording_replays_to_the_same_log_lines_and_score(int level, int seed, string dt)
     {
         string data = ProgramRunner.TempDir();
         string file = Path.Combine(data, "run.rec");
-        var run = ProgramRunner.Run(["--headless", "--level", "1", "--autopilot", "--seed", "9", "--fixed-dt", dt, "--frames",
-            ((int)(40 / float.Parse(dt, System.Globalization.CultureInfo.InvariantCulture))).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--record", file, "--data-dir", data], TimeSpan.FromSeconds(120));
+        // Long enough for the autopilot to complete the level and go on into the next.
+        int frames = (int)(55 / float.Parse(dt, CultureInfo.InvariantCulture));
+        var run = ProgramRunner.Run(["--headless", "--level", Text(level), "--autopilot", "--seed", Text(seed), "--fixed-dt", dt,
+            "--frames", Text(frames), "--record", file, "--data-dir", data], TimeSpan.FromSeconds(120));
         Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
 
         var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(120));
         Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Contains($"level {level} complete at ", run.Stdout);
         Assert.Contains("final score: ", run.Stdout);
         Assert.Equal(GameLines(run.Stdout), GameLines(replay.Stdout));
-        Assert.Contains("replay: the same as the recording", replay.Stdout);
+        Assert.Contains($"replay: the same as the recording ({frames} frames", replay.Stdout);
     }
 
     [WindowFact]
@@ -80,6 +83,8 @@ public class ProgramRunTests
         Assert.Equal(Program.BadRecordingExitCode, replay.ExitCode);
         Assert.Contains("it is not a Snake 3D recording", replay.Stderr);
     }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     // What the game logged and the final score; the lines of the host itself (timings, where the file went) differ by nature.
     private static string[] GameLines(string stdout) =>

@@ -42,6 +42,29 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_filled_pool_hands_out_ready_copies_that_step_like_new_ones_and_builds_only_past_its_size()
+    {
+        var (world, template, log) = Pool();
+        int built = 0;
+        var counted = new Template(template.Name, o => { built++; template.Build(o); }) { Tag = "Spark", Pooled = true };
+        world.FillPool(counted, 2);
+        world.FillPool(counted, 3);
+        world.FillPool(counted, 1);
+        Assert.Equal(3, built);
+        Assert.Equal(0, world.CountWithTag("Spark"));
+        world.Step(Dt);
+        Assert.DoesNotContain(log, l => l.EndsWith(".frame", StringComparison.Ordinal));
+
+        log.Clear();
+        var copies = Enumerable.Range(0, 4).Select(_ => world.Instantiate(counted, Vector3.Zero, Quaternion.Identity)).ToList();
+        Assert.Equal(4, built);
+        Assert.Equal(4, world.CountWithTag("Spark"));
+        world.Step(Dt);
+        Assert.Equal(4, log.Count(l => l == "spark.first"));
+        Assert.Equal(4, log.Count(l => l == "spark.frame"));
+    }
+
+    [Fact]
     public void Taking_a_copy_back_runs_its_destroy_steps_and_drops_its_delayed_calls_and_a_delayed_destroy_of_its_last_life()
     {
         var (world, template, log) = Pool();

@@ -97,6 +97,17 @@ public sealed class ScoresTests : IDisposable
     }
 
     [Fact]
+    public async Task A_score_below_the_top_20_has_no_row_but_comes_with_its_rank()
+    {
+        using var services = Open();
+        for (int i = 0; i < 21; i++) services.ReportScore(1000 - i, "board", new ScoreDetails(1, false), _ => { });
+        var view = await Board(services);
+        Assert.Equal(20, view.Entries.Count);
+        Assert.DoesNotContain(view.Entries, e => e.Id == view.HighlightId);
+        Assert.Equal((view.HighlightId, 980L, 21), (view.Latest!.Id, view.Latest.Score, view.Latest.Rank));
+    }
+
+    [Fact]
     public async Task The_name_starts_as_the_system_user_name_and_a_chosen_one_renames_every_entry_and_stays()
     {
         using (var services = Open("j.doe\u0007; DROP"))

@@ -125,6 +125,21 @@ public class UiInputTests
     }
 
     [Fact]
+    public void An_arrow_moves_the_focus_only_to_a_control_lying_that_way_not_to_one_far_off_to_the_side()
+    {
+        // Right of "quit" and a little below it, but far below "play".
+        _world.Create("help", _panel).Add(new UiButton { Label = "help", Size = new Vector2(100, 80), Position = new Vector2(210, 500) });
+        _world.Step(Dt);
+        KeyFrame("down");
+        KeyFrame("right");
+        Assert.Equal("play", _world.Ui.Focused!.Object.Name);
+        KeyFrame("down");
+        KeyFrame("down");
+        KeyFrame("right");
+        Assert.Equal("help", _world.Ui.Focused!.Object.Name);
+    }
+
+    [Fact]
     public void Hiding_the_panel_drops_the_focus_so_confirm_clicks_nothing()
     {
         KeyFrame("down");

@@ -18,8 +18,9 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
 
     public static TheoryData<string, string, string, string, HttpStatusCode> Cases => new()
     {
-        // case, method and path, token ("good", "none", "forged", "expired"), body, expected answer
+        // case, method and path, token ("good", "none", "forged", "expired", "hash"), body, expected answer
         { "oversized body", "POST /api/scores", "good", ReportJson(extra: $",\"pad\":\"{new string('x', 2_200_000)}\""), HttpStatusCode.RequestEntityTooLarge },
+        { "oversized sign-in", "POST /api/players", "none", $"{{\"name\":\"Eve\",\"pad\":\"{new string('x', 5000)}\"}}", HttpStatusCode.RequestEntityTooLarge },
         { "bad JSON", "POST /api/scores", "good", "{\"score\": 10,", HttpStatusCode.BadRequest },
         { "not JSON", "POST /api/scores", "good", "text:score=10", HttpStatusCode.UnsupportedMediaType },
         { "missing field", "POST /api/scores", "good", $$"""{"reportId":"{{Guid.NewGuid()}}","score":1,"level":1,"relaxed":false}""", HttpStatusCode.BadRequest },
@@ -34,6 +35,8 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "no token", "POST /api/scores", "none", ReportJson(), HttpStatusCode.Unauthorized },
         { "forged token", "POST /api/scores", "forged", ReportJson(), HttpStatusCode.Unauthorized },
         { "expired token", "POST /api/scores", "expired", ReportJson(), HttpStatusCode.Unauthorized },
+        // What a copy of the players table gives away: the stored hash does not sign anyone in.
+        { "stolen token hash", "POST /api/scores", "hash", ReportJson(), HttpStatusCode.Unauthorized },
         { "name with control characters", "POST /api/players", "none", "{\"name\":\"Eve\\u0007\\u001b[2J\"}", HttpStatusCode.BadRequest },
         { "name with SQL", "POST /api/players", "none", "{\"name\":\"x'); DROP TABLE scores;--\"}", HttpStatusCode.BadRequest },
         { "name too long", "POST /api/players", "none", $"{{\"name\":\"{new string('a', 25)}\"}}", HttpStatusCode.BadRequest },
@@ -65,6 +68,7 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
             "good" => good.Token,
             "expired" => old.Token,
             "forged" => new string('A', 43),
+            "hash" => Convert.ToBase64String(Api.Tokens.Hash(good.Token)).TrimEnd('=').Replace('+', '-').Replace('/', '_'),
             _ => null,
         };
         if (bearer is not null) message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);

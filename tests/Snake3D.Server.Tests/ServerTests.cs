@@ -41,7 +41,7 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
 
         var page = await server.Http.GetStringAsync("/");
         Assert.Contains("Ada O&#39;Neil", page);
-        Assert.Contains(top.ToString(), page);
+        Assert.Contains(top.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), page);
     }
 
     [PostgresFact]
@@ -71,6 +71,60 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
         var pages = new List<HttpStatusCode>();
         for (int i = 0; i < 4; i++) pages.Add((await perAddress.Http.GetAsync("/api/leaderboard")).StatusCode);
         Assert.Equal(HttpStatusCode.TooManyRequests, pages[^1]);
+    }
+
+    [PostgresFact]
+    public async Task The_address_limit_takes_a_forwarded_address_only_from_a_trusted_balancer()
+    {
+        // Three requests a minute per address; each request claims to come from another address.
+        static async Task<List<HttpStatusCode>> FromFourAddresses(RunningServer server)
+        {
+            var codes = new List<HttpStatusCode>();
+            for (int i = 1; i <= 4; i++)
+            {
+                var request = new HttpRequestMessage(HttpMethod.Get, "/api/leaderboard");
+                request.Headers.Add("X-Forwarded-For", $"203.0.113.{i}");
+                codes.Add((await server.Http.SendAsync(request)).StatusCode);
+            }
+            return codes;
+        }
+
+        await using (var direct = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3 }))
+            Assert.Equal(HttpStatusCode.TooManyRequests, (await FromFourAddresses(direct))[^1]);
+        await using var behind = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3, TrustedProxies = [IPAddress.Loopback] });
+        Assert.All(await FromFourAddresses(behind), code => Assert.Equal(HttpStatusCode.OK, code));
+    }
+
+    [PostgresFact]
+    public async Task With_a_read_database_the_page_and_the_top_come_from_it_while_reports_and_the_own_best_stay_on_the_primary()
+    {
+        var replica = new TestDatabase();
+        await replica.InitializeAsync();
+        try
+        {
+            // The replica has the schema and one entry the primary does not: where an answer comes from shows.
+            await using (var first = await RunningServer.StartAsync(replica.Connection))
+                Assert.Equal(HttpStatusCode.OK, (await first.Http.GetAsync("/health")).StatusCode);
+            await replica.ExecAsync("INSERT INTO players (name, token_hash, token_expires_at) VALUES ('Rita', '\\x00', now())");
+            await replica.ExecAsync("INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at) SELECT id, gen_random_uuid(), 4242, 2, false, now() FROM players");
+
+            await using var server = await RunningServer.StartAsync(_db.Connection, s => s with { ReadDatabase = replica.Connection });
+            Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/health")).StatusCode);
+            var pete = await server.SignInAsync("Pete");
+            var report = Report(99);
+            Assert.Equal(HttpStatusCode.Created, (await server.ReportAsync(pete.Token, report)).StatusCode);
+
+            var board = await server.Http.SendAsync(RunningServer.WithToken(HttpMethod.Get, "/api/leaderboard", pete.Token));
+            var body = (await board.Content.ReadFromJsonAsync<BoardResponse>())!;
+            Assert.Equal([("Rita", 4242L)], body.Entries.Select(e => (e.Name, e.Score)));
+            Assert.Equal(("Pete", 99L), (body.Best!.Name, body.Best.Score));
+            Assert.Contains("Rita", await server.Http.GetStringAsync("/"));
+            Assert.Equal(1, await _db.ScalarAsync($"SELECT count(*) FROM scores WHERE report_id = '{report.ReportId}'"));
+        }
+        finally
+        {
+            await replica.DisposeAsync();
+        }
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Tests.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.Services.Scores;
@@ -18,13 +19,14 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
         await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 3 });
         var ada = await server.SignInAsync("Ada");
         var mallory = await server.SignInAsync("Mallory");
-        var run = Autopilot(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
+        var run = VerificationKit.Played(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
         byte[] file = RecordingFile.ToBytes(run);
 
         long earned = await ReportAsync(server, ada.Token, run.Score, file);
         long inflated = await ReportAsync(server, ada.Token, run.Score + 500, file);
         long bare = await ReportAsync(server, ada.Token, run.Score + 900, null);
-        await UntilCheckedAsync(earned, inflated);
+        long relaxed = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file, relaxed: true);
+        await UntilCheckedAsync(earned, inflated, relaxed);
 
         // The same run under Mallory's name, and Ada's file as it is, reported by Mallory.
         long copied = await ReportAsync(server, mallory.Token, run.Score, RecordingFile.ToBytes(run with { Player = "Mallory" }));
@@ -33,6 +35,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
 
         Assert.Equal("verified", await StatusAsync(earned));
         Assert.Equal("rejected: the replay reached a score of " + run.Score + ", not the " + (run.Score + 500) + " reported", await StatusAsync(inflated));
+        Assert.Equal("rejected: the run had the standard clock, but was reported with the relaxed one", await StatusAsync(relaxed));
         Assert.Equal("rejected: the same run was reported and verified before", await StatusAsync(copied));
         Assert.Equal("rejected: the recording is the run of \"Ada\", not of \"Mallory\"", await StatusAsync(borrowed));
         Assert.Equal("unverified", await StatusAsync(bare));
@@ -41,7 +44,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
         var entry = Assert.Single(board.Entries);
         Assert.Equal((earned, "Ada", (long)run.Score, true), (entry.Id, entry.Name, entry.Score, entry.Verified));
         string page = await server.Http.GetStringAsync("/");
-        Assert.Contains("3 scores were rejected: their recordings did not earn them.", page);
+        Assert.Contains("4 scores were rejected: their recordings did not earn them.", page);
     }
 
     private Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3) => VerificationKit.ReportAsync(server, token, score, recording, level);
@@ -49,8 +52,6 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
     private Task<string> StatusAsync(long id) => _kit.StatusAsync(id);
 
     private Task UntilCheckedAsync(params long[] ids) => _kit.UntilCheckedAsync(ids);
-
-    public static Recording Autopilot(int level, int seed, int frames) => VerificationKit.Autopilot(level, seed, frames);
 }
 
 public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<TestDatabase>
@@ -64,7 +65,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
         string folder = Directory.CreateTempSubdirectory("snake3d-verify-client-").FullName;
         var world = new World();
         using var client = new GameServices(folder, server.Address, world.Dispatcher, _ => { }, "Tess");
-        var run = VerificationKit.Autopilot(level: 2, seed: 4, frames: 700) with { Player = "Tess" };
+        var run = VerificationKit.Played(level: 2, seed: 4, frames: 700) with { Player = "Tess" };
         bool? kept = null;
         client.Activate();
         client.ReportScore(run.Score, "board", new ScoreDetails(2, false, RecordingFile.ToBytes(run)), ok => kept = ok);
@@ -84,7 +85,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     {
         await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
         var player = await server.SignInAsync("Burst");
-        var run = VerificationKit.Autopilot(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
+        var run = VerificationKit.Played(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
         byte[] file = RecordingFile.ToBytes(run);
         var ids = await Task.WhenAll(Enumerable.Range(0, 24).Select(i => VerificationKit.ReportAsync(server, player.Token, run.Score + i, file, level: 1)));
         await _kit.UntilCheckedAsync(ids);
@@ -97,9 +98,9 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
 public sealed class VerificationKit(TestDatabase db)
 {
     /// <summary>Reports a score of a run that stayed on the level it started at.</summary>
-    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3)
+    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3, bool relaxed = false)
     {
-        var report = new ScoreReportRequest(Guid.NewGuid(), score, level, false, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording));
+        var report = new ScoreReportRequest(Guid.NewGuid(), score, level, relaxed, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording));
         var response = await server.ReportAsync(token, report);
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         return (await response.Content.ReadFromJsonAsync<ScoreReportResponse>())!.Id;
@@ -125,8 +126,8 @@ public sealed class VerificationKit(TestDatabase db)
         }
     }
 
-    /// <summary>A headless run of the autopilot, recorded as the game records every run.</summary>
-    public static Recording Autopilot(int level, int seed, int frames)
+    /// <summary>A headless run steered for the food by a player's keys, recorded as the game records every run.</summary>
+    public static Recording Played(int level, int seed, int frames)
     {
         var world = new World(seed)
         {
@@ -136,7 +137,6 @@ public sealed class VerificationKit(TestDatabase db)
         var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-verify-" + Guid.NewGuid().ToString("N"))))
         {
             Level = level,
-            Autopilot = true,
             AskName = false,
         };
         var recorder = new Recorder(world, seed, options);
@@ -144,6 +144,7 @@ public sealed class VerificationKit(TestDatabase db)
         for (int f = 0; f < frames; f++)
         {
             world.Input.BeginFrame();
+            FoodSeeker.Steer(f, world.Input);
             recorder.Add(1f / 60);
             world.Step(1f / 60);
         }

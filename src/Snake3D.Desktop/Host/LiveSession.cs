@@ -15,6 +15,8 @@ namespace Snake3D.Desktop.Host;
 internal sealed class LiveSession(World world, int seed, StartOptions options, string? recordPath, bool canWatch) : Session
 {
     private readonly InputState _watcherInput = new();
+    // The host's own lines go here, past the recorder: they are not the game's, and a replay does not log them.
+    private readonly IDevice _console = world.Device;
     private Recorder? _recorder;
     private PacedReplay? _watching;
 
@@ -39,7 +41,7 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
             bool back = _watcherInput.WasPressed("back") || _watcherInput.WasPressed("pause");
             if (back || !watching.Advance(seconds))
             {
-                if (watching.Failure is { } failure) world.Log($"replay: the recording cannot be played on: {failure}");
+                if (watching.Failure is { } failure) _console.Log($"replay: the recording cannot be played on: {failure}");
                 _watching = null;
             }
             return true;
@@ -51,19 +53,21 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
         return true;
     }
 
-    /// <summary>Starts watching a kept run; a recording that cannot be read is only logged.</summary>
-    private void Watch(byte[] file)
+    /// <summary>Starts watching a kept run; for a recording that cannot be read, says why to the player.</summary>
+    private string? Watch(byte[] file)
     {
         try
         {
             var run = new ReplayRun(RecordingFile.FromBytes(file), new QuietLog());
-            run.Start();
+            run.Start(banner: "Replay of a kept run   ·   Esc goes back");
             _watching = new PacedReplay(run);
-            world.Log($"replay: watching a run of {run.Recording.FrameCount} frames (Esc goes back)");
+            _console.Log($"replay: watching a run of {run.Recording.FrameCount} frames (Esc goes back)");
+            return null;
         }
         catch (RecordingException e)
         {
-            world.Log($"replay: the kept run cannot be watched: {e.Message}");
+            _console.Log($"replay: the kept run cannot be watched: {e.Message}");
+            return $"This run cannot be watched: {e.Message}.";
         }
         finally
         {
@@ -79,14 +83,14 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
         try
         {
             RecordingFile.Save(recordPath, recording);
-            world.Log($"recording: wrote {Path.GetFullPath(recordPath)} ({recording.FrameCount} frames, {recording.PlaySeconds:0.00} s of play)");
+            _console.Log($"recording: wrote {Path.GetFullPath(recordPath)} ({recording.FrameCount} frames, {recording.PlaySeconds:0.00} s of play)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            world.Log($"recording: could not write {recordPath}: {e.Message}");
+            _console.Log($"recording: could not write {recordPath}: {e.Message}");
             return 1;
         }
-        world.Log($"final score: {ReplayRun.ScoreOf(world)}");
+        _console.Log($"final score: {ReplayRun.ScoreOf(world)}");
         return 0;
     }
 }

@@ -23,15 +23,18 @@ internal static class WindowHost
         graphics.LoadDisplay(world.Preferences);
         if (o.Fullscreen) graphics.Fullscreen = true;
         bool antiAliasing = world.Preferences.GetInt("Quolity", 1) >= QualityLevels.High;
-        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
+        // The scene is built on a worker while the window opens: building names no window, and the sound device is
+        // open before it starts, as the scene picks its sounds by whether there is one.
         var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
         world.Audio = audio;
+        var building = Task.Run(session.Start);
+        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         using var renderer = new SceneRenderer();
         using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
+        building.GetAwaiter().GetResult();
         input.Poll(world.Input);
-        session.Start();
 
         var stats = new FrameStats();
         int exitCode = 0;

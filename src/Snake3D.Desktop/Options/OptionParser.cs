@@ -118,10 +118,18 @@ internal static class OptionParser
     public static Uri? ServerAddress(string name, string text, ref string? error)
     {
         if (error is not null) return null;
-        if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0 && uri.Query.Length == 0)
-            return uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
-        error = $"{name}: '{text}' is not an http:// or https:// address of a server";
-        return null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0 || uri.Query.Length > 0)
+        {
+            error = $"{name}: '{text}' is not an http:// or https:// address of a server";
+            return null;
+        }
+        // The player's token goes with every report: in the clear only to a server on this computer.
+        if (uri.Scheme == "http" && !uri.IsLoopback)
+        {
+            error = $"{name}: '{text}' would send the player's token unencrypted; use https:// (http:// is for a server on this computer)";
+            return null;
+        }
+        return uri.AbsolutePath.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
     }
 
     public const int MinWindowWidth = 320, MinWindowHeight = 240, MaxWindowSide = 16384;

@@ -12,6 +12,7 @@ namespace Snake3D.Desktop.Ui;
 internal sealed class UiPainter(GpuTextureCache textures)
 {
     private static readonly GameColor FocusRing = GameColor.FromHex("#f4f1de");
+    private static readonly GameColor SelectionBack = GameColor.FromHex("#2f6f9f");
 
     /// <summary>
     /// Zero lets raylib fit the number of segments to each corner's radius (about half a pixel off the true
@@ -102,6 +103,11 @@ internal sealed class UiPainter(GpuTextureCache textures)
         float size = field.FontSize * field.PixelScale;
         bool empty = field.Text.Length == 0;
         var color = empty ? new GameColor(1, 1, 1, 0.45f) : GameColor.White;
+        if (field.Selected && !empty)
+        {
+            float width = _text.Measure(field.Text, MathF.Round(size)).X;
+            Panel(new ScreenRect(inner.X - 3f, r.Center.Y - size * 0.6f, width + 6f, size * 1.2f), 3f, SelectionBack, field.DrawAlpha);
+        }
         _text.Draw(empty ? field.Placeholder : field.Text, inner, size, TextAlign.Left, LinearColor.ToRaylib(color, field.DrawAlpha), outline: false);
         if (field.IsFocused && now % 1.0 < 0.55)
         {

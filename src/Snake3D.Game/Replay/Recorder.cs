@@ -6,8 +6,8 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Game.Replay;
 
 /// <summary>
-/// Records a run while it is played: made before the scene is built, it notes the start and keeps the game's log
-/// lines; the host hands it every frame just before the world steps it.
+/// Records a run while it is played: made before the scene is built, it notes the start (the scores board's name
+/// among it) and keeps the game's log lines; the host hands it every frame just before the world steps it.
 /// </summary>
 public sealed class Recorder
 {
@@ -15,6 +15,7 @@ public sealed class Recorder
     private readonly Recording _start;
     private readonly LogTap _log;
     private readonly InputTrackWriter _track = new();
+    private readonly NameWatch? _board;
     private double _seconds;
 
     /// <param name="seed">The seed <paramref name="world"/>'s random source was made with.</param>
@@ -32,9 +33,11 @@ public sealed class Recorder
             Levels = PlayerLevels(options.Folders.LevelsFolder),
             AdLoadSeconds = options.Settings.AdLoadSeconds,
             AdFailMessage = options.Settings.AdFailMessage,
+            AskName = options.AskName,
         };
         _log = new LogTap(world.Device);
         world.Device = _log;
+        if (world.GameServices is { } services) world.GameServices = _board = new NameWatch(services);
     }
 
     public int FrameCount => _track.FrameCount;
@@ -49,6 +52,7 @@ public sealed class Recorder
     /// <summary>The run so far, with the snake's score now as its outcome.</summary>
     public Recording Finish() => _start with
     {
+        Board = _board?.AtStart,
         Frames = _track.ToArray(),
         FrameCount = _track.FrameCount,
         Score = ReplayRun.ScoreOf(_world),

@@ -31,6 +31,12 @@ public sealed record Recording
     public float AdLoadSeconds { get; init; }
     public string AdFailMessage { get; init; } = "";
 
+    /// <summary>Whether the game asked for the player's name the first time a score was kept (a window's run does, a headless one does not).</summary>
+    public bool AskName { get; init; }
+
+    /// <summary>The scores board the run had, as the game found it; null when it had none.</summary>
+    public RecordedBoard? Board { get; init; }
+
     /// <summary>The frames, as written by <see cref="Platform.Replay.InputTrackWriter"/>.</summary>
     public byte[] Frames { get; init; } = [];
 
@@ -45,3 +51,10 @@ public sealed record Recording
     /// <summary>Seconds of play: the sum of the frame times the world counted (each clamped as the clock clamps it).</summary>
     public double PlaySeconds { get; init; }
 }
+
+/// <summary>
+/// What a run's scores board was to the game: the player's name and whether it was chosen (else it is the system's user
+/// name, and the first game over asks for one), and whether there was an online board (so the scores screen had tabs).
+/// A replay's stand-in board answers with these, so the screens after a game over take the same input the same way.
+/// </summary>
+public sealed record RecordedBoard(string PlayerName, bool NameChosen, bool HasOnline);

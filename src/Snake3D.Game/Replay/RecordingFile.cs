@@ -11,7 +11,7 @@ namespace Snake3D.Game.Replay;
 /// </summary>
 public static class RecordingFile
 {
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
 
     private static readonly byte[] Mark = "SNAKE3DR"u8.ToArray();
     private const int HeadLength = 8 + 2 + 4;
@@ -58,6 +58,14 @@ public static class RecordingFile
             }
             w.Write(r.AdLoadSeconds);
             w.Write(r.AdFailMessage);
+            w.Write(r.AskName);
+            w.Write(r.Board is not null);
+            if (r.Board is { } board)
+            {
+                w.Write(board.PlayerName);
+                w.Write(board.NameChosen);
+                w.Write(board.HasOnline);
+            }
             w.Write(r.Score);
             w.Write(r.PlaySeconds);
             w.Write7BitEncodedInt(r.Log.Count);
@@ -118,6 +126,8 @@ public static class RecordingFile
         for (int i = 0; i < levels.Length; i++) levels[i] = new(r.ReadString(), r.ReadString());
         float adSeconds = r.ReadSingle();
         string adFail = r.ReadString();
+        bool askName = r.ReadBoolean();
+        RecordedBoard? board = r.ReadBoolean() ? new RecordedBoard(r.ReadString(), r.ReadBoolean(), r.ReadBoolean()) : null;
         int score = r.ReadInt32();
         double seconds = r.ReadDouble();
         var log = new string[Count(r)];
@@ -131,7 +141,7 @@ public static class RecordingFile
         return new Recording
         {
             GameVersion = gameVersion, Seed = seed, Level = level, Autopilot = autopilot, Player = player,
-            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, Score = score, PlaySeconds = seconds, Log = log,
+            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, AskName = askName, Board = board, Score = score, PlaySeconds = seconds, Log = log,
             FrameCount = frameCount, Frames = frames,
         };
     }

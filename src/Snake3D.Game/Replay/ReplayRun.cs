@@ -31,6 +31,7 @@ public sealed class ReplayRun
             Preferences = preferences,
             Resources = new RecordedLevels(recording.Levels, new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.")),
         };
+        if (recording.Board is { } board) World.GameServices = new ReplayBoard(board, World.Dispatcher);
         _track = new InputTrackReader(recording.Frames, recording.FrameCount);
     }
 
@@ -55,6 +56,16 @@ public sealed class ReplayRun
         }
     }
 
+    /// <summary>Whether the run so far had the relaxed clock on some level, as a score report says.</summary>
+    public bool Relaxed
+    {
+        get
+        {
+            using var running = World.Enter();
+            return GameController.Instance?.IsRelaxedRun ?? false;
+        }
+    }
+
     /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
     public static int ScoreOf(World world)
     {
@@ -65,13 +76,14 @@ public sealed class ReplayRun
     /// <summary>The lines the replay has logged so far.</summary>
     public IReadOnlyList<string> Log => _log.Lines;
 
-    /// <summary>Builds the game's scene as the run began; a host sets the world's devices first.</summary>
-    public void Start() => GameScene.Build(World, new StartOptions(NoFolders)
+    /// <summary>Builds the game's scene as the run began, with <paramref name="banner"/> over it if given; a host sets the world's devices first.</summary>
+    public void Start(string? banner = null) => GameScene.Build(World, new StartOptions(NoFolders)
     {
+        Banner = banner,
         Level = Recording.Level > 0 ? Recording.Level : null,
         Autopilot = Recording.Autopilot,
         Replaying = true,
-        AskName = false,
+        AskName = Recording.AskName,
         Settings = DeploymentSettings.Defaults with { AdLoadSeconds = Recording.AdLoadSeconds, AdFailMessage = Recording.AdFailMessage },
     });
 

@@ -2,8 +2,8 @@ using System.Security.Cryptography;
 
 namespace Snake3D.Game.Replay;
 
-/// <summary>What a score report says its recording came to: whose run it was, its score and the level it ended on.</summary>
-public sealed record RunClaim(string Player, long Score, int Level);
+/// <summary>What a score report says its recording came to: whose run it was, its score, the level it ended on and whether it had the relaxed clock.</summary>
+public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed = false);
 
 /// <summary>How much one check may cost: the longest run it plays, and the most time it may take.</summary>
 public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime);
@@ -18,7 +18,8 @@ public sealed record RunVerdict(bool Verified, string Reason)
 
 /// <summary>
 /// Checks a reported score by playing its recording again in a world of its own: the score counts only when the
-/// replay, frame by frame, comes to the same score on the same level. Safe to run on several threads at once.
+/// replay, frame by frame, comes to the same score on the same level and on the same clock, and only for a run the
+/// player steered (the demo bot's runs earn nothing). Safe to run on several threads at once.
 /// </summary>
 public static class RunCheck
 {
@@ -35,6 +36,7 @@ public static class RunCheck
         }
         if (recording.Player != claim.Player)
             return RunVerdict.Rejected($"the recording is the run of \"{recording.Player}\", not of \"{claim.Player}\"");
+        if (recording.Autopilot) return RunVerdict.Rejected("the run was played by the autopilot");
         if (recording.FrameCount > limits.MaxFrames)
             return RunVerdict.Rejected($"the run is {recording.FrameCount} frames long; at most {limits.MaxFrames} are checked");
 
@@ -54,6 +56,8 @@ public static class RunCheck
         }
         if (run.Score != claim.Score) return RunVerdict.Rejected($"the replay reached a score of {run.Score}, not the {claim.Score} reported");
         if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
+        if (run.Relaxed != claim.Relaxed)
+            return RunVerdict.Rejected(run.Relaxed ? "the run had the relaxed clock, but was reported without it" : "the run had the standard clock, but was reported with the relaxed one");
         return RunVerdict.Earned;
     }
 

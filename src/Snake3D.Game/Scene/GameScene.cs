@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
@@ -24,6 +25,7 @@ public static class GameScene
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
         // A run with no sound device renders no sound at all.
         var sounds = world.Audio is SilentAudio ? SoundBank.Silent : SoundBank.Shared;
+        SnakeParts? snakeParts = null;
         world.BuildScene(() =>
         {
             var rig = CameraRig.Build(world, out var camera);
@@ -37,6 +39,7 @@ public static class GameScene
             var levelRoot = world.Create("Level");
             var snake = SnakeRig.Build(world, levelRoot, camera, sounds, options.Autopilot);
             rig.Player = snake.Snake;
+            snakeParts = snake;
 
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
@@ -69,6 +72,9 @@ public static class GameScene
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
+            // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played.
+            if (options.Banner is { } banner)
+                UiKit.Text(world, canvas, "Banner", banner, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(1100, 36), 26).Color = UiKit.Accent;
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
@@ -91,5 +97,6 @@ public static class GameScene
             gc.StartLevel = options.Level ?? 0;
             gc.store_id = options.Settings.VideoGameId;
         }, checkWiring: true);
+        foreach (var (template, copies) in snakeParts!.Ready) world.FillPool(template, copies);
     }
 }

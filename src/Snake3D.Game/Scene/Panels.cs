@@ -40,6 +40,9 @@ internal static class Panels
         var video = world.Create("MoreLife", window).Add(UiKit.Place(new UiButton { Label = "Watch a video for one more life", FontSize = 28, CornerRadius = 10 }, Top, new Vector2(0, 224), new Vector2(520, 70)));
         var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 296), new Vector2(520, 30), 22);
         reward.TextMgs = note.Object;
+        var none = UiKit.Text(world, window, "NoVideo", "No video to watch for a life right now", Top, new Vector2(0, 244), new Vector2(520, 30), 22);
+        none.Color = UiKit.Ink with { A = 0.55f };
+        reward.Unavailable = none.Object;
         video.Object.Add(reward);
 
         var again = UiKit.Button(world, window, "PlayAgain", "Play again", Bottom, new Vector2(-150, -30), new Vector2(280, 70), gc.PlayAgain);

@@ -31,7 +31,8 @@ internal static class ScoresPanel
         title.Color = UiKit.Accent;
         screen.LocalTab = UiKit.Button(world, window, "LocalTab", "Local", Top, new Vector2(-90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Local));
         screen.OnlineTab = UiKit.Button(world, window, "OnlineTab", "Online", Top, new Vector2(90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Online));
-        screen.Notice = UiKit.Text(world, window, "Notice", "", Top, new Vector2(0, 22), new Vector2(420, 40), 18);
+        // Right of the title, up to two lines.
+        screen.Notice = UiKit.Text(world, window, "Notice", "", TopLeft, new Vector2(340, 12), new Vector2(630, 52), 16, TextAlign.Right);
         screen.Notice.Color = UiKit.Warning;
 
         string[] headings = ["#", "Name", "Score", "Level", "Date"];
@@ -48,9 +49,10 @@ internal static class ScoresPanel
         screen.Status = UiKit.Text(world, window, "Status", "", Top, new Vector2(0, 300), new Vector2(860, 120), 26);
         screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 603), new Vector2(940, 28), 21, TextAlign.Left);
 
-        UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-260, -14), new Vector2(220, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
-        UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(260, -14), new Vector2(220, 52), screen.Close);
+        var rename = UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-ScoresScreen.ActionStep, -14), new Vector2(220, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
+        screen.WatchButton = UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(ScoresScreen.ActionStep, -14), new Vector2(220, 52), screen.Close);
+        screen.Actions = [rename, screen.WatchButton, close];
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());
         root.SetActive(false);
@@ -62,9 +64,9 @@ internal static class ScoresPanel
         var obj = world.Create("Row" + (i + 1), window);
         var back = obj.Add(UiKit.Place(new Widget { CornerRadius = 4 }, TopLeft, new Vector2(20, RowTop + i * RowStep), new Vector2(Width - 40, RowStep)));
         // Under the row's text: a click picks the entry whose run "Watch run" plays.
-        world.Create("Pick", obj).Add(new UiButton { Stretch = true, CornerRadius = 4, Normal = Color.Clear, Hover = Color.FromHex("#ffffff14"), Pressed = Color.FromHex("#ffffff22"), Navigable = false })
-            .AddListener(() => screen.Pick(i));
-        var row = obj.Add(new ScoreRow { Back = back, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
+        var pick = world.Create("Pick", obj).Add(new UiButton { Stretch = true, CornerRadius = 4, Normal = Color.Clear, Hover = Color.FromHex("#ffffff14"), Pressed = Color.FromHex("#ffffff22"), Navigable = false });
+        pick.AddListener(() => screen.Pick(i));
+        var row = obj.Add(new ScoreRow { Back = back, Pick = pick, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
         UiText Cell(int c) => UiKit.Text(world, obj, "Cell" + c, "", TopLeft, new Vector2(Columns[c].X - 20, 0), new Vector2(Columns[c].W, RowStep), 19, Columns[c].Align);
         (row.Rank, row.Name, row.Score, row.Level, row.Date) = (Cell(0), Cell(1), Cell(2), Cell(3), Cell(4));
         foreach (var t in new[] { row.Rank, row.Name, row.Score, row.Level, row.Date }) t.Outline = false;

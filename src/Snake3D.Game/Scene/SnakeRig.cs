@@ -6,7 +6,9 @@ using Snake3D.Platform.Runtime;
 namespace Snake3D.Game.Scene;
 
 /// <summary>What the snake's part of the scene hands to the rest of the scene.</summary>
-public sealed record SnakeParts(Snake Snake, FoodController FoodCtrl, Template[] PoisonFood);
+/// <param name="Ready">Pooled templates and how many copies of each the scene keeps ready from the start, so play
+/// takes them from their pools: the nodes of the longest snake, a level's worth of apples, the effects that overlap.</param>
+public sealed record SnakeParts(Snake Snake, FoodController FoodCtrl, Template[] PoisonFood, (Template Template, int Copies)[] Ready);
 
 /// <summary>Builds the snake, its head and eyes, the food and its spawner, and their effects.</summary>
 public static class SnakeRig
@@ -67,10 +69,12 @@ public static class SnakeRig
         if (autopilot) snakeObj.Add(new Autopilot());
 
         var eat = Burst("EatSparkle", Color.FromHex("#ffd166"), Color.FromHex("#f25c54"), 8, 0.06f, () => new EffectBurst { Lifetime = 0.8f, Speed = 1.8f });
-        var food = world.Create("FoodController", levelRoot).Add(new FoodController { Cache = [Apple(eat)] });
+        var apple = Apple(eat);
+        var food = world.Create("FoodController", levelRoot).Add(new FoodController { Cache = [apple] });
         var poisonCloud = Burst("PoisonCloud", Color.FromHex("#7b2cbf"), Color.FromHex("#b8f35a"), 12, 0.16f,
             () => new EffectBurst { Lifetime = 3f, Speed = 0.8f, Gravity = -0.3f, Lift = 0.4f, Swell = 2.5f });
-        return new SnakeParts(snake, food, Poisons(poisonCloud));
+        var ready = new[] { (snake.TailTemplate, SnakeBody.ReservedNodes), (apple, 16), (eat, 4), (poisonCloud, 2), (snake.TailExplTemplate, 2) };
+        return new SnakeParts(snake, food, Poisons(poisonCloud), ready);
     }
 
     // Moves round the rim with the head, at head height, so driving out into the fog is a hit like any obstacle.
@@ -138,9 +142,10 @@ public static class SnakeRig
         o.Add(new Food { IsPoison = true, EatPoisonTemplate = cloud });
     });
 
-    /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart.</summary>
-    internal static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour)
+    /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart from <paramref name="from"/> (a little above the origin unless given).</summary>
+    internal static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour, Vector3? from = null)
     {
+        var start = from ?? new Vector3(0, 0.3f, 0);
         var meshes = new[] { FoodArt.Piece(name + "-a", a, size), FoodArt.Piece(name + "-b", b, size) };
         var material = new Material(name);
         return new Template(name, o =>
@@ -148,7 +153,7 @@ public static class SnakeRig
             for (int i = 0; i < count; i++)
             {
                 var piece = o.World.Create(name + "-piece", o);
-                piece.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+                piece.Transform.LocalPosition = start;
                 piece.Add(new MeshRenderer(meshes[i % 2], material));
             }
             o.Add(behaviour());

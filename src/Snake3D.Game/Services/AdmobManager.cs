@@ -60,12 +60,15 @@ public sealed class AdmobManager : Component
         RequestInterstitial();
     }
 
-    /// <summary>Throws away the current interstitial and asks for a new one.</summary>
+    /// <summary>Throws away the current interstitial and asks for a new one, unless the player has turned ads off.</summary>
     public void RequestInterstitial()
     {
         IsInterstitialReady = false;
         if (Ads is null) return;
         interstitial?.Destroy();
+        interstitial = null;
+        // With ads off nothing is asked for, so the status line stays quiet too.
+        if (!AdsOn) return;
         interstitial = Ads.CreateInterstitial(InterstitialUnitId);
         interstitial.OnAdLoaded += HandleInterstitialLoaded;
         interstitial.OnAdFailedToLoad += HandleInterstitialFailedToLoad;

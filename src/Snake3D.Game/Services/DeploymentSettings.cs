@@ -28,7 +28,7 @@ public sealed record DeploymentSettings
     public string VideoStoreURL { get; init; } = "";
     public string PlayerStoreURL { get; init; } = "";
 
-    /// <summary>Seconds a house ad takes to load on its worker thread.</summary>
+    /// <summary>Seconds of game time from a house ad's request to its answer (its picture is painted on a worker thread meanwhile).</summary>
     public float AdLoadSeconds { get; init; }
 
     /// <summary>When not empty, every house ad load fails with this message.</summary>

@@ -5,7 +5,7 @@ namespace Snake3D.Game;
 
 /// <summary>
 /// The leaderboard service: signs the player in at start, reports the score at game over and opens the scores
-/// screen. The platform behind it (the world's game services) answers on the frame loop, so a report's answer is
+/// screen (asking for the player's name first, the first time). The platform behind it (the world's game services) answers on the frame loop, so a report's answer is
 /// never known before <see cref="ReportScore"/> returns.
 /// </summary>
 public sealed class GPServices : Component
@@ -59,11 +59,12 @@ public sealed class GPServices : Component
         Result = false;
         if (Platform is not { } platform) return Result;
         int level = ReportedLevel;
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success =>
-        {
-            Result = success;
-            if (success) AfterScoreKept(platform);
-        });
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success => Result = success);
+        // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
+        // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
+        // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys
+        // are next read. The screen's board is loaded after the report.
+        World.Dispatcher.Post(() => AfterGameOver(platform));
         return Result;
     }
 
@@ -73,7 +74,7 @@ public sealed class GPServices : Component
     /// <summary>Opens the scores screen.</summary>
     public void ShowLeaderboard() => Screen?.Open();
 
-    private void AfterScoreKept(IGameServices platform)
+    private void AfterGameOver(IGameServices platform)
     {
         if (AskName && !platform.NameChosen && Prompt is not null) Prompt.Ask(then: ShowLeaderboard);
         else ShowLeaderboard();

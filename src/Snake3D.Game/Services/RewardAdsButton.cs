@@ -22,6 +22,9 @@ public sealed class RewardAdsButton : Component
     /// <summary>A message shown and hidden together with the button.</summary>
     public SceneObject? TextMgs;
 
+    /// <summary>Shown in the offer's place while no video is ready, so the panel never shows an unexplained gap.</summary>
+    public SceneObject? Unavailable;
+
     /// <summary>The video-ads game id setting.</summary>
     public string gameId = "";
 
@@ -45,6 +48,7 @@ public sealed class RewardAdsButton : Component
         adButton.Alpha = ready ? 1f : 0f;
         adButton.Interactable = ready;
         TextMgs?.SetActive(ready);
+        Unavailable?.SetActive(!ready);
     }
 
     /// <summary>Plays the placement's video if it holds one the player can be shown; otherwise nothing happens.</summary>

@@ -24,12 +24,16 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
 
     private float ShakeAngle;
     // What the triangles and uvs in the mesh were written for.
-    private bool[] drawnStrips = [];
+    private bool[] drawnStrips = new bool[ReservedNodes];
     private int stripCount = -1;
     private int uvRings;
 
+    /// <summary>A snake longer than any level asks for: its mesh has room for this many nodes from the start, and
+    /// the scene keeps as many nodes ready, so growing in play builds nothing.</summary>
+    public const int ReservedNodes = 256;
+
     /// <summary>The body mesh, the same object for the snake's whole life.</summary>
-    public Mesh Mesh { get; } = new("snake-body") { IsDynamic = true };
+    public Mesh Mesh { get; } = Reserved(new Mesh("snake-body") { IsDynamic = true });
 
     /// <summary>Hands the mesh to the snake's renderer, emptied, with the wiggle back at its start.</summary>
     public void Reset()
@@ -170,6 +174,12 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         }
         stripCount = strips;
         return changed;
+    }
+
+    private static Mesh Reserved(Mesh mesh)
+    {
+        mesh.Reserve(ReservedNodes * RingVertices, ReservedNodes * (RingVertices - 1) * 6);
+        return mesh;
     }
 
     private static float[] RingTable(Func<float, float> f)

@@ -24,6 +24,7 @@ public sealed class NamePrompt : Popup
         Field.Text = World.GameServices?.PlayerName ?? "";
         Field.MaxLength = ScoreRules.MaxNameLength;
         _suggested = Field.Text;
+        Field.Selected = true;
         Error.Text = "";
         Show();
         World.Ui.SetFocus(Field);
@@ -58,6 +59,7 @@ public sealed class NamePrompt : Popup
         {
             if (Field.Text.Length > s.Length && Field.Text.StartsWith(s, StringComparison.Ordinal)) Field.Text = Field.Text[s.Length..];
             _suggested = null;
+            Field.Selected = false;
         }
         if (input.WasPressed("back")) Skip();
         else if (input.WasPressed("confirm") && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();

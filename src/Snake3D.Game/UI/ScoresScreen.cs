@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
@@ -17,19 +18,27 @@ public sealed class ScoresScreen : Popup
     public UiButton LocalTab = null!;
     public UiButton OnlineTab = null!;
 
+    /// <summary>"Watch run": runs are kept with the local entries only, so it shows on the Local tab alone.</summary>
+    public UiButton WatchButton = null!;
+
+    /// <summary>The buttons along the bottom, left to right; those shown are spread evenly about the middle.</summary>
+    public UiButton[] Actions = [];
+
+    public const float ActionStep = 260;
+
     /// <summary>Over the list: loading, empty, cannot be reached.</summary>
     public UiText Status = null!;
 
     /// <summary>Under the list: the player's name and own best.</summary>
     public UiText Best = null!;
 
-    /// <summary>A line above the list for a notice such as a scores file set aside.</summary>
+    /// <summary>Beside the title: a notice such as a scores file set aside, in at most two short lines.</summary>
     public UiText Notice = null!;
 
     public BoardTab Tab = BoardTab.Local;
 
     /// <summary>Plays a recording in the window in place of the game until it ends or the player goes back; null where nothing can show it.</summary>
-    public Action<byte[]>? WatchRecording;
+    public Func<byte[], string?>? WatchRecording;
 
     /// <summary>The local entry whose run "Watch" plays: the one picked, else the one just kept, else the top one.</summary>
     public long? Picked;
@@ -41,6 +50,13 @@ public sealed class ScoresScreen : Popup
 
     public static readonly Color TabOn = Color.FromHex("#40916c");
     public static readonly Color TabOff = Color.FromHex("#24404a");
+
+    // Pointed at or focused, a tab only lightens, so the chosen one stays plain to see.
+    private static readonly Color TabOnHover = Color.FromHex("#52b788");
+    private static readonly Color TabOffHover = Color.FromHex("#33606b");
+
+    private static void PaintTab(UiButton tab, bool chosen) =>
+        (tab.Normal, tab.Hover) = chosen ? (TabOn, TabOnHover) : (TabOff, TabOffHover);
 
     private int _ticket;
 
@@ -60,8 +76,10 @@ public sealed class ScoresScreen : Popup
         // With one board there is nothing to choose between, so no tabs.
         OnlineTab.Object.SetActive(platform is { HasOnline: true });
         LocalTab.Object.SetActive(platform is { HasOnline: true });
-        LocalTab.Normal = tab == BoardTab.Local ? TabOn : TabOff;
-        OnlineTab.Normal = tab == BoardTab.Online ? TabOn : TabOff;
+        PaintTab(LocalTab, tab == BoardTab.Local);
+        PaintTab(OnlineTab, tab == BoardTab.Online);
+        WatchButton.Object.SetActive(tab == BoardTab.Local);
+        LayOutActions();
         foreach (var row in Rows) row.Clear();
         _entries = [];
         Picked = null;
@@ -95,6 +113,9 @@ public sealed class ScoresScreen : Popup
         Best.Text = view.Best is { } b
             ? $"{me}   ·   your best {Number(b.Score)} on level {b.Level}, rank {b.Rank}"
             : view.Unreachable ? me : $"{me}   ·   no score of yours yet";
+        // The game just played, when it is below the rows shown and so has no row to highlight (shorter, to fit).
+        if (view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
+            Best.Text = $"{playerName}   ·   best {Number(top.Score)}, rank {top.Rank}   ·   this game {Number(latest.Score)}, rank {latest.Rank}";
     }
 
     /// <summary>Picks the local entry on row <paramref name="row"/> for watching.</summary>
@@ -121,8 +142,27 @@ public sealed class ScoresScreen : Popup
         platform.LoadRecording(id, recording =>
         {
             if (recording is null) Notice.Text = "This score was kept without a recording of its run.";
-            else watch(recording);
+            else if (watch(recording) is { } problem) Notice.Text = problem;
         });
+    }
+
+    private bool Shows(long id)
+    {
+        foreach (var e in _entries) if (e.Id == id) return true;
+        return false;
+    }
+
+    private void LayOutActions()
+    {
+        int shown = 0;
+        foreach (var b in Actions) if (b.Object.ActiveSelf) shown++;
+        float x = -(shown - 1) * ActionStep / 2;
+        foreach (var b in Actions)
+        {
+            if (!b.Object.ActiveSelf) continue;
+            b.Position = new Vector2(x, b.Position.Y);
+            x += ActionStep;
+        }
     }
 
     private void ShowRows()
@@ -135,7 +175,7 @@ public sealed class ScoresScreen : Popup
                 continue;
             }
             var e = _entries[i];
-            Rows[i].Set(e, e.Id == _highlight);
+            Rows[i].Set(e, e.Id == _highlight, pickable: Tab == BoardTab.Local);
             // The entry just made keeps its gold while it is the one picked for watching.
             if (e.Id == Picked && e.Id != _highlight && Tab == BoardTab.Local) Rows[i].Back.Background = PickedBack;
         }
@@ -154,13 +194,17 @@ public sealed class ScoreRow : Component
     public UiText Level = null!;
     public UiText Date = null!;
 
+    /// <summary>The click area that picks the entry for watching; there only while the row holds a local entry.</summary>
+    public UiButton Pick = null!;
+
     /// <summary>The row's own background, striped by the screen; the highlight replaces it.</summary>
     public Color Stripe;
 
     public static readonly Color Highlight = Color.FromHex("#ffd16655");
 
-    public void Set(BoardEntry e, bool highlighted)
+    public void Set(BoardEntry e, bool highlighted, bool pickable)
     {
+        Pick.Object.SetActive(pickable);
         Rank.Text = e.Rank.ToString(CultureInfo.InvariantCulture);
         Name.Text = e.Name + (e.Relaxed ? "  (relaxed)" : "");
         Score.Text = ScoresScreen.Number(e.Score);
@@ -175,5 +219,6 @@ public sealed class ScoreRow : Component
     {
         Rank.Text = Name.Text = Score.Text = Level.Text = Date.Text = "";
         Back.Background = Color.Clear;
+        Pick.Object.SetActive(false);
     }
 }

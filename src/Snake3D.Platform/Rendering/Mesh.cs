@@ -59,6 +59,15 @@ public sealed class Mesh
         Changed(layout: true);
     }
 
+    /// <summary>Makes room for <paramref name="vertices"/> vertices and <paramref name="indices"/> triangle indices, so a mesh written in place up to that size never grows its buffers.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Grow(ref _vertices, vertices);
+        Grow(ref _normals, vertices);
+        Grow(ref _uvs, vertices);
+        Grow(ref _triangles, indices);
+    }
+
     /// <summary>
     /// Sets the vertex count of a mesh written in place, growing the buffers and keeping what they held, so a
     /// caller that writes every frame fills <see cref="WritablePositions"/>, <see cref="WritableNormals"/> and

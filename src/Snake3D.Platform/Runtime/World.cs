@@ -146,6 +146,24 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Puts copies of a pooled template in its pool until it holds <paramref name="count"/>, so play that asks for
+    /// that many later takes them from the pool instead of building them. Call it outside a frame and a scene build.
+    /// </summary>
+    public void FillPool(Template template, int count)
+    {
+        if (!template.Pooled) throw new ArgumentException($"template {template.Name} is not pooled", nameof(template));
+        using var running = Enter();
+        int have = _pools.TryGetValue(template, out var pool) ? pool.Count : 0;
+        if (count <= have) return;
+        // Every copy, those waiting included, is handed out before any is taken back, or each would be the one just
+        // taken back, handed out again.
+        var made = new SceneObject[count];
+        for (int i = 0; i < made.Length; i++) made[i] = Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        foreach (var obj in made) TakeBack(obj, template);
+        Lifecycle.CompactDead();
+    }
+
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         using var running = Enter();

@@ -217,6 +217,9 @@ public sealed class UiSystem(World world)
             float along = Vector2.Dot(delta, d);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X != 0 ? delta.Y : delta.X);
+            // A control far more off to the side than along the way is not "that way": Right on the last tab of a
+            // row stays there rather than leaping to a button at the bottom of the panel.
+            if (across > 2f * along) continue;
             float score = along + 2f * across;
             if (score < bestScore) { bestScore = score; best = w; }
         }

@@ -143,6 +143,9 @@ public sealed class UiTextInput : Widget
     public int MaxLength { get; set; } = 256;
     public bool IsFocused { get; internal set; }
 
+    /// <summary>Shows the text as selected: its owner replaces it with what is typed next.</summary>
+    public bool Selected { get; set; }
+
     public override bool IsPointerTarget => true;
 
     internal void Type(string typed)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Snake3D.Platform.Services.Scores;
@@ -27,7 +28,8 @@ internal static class TopScoresPage
             th, td { padding: .55rem 1rem; text-align: left; }
             th { background: #1f4036; color: #b9e4c0; font-weight: 600; }
             tr:nth-child(even) td { background: #1a3730; }
-            td.n { text-align: right; font-variant-numeric: tabular-nums; }
+            th.n, td.n { text-align: right; }
+            td.n { font-variant-numeric: tabular-nums; }
             .empty, .note, .mark { color: #9bb8a6; }
             .mark { font-size: .85em; }
             </style></head><body>
@@ -37,14 +39,19 @@ internal static class TopScoresPage
         if (entries.Count == 0) html.Append("<p class=\"empty\">No scores yet: be the first.</p>\n");
         else
         {
-            html.Append("<table><thead><tr><th>Rank</th><th>Name</th><th>Score</th><th>Level</th><th>Date</th></tr></thead><tbody>\n");
+            html.Append("<table><thead><tr><th class=\"n\">Rank</th><th>Name</th><th class=\"n\">Score</th><th class=\"n\">Level</th><th>Date</th></tr></thead><tbody>\n");
             foreach (var e in entries)
-                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{(e.Relaxed ? " <span class=\"mark\">(relaxed clock)</span>" : "")}</td><td class=\"n\">{e.Score}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
+                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{(e.Relaxed ? " <span class=\"mark\">(relaxed clock)</span>" : "")}</td><td class=\"n\">{e.Score.ToString("N0", CultureInfo.InvariantCulture)}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
             html.Append("</tbody></table>\n");
         }
         html.Append("<p class=\"note\">")
             .Append(verifiedOnly ? "Every score here was checked by playing its recorded run again. " : "")
-            .Append(rejected == 1 ? "1 score was rejected: its recording did not earn it" : $"{rejected} scores were rejected: their recordings did not earn them")
+            .Append(rejected switch
+            {
+                0 => "No score has been rejected",
+                1 => "1 score was rejected: its recording did not earn it",
+                _ => $"{rejected} scores were rejected: their recordings did not earn them",
+            })
             .Append(waiting > 0 ? $"; {waiting} not checked yet." : ".")
             .Append("</p>\n");
         html.Append("</body></html>\n");

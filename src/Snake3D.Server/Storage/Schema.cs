@@ -47,6 +47,10 @@ internal static class Schema
         CREATE INDEX scores_verified_board ON scores (score DESC, played_at, id) WHERE status = 'verified';
         CREATE INDEX scores_to_check ON scores (id) WHERE status = 'unverified' AND recording IS NOT NULL;
         """,
+        """
+        -- The page counts the rejected scores: from this index, at the cost of their number, not of the table's.
+        CREATE INDEX scores_rejected ON scores (id) WHERE status = 'rejected';
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

@@ -6,11 +6,14 @@ namespace Snake3D.Server.Storage;
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
 /// <summary>A stored report waiting for its recording to be checked.</summary>
-public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, byte[] Recording);
+public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording);
 
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
-public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
+public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : IAsyncDisposable
 {
+    // What anyone may read (the page, the top of the board) comes from the replica when one is set.
+    private readonly NpgsqlDataSource _reads = settings.ReadDatabase is { } replica ? NpgsqlDataSource.Create(replica) : db;
+
     // Which entries the board shows: a fixed choice of the server's settings, never text from a request.
     private string Shown => settings.VerifiedOnly ? "status = 'verified'" : "status <> 'rejected'";
 
@@ -100,7 +103,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
     public async Task<List<BoardEntry>> TopAsync(int limit, CancellationToken ct)
     {
         await ReadyAsync(ct);
-        await using var cmd = db.CreateCommand(
+        await using var cmd = _reads.CreateCommand(
             $"""
             SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified'
             FROM (SELECT id, player_id, score, level, played_at, relaxed, status FROM scores WHERE {Shown}
@@ -144,15 +147,16 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
     public async Task PingAsync(CancellationToken ct)
     {
         await ReadyAsync(ct);
-        await using var cmd = db.CreateCommand("SELECT 1");
-        await cmd.ExecuteScalarAsync(ct);
+        await using (var cmd = db.CreateCommand("SELECT 1")) await cmd.ExecuteScalarAsync(ct);
+        if (_reads != db)
+            await using (var cmd = _reads.CreateCommand("SELECT 1")) await cmd.ExecuteScalarAsync(ct);
     }
 
     /// <summary>How many scores have <paramref name="status"/> ("unverified", "verified", "rejected").</summary>
     public async Task<long> CountWithStatusAsync(string status, CancellationToken ct)
     {
         await ReadyAsync(ct);
-        await using var cmd = db.CreateCommand("SELECT count(*) FROM scores WHERE status = @status");
+        await using var cmd = _reads.CreateCommand("SELECT count(*) FROM scores WHERE status = @status");
         cmd.Parameters.AddWithValue("status", status);
         return (long)(await cmd.ExecuteScalarAsync(ct))!;
     }
@@ -161,7 +165,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
     public async Task<long> CountWaitingAsync(CancellationToken ct)
     {
         await ReadyAsync(ct);
-        await using var cmd = db.CreateCommand("SELECT count(*) FROM scores WHERE status = 'unverified' AND recording IS NOT NULL");
+        await using var cmd = _reads.CreateCommand("SELECT count(*) FROM scores WHERE status = 'unverified' AND recording IS NOT NULL");
         return (long)(await cmd.ExecuteScalarAsync(ct))!;
     }
 
@@ -182,12 +186,12 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
     {
         await using var cmd = db.CreateCommand(
             """
-            SELECT s.id, p.name, s.score, s.level, s.recording FROM scores s JOIN players p ON p.id = s.player_id
+            SELECT s.id, p.name, s.score, s.level, s.relaxed, s.recording FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.id = @id AND s.status = 'unverified' AND s.recording IS NOT NULL
             """);
         cmd.Parameters.AddWithValue("id", id);
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetFieldValue<byte[]>(4)) : null;
+        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), r.GetFieldValue<byte[]>(5)) : null;
     }
 
     /// <summary>Marks a checked report verified; false when the same run is verified already under another report.</summary>
@@ -220,6 +224,11 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings)
         await using var cmd = new NpgsqlCommand($"SELECT count(*) FROM scores WHERE {Shown} AND score > @score", conn);
         cmd.Parameters.AddWithValue("score", score);
         return 1 + Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_reads != db) await _reads.DisposeAsync();
     }
 
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>

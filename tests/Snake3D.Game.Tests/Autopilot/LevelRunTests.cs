@@ -8,8 +8,9 @@ namespace Snake3D.Game.Tests.Autopilot;
 /// The autopilot plays every shipped level, enemies and all, at 60 and at 144 frames a second. Every run must end
 /// before the monster catches the snake, and at least 95 % of them within the level's 60-second clock. The normal
 /// run plays seed 11 (SNAKE3D_LEVEL_SEED sets another); SNAKE3D_LEVEL_SEEDS=11-20 plays a range of seeds, the full table.
+/// A class for each frame rate, so that the two tables are played side by side.
 /// </summary>
-public sealed class LevelRunTests(ITestOutputHelper output)
+public abstract class LevelRunTests(int framesPerSecond, ITestOutputHelper output)
 {
     /// <summary>Longest play; the monster catches the snake well before, once the clock has run out.</summary>
     private const float Cap = 120;
@@ -18,10 +19,8 @@ public sealed class LevelRunTests(ITestOutputHelper output)
     /// <summary>A brick or the forest edge touched now and then; more in one level means the snake is stuck in a corner.</summary>
     private const int MaxHits = 2;
 
-    [Theory]
-    [InlineData(60)]
-    [InlineData(144)]
-    public void Autopilot_completes_every_level_before_the_monster_and_nearly_all_within_the_clock(int framesPerSecond)
+    [Fact]
+    public void Autopilot_completes_every_level_before_the_monster_and_nearly_all_within_the_clock()
     {
         var seeds = Seeds();
         var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
@@ -57,3 +56,7 @@ public sealed class LevelRunTests(ITestOutputHelper output)
 
     private static string Time(float? t) => t is { } s ? s.ToString("F1", CultureInfo.InvariantCulture) + " s" : "no";
 }
+
+public sealed class LevelRunTestsAt60(ITestOutputHelper output) : LevelRunTests(60, output);
+
+public sealed class LevelRunTestsAt144(ITestOutputHelper output) : LevelRunTests(144, output);

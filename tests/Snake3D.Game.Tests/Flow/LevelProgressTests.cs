@@ -54,10 +54,23 @@ public sealed class LevelProgressTests
         try
         {
             HostileFiles.Make(kind, Path.Combine(dir, "preferences.json"));
-            using var f = new GameFixture(new FilePreferences(Path.Combine(dir, "preferences.json"), _ => { }));
+            var log = new List<string>();
+            using var f = new GameFixture(new FilePreferences(Path.Combine(dir, "preferences.json"), log.Add));
             var notice = GameFixture.Find(f.Controller.menuUiPanel.Parent!, "PreferencesUnread")!;
             Assert.True(notice.ActiveSelf);
             Assert.Contains(reason, GameFixture.Find(notice, "Message")!.Get<Platform.UI.UiText>()!.Text);
+
+            // Closed, then a level played and left for the menu again: the message does not come back.
+            f.Tap(GameFixture.Find(notice, "Ok")!.Get<Platform.UI.Widget>()!);
+            f.StepSeconds(1f);
+            Assert.False(notice.ActiveSelf);
+            f.Controller.Play(1);
+            f.StepSeconds(2f);
+            f.Controller.FromPauseToMenu();
+            f.StepSeconds(3f);
+            Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+            Assert.False(notice.ActiveSelf);
+            Assert.Single(log);
         }
         finally
         {

@@ -13,7 +13,7 @@ public static class RecordedPlay
     public delegate void Hands(int frame, InputState input);
 
     public static Recording Record(int? level, int seed, float dt, int frames, bool autopilot = true, Hands? hands = null,
-        IPreferences? preferences = null, string? levelsFolder = null)
+        IPreferences? preferences = null, string? levelsFolder = null, Func<World, Platform.Services.Scores.IGameServices>? board = null)
     {
         var folders = DataFolders.FromOverride(levelsFolder is null
             ? Path.Combine(Path.GetTempPath(), "snake3d-record-" + Guid.NewGuid().ToString("N"))
@@ -24,6 +24,7 @@ public static class RecordedPlay
             Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
             Preferences = preferences ?? new MemoryPreferences(),
         };
+        world.GameServices = board?.Invoke(world);
         var options = new StartOptions(folders) { Level = level, Autopilot = autopilot };
         var recorder = new Recorder(world, seed, options);
         GameScene.Build(world, options);

@@ -9,7 +9,7 @@ public sealed class RecordingFileTests
         GameVersion = "1.0", Seed = -5, Level = 3, Autopilot = true, Player = "Ada",
         Preferences = [new("LevelReached", 4), new("SoundOn", 0)],
         Levels = [new("3", "{\"data\":[0]}")],
-        AdLoadSeconds = 1.5f, AdFailMessage = "no network",
+        AdLoadSeconds = 1.5f, AdFailMessage = "no network", AskName = true, Board = new("Ada", NameChosen: false, HasOnline: true),
         Frames = [1, 0, 0, 0, 0, 0, 0, 0, 0, 0],
         FrameCount = 10, Score = 1200, PlaySeconds = 0.5, Log = ["level 3 complete at 0.40 s"],
     };
@@ -30,7 +30,7 @@ public sealed class RecordingFileTests
         { "truncated", "truncated" },
         { "one byte changed", "checksum does not match" },
         { "bytes added", "follow its end" },
-        { "other version", "recording format 2; this game reads format 1" },
+        { "other version", "recording format 1; this game reads format 2" },
         { "other file", "not a Snake 3D recording" },
         { "empty", "not a Snake 3D recording" },
     };
@@ -45,7 +45,7 @@ public sealed class RecordingFileTests
             "truncated" => bytes[..^40],
             "one byte changed" => Flip(bytes, bytes.Length / 2),
             "bytes added" => [.. bytes, 0],
-            "other version" => Flip(bytes, 8, 2),
+            "other version" => Flip(bytes, 8, 1),
             "other file" => "{\"data\": [1, 2, 3]}"u8.ToArray(),
             _ => [],
         };

@@ -4,19 +4,19 @@ using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Tests.Replay;
 
-public sealed class ReplayTests
+/// <summary>
+/// The autopilot's run on one level replayed at 30, 60 and 144 frames a second; a class for each level, so that the
+/// levels replay side by side.
+/// </summary>
+public abstract class AutopilotReplayTests(int level, int seed)
 {
-    public static TheoryData<int, int, float> Starts => new()
-    {
-        { 1, 11, 1f / 30 }, { 1, 11, 1f / 60 }, { 1, 11, 1f / 144 },
-        { 8, 3, 1f / 30 }, { 8, 3, 1f / 60 }, { 8, 3, 1f / 144 },
-        { 23, 42, 1f / 30 }, { 23, 42, 1f / 60 }, { 23, 42, 1f / 144 },
-    };
-
     [Theory]
-    [MemberData(nameof(Starts))]
-    public void A_replay_of_the_autopilot_logs_the_same_lines_and_reaches_the_same_score(int level, int seed, float dt)
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_replay_of_the_autopilot_logs_the_same_lines_and_reaches_the_same_score(int framesPerSecond)
     {
+        float dt = 1f / framesPerSecond;
         var run = RecordedPlay.Record(level, seed, dt, (int)(55 / dt));
         Vector3 head = Snake.Instance!.Head.Transform.Position;
 
@@ -29,7 +29,16 @@ public sealed class ReplayTests
         Assert.True(check.Matches, check.Difference);
         Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
     }
+}
 
+public sealed class AutopilotReplayOfLevel1Tests() : AutopilotReplayTests(level: 1, seed: 11);
+
+public sealed class AutopilotReplayOfLevel8Tests() : AutopilotReplayTests(level: 8, seed: 3);
+
+public sealed class AutopilotReplayOfLevel23Tests() : AutopilotReplayTests(level: 23, seed: 42);
+
+public sealed class ReplayTests
+{
     [Fact]
     public void A_replay_of_a_player_plays_the_same_keys_touches_and_pauses()
     {
@@ -45,6 +54,41 @@ public sealed class ReplayTests
         Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
         Assert.Equal(1500, run.FrameCount);
         Assert.Equal(25.0, run.PlaySeconds, 3);
+    }
+
+    [Fact]
+    public void A_replay_goes_on_past_a_game_over_as_the_run_did_however_late_the_scores_board_answered()
+    {
+        // Untouched, the snake is caught three times; then the player types a name, closes the scores screen and clicks
+        // "Play again". The board answers two seconds late, and the replay's at once.
+        LateBoard? board = null;
+        int over = -1;
+        void Hands(int frame, InputState input)
+        {
+            board!.Tick();
+            if (over < 0 && LevelMap.Instance?.CurrentState == LevelMap.STATE.cmGameOver) over = frame;
+            if (over < 0) return;
+            if (frame == over + 10) input.TypedText = "Ada";
+            if (frame == over + 12) input.SetPressed("confirm");
+            if (frame == over + 30) input.SetPressed("back");
+            if (frame == over + 40 || frame == over + 41) Click(input, new Vector2(490, 528), down: frame == over + 40);
+        }
+        var run = RecordedPlay.Record(level: 1, seed: 5, dt: 0.1f, frames: 3000, autopilot: false, hands: Hands,
+            board: world => board = new LateBoard(world.Dispatcher, lateFrames: 20));
+
+        Assert.True(over > 0, "the game did not end");
+        Assert.Equal("Ada", board!.PlayerName);
+        int second = run.Log.ToList().FindIndex(l => l.StartsWith("game over", StringComparison.Ordinal)) + 1;
+        Assert.Contains(run.Log.Skip(second), l => l.StartsWith("snake caught on level 1", StringComparison.Ordinal));
+        var check = RecordedPlay.Replay(RecordedPlay.ThroughFile(run));
+        Assert.True(check.Matches, check.Difference);
+    }
+
+    /// <summary>A press of the pointer (down) or its release, at <paramref name="at"/>.</summary>
+    private static void Click(InputState input, Vector2 at, bool down)
+    {
+        input.PointerPosition = at;
+        (input.PointerDown, input.PointerPressed, input.PointerReleased) = (down, down, !down);
     }
 
     /// <summary>Weaves with the keys, then with a finger on either half of the screen, pausing for a while between and looking away from the window once.</summary>

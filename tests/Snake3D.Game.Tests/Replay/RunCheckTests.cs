@@ -1,6 +1,7 @@
 using Snake3D.Game.Replay;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Replay;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Tests.Replay;
 
@@ -8,12 +9,19 @@ public sealed class RunCheckTests
 {
     private static readonly RunLimits Limits = new(100_000, TimeSpan.FromMinutes(2));
 
-    /// <summary>Twenty seconds of the autopilot on level 4, as Ada's run, and the claim its report makes.</summary>
+    /// <summary>Twenty seconds of Ada's play on level 4, and the claim its report makes.</summary>
     private static readonly Lazy<(Recording Run, RunClaim Claim)> Ada = new(() =>
     {
-        var run = RecordedPlay.Record(level: 4, seed: 21, dt: 1f / 60, frames: 1200) with { Player = "Ada" };
+        var run = Played() with { Player = "Ada" };
         return (run, new RunClaim("Ada", run.Score, 4));
     });
+
+    private static Recording Played(bool autopilot = false, int relaxedClock = 0)
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt("RelaxedClock", relaxedClock);
+        return RecordedPlay.Record(level: 4, seed: 21, dt: 1f / 60, frames: 1200, autopilot, autopilot ? null : FoodSeeker.Steer, preferences);
+    }
 
     [Fact]
     public void An_untouched_recording_earns_its_score()
@@ -33,6 +41,9 @@ public sealed class RunCheckTests
         { "a byte changed", "the recording cannot be read: it is damaged" },
         { "reported by someone else", "the recording is the run of \"Ada\", not of \"Mallory\"" },
         { "longer than checks go", "at most 1000 are checked" },
+        { "the autopilot's run", "the run was played by the autopilot" },
+        { "a relaxed run reported as standard", "the run had the relaxed clock, but was reported without it" },
+        { "a standard run reported as relaxed", "the run had the standard clock, but was reported with the relaxed one" },
     };
 
     [Theory]
@@ -52,6 +63,9 @@ public sealed class RunCheckTests
             case "a byte changed": file[file.Length / 2] ^= 0x20; break;
             case "reported by someone else": claim = claim with { Player = "Mallory" }; break;
             case "longer than checks go": limits = limits with { MaxFrames = 1000 }; break;
+            case "the autopilot's run": (file, claim) = AsAda(Played(autopilot: true)); break;
+            case "a relaxed run reported as standard": (file, claim) = AsAda(Played(relaxedClock: 1)); break;
+            case "a standard run reported as relaxed": claim = claim with { Relaxed = true }; break;
         }
         var verdict = RunCheck.Verify(file, claim, limits);
         Assert.False(verdict.Verified);
@@ -65,6 +79,9 @@ public sealed class RunCheckTests
         Assert.Equal(RunCheck.RunHash(RecordingFile.ToBytes(run)), RunCheck.RunHash(RecordingFile.ToBytes(run with { Player = "Mallory" })));
         Assert.NotEqual(RunCheck.RunHash(RecordingFile.ToBytes(run)), RunCheck.RunHash(RecordingFile.ToBytes(run with { Seed = 3 })));
     }
+
+    /// <summary>Another run as Ada's file, with a claim true to its score and level.</summary>
+    private static (byte[] File, RunClaim Claim) AsAda(Recording run) => (RecordingFile.ToBytes(run with { Player = "Ada" }), new RunClaim("Ada", run.Score, 4));
 
     /// <summary>The recording with its frames' input changed by <paramref name="change"/>, frame by frame.</summary>
     private static Recording WithInput(Recording run, Action<int, InputState> change)

@@ -29,19 +29,26 @@ public sealed class GameFixture : IDisposable
     public LevelTexts BuiltIn { get; } = new();
     public DataFolders Folders { get; }
 
-    /// <summary>The house ads load only when a test answers them.</summary>
+    /// <summary>The house ads load only when a test answers them, unless the fixture was given deployment settings.</summary>
     public ManualAdLoader Ads { get; } = new();
 
     /// <summary>Keeps the links, scripts and log lines the game hands to the device.</summary>
     public RecordingDevice Device { get; } = new();
 
-    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false)
+    /// <param name="settings">When given, the house ads load on the game's clock as these settings say, as in the shipped game, instead of through <see cref="Ads"/>.</param>
+    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false, DeploymentSettings? settings = null)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
         World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences(), Device = Device };
         beforeBuild?.Invoke(this);
-        GameScene.Build(World, new StartOptions(Folders) { Level = startLevel, Autopilot = autopilot, AdLoader = Ads });
+        GameScene.Build(World, new StartOptions(Folders)
+        {
+            Level = startLevel,
+            Autopilot = autopilot,
+            Settings = settings ?? DeploymentSettings.Defaults,
+            AdLoader = settings is null ? Ads : null,
+        });
         Step();
     }
 

@@ -32,4 +32,44 @@ public sealed class SideBySideTests
             Assert.Same(b.Snake, Snake.Instance);
         }
     }
+
+    /// <summary>What a game came to: where the head is, the score, the length, the clock and what it logged.</summary>
+    private sealed record Outcome(Vector3 Head, int Score, int Nodes, float TimeLeft, bool Paused, string Log);
+
+    /// <summary>
+    /// The autopilot plays <paramref name="level"/> for <paramref name="frames"/> frames; with <paramref name="pauseAt"/>
+    /// its player presses pause at that frame and the game stays paused from there on.
+    /// </summary>
+    private static Outcome Play(int level, int frames, int? pauseAt = null)
+    {
+        using var f = new GameFixture(startLevel: level, autopilot: true);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            if (frame == pauseAt) f.Press("pause");
+            else f.Step();
+        }
+        using (f.World.Enter())
+            return new Outcome(f.Snake.Head.Transform.Position, f.Snake.Score, f.Snake.BodyParts.Count, f.Map.TimeLeft,
+                PauseUIPanel.GameIsPauses, string.Join('\n', f.Device.Lines));
+    }
+
+    [Fact]
+    public async Task Two_games_on_two_threads_at_once_each_play_exactly_as_they_do_alone()
+    {
+        const int Frames = 1500;
+        var alone = new[] { Play(1, Frames), Play(2, Frames, pauseAt: 700) };
+
+        // Each on a thread of its own, started together; a fault on either comes back here as this test's failure.
+        var start = new Barrier(2);
+        Task<Outcome> OnItsOwnThread(Func<Outcome> play) =>
+            Task.Factory.StartNew(() => { start.SignalAndWait(); return play(); }, TaskCreationOptions.LongRunning);
+        var together = new[] { OnItsOwnThread(() => Play(1, Frames)), OnItsOwnThread(() => Play(2, Frames, pauseAt: 700)) };
+        var results = await Task.WhenAll(together);
+
+        Assert.True(alone[0].Score > 0, "the autopilot ate nothing");
+        Assert.False(alone[0].Paused);
+        Assert.True(alone[1].Paused);
+        Assert.Equal(alone[0], results[0]);
+        Assert.Equal(alone[1], results[1]);
+    }
 }

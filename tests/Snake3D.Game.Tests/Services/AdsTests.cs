@@ -107,13 +107,51 @@ public sealed class AdsTests
         f.Ads.Answer(Interstitial);
         f.Controller.Play(1);
         f.Controller.StopPlayAndBackToMenu();
-        f.Ads.Answer(Interstitial);
+        Assert.Equal(0, f.Ads.PendingFor(Interstitial));
         f.StepSeconds(2.1f);
         Assert.False(House(f).Screen.IsShowing);
+        Assert.Equal("HandleInterstitialLoaded event received", Status(f));
 
         Admob(f).SetAdsOn(true);
         f.Ads.Answer(Banner);
         Assert.True(slot.Banner.ActiveSelf);
+    }
+
+    private const string Loaded = "HandleInterstitialLoaded event received";
+    private const string NotReady = "Interstitial is not ready yet";
+
+    public static TheoryData<float, string, bool, (float At, string Status)[]> SlowAndFailing => new()
+    {
+        { 1.5f, "", true, [(1.5f, Loaded), (2f, "HandleInterstitialOpened event received")] },
+        { 2.5f, "", false, [(2f, NotReady), (2.5f, Loaded)] },
+        { 1f, "No fill", false, [(1f, "HandleInterstitialFailedToLoad event received with message: No fill"), (2f, NotReady)] },
+    };
+
+    /// <summary>
+    /// The shipped loader, set up as a tester sets up slow or failing ads: after a return to the menu, each change of the
+    /// status text with its time. Only an interstitial loaded within the 2 s is shown; nothing is asked for again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SlowAndFailing))]
+    public void Ads_set_to_load_slowly_or_fail_show_the_interstitial_only_if_it_loaded_within_2_seconds(float seconds, string failure, bool shown, (float At, string Status)[] expected)
+    {
+        using var f = new GameFixture(settings: DeploymentSettings.Defaults with { AdLoadSeconds = seconds, AdFailMessage = failure });
+        f.Controller.Play(1);
+        f.StepSeconds(3f);
+        f.Controller.intersistialRes!.Text = "";
+        f.Controller.FromPauseToMenu();
+        var changes = new List<(float At, string Status)>();
+        float? shownAt = null;
+        for (int frame = 1; frame <= 8 * 60; frame++)
+        {
+            f.Step();
+            if (Status(f) != (changes.Count > 0 ? changes[^1].Status : "")) changes.Add((frame * GameFixture.Dt, Status(f)));
+            if (House(f).Screen.IsShowing) shownAt ??= frame * GameFixture.Dt;
+        }
+        Assert.Equal(expected.Select(e => e.Status), changes.Select(c => c.Status));
+        Assert.All(expected.Zip(changes), p => Assert.InRange(p.Second.At, p.First.At, p.First.At + 1.5f * GameFixture.Dt));
+        if (shown) Assert.InRange(shownAt!.Value, 2f, 2f + 1.5f * GameFixture.Dt);
+        else Assert.Null(shownAt);
     }
 
     /// <summary>A game over at level 3 with a score of 40 and the rewarded clip loaded.</summary>
@@ -132,17 +170,25 @@ public sealed class AdsTests
         return (f, reward, clip);
     }
 
-    [Fact]
-    public void A_clip_watched_to_the_end_restarts_the_level_with_exactly_one_life_though_the_game_over_screen_paused_the_game()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clip_watched_to_the_end_restarts_the_level_with_exactly_one_life_though_the_game_over_screen_paused_the_game(bool menuAdsOn)
     {
         var (f, reward, clip) = GameOver();
         using var _ = f;
+        Assert.True(PauseUIPanel.GameIsPauses);
+        // The menu's ads switch leaves the offer alone: the clip is the player's choice either way.
+        Admob(f).SetAdsOn(menuAdsOn);
         var button = reward.Object.Get<UiButton>()!;
         Assert.False(button.Interactable);
         Assert.False(reward.TextMgs!.ActiveSelf);
+        Assert.True(reward.Unavailable!.ActiveSelf, "the offer's place says there is no video");
         f.Ads.Answer(HouseVideoAds.RewardedPlacement);
-        f.Step();
+        f.StepSeconds(3f);
         Assert.True(button.Interactable && button.Alpha == 1f && reward.TextMgs.ActiveSelf);
+        Assert.False(reward.Unavailable.ActiveSelf);
+        Assert.False(clip.IsPlaying, "a ready clip waits for the player");
 
         button.Click();
         Assert.True(clip.IsPlaying);

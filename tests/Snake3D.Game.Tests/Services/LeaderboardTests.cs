@@ -128,6 +128,7 @@ public sealed class LeaderboardTests
         button.Click();
         var prompt = GPServices.instance!.Prompt!;
         Assert.True(prompt.Object.ActiveSelf);
+        Assert.True(prompt.Field.Selected);
         foreach (string typed in new[] { "K", "it", "\b", "m" })
         {
             f.World.Input.BeginFrame();
@@ -135,7 +136,7 @@ public sealed class LeaderboardTests
             f.Step();
         }
         // The first letter typed replaced the suggested name; the rest edit what was typed.
-        Assert.Equal("Kim", prompt.Field.Text);
+        Assert.Equal(("Kim", false), (prompt.Field.Text, prompt.Field.Selected));
         f.World.Input.BeginFrame();
         f.World.Input.SetPressed("confirm");
         f.Step();
@@ -144,6 +145,27 @@ public sealed class LeaderboardTests
         Assert.Equal("Kim", button.Label);
         Settle(f, services!);
         SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void A_kept_run_that_cannot_be_watched_says_why_on_the_scores_screen()
+    {
+        GameServices? services = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
+        using var _ = services;
+        var gps = GPServices.instance!;
+        (gps.AskName, gps.CurrentRecording) = (false, _ => [1, 2, 3]);
+        var screen = gps.Screen!;
+        screen.WatchRecording = file => file.Length == 3 ? "This run cannot be watched: it is damaged." : null;
+        Settle(f, services!);
+        EndGame(f, level: 3, score: 120);
+        Settle(f, services!);
+        f.Controller.ShowScores();
+        Settle(f, services!);
+
+        screen.Watch();
+        Settle(f, services!);
+        Assert.Equal("This run cannot be watched: it is damaged.", screen.Notice.Text);
     }
 
     private static void EndGame(GameFixture f, int level, int score)

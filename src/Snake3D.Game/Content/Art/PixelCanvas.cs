@@ -58,6 +58,24 @@ internal readonly struct PixelCanvas(Texture texture)
         }
     }
 
+    /// <summary>
+    /// Any shape given by <paramref name="inside"/> (pixel coordinates in, inside or not out) within the box from
+    /// (x0, y0) to (x1, y1), its edge smoothed by sampling each pixel sixteen times.
+    /// </summary>
+    public void Shape(float x0, float y0, float x1, float y1, Func<float, float, bool> inside, Color c)
+    {
+        for (int py = Math.Max(0, (int)y0); py <= Math.Min(Height - 1, (int)y1); py++)
+            for (int px = Math.Max(0, (int)x0); px <= Math.Min(Width - 1, (int)x1); px++)
+            {
+                int hits = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                        if (inside(px + (sx + 0.5f) / 4f, py + (sy + 0.5f) / 4f)) hits++;
+                float cover = hits / 16f * c.A;
+                if (cover > 0f) texture.SetPixel(px, py, Color.Lerp(texture.GetPixel(px, py), c with { A = 1f }, cover));
+            }
+    }
+
     public void Rect(float x, float y, float w, float h, Color c)
     {
         for (int py = Math.Max(0, (int)y); py < Math.Min(Height, (int)(y + h)); py++)

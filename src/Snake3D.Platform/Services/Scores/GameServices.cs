@@ -165,11 +165,14 @@ public sealed class GameServices : IGameServices, IDisposable
         {
             long me = Profile();
             string? notice = _book.SetAsideNotice;
-            return new BoardView(BoardTab.Local, _book.Top(BoardSize), _book.Best(me), _lastLocalId, notice);
+            return new BoardView(BoardTab.Local, _book.Top(BoardSize), _book.Best(me), _lastLocalId, notice)
+            {
+                Latest = _lastLocalId is { } id ? _book.EntryOf(id) : null,
+            };
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
-            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read: {e.Message}");
+            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read:\n{e.Message}");
         }
     }
 

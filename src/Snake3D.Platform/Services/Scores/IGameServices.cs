@@ -12,6 +12,9 @@ public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Reco
 public sealed record BoardView(BoardTab Tab, IReadOnlyList<BoardEntry> Entries, BoardEntry? Best, long? HighlightId, string? Problem)
 {
     public bool Unreachable { get; init; }
+
+    /// <summary>The entry just kept with its rank, when the board knows it: the screen names it when it is below the top.</summary>
+    public BoardEntry? Latest { get; init; }
 }
 
 /// <summary>

@@ -107,13 +107,19 @@ public sealed class ScoreBook : IDisposable
         return list;
     });
 
-    public BoardEntry? Best(long profileId) => Guarded(() =>
+    public BoardEntry? Best(long profileId) => One("WHERE s.profile_id = $key ORDER BY s.score DESC, s.played_at, s.id LIMIT 1", profileId);
+
+    /// <summary>Score <paramref name="id"/> with its rank, or null when there is none.</summary>
+    public BoardEntry? EntryOf(long id) => One("WHERE s.id = $key", id);
+
+    private BoardEntry? One(string choice, long key) => Guarded(() =>
     {
+        // choice is one of the two fixed clauses above; the key goes in as a parameter.
         using var cmd = Command(
-            """
+            $"""
             SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed
-            FROM scores s JOIN profiles p ON p.id = s.profile_id WHERE s.profile_id = $profile ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
-            """, ("$profile", profileId));
+            FROM scores s JOIN profiles p ON p.id = s.profile_id {choice}
+            """, ("$key", key));
         using var r = cmd.ExecuteReader();
         return r.Read() ? Entry(r) : null;
     });
@@ -201,7 +207,8 @@ public sealed class ScoreBook : IDisposable
         File.Move(_path, aside, overwrite: true);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix, overwrite: true);
-        SetAsideNotice = $"The scores file was damaged ({reason}); it was set aside as {Path.GetFileName(aside)} and a new one started.";
+        // Two short lines for the scores screen; the log line above has the reason and the full path.
+        SetAsideNotice = $"The scores file was damaged and set aside\nas {Path.GetFileName(aside)}; a new one was started.";
         _log($"scores: {_path} could not be read ({reason}); moved it to {aside} and started a new one");
     }
 

@@ -3,7 +3,7 @@ using Snake3D.Game.Content.Audio;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Scene;
 
 /// <summary>The scene objects that make the game's sound: the effects player and the background music.</summary>
 public static class AudioRig
