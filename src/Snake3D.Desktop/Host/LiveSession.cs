@@ -53,8 +53,8 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
         return true;
     }
 
-    /// <summary>Starts watching a kept run; a recording that cannot be read is only logged.</summary>
-    private void Watch(byte[] file)
+    /// <summary>Starts watching a kept run; for a recording that cannot be read, says why to the player.</summary>
+    private string? Watch(byte[] file)
     {
         try
         {
@@ -62,10 +62,12 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
             run.Start(banner: "Replay of a kept run   ·   Esc goes back");
             _watching = new PacedReplay(run);
             _console.Log($"replay: watching a run of {run.Recording.FrameCount} frames (Esc goes back)");
+            return null;
         }
         catch (RecordingException e)
         {
             _console.Log($"replay: the kept run cannot be watched: {e.Message}");
+            return $"This run cannot be watched: {e.Message}.";
         }
         finally
         {

@@ -24,7 +24,7 @@ public sealed record StartOptions(DataFolders Folders)
     public Func<string, byte[]>? Recording { get; init; }
 
     /// <summary>Plays a kept run's recording in the window in place of the game until it ends or the player goes back.</summary>
-    public Action<byte[]>? WatchRecording { get; init; }
+    public Func<byte[], string?>? WatchRecording { get; init; }
 
     /// <summary>A line shown over the whole run, under the top bar: what a watched replay is and how to leave it.</summary>
     public string? Banner { get; init; }

@@ -38,7 +38,7 @@ public sealed class ScoresScreen : Popup
     public BoardTab Tab = BoardTab.Local;
 
     /// <summary>Plays a recording in the window in place of the game until it ends or the player goes back; null where nothing can show it.</summary>
-    public Action<byte[]>? WatchRecording;
+    public Func<byte[], string?>? WatchRecording;
 
     /// <summary>The local entry whose run "Watch" plays: the one picked, else the one just kept, else the top one.</summary>
     public long? Picked;
@@ -142,7 +142,7 @@ public sealed class ScoresScreen : Popup
         platform.LoadRecording(id, recording =>
         {
             if (recording is null) Notice.Text = "This score was kept without a recording of its run.";
-            else watch(recording);
+            else if (watch(recording) is { } problem) Notice.Text = problem;
         });
     }
 

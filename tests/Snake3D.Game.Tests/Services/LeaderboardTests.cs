@@ -147,6 +147,27 @@ public sealed class LeaderboardTests
         SqliteConnection.ClearAllPools();
     }
 
+    [Fact]
+    public void A_kept_run_that_cannot_be_watched_says_why_on_the_scores_screen()
+    {
+        GameServices? services = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
+        using var _ = services;
+        var gps = GPServices.instance!;
+        (gps.AskName, gps.CurrentRecording) = (false, _ => [1, 2, 3]);
+        var screen = gps.Screen!;
+        screen.WatchRecording = file => file.Length == 3 ? "This run cannot be watched: it is damaged." : null;
+        Settle(f, services!);
+        EndGame(f, level: 3, score: 120);
+        Settle(f, services!);
+        f.Controller.ShowScores();
+        Settle(f, services!);
+
+        screen.Watch();
+        Settle(f, services!);
+        Assert.Equal("This run cannot be watched: it is damaged.", screen.Notice.Text);
+    }
+
     private static void EndGame(GameFixture f, int level, int score)
     {
         f.Controller.Play(level);
