@@ -4,6 +4,8 @@
 # window's, launch and memory against a peer game) and then the benchmarks they lean on (mesh build against a memory
 # copy, allocations of steady frames). Needs xvfb-run and xwd (apt: xvfb, x11-apps); gnome-nibbles (apt) for the peer.
 # RUNS=N sets the timed pairs (5 unless given); SKIP_BENCHMARKS=1 leaves out the BenchmarkDotNet part.
+# The unmuted start makes the game's sounds only when a sound device opens: where none is, give it a PulseAudio
+# server with a null sink first (pulseaudio -n --daemonize=yes --load=module-null-sink --load=module-native-protocol-unix).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(mktemp -d /tmp/snake3d-measure.XXXXXX)
