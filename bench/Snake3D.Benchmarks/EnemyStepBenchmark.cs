@@ -10,7 +10,8 @@ namespace Snake3D.Benchmarks;
 /// <summary>
 /// The frame steps of the enemies alone: the crowd of 400 flies and spiders of <see cref="EnemyFrameBenchmark"/>
 /// loaded in the real scene, with the snake held still in a corner far from all of them and the monster following
-/// its guide, so that nobody attacks (level 30, which has no dragon to take food); the allocations should be none.
+/// its guide, so that nobody attacks (level 30, which has no dragon to take food), and the food spawner off; the
+/// allocations should be none.
 /// </summary>
 [MemoryDiagnoser]
 public class EnemyStepBenchmark
@@ -37,6 +38,8 @@ public class EnemyStepBenchmark
         var snake = Snake.Instance!;
         snake.Enabled = false;
         snake.Head.Transform.Position = new Vector3(16, 0.4f, -30);
+        // A new food item every few seconds is the spawner's allocation, not the enemies'.
+        _map.FoodCtrl.Enabled = false;
         // Past the first wander goals and the effects of the start.
         for (int i = 0; i < 600; i++) _world.Step(Dt);
     }

@@ -63,7 +63,7 @@ public sealed class EnemyDragon : Component
         var from = Dragon.Transform.Position;
         for (int i = 0; i < food.Count; i++)
         {
-            if (!food[i].ActiveInHierarchy) continue;
+            if (!IsLive(food[i])) continue;
             var p = food[i].Transform.Position;
             float d = Vector3.Distance(from, p);
             if (d >= best) continue;
@@ -111,7 +111,7 @@ public sealed class EnemyDragon : Component
         for (int i = 0; i < food.Count; i++)
         {
             var item = food[i];
-            if (!item.ActiveInHierarchy || Vector3.Distance(at, item.Transform.Position) >= 0.5f) continue;
+            if (!IsLive(item) || Vector3.Distance(at, item.Transform.Position) >= 0.5f) continue;
             var where = item.Transform.Position;
             FindTarget();
             AudioManager.instance?.PlaySoundRandom(Sounds, 1);
@@ -122,18 +122,22 @@ public sealed class EnemyDragon : Component
         }
     }
 
+    // Food already taken this frame (by the head, or by another dragon) goes at the end of the frame; it is no
+    // longer there to be aimed at or eaten.
+    private static bool IsLive(SceneObject food) => food.ActiveInHierarchy && !food.IsDestroyPending;
+
     private static int CountFood(IReadOnlyList<SceneObject> food)
     {
         int n = 0;
         for (int i = 0; i < food.Count; i++)
-            if (food[i].ActiveInHierarchy) n++;
+            if (IsLive(food[i])) n++;
         return n;
     }
 
     private static SceneObject NthFood(IReadOnlyList<SceneObject> food, int n)
     {
         for (int i = 0; i < food.Count; i++)
-            if (food[i].ActiveInHierarchy && n-- == 0) return food[i];
+            if (IsLive(food[i]) && n-- == 0) return food[i];
         throw new ArgumentOutOfRangeException(nameof(n));
     }
 }

@@ -160,7 +160,8 @@ public sealed class Monster : Component
     private void TryEat()
     {
         var look = LookTarget.Transform;
-        if (SkipTime <= WarmUp || !Snake.Instance!.CanBeFood()) return;
+        // Not a snake it is already swallowing either: one capture costs one life.
+        if (SkipTime <= WarmUp || !Snake.Instance!.CanBeFood() || !EnemyKit.CanBite(Snake.Instance)) return;
         if (Vector3.Distance(Transform.Position, EnemyKit.HeadPoint(look)) >= 1.5f) return;
         LevelMap.Instance?.SnakeCapt();
         RunBlood();
@@ -172,9 +173,9 @@ public sealed class Monster : Component
     {
         if (BloodParticle is null) return;
         int n = Snake.Instance!.BodyParts.Count;
-        var forward = Transform.Forward;
-        // Under the level, so that it hides with it when the game goes back to the menu.
-        var blood = World.Instantiate(BloodParticle, Transform.Position + forward, Rotations.FromTo(Vector3.UnitZ, forward), Object.Parent);
+        // Turned the way the monster faces, upright: the shortest turn from +z onto a way that points back along -z
+        // would turn the spray upside down, into the ground. Under the level, so that it hides with it in the menu.
+        var blood = World.Instantiate(BloodParticle, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);
         Destroy(blood, MathF.Min(0.06f * n, 4.5f));
     }
 }

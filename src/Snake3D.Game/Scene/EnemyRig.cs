@@ -15,7 +15,7 @@ internal sealed record EnemyParts(Monster Monster, Template Fly, Template Spider
 /// </summary>
 internal static class EnemyRig
 {
-    /// <summary>Where the dragons wait, and the first level each flies in: one from level 16.</summary>
+    /// <summary>Where the dragons wait, and the first level each flies in: one from level 31.</summary>
     private static readonly (Vector3 Place, int FromLevel)[] Dragons = [(new(3, 1, 27), 31)];
 
     public static EnemyParts Build(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
@@ -48,7 +48,7 @@ internal static class EnemyRig
     private static Monster BuildMonster(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
     {
         var guide = world.Create("MonsterGuide", levelRoot);
-        guide.Add(new MonsterGuide());
+        guide.Add(new MonsterGuide { Prey = snake.Head.Object });
         var obj = world.Create("Monster", levelRoot);
         world.Instantiate(WorldArt.MonsterModel(), Vector3.Zero, Quaternion.Identity, obj);
         var jaw = world.Create("MonsterJaw", obj);
@@ -57,8 +57,10 @@ internal static class EnemyRig
         var glow = world.Create("MonsterLight", obj);
         glow.Transform.LocalPosition = new Vector3(0, 2.5f, 2.5f);
         var light = glow.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ff5a2a"), Intensity = 0, Range = 10 });
-        var blood = SnakeRig.Burst("Blood", Color.FromHex("#8b0000"), Color.FromHex("#d00000"), 40, 0.09f,
-            () => new EffectBurst { Lifetime = 4.5f, Speed = 4.5f, Gravity = 7f, Lift = 1.2f });
+        // The spray's origin, a unit ahead of the monster, lies inside its body: the pieces start out at the front
+        // of the maw (the effect faces the way the monster does), bright enough to read on a red floor at night.
+        var blood = SnakeRig.Burst("Blood", Color.FromHex("#9b0012"), Color.FromHex("#ff1f3d"), 48, 0.14f,
+            () => new EffectBurst { Lifetime = 4.5f, Speed = 5.5f, Gravity = 7f, Lift = 1.2f }, new Vector3(0, 0.5f, 1.4f));
         return obj.Add(new Monster
         {
             Target = guide,

@@ -142,9 +142,10 @@ public static class SnakeRig
         o.Add(new Food { IsPoison = true, EatPoisonTemplate = cloud });
     });
 
-    /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart.</summary>
-    internal static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour)
+    /// <summary>An effect of <paramref name="count"/> small pieces in two colours that burst apart from <paramref name="from"/> (a little above the origin unless given).</summary>
+    internal static Template Burst(string name, Color a, Color b, int count, float size, Func<EffectBurst> behaviour, Vector3? from = null)
     {
+        var start = from ?? new Vector3(0, 0.3f, 0);
         var meshes = new[] { FoodArt.Piece(name + "-a", a, size), FoodArt.Piece(name + "-b", b, size) };
         var material = new Material(name);
         return new Template(name, o =>
@@ -152,7 +153,7 @@ public static class SnakeRig
             for (int i = 0; i < count; i++)
             {
                 var piece = o.World.Create(name + "-piece", o);
-                piece.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+                piece.Transform.LocalPosition = start;
                 piece.Add(new MeshRenderer(meshes[i % 2], material));
             }
             o.Add(behaviour());

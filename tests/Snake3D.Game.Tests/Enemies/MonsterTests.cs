@@ -6,6 +6,61 @@ public sealed class MonsterTests
 {
     private static readonly Vector3 PortalPoint = new(16, 0, 34);
 
+    private static readonly Vector3 ParkingPlace = new(32, 0, 32);
+
+    // The head's distance from the middle: beyond 8 the monster stands on its guide and follows it; at exactly 8
+    // nothing changes; within 8 it waits where it stands.
+    [Theory]
+    [InlineData(12f, Monster.STATE.cmFollowCircle, Monster.STATE.cmFollowCircle)]
+    [InlineData(8f, Monster.STATE.cmIdle, Monster.STATE.cmFollowCircle)]
+    [InlineData(4f, Monster.STATE.cmIdle, Monster.STATE.cmIdle)]
+    public void The_monster_follows_its_guide_only_while_the_head_is_more_than_eight_units_from_the_middle(float distance, Monster.STATE fromIdle, Monster.STATE fromFollowing)
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Transform.Position = new Vector3(3, 0, 35);
+        var monster = f.Monster(guide);
+        f.PlaceHead(new Vector3(16, 0, 16 + distance), Vector3.UnitZ);
+        f.Step();
+        Assert.Equal(fromIdle, monster.CurrentState);
+        Assert.True(Vector3.Distance(monster.Transform.Position, fromIdle == Monster.STATE.cmIdle ? ParkingPlace : new Vector3(3, 1, 35)) < 0.01f);
+
+        f.PlaceHead(new Vector3(16, 0, 28), Vector3.UnitZ);
+        f.Step();
+        guide.Transform.Position = new Vector3(35, 0, 3);
+        f.PlaceHead(new Vector3(16, 0, 16 + distance), Vector3.UnitZ);
+        f.Step();
+        var stood = monster.Transform.Position;
+        f.StepSeconds(2);
+        Assert.Equal(fromFollowing, monster.CurrentState);
+        if (fromFollowing == Monster.STATE.cmIdle) Assert.Equal(stood, monster.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_snake_has_passed_the_level_the_monster_cannot_catch_it_and_a_follower_stays_off_its_guide_facing_the_head(bool hunting)
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Transform.Position = new Vector3(3, 0, 35);
+        var monster = f.Monster(guide);
+        f.PlaceHead(new Vector3(16, 0, 28), Vector3.UnitZ);
+        f.Step();
+        f.Snake.OnLevelPassed();
+        if (hunting) monster.StartActiveHunting();
+        monster.SkipTime = 3.5f;
+        monster.Transform.Position = f.Head.Position + f.Head.Forward;
+        f.StepSeconds(2);
+        Assert.Equal(hunting ? Monster.STATE.cmHunting : Monster.STATE.cmFollowCircle, monster.CurrentState);
+        Assert.Equal(3, f.Map.Lifes);
+        Assert.DoesNotContain(f.Log.Lines, l => l.StartsWith("snake caught", StringComparison.Ordinal));
+        if (hunting) return;
+        Assert.True(Vector3.Distance(monster.Transform.Position, new Vector3(3, 1, 35)) > 10);
+        var toHead = Vector3.Normalize(f.Head.Position - monster.Transform.Position);
+        Assert.True(Vector3.Dot(monster.Transform.Forward, toHead) > 0.99f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -56,6 +111,44 @@ public sealed class MonsterTests
         }
     }
 
+    // The head where the forest stops it, 14.6 units out, facing out of the level: the stalking guide brings the
+    // monster round to it, close enough to growl, never close enough to catch it before the hunt.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    [InlineData(-2.5f)]
+    public void The_monster_stalks_a_head_at_the_forest_edge_growling_without_catching_it(float bearing)
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Add(new MonsterGuide { Prey = f.Snake.Head.Object });
+        var monster = f.Monster(guide);
+        var outward = new Vector3(MathF.Sin(bearing), 0, MathF.Cos(bearing));
+        f.PlaceHead(new Vector3(16, 0.4f, 16) + 14.6f * outward, outward);
+        f.StepSeconds(60);
+        Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
+        Assert.Equal(3, f.Map.Lifes);
+        Assert.Contains(f.Audio.OneShots, s => s.Clip == EnemyFixture.Growl);
+        Assert.True(Vector3.Distance(monster.Transform.Position, f.Head.Position) < 3);
+    }
+
+    [Fact]
+    public void A_snake_that_is_being_swallowed_is_not_caught_again()
+    {
+        var f = new EnemyFixture();
+        var guide = f.World.Create("Guide");
+        guide.Transform.Position = new Vector3(16, 0, 34);
+        var monster = f.Monster(guide);
+        f.PlaceHead(new Vector3(16, 0.4f, 28), Vector3.UnitZ);
+        f.Step();
+        f.Snake.OnCapturedAsFood(monster.Transform.Position);
+        monster.SkipTime = 3.5f;
+        f.PlaceHead(monster.Transform.Position - f.Head.Forward, Vector3.UnitZ);
+        f.StepSeconds(1);
+        Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
+        Assert.Equal(3, f.Map.Lifes);
+    }
+
     [Fact]
     public void A_hunting_monster_never_growls()
     {
@@ -99,6 +192,26 @@ public sealed class MonsterTests
         int frames = 0;
         while (f.World.CountWithTag("Blood") > 0) { f.Step(); frames++; }
         Assert.InRange(frames, seconds * 60 - 1, seconds * 60 + 1);
+    }
+
+    // Caught head-on, the monster faces back along the snake's heading, either way along z.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_blood_sprays_upright_whichever_way_the_monster_faces(float heading)
+    {
+        var f = new EnemyFixture();
+        var monster = f.Monster(f.World.Create("Guide"));
+        f.Step();
+        f.PlaceHead(new Vector3(16, 0.4f, 16), new Vector3(0, 0, heading));
+        monster.StartActiveHunting();
+        monster.SkipTime = 3.5f;
+        monster.Transform.Position = f.Head.Position + f.Head.Forward + Vector3.UnitY;
+        f.Step();
+        Assert.Equal(Monster.STATE.cmEating, monster.CurrentState);
+        var blood = f.World.WithTag("Blood")[0].Transform;
+        Assert.True(blood.Up.Y > 0.5f, $"up {blood.Up}");
+        Assert.True(Vector3.Dot(blood.Forward, monster.Transform.Forward) > 0.99f);
     }
 
     [Fact]

@@ -106,6 +106,21 @@ public sealed class SmallEnemyTests
         Assert.Equal(EnemyDragon.STATE.cmHunting, dragon.State);
     }
 
+    [Fact]
+    public void Food_already_taken_this_frame_is_not_taken_again_by_another_dragon()
+    {
+        var f = new EnemyFixture();
+        var first = Hovering(f);
+        var second = Hovering(f);
+        first.Dragon.Transform.Position = new Vector3(10, 1, 10);
+        f.Food(new Vector3(10.1f, 1, 10));
+        first.FindTargetToAttack();
+        second.FindTargetToAttack();
+        f.Step();
+        Assert.Single(f.Times("dragon takes food"));
+        Assert.Equal(0, f.World.CountWithTag("Food"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
