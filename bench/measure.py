@@ -98,7 +98,7 @@ figures("1 MB gen0 budget", game(*level1), {"DOTNET_GCgen0size": "0x100000"})
 figures("64 KB gen0 budget", game(*level1), {"DOTNET_GCgen0size": "0x10000"})
 
 print("== window frames at High: level 32 with the autopilot, 600 frames, against the bare window's clear", flush=True)
-for size, times in [("1280x720", 2), ("640x360", 1), ("320x180", 1)]:
+for size, times in [("1280x720", 2), ("960x540", 1), ("640x360", 1)]:
     w, h = size.split("x")
     for _ in range(times):
         b = figures(f"bare {size}", [BARE, "--frames", "600", "--window", size])

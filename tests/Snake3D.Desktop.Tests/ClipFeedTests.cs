@@ -29,6 +29,22 @@ public class ClipFeedTests
     }
 
     [Fact]
+    public void A_loop_still_being_made_is_silence_and_rises_from_silence_once_it_is_ready()
+    {
+        var making = new TaskCompletionSource<float[]>();
+        var feed = new ClipFeed();
+        feed.Start(new AudioClip("rain", making.Task, Rate), loop: true);
+        var chunk = new float[1024];
+        feed.Fill(chunk);
+        Assert.All(chunk, s => Assert.Equal(0f, s));
+
+        making.SetResult(Enumerable.Repeat(0.9f, Rate).ToArray());
+        Assert.InRange(LargestStep(feed, 4), 0f, 0.9f / ClipFeed.RampFrames * 1.01f);
+        feed.Fill(chunk);
+        Assert.All(chunk, s => Assert.Equal(0.9f, s, 4));
+    }
+
+    [Fact]
     public void A_track_replaced_by_another_fades_out_and_the_next_one_rises_without_a_jump()
     {
         var feed = new ClipFeed();

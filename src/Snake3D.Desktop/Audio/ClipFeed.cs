@@ -61,6 +61,8 @@ internal sealed class ClipFeed
             if (_next is not null) Begin(_next, _nextLoop);
             if (_clip is null) return 0f;
         }
+        // A loop still being made is silence until it is ready, and then starts.
+        if (!_clip.IsReady) return 0f;
         var samples = _clip.Samples;
         if (_position >= samples.Length)
         {

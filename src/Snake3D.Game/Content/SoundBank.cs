@@ -5,8 +5,9 @@ namespace Snake3D.Game.Content;
 
 /// <summary>
 /// Every sound of the game, generated once per run. The clips do not depend on one another, so they are made side
-/// by side on the thread pool. The constructor returns when the effects and ambience loops are done; the music, which
-/// takes several times as long, goes on in the background and is ready when <see cref="Music"/> completes.
+/// by side on the thread pool. The constructor returns when the effects are done; the ambience loops go on being made
+/// and are silent until they are ready, and the music, which takes several times as long, goes on in the background
+/// and is ready when <see cref="Music"/> completes.
 /// A run that makes no sound (muted, headless) takes <see cref="Silent"/>, which renders nothing: the same clips by
 /// name and number, each a moment of silence, so play draws the same random numbers either way.
 /// </summary>
@@ -41,10 +42,10 @@ public sealed class SoundBank
     private SoundBank(bool audible)
     {
         _audible = audible;
-        // The longest of what the start waits for go first.
-        var sunnyLoop = Job("sunny-loop", AmbienceLoudness, () => Ambience.Sunny(14f, 1000u));
-        var nightLoop = Job("night-loop", AmbienceLoudness, () => Ambience.Night(16f, 1100u));
-        var rainLoop = Job("rain-loop", AmbienceLoudness, () => Ambience.Rain(12f, 1200u));
+        // The ambience loops take longest and nothing waits for them: they are silent until they are made.
+        SunnyLoop = Loop("sunny-loop", () => Ambience.Sunny(14f, 1000u));
+        NightLoop = Loop("night-loop", () => Ambience.Night(16f, 1100u));
+        RainLoop = Loop("rain-loop", () => Ambience.Rain(12f, 1200u));
         var eat = Set(3, i => Job($"eat{i}", EffectLoudness, () => Effects.Eat(1f + 0.12f * i, 100u + (uint)i)));
         var poison = Set(2, i => Job($"poison{i}", EffectLoudness, () => Effects.EatPoison(1f - 0.1f * i)));
         var hit = Set(2, i => Job($"hit{i}", EffectLoudness, () => Effects.HitObstacle(1f + 0.2f * i, 200u + (uint)i)));
@@ -82,9 +83,6 @@ public sealed class SoundBank
         MonsterGrowl = Done(growl);
         DragonSounds = Done(dragon);
         FlyBuzz = Done(buzz);
-        SunnyLoop = sunnyLoop.Result;
-        NightLoop = nightLoop.Result;
-        RainLoop = rainLoop.Result;
     }
 
     // Snake
@@ -129,6 +127,10 @@ public sealed class SoundBank
         var night = Render("night-music", MusicLoudness, () => Tracks.Night(1300u));
         return Task.WhenAll([.. day, night]).ContinueWith(_ => new MusicClips(Done(day), night.Result), TaskContinuationOptions.ExecuteSynchronously);
     }
+
+    private AudioClip Loop(string name, Func<float[]> render) => _audible
+        ? new AudioClip(name, Task.Run(() => ClipOps.Level(render(), AmbienceLoudness)), Synth.Rate)
+        : new AudioClip(name, Quiet, Synth.Rate);
 
     private Task<AudioClip> Job(string name, float loudness, Func<float[]> render)
     {

@@ -93,6 +93,22 @@ public sealed class OptionsPanelTests
         Assert.Equal("Low", Find<UiText>(again.Controller.optionsUiPanel, "QualityName").Text);
     }
 
+    [Theory]
+    [InlineData("FullscreenToggle", "Fullscreen", 1)]
+    [InlineData("VSyncToggle", "VSync", 0)]
+    public void A_window_choice_is_stored_and_read_back_at_the_next_start(string toggle, string key, int stored)
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        Find<UiButton>(f.Controller.optionsUiPanel, toggle).Click();
+        Assert.Equal(stored, prefs.GetInt(key, -1));
+
+        var next = new Snake3D.Platform.Rendering.RenderSettings();
+        next.LoadDisplay(prefs);
+        Assert.Equal((f.World.Graphics.Fullscreen, f.World.Graphics.VSync), (next.Fullscreen, next.VSync));
+        Assert.Equal(stored != 0, key == "Fullscreen" ? next.Fullscreen : next.VSync);
+    }
+
     [Fact]
     public void A_rebound_key_is_stored_taken_from_the_other_action_and_reset_to_the_defaults()
     {
