@@ -151,6 +151,31 @@ public class UiInputTests
     }
 
     [Fact]
+    public void Closing_a_panel_gives_the_focus_back_to_the_button_that_had_it_before()
+    {
+        KeyFrame("down");
+        KeyFrame("down");
+        var overlay = _world.Create("overlay", _panel);
+        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        Assert.Null(_world.Ui.Focused);
+        _world.Ui.SetFocus(close);
+        // As a closing panel fades out, its button goes before the panel stops covering the menu.
+        close.Object.SetActive(false);
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        Assert.Null(_world.Ui.Focused);
+        overlay.SetActive(false);
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        Assert.Equal("options", _world.Ui.Focused!.Object.Name);
+        KeyFrame("confirm");
+        Assert.Equal(["options"], _clicks);
+    }
+
+    [Fact]
     public void Letters_typed_into_a_focused_text_field_go_into_it_and_do_not_move_the_focus()
     {
         var field = _world.Create("address", _panel).Add(new UiTextInput { Size = new Vector2(300, 60), Position = new Vector2(0, 200) });

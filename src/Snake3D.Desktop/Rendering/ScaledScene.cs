@@ -7,9 +7,11 @@ namespace Snake3D.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene at the resolution the graphics quality asks for. Below High it goes into an off-screen
-/// picture with fewer pixels (half the width and height at Low, three quarters at Medium) that is then stretched
-/// smoothly over the window, so a software renderer shades a quarter or about half as many pixels. The
-/// interface is drawn over it afterwards at the window's own resolution, so text stays sharp.
+/// picture with fewer pixels (two fifths of the width and height at Low, three quarters at Medium) that is then
+/// stretched smoothly over the window, so a software renderer shades a sixth or about half as many pixels. Low
+/// is that small because a software renderer spreads its pixel work over every core, so what a frame costs
+/// besides the pixels weighs more there than the pixel count suggests. The interface is drawn over it afterwards
+/// at the window's own resolution, so text stays sharp.
 /// </summary>
 internal sealed class ScaledScene : IDisposable
 {
@@ -19,7 +21,7 @@ internal sealed class ScaledScene : IDisposable
     /// <summary>The share of the window's width and height the scene is drawn at, for each quality level.</summary>
     public static float ScaleFor(int quality) => quality switch
     {
-        QualityLevels.Low => 0.5f,
+        QualityLevels.Low => 0.4f,
         QualityLevels.Medium => 0.75f,
         _ => 1f,
     };

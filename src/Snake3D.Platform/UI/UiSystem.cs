@@ -13,6 +13,13 @@ public sealed class UiSystem(World world)
     private readonly List<Widget> _drawList = [];
     private readonly List<Widget> _navigable = [];
     private Widget? _pressed;
+
+    /// <summary>The controls that had the focus before, the latest last, for handing it back when a panel over them closes.</summary>
+    private readonly List<Widget> _focusTrail = [];
+    private const int FocusTrailLength = 8;
+
+    /// <summary>Set while the focus is lost and nothing on the trail can take it yet, such as while a closing panel fades out.</summary>
+    private bool _restorePending;
     private UiSlider? _dragging;
 
     /// <summary>The widgets to draw this frame, back to front.</summary>
@@ -53,7 +60,25 @@ public sealed class UiSystem(World world)
             var children = canvas.Object.Children;
             for (int i = 0; i < children.Count; i++) LayoutObject(children[i], root, scale, 1f);
         }
-        if (Focused is not null && (!Focused.IsActiveAndEnabled || !_navigable.Contains(Focused))) SetFocus(null);
+        _focusTrail.RemoveAll(static w => !w.IsActiveAndEnabled);
+        bool lost = Focused is null ? _restorePending : !Focused.IsActiveAndEnabled || !_navigable.Contains(Focused);
+        if (lost) RestoreFocus();
+    }
+
+    /// <summary>
+    /// The focused control went away (its panel closed): the focus goes back to the latest earlier control that can
+    /// take it again, such as the button that opened the panel, so that Enter goes on working without a first arrow.
+    /// </summary>
+    private void RestoreFocus()
+    {
+        var lost = Focused;
+        Widget? back = null;
+        for (int i = _focusTrail.Count - 1; i >= 0 && back is null; i--)
+            if (_navigable.Contains(_focusTrail[i])) back = _focusTrail[i];
+        SetFocus(back);
+        _restorePending = back is null;
+        // A control that went away is no place to come back to; one only covered by a panel is.
+        if (lost is { IsActiveAndEnabled: false }) _focusTrail.Remove(lost);
     }
 
     private void LayoutObject(SceneObject obj, ScreenRect parent, float scale, float alpha)
@@ -228,6 +253,14 @@ public sealed class UiSystem(World world)
 
     public void SetFocus(Widget? w)
     {
+        _restorePending = false;
+        if (Focused is { } previous && previous != w)
+        {
+            _focusTrail.Remove(previous);
+            if (_focusTrail.Count == FocusTrailLength) _focusTrail.RemoveAt(0);
+            _focusTrail.Add(previous);
+        }
+        if (w is not null) _focusTrail.Remove(w);
         switch (Focused)
         {
             case UiButton b: b.IsFocused = false; break;

@@ -31,6 +31,20 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void No_clip_carries_a_dc_offset()
+    {
+        // An offset under a note is an inaudible push that comes out as a thump where the note starts and stops,
+        // and it takes headroom from the mix.
+        foreach (var clip in AllClips(Bank))
+        {
+            double sum = 0;
+            foreach (float s in clip.Samples) sum += s;
+            double mean = sum / clip.Samples.Length;
+            Assert.True(Math.Abs(mean) < 0.01, $"{clip.Name} sits {mean:F4} off zero");
+        }
+    }
+
+    [Fact]
     public void Loops_flow_from_their_last_sample_into_their_first()
     {
         foreach (var clip in Loops(Bank))

@@ -13,5 +13,10 @@ public static class Wave
 
     public static float Saw(float phase) => 2f * (phase - MathF.Floor(phase)) - 1f;
 
-    public static float Square(float phase, float duty = 0.5f) => phase - MathF.Floor(phase) < duty ? 1f : -1f;
+    /// <summary>
+    /// A pulse that swings 2 from low to high, shifted so that it averages zero: a narrow pulse spends longer low, and
+    /// unshifted that offset would follow each note's envelope as a thump and take headroom from the mix.
+    /// </summary>
+    public static float Square(float phase, float duty = 0.5f) =>
+        (phase - MathF.Floor(phase) < duty ? 1f : -1f) + 1f - 2f * duty;
 }
