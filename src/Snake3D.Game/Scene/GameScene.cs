@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Platform.Audio;
+using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
@@ -72,9 +73,13 @@ public static class GameScene
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
-            // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played.
+            // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played. It sits
+            // on a dark strip in the top left corner, below the HUD's bar, where neither the menu's title nor a panel is.
             if (options.Banner is { } banner)
-                UiKit.Text(world, canvas, "Banner", banner, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(1100, 36), 26).Color = UiKit.Accent;
+            {
+                var label = UiKit.Text(world, canvas, "Banner", banner, new Vector2(0, 0), new Vector2(16, 136), new Vector2(440, 34), 20);
+                (label.Color, label.Background, label.CornerRadius) = (UiKit.Accent, Color.FromHex("#0b1419cc"), 8);
+            }
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
