@@ -16,7 +16,7 @@ namespace Snake3D.Benchmarks;
 [MemoryDiagnoser]
 public class EnemyFrameBenchmark
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = BenchWorld.Dt;
     private const int Frames = 600;
     private const int Level = 20;
     private World _world = null!;
@@ -37,11 +37,7 @@ public class EnemyFrameBenchmark
             Directory.CreateDirectory(folders.LevelsFolder);
             File.WriteAllText(levelFile, CrowdLevel());
         }
-        _world = new World(7)
-        {
-            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
-            Preferences = new MemoryPreferences(),
-        };
+        _world = BenchWorld.Create();
         GameScene.Build(_world, new StartOptions(folders) { Level = Level, Autopilot = true });
         for (int i = 0; i < 120; i++) _world.Step(Dt);
     }

@@ -16,7 +16,7 @@ namespace Snake3D.Benchmarks;
 [MemoryDiagnoser]
 public class EnemyStepBenchmark
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = BenchWorld.Dt;
     private const int Frames = 600;
     private World _world = null!;
     private LevelMap _map = null!;
@@ -27,11 +27,7 @@ public class EnemyStepBenchmark
         var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench-steps-" + Environment.ProcessId));
         Directory.CreateDirectory(folders.LevelsFolder);
         File.WriteAllText(Path.Combine(folders.LevelsFolder, "30.json"), EnemyFrameBenchmark.CrowdLevel());
-        _world = new World(7)
-        {
-            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
-            Preferences = new MemoryPreferences(),
-        };
+        _world = BenchWorld.Create();
         GameScene.Build(_world, new StartOptions(folders) { Level = 30 });
         _world.Step(Dt);
         _map = LevelMap.Instance!;

@@ -15,7 +15,7 @@ namespace Snake3D.Benchmarks;
 [MemoryDiagnoser]
 public class GameFrameBenchmark
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = BenchWorld.Dt;
     private const int Frames = 600;
     private World _world = null!;
 
@@ -25,11 +25,7 @@ public class GameFrameBenchmark
     [IterationSetup]
     public void Setup()
     {
-        _world = new World(7)
-        {
-            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
-            Preferences = new MemoryPreferences(),
-        };
+        _world = BenchWorld.Create();
         var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench"));
         GameScene.Build(_world, new StartOptions(folders) { Level = Level, Autopilot = true });
         for (int i = 0; i < 120; i++) _world.Step(Dt);
