@@ -35,6 +35,33 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The same for many copies of one mesh in one draw (a level's bricks): each copy's model matrix arrives as a
+    /// vertex attribute, and <c>mvp</c> is then the view and projection alone.
+    /// </summary>
+    public const string VertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragUv = vertexTexCoord;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     public static string Fragment(int directional, int point) => $"""
         #version 330
         #define DIR_COUNT {directional}

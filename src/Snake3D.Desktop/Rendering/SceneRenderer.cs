@@ -11,7 +11,8 @@ namespace Snake3D.Desktop.Rendering;
 /// <summary>
 /// Draws the world's 3D scene from its main camera: every active renderer in view with the lit shader, opaque
 /// ones grouped by material and mesh (fewer uniform changes), then the sky behind them, then see-through ones
-/// back to front.
+/// back to front. Many opaque copies of one mesh in one material (a level's bricks) go in one draw: a software
+/// renderer pays much of its cost per draw, whatever the draw's size.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -34,13 +35,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly Texture2D _white;
+    private readonly Matrix4x4[] _copies = new Matrix4x4[MaxCopies];
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _copiesMaterial;
     private long _frame;
 
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
+        _copiesMaterial = Raylib.LoadMaterialDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -69,15 +73,16 @@ internal sealed class SceneRenderer : IDisposable
         Collect(world, camera);
         _lit.SetFrame(eye, settings, FogColor(settings), world.AllLights);
         _material.Shader = _lit.Shader;
+        _copiesMaterial.Shader = _lit.InstancedShader;
         _opaque.Sort(ByMaterialThenMesh);
-        DrawAll(_opaque);
+        DrawAll(_opaque, copiesTogether: true);
         // After the opaque objects, so only the pixels they left uncovered pay for the sky.
         if (settings.Sky is { } sky) _sky.Draw(sky, settings.SkyTint, eye, (float)world.Time.Now);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
             Rlgl.DisableDepthMask();
-            DrawAll(_transparent);
+            DrawAll(_transparent, copiesTogether: false);
             Rlgl.EnableDepthMask();
         }
         DrawnLastFrame = _opaque.Count + _transparent.Count;
@@ -106,21 +111,52 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void DrawAll(List<DrawItem> items)
+    /// <summary>Fewer copies than this are drawn one by one: below it one draw saves less than it costs to set up.</summary>
+    private const int MinCopies = 6;
+    private const int MaxCopies = 1024;
+
+    private unsafe void DrawAll(List<DrawItem> items, bool copiesTogether)
     {
-        GameMaterial? current = null;
-        foreach (var item in items)
+        GameMaterial? current = null, currentCopies = null;
+        for (int i = 0; i < items.Count;)
         {
+            var item = items[i];
             var material = item.Renderer.Material!;
+            int run = copiesTogether ? RunLength(items, i) : 1;
+            if (run >= MinCopies)
+            {
+                if (material != currentCopies)
+                {
+                    currentCopies = material;
+                    _lit.SetMaterial(material, instanced: true);
+                    _copiesMaterial.Maps[0].Texture = TextureOf(material);
+                }
+                for (int k = 0; k < run; k++) _copies[k] = ViewMath.ToRaylib(ViewMath.Model(items[i + k].Model));
+                Raylib.DrawMeshInstanced(item.Gpu.Mesh, _copiesMaterial, _copies, run);
+                i += run;
+                continue;
+            }
             if (material != current)
             {
                 current = material;
-                _lit.SetMaterial(material);
-                _material.Maps[0].Texture = material.Texture is { } t ? _textures.Get(t) : _white;
+                _lit.SetMaterial(material, instanced: false);
+                _material.Maps[0].Texture = TextureOf(material);
             }
             Raylib.DrawMesh(item.Gpu.Mesh, _material, ViewMath.ToRaylib(ViewMath.Model(item.Model)));
+            i++;
         }
     }
+
+    /// <summary>How many items from <paramref name="start"/> on share its material and mesh (they are sorted so).</summary>
+    private static int RunLength(List<DrawItem> items, int start)
+    {
+        var first = items[start];
+        int end = start + 1;
+        while (end < items.Count && end - start < MaxCopies && items[end].Renderer.Material == first.Renderer.Material && items[end].Gpu == first.Gpu) end++;
+        return end - start;
+    }
+
+    private Texture2D TextureOf(GameMaterial material) => material.Texture is { } t ? _textures.Get(t) : _white;
 
     public void Dispose()
     {
