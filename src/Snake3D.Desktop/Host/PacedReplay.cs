@@ -4,7 +4,8 @@ namespace Snake3D.Desktop.Host;
 
 /// <summary>
 /// A replay stepped along with the wall clock, for watching: each drawn frame plays as many recorded frames as the time
-/// since the last one covers, so the run keeps its own pace whatever the display's rate.
+/// since the last one covers, so the run keeps its own pace whatever the display's rate. A check steps it one recorded
+/// frame at a time instead. Either way a recording that cannot be played on ends it with the reason.
 /// </summary>
 internal sealed class PacedReplay(ReplayRun run)
 {
@@ -25,19 +26,27 @@ internal sealed class PacedReplay(ReplayRun run)
     {
         if (Over) return false;
         _owed = Math.Min(_owed + seconds, 0.25);
+        for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !run.AtEnd; n++)
+        {
+            if (!Step()) return false;
+            _owed -= run.World.Time.Delta;
+        }
+        return true;
+    }
+
+    /// <summary>Plays the next recorded frame; false once the replay is over.</summary>
+    public bool Step()
+    {
+        if (Over) return false;
         try
         {
-            for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !run.AtEnd; n++)
-            {
-                run.Step();
-                _owed -= run.World.Time.Delta;
-            }
+            run.Step();
+            return true;
         }
         catch (InvalidDataException e)
         {
             Failure = e.Message;
             return false;
         }
-        return true;
     }
 }

@@ -13,7 +13,6 @@ namespace Snake3D.Desktop.Host;
 internal sealed class ReplaySession(Recording recording, IDevice device, bool paced) : Session
 {
     private readonly PacedReplay _replay = new(new ReplayRun(recording, device));
-    private string? _failure;
 
     private ReplayRun Run => _replay.Run;
 
@@ -21,28 +20,14 @@ internal sealed class ReplaySession(Recording recording, IDevice device, bool pa
 
     public override void Start() => Run.Start();
 
-    public override bool Advance(float seconds, Action<InputState> poll)
-    {
-        if (paced) return _replay.Advance(seconds);
-        if (Run.AtEnd || _failure is not null) return false;
-        try
-        {
-            Run.Step();
-            return true;
-        }
-        catch (InvalidDataException e)
-        {
-            _failure = e.Message;
-            return false;
-        }
-    }
+    public override bool Advance(float seconds, Action<InputState> poll) => paced ? _replay.Advance(seconds) : _replay.Step();
 
     public override int End()
     {
         // Checked before this session logs anything of its own.
         var check = Run.Compare();
         World.Log($"final score: {Run.Score}");
-        if ((_failure ?? _replay.Failure) is { } failure)
+        if (_replay.Failure is { } failure)
         {
             World.Log($"replay: the recording cannot be played on: {failure}");
             return 1;

@@ -110,7 +110,7 @@ internal sealed class LitShader : IDisposable
 
         public unsafe LitProgram(int dirs, int points, bool instanced)
         {
-            Shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment(dirs, points));
+            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(dirs, points));
             // raylib hands each copy's model matrix to the attribute at this place.
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -12,53 +12,42 @@ internal static class LitShaderSource
     public const int MaxDirectional = 4;
     public const int MaxPoint = 8;
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>
+    /// The vertex shader for one object, or for many copies of one mesh in one draw (a level's bricks): then each
+    /// copy's model matrix arrives as a vertex attribute, and <c>mvp</c> is the view and projection alone.
+    /// </summary>
+    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>
-    /// The same for many copies of one mesh in one draw (a level's bricks): each copy's model matrix arrives as a
-    /// vertex attribute, and <c>mvp</c> is then the view and projection alone.
-    /// </summary>
-    public const string VertexInstanced = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragPos;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
+        #ifdef INSTANCED
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragUv = vertexTexCoord;
             fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            fragColor = vertexColor;
             gl_Position = mvp * world;
+        #else
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

@@ -175,9 +175,8 @@ public sealed class ScoresScreen : Popup
                 continue;
             }
             var e = _entries[i];
-            Rows[i].Set(e, e.Id == _highlight, pickable: Tab == BoardTab.Local);
-            // The entry just made keeps its gold while it is the one picked for watching.
-            if (e.Id == Picked && e.Id != _highlight && Tab == BoardTab.Local) Rows[i].Back.Background = PickedBack;
+            bool local = Tab == BoardTab.Local;
+            Rows[i].Set(e, e.Id == _highlight, picked: local && e.Id == Picked, pickable: local);
         }
     }
 
@@ -202,7 +201,8 @@ public sealed class ScoreRow : Component
 
     public static readonly Color Highlight = Color.FromHex("#ffd16655");
 
-    public void Set(BoardEntry e, bool highlighted, bool pickable)
+    /// <summary>Fills the row; the entry just made keeps its gold while it is also the one picked for watching.</summary>
+    public void Set(BoardEntry e, bool highlighted, bool picked, bool pickable)
     {
         Pick.Object.SetActive(pickable);
         Rank.Text = e.Rank.ToString(CultureInfo.InvariantCulture);
@@ -210,7 +210,7 @@ public sealed class ScoreRow : Component
         Score.Text = ScoresScreen.Number(e.Score);
         Level.Text = e.Level.ToString(CultureInfo.InvariantCulture);
         Date.Text = e.PlayedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        Back.Background = highlighted ? Highlight : Stripe;
+        Back.Background = highlighted ? Highlight : picked ? ScoresScreen.PickedBack : Stripe;
         var ink = highlighted ? Color.FromHex("#ffe8a3") : Color.White;
         Rank.Color = Name.Color = Score.Color = Level.Color = Date.Color = ink;
     }
