@@ -73,6 +73,21 @@ public class ProgramRunTests
         Assert.Equal(GameLines(run.Stdout), GameLines(replay.Stdout));
     }
 
+    [WindowFact]
+    public void The_hosts_own_lines_are_no_part_of_a_runs_log()
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "shot.rec");
+        var run = ProgramRunner.Run(["--level", "1", "--autopilot", "--mute", "--frames", "200", "--record", file, "--screenshot", Path.Combine(data, "run.png"), "--data-dir", data], TimeSpan.FromSeconds(120));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+
+        var check = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(120));
+        Assert.True(check.ExitCode == 0, check.Stdout + check.Stderr);
+        var watched = ProgramRunner.Run(["--replay", file, "--mute", "--screenshot", Path.Combine(data, "watched.png"), "--data-dir", data], TimeSpan.FromSeconds(120));
+        Assert.True(watched.ExitCode == 0, watched.Stdout + watched.Stderr);
+        Assert.Contains("replay: the same as the recording", watched.Stdout);
+    }
+
     [Fact]
     public void A_damaged_recording_is_refused_with_its_reason()
     {

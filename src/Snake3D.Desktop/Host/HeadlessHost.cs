@@ -23,7 +23,7 @@ internal static class HeadlessHost
             frames++;
         }
         int exitCode = session.End();
-        world.Log(stats.Summary("headless"));
+        session.Console.Log(stats.Summary("headless"));
         return exitCode;
     }
 }

@@ -23,6 +23,8 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
     /// <summary>The world to draw: the watched replay's while one plays.</summary>
     public override World World => _watching?.Run.World ?? world;
 
+    public override IDevice Console => _console;
+
     public override void Start()
     {
         var recorder = _recorder = new Recorder(world, seed, options);

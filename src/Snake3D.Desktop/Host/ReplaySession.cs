@@ -18,6 +18,8 @@ internal sealed class ReplaySession(Recording recording, IDevice device, bool pa
 
     public override World World => Run.World;
 
+    public override IDevice Console => device;
+
     public override void Start() => Run.Start();
 
     public override bool Advance(float seconds, Action<InputState> poll) => paced ? _replay.Advance(seconds) : _replay.Step();

@@ -1,5 +1,6 @@
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Desktop.Host;
 
@@ -7,6 +8,10 @@ namespace Snake3D.Desktop.Host;
 internal abstract class Session
 {
     public abstract World World { get; }
+
+    /// <summary>Where the host's own lines go (a screenshot saved, the frame figures): past any recording of the run,
+    /// so they are never taken for the game's and a replay of the run still logs what it did.</summary>
+    public abstract IDevice Console { get; }
 
     /// <summary>Builds the scene; the host has put its devices (audio) into the world before.</summary>
     public abstract void Start();

@@ -25,7 +25,7 @@ internal static class WindowHost
         bool antiAliasing = world.Preferences.GetInt("Quolity", 1) >= QualityLevels.High;
         // The scene is built on a worker while the window opens: building names no window, and the sound device is
         // open before it starts, as the scene picks its sounds by whether there is one.
-        var audio = RaylibAudio.TryOpen(o.Mute, world.Log);
+        var audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
         world.Audio = audio;
         var building = Task.Run(session.Start);
         using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
@@ -52,17 +52,17 @@ internal static class WindowHost
             painter.Draw(session.World);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
-            if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, world.Log)) exitCode = 1;
+            if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, session.Console.Log)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
             // With the menu on the screen, the pictures the first frame did not need are painted on a worker, so
             // loading a level later uploads them without painting them first.
             if (frames == 1) Task.Run(Texture.PaintPending);
         }
-        if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, world.Log);
+        if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, session.Console.Log);
         int ended = session.End();
         if (exitCode == 0) exitCode = ended;
-        world.Log(stats.Summary("window"));
+        session.Console.Log(stats.Summary("window"));
         (audio as IDisposable)?.Dispose();
         return exitCode;
     }
