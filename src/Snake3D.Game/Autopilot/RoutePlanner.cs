@@ -168,7 +168,7 @@ public sealed class RoutePlanner
             for (int a = 0; a <= 2; a++)
             {
                 int action = a == 0 ? 0 : a == 1 ? -1 : 1;
-                if (!TryStep(nodeX[n], nodeZ[n], nodeYaw[n], nodeSin[n], nodeCos[n], depth, action, out var next, out int goal)) continue;
+                if (!TryStep(nodeX[n], nodeZ[n], nodeYaw[n], nodeSin[n], nodeCos[n], depth, action, findGoal: true, out var next, out int goal)) continue;
                 var (nx, nz, nyaw) = (next.X, next.Z, next.Yaw);
                 int bin = BinOf(nx, nz, nyaw);
                 if (seen[bin] == searchGeneration) continue;
@@ -309,7 +309,7 @@ public sealed class RoutePlanner
         for (int a = 0; a <= 2; a++)
         {
             int action = a == 0 ? 0 : a == 1 ? -1 : 1;
-            if (!TryStep(from.X, from.Z, from.Yaw, from.Sin, from.Cos, depth, action, out var next, out _)) continue;
+            if (!TryStep(from.X, from.Z, from.Yaw, from.Sin, from.Cos, depth, action, findGoal: false, out var next, out _)) continue;
             int bin = BinOf(next.X, next.Z, next.Yaw);
             if (escapeSeen[bin] == escapeGeneration) continue;
             escapeSeen[bin] = escapeGeneration;
@@ -322,8 +322,8 @@ public sealed class RoutePlanner
     private record struct State(float X, float Z, float Yaw, float Sin, float Cos);
 
     // Drives one step from a state heading `yaw` (whose sine and cosine are given); false when the head touches
-    // something or bites the body on the way.
-    private bool TryStep(float x, float z, float yaw, float sin, float cos, int depth, int action, out State next, out int goal)
+    // something or bites the body on the way. With `findGoal`, `goal` is the first goal the step passes, or -1.
+    private bool TryStep(float x, float z, float yaw, float sin, float cos, int depth, int action, bool findGoal, out State next, out int goal)
     {
         goal = -1;
         next = default;
@@ -332,11 +332,13 @@ public sealed class RoutePlanner
         {
             var (side, ahead, turn) = Motion.At(depth, action, s);
             float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
-            float psin = MathF.Sin(pyaw), pcos = MathF.Cos(pyaw);
+            // Driving straight on keeps the heading, bit for bit, and so its sine and cosine.
+            bool sameHeading = BitConverter.SingleToInt32Bits(pyaw) == BitConverter.SingleToInt32Bits(yaw);
+            float psin = sameHeading ? sin : MathF.Sin(pyaw), pcos = sameHeading ? cos : MathF.Cos(pyaw);
             if (Clearance.At(px + SnoutAhead * psin, pz + SnoutAhead * pcos) < threshold) return false;
             float travel = start + length * (s + 1) / MotionModel.Samples;
             if (Body.Bites(px - NeckLength * psin, pz - NeckLength * pcos, travel)) return false;
-            if (goal < 0) goal = GoalAt(px, pz);
+            if (findGoal && goal < 0) goal = GoalAt(px, pz);
             next = new State(px, pz, pyaw, psin, pcos);
         }
         return true;
