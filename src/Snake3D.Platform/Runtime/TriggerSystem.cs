@@ -50,7 +50,7 @@ internal sealed class TriggerSystem
             if (!v.IsActiveAndEnabled) continue;
             v.UpdateWorldShape();
             int at = _active.Count;
-            gridStale = gridStale || at >= _gridVolumes.Count || _gridVolumes[at] != v || _gridCells[at] != (Cell(v.AabbMin), Cell(v.AabbMax));
+            gridStale = gridStale || at >= _gridVolumes.Count || _gridVolumes[at] != v || _gridCells[at] != (v.CellMin, v.CellMax);
             _active.Add(v);
             if (v.Moving) _moving.Add(v);
         }
@@ -93,8 +93,8 @@ internal sealed class TriggerSystem
         for (int i = 0; i < _active.Count; i++)
         {
             var v = _active[i];
-            var a = Cell(v.AabbMin);
-            var b = Cell(v.AabbMax);
+            var a = v.CellMin;
+            var b = v.CellMax;
             _gridVolumes.Add(v);
             _gridCells.Add((a, b));
             if (CellCount(a, b) > MaxCellsPerVolume)
@@ -122,8 +122,8 @@ internal sealed class TriggerSystem
 
     private void Query(TriggerVolume m)
     {
-        var minCell = Cell(m.AabbMin);
-        var maxCell = Cell(m.AabbMax);
+        var minCell = m.CellMin;
+        var maxCell = m.CellMax;
         if (CellCount(minCell, maxCell) > MaxCellsPerVolume)
         {
             // A mover too big for the grid meets everything directly.
@@ -152,7 +152,7 @@ internal sealed class TriggerSystem
     private static long PairKey(TriggerVolume a, TriggerVolume b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    private static (int X, int Y, int Z) Cell(Vector3 p) => (CellOf(p.X), CellOf(p.Y), CellOf(p.Z));
+    internal static (int X, int Y, int Z) Cell(Vector3 p) => (CellOf(p.X), CellOf(p.Y), CellOf(p.Z));
 
     private static int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -CellLimit, CellLimit);
 
