@@ -18,13 +18,22 @@ public sealed class BodyMap
     private readonly int[] stamp = new int[Side * Side];
     private readonly int[] always = new int[Side * Side];
     private int generation;
+    // Whether every window since the last clear came from MarkChained, and the last one's.
+    private bool onlyChained;
+    private float chainFrom = float.PositiveInfinity, chainUntil = float.PositiveInfinity;
 
-    public void Clear() => generation++;
+    public void Clear()
+    {
+        generation++;
+        onlyChained = true;
+        chainFrom = chainUntil = float.PositiveInfinity;
+    }
 
     /// <summary>Points within <paramref name="radius"/> of <paramref name="place"/> are dangerous for head travel in [from, until].</summary>
     public void Mark(Vector3 place, float radius, float fromTravel, float untilTravel)
     {
         if (untilTravel < fromTravel) return;
+        onlyChained = false;
         var disc = new Disc(place, radius);
         for (int i = disc.I0; i <= disc.I1; i++)
         {
@@ -43,6 +52,36 @@ public sealed class BodyMap
                     until[k] = MathF.Max(until[k], untilTravel);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Mark"/> for the nodes of a body given head first, whose windows start and end no later than the
+    /// one before's: a cell marked already then keeps its end and only takes the new start, so each row's starts are
+    /// written in one go. Any other order is marked as <see cref="Mark"/> does.
+    /// </summary>
+    public void MarkChained(Vector3 place, float radius, float fromTravel, float untilTravel)
+    {
+        if (untilTravel < fromTravel) return;
+        if (!onlyChained || !(fromTravel <= chainFrom && untilTravel <= chainUntil))
+        {
+            Mark(place, radius, fromTravel, untilTravel);
+            return;
+        }
+        chainFrom = fromTravel;
+        chainUntil = untilTravel;
+        var disc = new Disc(place, radius);
+        for (int i = disc.I0; i <= disc.I1; i++)
+        {
+            if (!disc.Row(i, out int lo, out int hi)) continue;
+            int start = i * Side + lo, end = i * Side + hi;
+            for (int k = start; k <= end; k++)
+            {
+                if (stamp[k] == generation) continue;
+                stamp[k] = generation;
+                until[k] = untilTravel;
+            }
+            from.AsSpan(start, end - start + 1).Fill(fromTravel);
         }
     }
 

@@ -29,9 +29,43 @@ public sealed class BodyMapTests
                         && i >= (int)((place.X - radius) / Cell) && i <= (int)((place.X + radius) / Cell)
                         && j >= (int)((place.Z - radius) / Cell) && j <= (int)((place.Z + radius) / Cell);
                     float x = (i + 0.5f) * Cell, z = (j + 0.5f) * Cell;
-                    Assert.True(inside == map.Bites(x, z, 1.5f), $"cell ({i}, {j}) of a circle of {radius} at {place}");
-                    Assert.Equal(inside && always, map.Bites(x, z, 0.5f));
+                    if (inside != map.Bites(x, z, 1.5f) || (inside && always) != map.Bites(x, z, 0.5f))
+                        Assert.Fail($"cell ({i}, {j}) of a circle of {radius} at {place}");
                 }
+        }
+    }
+    // A body marked head first, each window starting and ending no later than the one before, as the autopilot marks
+    // it; now and then out of that order, which must be marked the ordinary way. Both maps must bite alike everywhere.
+    [Fact]
+    public void A_chain_marked_head_first_bites_where_its_nodes_marked_one_by_one_do()
+    {
+        var random = new Random(3);
+        for (int run = 0; run < 12; run++)
+        {
+            var chained = new BodyMap();
+            var single = new BodyMap();
+            chained.Clear();
+            single.Clear();
+            var travels = new List<float> { 0 };
+            var place = new Vector3(5 + random.NextSingle() * 21, 0, 5 + random.NextSingle() * 21);
+            Vector3 low = place, high = place;
+            float from = 6, until = 30;
+            for (int node = 0; node < 60; node++)
+            {
+                place += new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f) * 0.5f;
+                (low, high) = (Vector3.Min(low, place), Vector3.Max(high, place));
+                bool outOfOrder = run % 3 == 2 && node == 30;
+                from = outOfOrder ? from + 2 : MathF.Max(0, from - 0.25f);
+                until = outOfOrder ? until + 3 : until - 0.25f;
+                travels.Add(from);
+                travels.Add(until);
+                chained.MarkChained(place, 1.15f, from, until);
+                single.Mark(place, 1.15f, from, until);
+            }
+            foreach (float t in travels)
+                for (float x = low.X - 1.5f; x < high.X + 1.5f; x += Cell)
+                    for (float z = low.Z - 1.5f; z < high.Z + 1.5f; z += Cell)
+                        if (single.Bites(x, z, t) != chained.Bites(x, z, t)) Assert.Fail($"run {run}, ({x}, {z}) after {t}");
         }
     }
 }
