@@ -202,10 +202,14 @@ public sealed partial class Snake : Component
         Accelerate();
         Dispatch();
         CamDirection = Vector3.Normalize(HeadNode.Transform.Forward);
-        UpdateVisibility();
         Body.AdvanceShake(Time.SmoothDelta);
         PlaceHead();
-        BuildMesh();
+        // The body tube and which of its nodes are in view only make the picture.
+        if (World.Graphics.Drawn)
+        {
+            UpdateVisibility();
+            BuildMesh();
+        }
         UpdateLengthGoal();
         SteerByTouch();
         if (State == STATE.cmIdle)
