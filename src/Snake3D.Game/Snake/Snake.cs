@@ -58,7 +58,7 @@ public sealed partial class Snake : Component
     public Template TailExplTemplate = null!;
 
     /// <summary>The chain, head node first; node 0 is what the camera follows.</summary>
-    public List<SnakeNode> BodyParts = [];
+    public List<SnakeNode> BodyParts = new(SnakeBody.ReservedNodes);
 
     /// <summary>Nodes behind the head node after <see cref="Reset"/>; lower bound when shrinking; length of the tail taper. At least 4.</summary>
     public int MinSnakeLenght = 12;
