@@ -16,6 +16,8 @@ internal static class Ambience
         var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })) { Pooled = true }, sounds.SunnyLoop);
         var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })) { Pooled = true }, sounds.NightLoop);
         var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)) { Pooled = true }, sounds.RainLoop);
+        // A thunder's flash is a point light.
+        world.Graphics.PointLightsAtMost++;
         world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
         SceneObject[] days = [sunny, scary, rainy];
         var looks = WorldArt.Ambiences();
