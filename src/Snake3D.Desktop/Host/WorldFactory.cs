@@ -32,7 +32,7 @@ internal static class WorldFactory
     public static StartOptions StartOptions(HostOptions o, Action<string> log)
     {
         var folders = Folders(o);
-        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, Settings = DeploymentSettings.Load(folders, log), AskName = !o.Headless };
+        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = DeploymentSettings.Load(folders, log), AskName = !o.Headless };
     }
 
     private static Uri? LeaderboardFromSettings(DeploymentSettings settings, Action<string> log)

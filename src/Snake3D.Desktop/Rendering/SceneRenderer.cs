@@ -69,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         var camera = settings.MainCamera;
         if (camera is null || !camera.IsActiveAndEnabled)
         {
-            Raylib.ClearBackground(LinearColor.ToRaylib(FogColor(settings)));
+            ScreenClear.Everything(LinearColor.ToRaylib(FogColor(settings)));
             return;
         }
 
@@ -83,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Sort(FarthestFirst);
         WarmUpOtherLightCounts(world);
         // After the warm-up, which leaves a pixel drawn.
-        Raylib.ClearBackground(LinearColor.ToRaylib(FogColor(settings)));
+        ScreenClear.Everything(LinearColor.ToRaylib(FogColor(settings)));
         DrawAll(_opaque, copiesTogether: true);
         // After the opaque objects, so only the pixels they left uncovered pay for the sky.
         if (settings.Sky is { } sky) _sky.Draw(sky, settings.SkyTint, eye, (float)world.Time.Now);
