@@ -148,6 +148,7 @@ public sealed partial class Snake : Component
         for (int i = 0; i < BodyParts.Count; i++) Destroy(BodyParts[i].Object);
         BodyParts.Clear();
         BodyParts.Add(NewNode(StartPosition));
+        Placed(0);
         AddBodyPart(MinSnakeLenght);
         ShakeStep = 30;
         Amplitude = 250;
