@@ -12,7 +12,8 @@ namespace Snake3D.Game;
 /// Its shape is read from the snake's tuning (<see cref="Snake.Radius"/>, <see cref="Snake.ShakeStep"/>, <see cref="Snake.Amplitude"/>).
 /// The rings are written straight into the mesh: a ring's normals point along its own angle, which is unit length,
 /// so nothing is summed or normalised; uvs depend only on a ring's place and triangles only on the node count and
-/// visibility, so they are rewritten only when those change.
+/// visibility, so they are rewritten only when those change. The build reads the nodes' places from arrays of its
+/// own, which the chain keeps as it moves them, and works across nodes in tight loops.
 /// </summary>
 internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
 {
@@ -20,13 +21,15 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
     public const int RingVertices = 11;
 
     private const int RingFloats = RingVertices * 3;
+    private const float ShortestSegment = 0.00001f;
     private const float RingStep = 0.62831855f;
     // (sin, cos, sin) of each place's angle around the ring, laid out as the ring's x y z are.
     private static readonly float[] RingAround = RingTable();
     // Clears the sign of x and z: a ring reaches as far across as its scale's size, up and down by the scale itself.
     private static readonly Vector128<float> AcrossOnly = Vector128.Create(0x7FFFFFFF, -1, 0x7FFFFFFF, 0).AsSingle();
 
-    private float ShakeAngle;
+    /// <summary>The wiggle's phase at the head.</summary>
+    internal float ShakeAngle { get; private set; }
     // What the triangles and uvs in the mesh were written for.
     private bool[] drawnStrips = new bool[ReservedNodes];
     private int stripCount = -1;
@@ -60,6 +63,7 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         int rings = nodes.Length - 1;
         Mesh.SetVertexCount(rings * RingVertices);
         WriteUvs(rings);
+        MakeRoom(nodes.Length);
         FaceAcross(nodes.Length);
         double phaseStep = snake.Amplitude / 360.0;
         var bounds = WriteRings(nodes.Length, Math.Cos(ShakeAngle + phaseStep), Math.Sin(ShakeAngle + phaseStep), Math.Cos(phaseStep), Math.Sin(phaseStep));
@@ -67,21 +71,22 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         Mesh.VerticesWritten(rings > 0 ? bounds : default);
     }
 
-    // Per node: its place (x and z), kept by the chain as it moves the node, then from one build to the next the unit
-    // normal across the body of the segment that ends at it (zero for a segment of no length) and the centre, scale and normals' turn of its ring. The arrays have room for a vector's width past the last node,
-    // so the normals are worked out a vector at a time.
+    // Per node of the chain: its place (x and z), which the chain keeps here as it moves the node, and, worked out
+    // at each build, the unit normal across the body of the segment that ends at it. The arrays run a vector's width
+    // past the last node, so those normals are worked out a whole vector at a time.
     private float[] placeX = [], placeZ = [], acrossX = [], acrossZ = [];
 
     /// <summary>Keeps where node <paramref name="index"/> of the chain now is; the chain tells every move of a node.</summary>
     public void Place(int index, Vector3 place)
     {
-        if (index + Vector<float>.Count >= placeX.Length) Grow(index + 1);
+        MakeRoom(index + 1);
         placeX[index] = place.X;
         placeZ[index] = place.Z;
     }
 
-    private void Grow(int nodes)
+    private void MakeRoom(int nodes)
     {
+        if (nodes + Vector<float>.Count < placeX.Length) return;
         int size = Math.Max(ReservedNodes, 2 * nodes) + Vector<float>.Count;
         Array.Resize(ref placeX, size);
         Array.Resize(ref placeZ, size);
@@ -89,29 +94,30 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         acrossZ = new float[size];
     }
 
+    // The normal across of every segment, a vector of segments at once, with the same sums and roundings as Perp:
+    // zero for a segment shorter than Perp's least length.
     private void FaceAcross(int n)
     {
         ref float xs = ref MemoryMarshal.GetArrayDataReference(placeX);
         ref float zs = ref MemoryMarshal.GetArrayDataReference(placeZ);
         ref float acrossXs = ref MemoryMarshal.GetArrayDataReference(acrossX);
         ref float acrossZs = ref MemoryMarshal.GetArrayDataReference(acrossZ);
-        var shortest = new Vector<float>(0.00001f);
+        var shortest = new Vector<float>(ShortestSegment);
         for (int k = 1; k < n; k += Vector<float>.Count)
         {
             var dx = Vector.LoadUnsafe(ref xs, (nuint)k) - Vector.LoadUnsafe(ref xs, (nuint)(k - 1));
             var dz = Vector.LoadUnsafe(ref zs, (nuint)k) - Vector.LoadUnsafe(ref zs, (nuint)(k - 1));
-            // The same sums and roundings as Perp, a vector of segments at once.
             var length = Vector.SquareRoot(dz * dz + dx * dx);
-            var some = Vector.GreaterThanOrEqual(length, shortest) | ~Vector.Equals(length, length);
-            Vector.ConditionalSelect(some, -dz / length, Vector<float>.Zero).StoreUnsafe(ref acrossXs, (nuint)k);
-            Vector.ConditionalSelect(some, dx / length, Vector<float>.Zero).StoreUnsafe(ref acrossZs, (nuint)k);
+            var none = Vector.LessThan(length, shortest);
+            Vector.ConditionalSelect(none, Vector<float>.Zero, -dz / length).StoreUnsafe(ref acrossXs, (nuint)k);
+            Vector.ConditionalSelect(none, Vector<float>.Zero, dx / length).StoreUnsafe(ref acrossZs, (nuint)k);
         }
     }
 
-    // Writes ring k - 1 around node k and returns the bounds the rings reach. The wave's
-    // phase steps by the same angle from ring to ring, so its cosine is turned on by that angle (in double, so five
-    // thousand turns stay exact to the last float digit) rather than taken afresh. The sines and cosines come in
-    // from the caller: with no call in here the running values stay in registers.
+    // Writes ring k - 1 around node k, as a vector of four for its centre, scale and normals' turn, and returns the
+    // bounds the rings reach. The wave's phase steps by the same angle from ring to ring, so its cosine is turned on
+    // by that angle (in double, so five thousand turns stay exact to the last float digit) rather than taken afresh.
+    // The sines and cosines come in from the caller: with no call in here the running values stay in registers.
     private Bounds WriteRings(int n, double waveCos, double waveSin, double stepCos, double stepSin)
     {
         var disort = snake.Disort;
@@ -186,7 +192,7 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
     {
         var perp = new Vector2(-d.Z, d.X);
         float len = perp.Length();
-        return len < 0.00001f ? Vector2.Zero : perp / len;
+        return len < ShortestSegment ? Vector2.Zero : perp / len;
     }
 
     // Uvs of ring k place l are ((k - 1) / 10, l / 10) whatever the snake does, so only rings new to the buffer are written.
