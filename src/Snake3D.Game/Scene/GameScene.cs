@@ -41,6 +41,7 @@ public static class GameScene
             var snake = SnakeRig.Build(world, levelRoot, camera, sounds, options.Autopilot);
             rig.Player = snake.Snake;
             snakeParts = snake;
+            snake.Ready.AddRange(ambience.Ready);
 
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");

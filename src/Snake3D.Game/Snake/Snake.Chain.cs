@@ -39,10 +39,7 @@ public sealed partial class Snake
         ShowScore();
     }
 
-    private void ShowScore()
-    {
-        if (ScoreText is not null) ScoreText.Text = Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private void ShowScore() => ScoreText?.SetNumber(Score);
 
     /// <summary>Drops the tail node, unless the chain is down to <see cref="MinSnakeLenght"/> nodes.</summary>
     public void Dec()

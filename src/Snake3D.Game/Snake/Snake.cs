@@ -58,7 +58,7 @@ public sealed partial class Snake : Component
     public Template TailExplTemplate = null!;
 
     /// <summary>The chain, head node first; node 0 is what the camera follows.</summary>
-    public List<SnakeNode> BodyParts = [];
+    public List<SnakeNode> BodyParts = new(SnakeBody.ReservedNodes);
 
     /// <summary>Nodes behind the head node after <see cref="Reset"/>; lower bound when shrinking; length of the tail taper. At least 4.</summary>
     public int MinSnakeLenght = 12;
@@ -203,10 +203,14 @@ public sealed partial class Snake : Component
         Accelerate();
         Dispatch();
         CamDirection = Vector3.Normalize(HeadNode.Transform.Forward);
-        UpdateVisibility();
         Body.AdvanceShake(Time.SmoothDelta);
         PlaceHead();
-        BuildMesh();
+        // The body tube and which of its nodes are in view only make the picture.
+        if (World.Graphics.Drawn)
+        {
+            UpdateVisibility();
+            BuildMesh();
+        }
         UpdateLengthGoal();
         SteerByTouch();
         if (State == STATE.cmIdle)
