@@ -11,6 +11,7 @@ internal static class HeadlessHost
     public static int Run(HostOptions o, Session session)
     {
         var world = session.World;
+        world.Graphics.Drawn = false;
         session.Start();
         float dt = o.FixedDt ?? DefaultDt;
         var stats = new FrameStats();

@@ -22,14 +22,14 @@ internal sealed unsafe class TextDrawer
     }
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/>, centred vertically; lines are split at '\n'.</summary>
-    public void Draw(string text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
+    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
     {
         if (text.Length == 0 || color.A == 0) return;
         size = MathF.Max(1f, MathF.Round(size));
         float lineHeight = size * 1.15f;
-        int lines = text.AsSpan().Count('\n') + 1;
+        int lines = text.Count('\n') + 1;
         float y = rect.Y + (rect.Height - lines * lineHeight) / 2f + (lineHeight - size) / 2f;
-        var rest = text.AsSpan();
+        var rest = text;
         while (true)
         {
             int end = rest.IndexOf('\n');

@@ -33,7 +33,7 @@ internal sealed class UiPainter(GpuTextureCache textures)
             switch (w)
             {
                 case UiText t:
-                    _text.Draw(t.Text, t.Rect, t.FontSize * t.PixelScale, t.Align, LinearColor.ToRaylib(t.Color, t.DrawAlpha), t.Outline);
+                    _text.Draw(t.Chars, t.Rect, t.FontSize * t.PixelScale, t.Align, LinearColor.ToRaylib(t.Color, t.DrawAlpha), t.Outline);
                     break;
                 case UiImage img:
                     Image(img.Rect, img.Texture, img.Color, img.DrawAlpha, img.FillAmount, img.CornerRadius * img.PixelScale);

@@ -25,9 +25,13 @@ public sealed class ClearanceMap
     /// <summary>The grid the map was built from.</summary>
     public int[,]? Source { get; private set; }
 
+    /// <summary>Counts the builds, so what is worked out from the map can tell whether it is still the same map.</summary>
+    public int Version { get; private set; }
+
     public void Build(int[,] grid)
     {
         Source = grid;
+        Version++;
         for (int i = 0; i < Side; i++)
             for (int j = 0; j < Side; j++)
             {

@@ -15,18 +15,23 @@ public sealed class GoalField
     private readonly float[] distance = new float[Side * Side];
     private readonly bool[] open = new bool[Side * Side];
     private readonly MinHeap heap = new(Side * Side * 8);
+    // The map and reach the open cells were last worked out for.
+    private ClearanceMap? openMap;
+    private int openVersion;
+    private float openReach;
 
     /// <summary>Marks which cells the head may cross, from the clearance map; call before the goals are set.</summary>
     public void Begin(ClearanceMap clearance, float reach)
     {
         heap.Clear();
+        Array.Fill(distance, Unreachable);
+        if (openMap == clearance && openVersion == clearance.Version && openReach == reach) return;
+        openMap = clearance;
+        openVersion = clearance.Version;
+        openReach = reach;
         for (int i = 0; i < Side; i++)
             for (int j = 0; j < Side; j++)
-            {
-                int k = i * Side + j;
-                open[k] = clearance.At((i + 0.5f) * Cell, (j + 0.5f) * Cell) >= reach;
-                distance[k] = Unreachable;
-            }
+                open[i * Side + j] = clearance.At((i + 0.5f) * Cell, (j + 0.5f) * Cell) >= reach;
     }
 
     /// <summary>Every cell within <paramref name="radius"/> of (x, z) is a goal that costs <paramref name="cost"/>.</summary>

@@ -41,7 +41,10 @@ public sealed class RoutePlanner
     public ClearanceMap Clearance { get; } = new();
     public BodyMap Body { get; } = new();
     public MotionModel Motion { get; } = new();
+    /// <summary>The distances to the goals; with no goal in reach the search follows a field of open ground instead.</summary>
     public GoalField Field { get; } = new();
+    private readonly GoalField openGround = new();
+    private GoalField field;
     /// <summary>How far the head must have driven on before its own way behind can bite it (the untested neck), and how close it then bites.</summary>
     public float SelfBiteTravel = 3;
     public float SelfBiteReach = 1.25f;
@@ -54,12 +57,17 @@ public sealed class RoutePlanner
     private readonly short[] goalOf = new short[ClearanceMap.Side * ClearanceMap.Side];
     private readonly float[] goalX = new float[MaxGoals], goalZ = new float[MaxGoals], goalRadius = new float[MaxGoals], goalCost = new float[MaxGoals];
     private int goalGeneration = 1, goalCount;
+    // What the fields were last spread from: both stay as they are until the map or (for the goals' field) the goals change.
+    private readonly float[] spreadX = new float[MaxGoals], spreadZ = new float[MaxGoals], spreadRadius = new float[MaxGoals], spreadCost = new float[MaxGoals];
+    private int spreadCount = -1, spreadVersion, openGroundVersion = -1;
 
     private readonly int[] seen = new int[Bins * Bins * Headings];
     private int searchGeneration;
     private readonly int[] escapeSeen = new int[Bins * Bins * Headings];
     private int escapeGeneration;
     private readonly float[] nodeX = new float[MaxNodes], nodeZ = new float[MaxNodes], nodeYaw = new float[MaxNodes];
+    // The sine and cosine of each node's heading, worked out once by the step that reached it.
+    private readonly float[] nodeSin = new float[MaxNodes], nodeCos = new float[MaxNodes];
     private readonly int[] nodeDepth = new int[MaxNodes], nodeParent = new int[MaxNodes];
     private readonly sbyte[] nodeAction = new sbyte[MaxNodes];
     private readonly int[] candidates = new int[MaxCandidates];
@@ -67,6 +75,8 @@ public sealed class RoutePlanner
     private readonly MinHeap heap = new(MaxNodes);
     private readonly Vector2[] route = new Vector2[MaxNodes];
     private float threshold;
+
+    public RoutePlanner() => field = Field;
 
     /// <summary>The snake drives on after a goal (food), so a goal in a dead end is none; not so for the portal, which ends the level.</summary>
     public bool GoalsNeedWayOut = true;
@@ -144,7 +154,8 @@ public sealed class RoutePlanner
         searchGeneration++;
         heap.Clear();
         nodeX[0] = x; nodeZ[0] = z; nodeYaw[0] = yaw; nodeDepth[0] = -1; nodeParent[0] = -1; nodeAction[0] = 0;
-        heap.Push(0, Field.At(x, z));
+        nodeSin[0] = MathF.Sin(yaw); nodeCos[0] = MathF.Cos(yaw);
+        heap.Push(0, field.At(x, z));
         int count = 1, found = 0;
         deepest = 0;
         float bestScore = float.MaxValue;
@@ -157,22 +168,24 @@ public sealed class RoutePlanner
             for (int a = 0; a <= 2; a++)
             {
                 int action = a == 0 ? 0 : a == 1 ? -1 : 1;
-                if (!TryStep(nodeX[n], nodeZ[n], nodeYaw[n], depth, action, out float nx, out float nz, out float nyaw, out int goal)) continue;
+                if (!TryStep(nodeX[n], nodeZ[n], nodeYaw[n], nodeSin[n], nodeCos[n], depth, action, findGoal: true, out var next, out int goal)) continue;
+                var (nx, nz, nyaw) = (next.X, next.Z, next.Yaw);
                 int bin = BinOf(nx, nz, nyaw);
                 if (seen[bin] == searchGeneration) continue;
                 seen[bin] = searchGeneration;
                 int m = count++;
                 nodeX[m] = nx; nodeZ[m] = nz; nodeYaw[m] = nyaw; nodeDepth[m] = depth; nodeParent[m] = n;
+                nodeSin[m] = next.Sin; nodeCos[m] = next.Cos;
                 nodeAction[m] = (sbyte)(n == 0 ? action : nodeAction[n]);
                 if (depth > nodeDepth[deepest]) deepest = m;
                 bool isGoal = openGround ? depth >= OpenGroundSteps && Clearance.At(nx, nz) >= OpenClearance : goal >= 0;
                 if (!isGoal)
                 {
-                    heap.Push(m, g + Field.At(nx, nz));
+                    heap.Push(m, g + field.At(nx, nz));
                     continue;
                 }
                 // A goal in a dead end, or on a way that runs into itself, is no goal; the search goes on round it.
-                if (found == MaxCandidates || ((GoalsNeedWayOut || openGround) && !CanGoOn(nx, nz, nyaw, depth + 1, EscapeSteps)) || CrossesItself(m)) continue;
+                if (found == MaxCandidates || ((GoalsNeedWayOut || openGround) && !CanGoOn(next, depth + 1, EscapeSteps)) || CrossesItself(m)) continue;
                 float score = g + (openGround ? 0 : goalCost[goal]);
                 candidates[found] = m;
                 candidateScore[found++] = score;
@@ -184,21 +197,40 @@ public sealed class RoutePlanner
 
     private void SpreadOpenGround()
     {
-        Field.Begin(Clearance, HeadReach);
-        Field.AddOpenGround(Clearance, OpenClearance);
-        Field.Spread();
+        field = openGround;
+        if (openGroundVersion == Clearance.Version) return;
+        openGroundVersion = Clearance.Version;
+        openGround.Begin(Clearance, HeadReach);
+        openGround.AddOpenGround(Clearance, OpenClearance);
+        openGround.Spread();
     }
 
     // Each goal is cheaper by a share of the way on to its nearest other goal (or to the destination); the field then leads the search.
     private void SpreadGoals()
     {
+        field = Field;
+        for (int g = 0; g < goalCount; g++)
+            goalCost[g] = NextGoalWeight * (Destination is { } d ? Vector2.Distance(d, new Vector2(goalX[g], goalZ[g])) : NextGoalDistance(g));
+        if (SpreadFromSameGoals()) return;
         Field.Begin(Clearance, HeadReach);
         for (int g = 0; g < goalCount; g++)
         {
-            goalCost[g] = NextGoalWeight * (Destination is { } d ? Vector2.Distance(d, new Vector2(goalX[g], goalZ[g])) : NextGoalDistance(g));
             Field.AddGoal(goalX[g], goalZ[g], goalRadius[g], goalCost[g]);
+            spreadX[g] = goalX[g]; spreadZ[g] = goalZ[g]; spreadRadius[g] = goalRadius[g]; spreadCost[g] = goalCost[g];
         }
+        spreadCount = goalCount;
+        spreadVersion = Clearance.Version;
         Field.Spread();
+    }
+
+    // Whether the goals' field was spread on this map from these very goals: the snake plans several times a second
+    // while the food mostly stays where it is.
+    private bool SpreadFromSameGoals()
+    {
+        if (spreadCount != goalCount || spreadVersion != Clearance.Version) return false;
+        for (int g = 0; g < goalCount; g++)
+            if (spreadX[g] != goalX[g] || spreadZ[g] != goalZ[g] || spreadRadius[g] != goalRadius[g] || spreadCost[g] != goalCost[g]) return false;
+        return true;
     }
 
     // The best-scoring candidate; -1 when there is none.
@@ -265,43 +297,49 @@ public sealed class RoutePlanner
 
     // Whether some way of `steps` more steps from this state stays clear: a depth-first search, straight on first,
     // that visits each place and heading once.
-    private bool CanGoOn(float x, float z, float yaw, int depth, int steps)
+    private bool CanGoOn(in State from, int depth, int steps)
     {
         escapeGeneration++;
-        return CanGoOnFrom(x, z, yaw, depth, steps);
+        return CanGoOnFrom(from, depth, steps);
     }
 
-    private bool CanGoOnFrom(float x, float z, float yaw, int depth, int steps)
+    private bool CanGoOnFrom(in State from, int depth, int steps)
     {
         if (steps == 0) return true;
         for (int a = 0; a <= 2; a++)
         {
             int action = a == 0 ? 0 : a == 1 ? -1 : 1;
-            if (!TryStep(x, z, yaw, depth, action, out float nx, out float nz, out float nyaw, out _)) continue;
-            int bin = BinOf(nx, nz, nyaw);
+            if (!TryStep(from.X, from.Z, from.Yaw, from.Sin, from.Cos, depth, action, findGoal: false, out var next, out _)) continue;
+            int bin = BinOf(next.X, next.Z, next.Yaw);
             if (escapeSeen[bin] == escapeGeneration) continue;
             escapeSeen[bin] = escapeGeneration;
-            if (CanGoOnFrom(nx, nz, nyaw, depth + 1, steps - 1)) return true;
+            if (CanGoOnFrom(next, depth + 1, steps - 1)) return true;
         }
         return false;
     }
 
-    // Drives one step from a state; false when the head touches something or bites the body on the way.
-    private bool TryStep(float x, float z, float yaw, int depth, int action, out float nx, out float nz, out float nyaw, out int goal)
+    /// <summary>Where a step ends: the head node's place and heading, with the heading's sine and cosine.</summary>
+    private record struct State(float X, float Z, float Yaw, float Sin, float Cos);
+
+    // Drives one step from a state heading `yaw` (whose sine and cosine are given); false when the head touches
+    // something or bites the body on the way. With `findGoal`, `goal` is the first goal the step passes, or -1.
+    private bool TryStep(float x, float z, float yaw, float sin, float cos, int depth, int action, bool findGoal, out State next, out int goal)
     {
         goal = -1;
-        nx = nz = nyaw = 0;
-        float sin = MathF.Sin(yaw), cos = MathF.Cos(yaw);
+        next = default;
         float start = Motion.TravelAt(depth - 1), length = Motion.TravelAt(depth) - start;
         for (int s = 0; s < MotionModel.Samples; s++)
         {
             var (side, ahead, turn) = Motion.At(depth, action, s);
             float px = x + side * cos + ahead * sin, pz = z - side * sin + ahead * cos, pyaw = yaw + turn;
-            if (SnoutClearance(px, pz, pyaw) < threshold) return false;
+            // Driving straight on keeps the heading, bit for bit, and so its sine and cosine.
+            bool sameHeading = BitConverter.SingleToInt32Bits(pyaw) == BitConverter.SingleToInt32Bits(yaw);
+            float psin = sameHeading ? sin : MathF.Sin(pyaw), pcos = sameHeading ? cos : MathF.Cos(pyaw);
+            if (Clearance.At(px + SnoutAhead * psin, pz + SnoutAhead * pcos) < threshold) return false;
             float travel = start + length * (s + 1) / MotionModel.Samples;
-            if (Body.Bites(px - NeckLength * MathF.Sin(pyaw), pz - NeckLength * MathF.Cos(pyaw), travel)) return false;
-            if (goal < 0) goal = GoalAt(px, pz);
-            nx = px; nz = pz; nyaw = pyaw;
+            if (Body.Bites(px - NeckLength * psin, pz - NeckLength * pcos, travel)) return false;
+            if (findGoal && goal < 0) goal = GoalAt(px, pz);
+            next = new State(px, pz, pyaw, psin, pcos);
         }
         return true;
     }

@@ -125,6 +125,7 @@ public sealed class ReplayRun
     public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel)
     {
         var run = new ReplayRun(recording, device);
+        run.World.Graphics.Drawn = false;
         run.Start();
         while (!run.AtEnd)
         {

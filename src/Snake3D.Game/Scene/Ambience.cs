@@ -6,16 +6,19 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>The three day types a level switches between; each spawns its own short weather moments.</summary>
-internal sealed record Ambiences(SceneObject Sunny, SceneObject Scary, SceneObject Rainy);
+/// <summary>The three day types a level switches between; each spawns its own short weather moments, one at a time (<see cref="Ready"/>).</summary>
+internal sealed record Ambiences(SceneObject Sunny, SceneObject Scary, SceneObject Rainy, (Template Template, int Copies)[] Ready);
 
 internal static class Ambience
 {
     public static Ambiences Build(World world, SoundBank sounds, Lighting lights)
     {
-        var sunny = WithWeather(world, "SunnyDay", 4, 10, new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })) { Pooled = true }, sounds.SunnyLoop);
-        var scary = WithWeather(world, "ScaryDay", 5, 12, new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })) { Pooled = true }, sounds.NightLoop);
-        var rainy = WithWeather(world, "RainyDay", 3, 8, new Template("Thunder", o => Thunder(world, o, sounds)) { Pooled = true }, sounds.RainLoop);
+        var birds = new Template("Birds", o => o.Add(new SunnyObj { Sounds = sounds.SunnySounds })) { Pooled = true };
+        var creatures = new Template("Night creatures", o => o.Add(new SunnyObj { Sounds = sounds.NightSounds })) { Pooled = true };
+        var thunder = new Template("Thunder", o => Thunder(world, o, sounds)) { Pooled = true };
+        var sunny = WithWeather(world, "SunnyDay", 4, 10, birds, sounds.SunnyLoop);
+        var scary = WithWeather(world, "ScaryDay", 5, 12, creatures, sounds.NightLoop);
+        var rainy = WithWeather(world, "RainyDay", 3, 8, thunder, sounds.RainLoop);
         // A thunder's flash is a point light.
         world.Graphics.PointLightsAtMost++;
         world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
@@ -23,7 +26,7 @@ internal static class Ambience
         var looks = WorldArt.Ambiences();
         var sun = lights.LightList[0];
         for (int i = 0; i < days.Length; i++) days[i].Add(new DayLook { Look = looks[i], Sun = sun, SunIntensity = sun.Intensity, LightSys = lights });
-        return new Ambiences(sunny, scary, rainy);
+        return new Ambiences(sunny, scary, rainy, [(birds, 1), (creatures, 1), (thunder, 1)]);
     }
 
     /// <summary>A day type: its weather moments now and then, over a quiet continuous <paramref name="bed"/>.</summary>

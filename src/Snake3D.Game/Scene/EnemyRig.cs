@@ -6,8 +6,8 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>What the enemies' part of the scene hands to the level controller.</summary>
-internal sealed record EnemyParts(Monster Monster, Template Fly, Template Spider);
+/// <summary>What the enemies' part of the scene hands to the level controller, and the effects to keep copies of ready.</summary>
+internal sealed record EnemyParts(Monster Monster, Template Fly, Template Spider, (Template Template, int Copies)[] Ready);
 
 /// <summary>
 /// Builds the enemies under the level, so none of them shows or runs behind the menu: the monster with its guide,
@@ -42,7 +42,10 @@ internal static class EnemyRig
             var body = world.Create("DragonBody", roost);
             roost.Add(new EnemyDragon { Dragon = body, Sounds = sounds.DragonSounds, Particle = crumbs, FromLevel = from, Animation = EnemyModels.Dragon(body) });
         }
-        return new EnemyParts(BuildMonster(world, levelRoot, snake, sounds), fly, spider);
+        var monster = BuildMonster(world, levelRoot, snake, sounds);
+        // As many as play has been seen to have out at once: bites a second apart from a few flies and spiders, a
+        // dragon taking food a few times within the two seconds its crumbs last, and the monster's catch.
+        return new EnemyParts(monster, fly, spider, [(bites, 4), (crumbs, 8), (monster.BloodParticle!, 2)]);
     }
 
     private static Monster BuildMonster(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
@@ -77,5 +80,5 @@ internal static class EnemyRig
     {
         effect.Build(o);
         o.Add(new RemoveAfter { Lifetime = lifetime });
-    });
+    }) { Pooled = true };
 }

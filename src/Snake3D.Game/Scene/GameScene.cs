@@ -42,6 +42,7 @@ public static class GameScene
             if (options.SnakeNodes is { } nodes) snake.Snake.Object.Add(new LongSnake { Player = snake.Snake, Nodes = nodes });
             rig.Player = snake.Snake;
             snakeParts = snake;
+            snake.Ready.AddRange(ambience.Ready);
 
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");

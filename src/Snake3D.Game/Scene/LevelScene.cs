@@ -29,6 +29,7 @@ internal static class LevelScene
         var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
 
         var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);
+        snake.Ready.AddRange(enemies.Ready);
 
         var skies = WorldArt.Skies();
         world.Graphics.Sky = skies[0];

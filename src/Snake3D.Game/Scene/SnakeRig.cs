@@ -7,8 +7,9 @@ namespace Snake3D.Game.Scene;
 
 /// <summary>What the snake's part of the scene hands to the rest of the scene.</summary>
 /// <param name="Ready">Pooled templates and how many copies of each the scene keeps ready from the start, so play
-/// takes them from their pools: the nodes of the longest snake, a level's worth of apples, the effects that overlap.</param>
-public sealed record SnakeParts(Snake Snake, FoodController FoodCtrl, Template[] PoisonFood, (Template Template, int Copies)[] Ready);
+/// takes them from their pools: the nodes of the longest snake, a level's worth of apples, the effects that overlap;
+/// the rest of the scene adds its own (the enemies', the weather's).</param>
+public sealed record SnakeParts(Snake Snake, FoodController FoodCtrl, Template[] PoisonFood, List<(Template Template, int Copies)> Ready);
 
 /// <summary>Builds the snake, its head and eyes, the food and its spawner, and their effects.</summary>
 public static class SnakeRig
@@ -73,7 +74,7 @@ public static class SnakeRig
         var food = world.Create("FoodController", levelRoot).Add(new FoodController { Cache = [apple] });
         var poisonCloud = Burst("PoisonCloud", Color.FromHex("#7b2cbf"), Color.FromHex("#b8f35a"), 12, 0.16f,
             () => new EffectBurst { Lifetime = 3f, Speed = 0.8f, Gravity = -0.3f, Lift = 0.4f, Swell = 2.5f });
-        var ready = new[] { (snake.TailTemplate, SnakeBody.ReservedNodes), (apple, 16), (eat, 4), (poisonCloud, 2), (snake.TailExplTemplate, 2) };
+        var ready = new List<(Template Template, int Copies)> { (snake.TailTemplate, SnakeBody.ReservedNodes), (apple, 16), (eat, 4), (poisonCloud, 2), (snake.TailExplTemplate, 8) };
         return new SnakeParts(snake, food, Poisons(poisonCloud), ready);
     }
 

@@ -28,6 +28,7 @@ public sealed class EffectBurst : Component
     {
         age = 0;
         var pieces = Object.Children;
+        if (velocities.Length != pieces.Count) velocities = new Vector3[pieces.Count];
         if (starts.Length != pieces.Count)
         {
             starts = new Vector3[pieces.Count];
@@ -44,7 +45,6 @@ public sealed class EffectBurst : Component
     protected override void FirstFrame()
     {
         var pieces = Object.Children;
-        if (velocities.Length != pieces.Count) velocities = new Vector3[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
         {
             float a = Random.Range(0f, 6.2831855f);

@@ -58,7 +58,7 @@ public sealed partial class Snake : Component
     public Template TailExplTemplate = null!;
 
     /// <summary>The chain, head node first; node 0 is what the camera follows.</summary>
-    public List<SnakeNode> BodyParts = [];
+    public List<SnakeNode> BodyParts = new(SnakeBody.ReservedNodes);
 
     /// <summary>Nodes behind the head node after <see cref="Reset"/>; lower bound when shrinking; length of the tail taper. At least 4.</summary>
     public int MinSnakeLenght = 12;
@@ -113,7 +113,7 @@ public sealed partial class Snake : Component
     private SnakeBody? body;
 
     /// <summary>The body tube drawn over the chain; made with the snake's first frame.</summary>
-    private SnakeBody Body => body ??= new SnakeBody(this, Object.GetRequired<MeshRenderer>());
+    internal SnakeBody Body => body ??= new SnakeBody(this, Object.GetRequired<MeshRenderer>());
 
     /// <summary>The body mesh, the same object for the snake's whole life.</summary>
     internal Mesh BodyMesh => Body.Mesh;
@@ -148,6 +148,7 @@ public sealed partial class Snake : Component
         for (int i = 0; i < BodyParts.Count; i++) Destroy(BodyParts[i].Object);
         BodyParts.Clear();
         BodyParts.Add(NewNode(StartPosition));
+        Placed(0);
         AddBodyPart(MinSnakeLenght);
         ShakeStep = 30;
         Amplitude = 250;
@@ -202,10 +203,14 @@ public sealed partial class Snake : Component
         Accelerate();
         Dispatch();
         CamDirection = Vector3.Normalize(HeadNode.Transform.Forward);
-        UpdateVisibility();
         Body.AdvanceShake(Time.SmoothDelta);
         PlaceHead();
-        BuildMesh();
+        // The body tube and which of its nodes are in view only make the picture.
+        if (World.Graphics.Drawn)
+        {
+            UpdateVisibility();
+            BuildMesh();
+        }
         UpdateLengthGoal();
         SteerByTouch();
         if (State == STATE.cmIdle)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
@@ -18,7 +17,7 @@ public sealed class GameUIPanel : Component
     public UiText LevNum = null!;
     public UiText LifesNum = null!;
 
-    // Texts are rebuilt only when their number changes, so a steady frame allocates nothing.
+    // Texts are rewritten only when their number changes.
     private int _shownTime = int.MinValue;
     private int _shownPersent = int.MinValue;
     private int _shownLevel = int.MinValue;
@@ -40,22 +39,10 @@ public sealed class GameUIPanel : Component
     public static int ShownSeconds(float timeLeft) =>
         timeLeft < 0f ? 0 : (int)MathF.Round(timeLeft, MidpointRounding.AwayFromZero);
 
-    // The clock, lives, level and percentage stay below this, so their texts are made once and kept.
-    private const int KeptTexts = 1000;
-    private static readonly string?[] Plain = new string?[KeptTexts];
-    private static readonly string?[] Percent = new string?[KeptTexts];
-
     private static void Show(UiText text, int value, ref int shown, string suffix)
     {
         if (value == shown) return;
         shown = value;
-        text.Text = TextOf(value, suffix);
-    }
-
-    private static string TextOf(int value, string suffix)
-    {
-        var kept = suffix == "%" ? Percent : suffix.Length == 0 ? Plain : null;
-        if (kept is null || (uint)value >= KeptTexts) return value.ToString(CultureInfo.InvariantCulture) + suffix;
-        return kept[value] ??= value.ToString(CultureInfo.InvariantCulture) + suffix;
+        text.SetNumber(value, suffix);
     }
 }

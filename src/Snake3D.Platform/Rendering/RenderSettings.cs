@@ -9,6 +9,9 @@ public sealed class RenderSettings
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>Whether anything draws this world's frames: false headless, where work done only for the picture is skipped.</summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Keeps the main camera's aspect in step with the screen; hosts and replays call it before every frame.</summary>
     public void FitCameraTo(int width, int height)
     {

@@ -10,7 +10,9 @@ namespace Snake3D.Platform.Replay;
 /// </summary>
 public sealed class InputTrackWriter
 {
-    private readonly MemoryStream _bytes = new();
+    // Room from the start for some eighteen minutes of frames at 60 a second in which nothing changes, so recording
+    // does not grow the buffer in play.
+    private readonly MemoryStream _bytes = new(64 * 1024);
     private readonly BinaryWriter _out;
     private readonly List<Touch> _touches = [];
     private readonly List<string> _held = [];

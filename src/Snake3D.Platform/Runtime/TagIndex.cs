@@ -20,6 +20,9 @@ internal sealed class TagIndex
         if (obj.Tag.Length > 0 && _byTag.TryGetValue(obj.Tag, out var list)) list.Remove(obj);
     }
 
+    // What a tag no object carries answers: one shared empty array (`? list : []` would make a new list each time).
+    private static readonly SceneObject[] None = [];
+
     /// <summary>The live list of objects carrying the tag (active or not, destroy pending or not).</summary>
-    public IReadOnlyList<SceneObject> All(string tag) => _byTag.TryGetValue(tag, out var list) ? list : [];
+    public IReadOnlyList<SceneObject> All(string tag) => _byTag.TryGetValue(tag, out var list) ? list : None;
 }

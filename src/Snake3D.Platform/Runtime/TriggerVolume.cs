@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Snake3D.Platform.Runtime;
 
@@ -37,7 +38,48 @@ public sealed class TriggerVolume : Component
 
     protected internal override void Created() => World.Triggers.Register(this);
 
+    // What the world shape was last worked out from: the object's transform and its parents' (nearest first) with
+    // their versions, and the volume's own settings. Bricks, food and most volumes stand still, so most keep theirs.
+    private const int KnownDepth = 4;
+    private TransformChain _knownChain;
+    private VersionChain _knownVersions;
+    private int _knownDepth = -1;
+    private (TriggerShape, float, Vector3, Vector3) _knownSettings;
+
+    [InlineArray(KnownDepth)]
+    private struct TransformChain { private Transform? _first; }
+
+    [InlineArray(KnownDepth)]
+    private struct VersionChain { private int _first; }
+
     internal void UpdateWorldShape()
+    {
+        if (ShapeStillHolds()) return;
+        WorkOutWorldShape();
+        _knownSettings = (Shape, Radius, HalfExtents, Center);
+        _knownDepth = 0;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (_knownDepth == KnownDepth)
+            {
+                _knownDepth = -1;
+                return;
+            }
+            _knownChain[_knownDepth] = t;
+            _knownVersions[_knownDepth++] = t.Version;
+        }
+    }
+
+    private bool ShapeStillHolds()
+    {
+        if (_knownDepth < 0 || _knownSettings != (Shape, Radius, HalfExtents, Center)) return false;
+        int depth = 0;
+        for (var t = Transform; t is not null; t = t.Parent, depth++)
+            if (depth == _knownDepth || _knownChain[depth] != t || _knownVersions[depth] != t.Version) return false;
+        return depth == _knownDepth;
+    }
+
+    private void WorkOutWorldShape()
     {
         var t = Transform;
         var scale = Vector3.Abs(t.LossyScale);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
@@ -110,6 +111,13 @@ public sealed class World
     }
 
     public void Log(string line) => Device.Log(line);
+
+    /// <summary>Logs a formatted line (<c>World.Log($"...")</c>) without making a string of it: it is formatted into a pooled buffer.</summary>
+    public void Log(ref DefaultInterpolatedStringHandler line)
+    {
+        Device.Log(line.Text);
+        line.Clear();
+    }
 
     /// <summary>A new, active, top-level object.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)

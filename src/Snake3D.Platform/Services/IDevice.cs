@@ -14,11 +14,19 @@ public interface IDevice
     bool QuitRequested { get; }
 
     void Log(string line);
+
+    /// <summary>Logs a line given as characters (one formatted into a reused buffer); a device that can take it so makes no string of it.</summary>
+    void Log(ReadOnlySpan<char> line) => Log(line.ToString());
 }
 
 /// <summary>A device with no desktop: links and scripts are only logged; the log goes to standard output.</summary>
 public class ConsoleDevice : IDevice
 {
+    // A subclass that takes lines as strings (to keep or drop them) gets every line so.
+    private readonly bool _takesStrings;
+
+    public ConsoleDevice() => _takesStrings = ((Action<string>)Log).Method.DeclaringType != typeof(ConsoleDevice);
+
     public bool QuitRequested { get; private set; }
 
     public virtual void OpenLink(string url) => Log($"device: would open {url}");
@@ -28,4 +36,10 @@ public class ConsoleDevice : IDevice
     public void Quit() => QuitRequested = true;
 
     public virtual void Log(string line) => Console.WriteLine(line);
+
+    public void Log(ReadOnlySpan<char> line)
+    {
+        if (_takesStrings) Log(line.ToString());
+        else Console.Out.WriteLine(line);
+    }
 }

@@ -8,7 +8,30 @@ public enum TextAlign { Left, Center, Right }
 /// <summary>A line (or lines) of text, drawn in the rectangle.</summary>
 public sealed class UiText : Widget
 {
-    public string Text { get; set; } = "";
+    private string? _text = "";
+    // A number shown with SetNumber: its digits and suffix, written over each time, so counters make no strings.
+    private readonly char[] _number = new char[24];
+    private int _numberLength;
+
+    /// <summary>The text shown; after <see cref="SetNumber"/> the number's text is made when this is first read.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_number, 0, _numberLength);
+        set => _text = value ?? "";
+    }
+
+    /// <summary>What is drawn, without making a string of a number.</summary>
+    public ReadOnlySpan<char> Chars => _text is { } text ? text : _number.AsSpan(0, _numberLength);
+
+    /// <summary>Shows <paramref name="value"/> (in invariant digits) followed by <paramref name="suffix"/>, allocating nothing.</summary>
+    public void SetNumber(int value, string suffix = "")
+    {
+        value.TryFormat(_number, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        suffix.AsSpan().CopyTo(_number.AsSpan(n));
+        _numberLength = n + suffix.Length;
+        _text = null;
+    }
+
     public float FontSize { get; set; } = 28f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
