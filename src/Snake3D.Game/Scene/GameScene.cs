@@ -17,6 +17,9 @@ public static class GameScene
     /// </summary>
     public static void PaintMenuArt() => _ = WorldArt.Floors()[0].Texture?.Pixels;
 
+    /// <summary>Completes when the music the scene of <paramref name="world"/> plays is made (at once in a silent run).</summary>
+    public static Task MusicMade(World world) => world.Audio is SilentAudio ? Task.CompletedTask : SoundBank.Shared.Music;
+
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
