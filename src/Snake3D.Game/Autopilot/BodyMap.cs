@@ -17,7 +17,8 @@ public sealed class BodyMap
     private readonly float[] until = new float[Side * Side];
     private readonly int[] stamp = new int[Side * Side];
     private readonly int[] always = new int[Side * Side];
-    private int generation;
+    // The enemies' marks count from their own generation, so that they can be dropped alone; a map never cleared has none.
+    private int generation, alwaysGeneration = 1;
     // Whether every window since the last clear came from MarkChained, and the last one's.
     private bool onlyChained;
     private float chainFrom = float.PositiveInfinity, chainUntil = float.PositiveInfinity;
@@ -25,6 +26,7 @@ public sealed class BodyMap
     public void Clear()
     {
         generation++;
+        alwaysGeneration++;
         onlyChained = true;
         chainFrom = chainUntil = float.PositiveInfinity;
     }
@@ -90,8 +92,11 @@ public sealed class BodyMap
     {
         var disc = new Disc(place, radius);
         for (int i = disc.I0; i <= disc.I1; i++)
-            if (disc.Row(i, out int lo, out int hi)) always.AsSpan(i * Side + lo, hi - lo + 1).Fill(generation);
+            if (disc.Row(i, out int lo, out int hi)) always.AsSpan(i * Side + lo, hi - lo + 1).Fill(alwaysGeneration);
     }
+
+    /// <summary>Drops the marks of <see cref="MarkAlways"/> since the last clear and keeps the body's.</summary>
+    public void ForgetAlways() => alwaysGeneration++;
 
     /// <summary>Whether the head at (x, z) after <paramref name="travel"/> units (never negative) would bite the body.</summary>
     public bool Bites(float x, float z, float travel)
@@ -99,7 +104,7 @@ public sealed class BodyMap
         int i = (int)MathF.Floor(x / Cell), j = (int)MathF.Floor(z / Cell);
         if ((uint)i >= Side || (uint)j >= Side) return false;
         int k = i * Side + j;
-        return always[k] == generation || (stamp[k] == generation && travel >= from[k] && travel <= until[k]);
+        return always[k] == alwaysGeneration || (stamp[k] == generation && travel >= from[k] && travel <= until[k]);
     }
 
     /// <summary>The cells of the map whose centres lie within a circle, row by row.</summary>
