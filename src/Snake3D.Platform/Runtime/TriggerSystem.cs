@@ -17,14 +17,15 @@ internal sealed class TriggerSystem
     private const float CellLimit = 1 << 20;
 
     private readonly List<TriggerVolume> _volumes = [];
-    private readonly List<TriggerVolume> _active = [];
-    private readonly List<TriggerVolume> _moving = [];
+    // Room for a busy level's volumes and overlaps from the start, so these do not grow in play.
+    private readonly List<TriggerVolume> _active = new(512);
+    private readonly List<TriggerVolume> _moving = new(64);
     private readonly List<TriggerVolume> _large = [];
     private readonly int[] _bucketHead = new int[BucketCount];
-    private int[] _next = new int[256];
-    private int[] _entryVolume = new int[256];
-    private HashSet<long> _overlapping = [];
-    private HashSet<long> _previous = [];
+    private int[] _next = new int[2048];
+    private int[] _entryVolume = new int[2048];
+    private HashSet<long> _overlapping = new(256);
+    private HashSet<long> _previous = new(256);
     private readonly List<(TriggerVolume A, TriggerVolume B)> _fresh = [];
     private int _nextId;
 
