@@ -42,7 +42,7 @@ public static class Program
     {
         int seed = WorldFactory.Seed(options);
         var world = WorldFactory.Create(options, seed, new DesktopDevice());
-        return new LiveSession(world, seed, WorldFactory.StartOptions(options, world.Log), options.RecordPath, canWatch: !options.Headless);
+        return new LiveSession(world, seed, () => WorldFactory.Furnish(world, options), options.RecordPath, canWatch: !options.Headless);
     }
 
     private static ReplaySession? Replay(string path, HostOptions options)

@@ -41,6 +41,21 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void The_file_is_an_indented_object_read_back_with_a_later_key_winning()
+    {
+        var prefs = Open();
+        prefs.SetInt("LevelReached", 12);
+        prefs.SetInt("MusicOn", 0);
+        Assert.Equal($"{{{Environment.NewLine}  \"LevelReached\": 12,{Environment.NewLine}  \"MusicOn\": 0{Environment.NewLine}}}", File.ReadAllText(PrefsPath));
+
+        File.WriteAllText(PrefsPath, "\uFEFF{ \"Quolity\": 0, \"Quolity\": 2, \"Le\\u0076elReached\": -3 }");
+        var again = Open();
+        Assert.Equal(2, again.GetInt("Quolity", 1));
+        Assert.Equal(-3, again.GetInt("LevelReached", 1));
+        Assert.Empty(_log);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json at all")]
@@ -51,6 +66,11 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
     [InlineData("\0\0\0\0")]
+    [InlineData("{\"LevelReached\": 12} 13")]
+    [InlineData("{\"LevelReached\": 12,}")]
+    [InlineData("{\"LevelReached\": 12 /* twelve */}")]
+    [InlineData("{\"LevelReached\": {\"Value\": 12}}")]
+    [InlineData("{\"LevelReached\": true}")]
     public void A_damaged_file_is_set_aside_with_one_log_line_and_the_defaults_apply(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);

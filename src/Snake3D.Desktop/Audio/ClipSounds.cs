@@ -7,7 +7,7 @@ namespace Snake3D.Desktop.Audio;
 /// One clip loaded as a raylib sound, with a few aliases of it (sharing its samples) so that one-shots of the
 /// same clip can overlap. Each voice remembers which source started it, so stopping a source stops only its own.
 /// </summary>
-internal sealed unsafe class ClipSounds : IDisposable
+internal sealed unsafe class ClipSounds
 {
     private const int MaxVoices = 6;
     private readonly Sound _sound;
@@ -58,11 +58,5 @@ internal sealed unsafe class ClipSounds : IDisposable
         _next = (_next + 1) % _voices.Count;
         Raylib.StopSound(_voices[_next].Sound);
         return _next;
-    }
-
-    public void Dispose()
-    {
-        for (int i = 1; i < _voices.Count; i++) Raylib.UnloadSoundAlias(_voices[i].Sound);
-        Raylib.UnloadSound(_sound);
     }
 }

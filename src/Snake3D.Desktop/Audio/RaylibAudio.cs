@@ -5,9 +5,10 @@ namespace Snake3D.Desktop.Audio;
 
 /// <summary>
 /// The game's sound through raylib's audio device: each source's main clip on its own stream, one-shots as
-/// layered sounds. <see cref="TryOpen"/> gives the silent device instead when there is no sound card.
+/// layered sounds. <see cref="TryOpen"/> gives the silent device instead when there is no sound card. The device
+/// stays open until the process ends, and the system closes it then.
 /// </summary>
-internal sealed class RaylibAudio : IAudioDevice, IDisposable
+internal sealed class RaylibAudio : IAudioDevice
 {
     private readonly Dictionary<AudioClip, ClipSounds> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, StreamVoice> _voices = new(ReferenceEqualityComparer.Instance);
@@ -65,14 +66,5 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
             voice.Dispose();
             _voices.Remove(source);
         }
-    }
-
-    public void Dispose()
-    {
-        foreach (var voice in _voices.Values) voice.Dispose();
-        foreach (var sounds in _clips.Values) sounds.Dispose();
-        _voices.Clear();
-        _clips.Clear();
-        Raylib.CloseAudioDevice();
     }
 }

@@ -26,7 +26,6 @@ internal sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_vsync) flags |= ConfigFlags.VSyncHint;
         if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (w, h) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, Title);

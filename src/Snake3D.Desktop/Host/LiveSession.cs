@@ -12,7 +12,8 @@ namespace Snake3D.Desktop.Host;
 /// chosen on the scores screen is watched in the game's place: the game holds still meanwhile, and goes on when the
 /// run ends or the player goes back.
 /// </summary>
-internal sealed class LiveSession(World world, int seed, StartOptions options, string? recordPath, bool canWatch) : Session
+/// <param name="furnish">Finishes the world's set-up and says how the game starts; run by <see cref="Start"/>.</param>
+internal sealed class LiveSession(World world, int seed, Func<StartOptions> furnish, string? recordPath, bool canWatch) : Session
 {
     private readonly InputState _watcherInput = new();
     // The host's own lines go here, past the recorder: they are not the game's, and a replay does not log them.
@@ -27,6 +28,7 @@ internal sealed class LiveSession(World world, int seed, StartOptions options, s
 
     public override void Start()
     {
+        var options = furnish();
         var recorder = _recorder = new Recorder(world, seed, options);
         GameScene.Build(world, options with
         {

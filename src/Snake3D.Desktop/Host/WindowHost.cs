@@ -23,17 +23,22 @@ internal static class WindowHost
         graphics.LoadDisplay(world.Preferences);
         if (o.Fullscreen) graphics.Fullscreen = true;
         bool antiAliasing = world.Preferences.GetInt("Quolity", 1) >= QualityLevels.High;
-        // The scene is built on a worker while the window opens: building names no window, and the sound device is
-        // open before it starts, as the scene picks its sounds by whether there is one.
-        var audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
-        world.Audio = audio;
-        var building = Task.Run(session.Start);
+        // raylib says only what goes wrong, from the sound device and the window alike.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device opens and the scene is built on a worker while the window opens: neither names the window,
+        // and the device is open before the build starts, as the scene picks its sounds by whether there is one.
+        var building = Task.Run(() =>
+        {
+            world.Audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
+            session.Start();
+        });
         using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         using var renderer = new SceneRenderer();
         using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         building.GetAwaiter().GetResult();
+        var audio = world.Audio as RaylibAudio;
         input.Poll(world.Input);
 
         var stats = new FrameStats();
@@ -44,7 +49,7 @@ internal static class WindowHost
             stats.Begin();
             window.Follow(graphics, world.Preferences);
             if (!session.Advance(clock.Next(), input.Poll)) break;
-            (audio as RaylibAudio)?.Update();
+            audio?.Update();
 
             Raylib.BeginDrawing();
             // A run watched from the scores screen is drawn in the game's place.
@@ -63,7 +68,8 @@ internal static class WindowHost
         int ended = session.End();
         if (exitCode == 0) exitCode = ended;
         session.Console.Log(stats.Summary("window"));
-        (audio as IDisposable)?.Dispose();
+        // The sound device is left open for the system to close with the process: closing it waits on the sound
+        // server (up to a second with PulseAudio), and nothing the player keeps goes through it.
         return exitCode;
     }
 }

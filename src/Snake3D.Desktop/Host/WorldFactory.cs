@@ -15,24 +15,28 @@ internal static class WorldFactory
     /// <summary>The seed of a new run: the one asked for, or a fresh one each start.</summary>
     public static int Seed(HostOptions o) => o.Seed ?? Environment.TickCount;
 
+    /// <summary>The world with what opening a window needs of it: the player's preferences (quality, display).</summary>
     public static World Create(HostOptions o, int seed, IDevice device)
     {
-        var folders = Folders(o);
         var world = new World(seed)
         {
             Device = device,
             Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
         };
-        world.Preferences = new FilePreferences(folders.PreferencesFile, device.Log);
-        var settings = DeploymentSettings.Load(folders, device.Log);
-        world.GameServices = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, device.Log), world.Dispatcher, device.Log, Environment.UserName);
+        world.Preferences = new FilePreferences(Folders(o).PreferencesFile, device.Log);
         return world;
     }
 
-    public static StartOptions StartOptions(HostOptions o, Action<string> log)
+    /// <summary>
+    /// The rest of the world's set-up, which no window waits for: the deployment settings and the scores. Returns how
+    /// the game starts. A window does it on a worker while it opens.
+    /// </summary>
+    public static StartOptions Furnish(World world, HostOptions o)
     {
         var folders = Folders(o);
-        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, Settings = DeploymentSettings.Load(folders, log), AskName = !o.Headless };
+        var settings = DeploymentSettings.Load(folders, world.Device.Log);
+        world.GameServices = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
+        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, Settings = settings, AskName = !o.Headless };
     }
 
     private static Uri? LeaderboardFromSettings(DeploymentSettings settings, Action<string> log)

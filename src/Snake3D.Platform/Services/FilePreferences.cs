@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Snake3D.Platform.Services;
@@ -50,15 +51,35 @@ public sealed class FilePreferences : IPreferences
         }
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(read.Text)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (k, v) in parsed) _values[k] = v;
+            Parse(read.Text);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (JsonException e)
         {
             _values.Clear();
             SetAside(e.Message);
         }
+    }
+
+    /// <summary>
+    /// Reads one JSON object of whole numbers that fit an int (a later key wins over an earlier one), throwing
+    /// <see cref="JsonException"/> at anything else. Read token by token rather than by the serializer, which costs
+    /// tens of milliseconds at its first use, before the window can open (the window follows the preferences).
+    /// </summary>
+    private void Parse(string text)
+    {
+        var json = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (!json.Read()) throw new JsonException("the file is empty");
+        if (json.TokenType == JsonTokenType.Null) throw new JsonException("the file holds null");
+        if (json.TokenType != JsonTokenType.StartObject) throw new JsonException("the file holds no object");
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = json.GetString()!;
+            if (!json.Read() || json.TokenType != JsonTokenType.Number || !json.TryGetInt32(out int value))
+                throw new JsonException($"the value of {key} is not a whole number");
+            _values[key] = value;
+        }
+        if (json.TokenType != JsonTokenType.EndObject) throw new JsonException("the object is not closed");
+        if (json.Read()) throw new JsonException("the file goes on after its object");
     }
 
     private void SetAside(string reason)
@@ -86,7 +107,12 @@ public sealed class FilePreferences : IPreferences
             File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, _values, new JsonSerializerOptions { WriteIndented = true });
+                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    json.WriteStartObject();
+                    foreach (var (key, value) in _values) json.WriteNumber(key, value);
+                    json.WriteEndObject();
+                }
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
