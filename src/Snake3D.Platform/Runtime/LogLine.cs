@@ -27,6 +27,22 @@ public ref struct LogLine
 
     public void AppendFormatted<T>(T value, int alignment, string? format) => _text.AppendFormatted(value, alignment, format);
 
+    // Numbers are formatted here rather than through the generic methods, whose first, unoptimised code boxes them.
+    public void AppendFormatted(int value) => Number(value, null);
+
+    public void AppendFormatted(int value, string? format) => Number(value, format);
+
+    public void AppendFormatted(float value, string? format) => Number(value, format);
+
+    public void AppendFormatted(double value, string? format) => Number(value, format);
+
+    private void Number<T>(T value, string? format) where T : struct, ISpanFormattable
+    {
+        Span<char> digits = stackalloc char[64];
+        if (value.TryFormat(digits, out int length, format, null)) _text.AppendFormatted((ReadOnlySpan<char>)digits[..length]);
+        else _text.AppendFormatted(value.ToString(format, null));
+    }
+
     public void AppendFormatted(ReadOnlySpan<char> value) => _text.AppendFormatted(value);
 
     public void AppendFormatted(string? value) => _text.AppendFormatted(value);

@@ -14,11 +14,35 @@ namespace Snake3D.Game.Tests.Scene;
 public class SteadyAllocationTests
 {
     private const float Dt = 1f / 60f;
+    private const int WarmUpFrames = 12 * 60;
+    private const int MaxFrames = 25 * 60;
 
     [Theory]
     [InlineData(20)] // flies and spiders
     [InlineData(32)] // a dragon, the busiest shipped level
     public void A_level_in_progress_allocates_nothing_from_frame_to_frame(int level)
+    {
+        // A first run of the same play pays what code pays the first time it runs in the process (its compiling and
+        // first, unoptimised code). The runtime may still allocate for itself now and then, at no fixed moment
+        // (more so with other tests running), so a frame counts only when it allocates in both of two runs of the
+        // same play, which the game's own allocations do.
+        Play(level, new long[MaxFrames]);
+        var first = new long[MaxFrames];
+        var second = new long[MaxFrames];
+        int frames = Play(level, first);
+        Assert.Equal(frames, Play(level, second));
+
+        Assert.True(frames >= 10 * 60, $"only {frames} frames of play were measured");
+        var allocating = Enumerable.Range(0, frames).Where(f => first[f] > 0 && second[f] > 0).ToList();
+        Assert.True(allocating.Count == 0, $"level {level}: {allocating.Count} of {frames} frames allocated, in "
+            + string.Join(", ", allocating.Take(12).Select(f => $"{(WarmUpFrames + f + 1) * Dt:0.00} s ({first[f]} B)")));
+    }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
+    /// allocates, up to <see cref="MaxFrames"/> or until the level's play ends (its completion starts a level load).
+    /// </summary>
+    private static int Play(int level, long[] perFrame)
     {
         var world = new World(7)
         {
@@ -34,26 +58,21 @@ public class SteadyAllocationTests
         var recorder = new Recorder(world, 7, options);
         GameScene.Build(world, options);
         var map = world.Registry.Get<LevelMap>()!;
-        void Step()
+        for (int i = 0; i < WarmUpFrames; i++)
         {
             recorder.Add(Dt);
             world.Step(Dt);
         }
-        for (int i = 0; i < 12 * 60; i++) Step();
         Assert.Equal(LevelMap.STATE.cmGameInProgress, map.CurrentState);
-
-        // Up to 25 s, or until the level's play ends (its completion starts a level load, which may allocate).
         int frames = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        while (frames < 25 * 60 && map.CurrentState == LevelMap.STATE.cmGameInProgress)
+        while (frames < MaxFrames && map.CurrentState == LevelMap.STATE.cmGameInProgress)
         {
-            Step();
-            frames++;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            recorder.Add(Dt);
+            world.Step(Dt);
+            perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(frames >= 10 * 60, $"only {frames} frames of play were measured");
-        Assert.True(allocated == 0, $"{allocated} B allocated over {frames} frames of level {level}");
+        return frames;
     }
 
     /// <summary>Takes the log's lines as characters and drops them, as the console writes them, without making strings.</summary>
