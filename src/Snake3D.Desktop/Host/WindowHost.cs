@@ -63,9 +63,7 @@ internal static class WindowHost
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, session.Console.Log)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
-            // With the menu on the screen, the pictures the first frame did not need are painted on a worker, so
-            // loading a level later uploads them without painting them first.
-            if (frames == 1) Task.Run(Texture.PaintPending);
+            if (frames == 1) Task.Run(() => Settle(world));
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, session.Console.Log);
         int ended = session.End();
@@ -74,5 +72,18 @@ internal static class WindowHost
         // The sound device is left open for the system to close with the process: closing it waits on the sound
         // server (up to a second with PulseAudio), and nothing the player keeps goes through it.
         return exitCode;
+    }
+
+    /// <summary>
+    /// With the menu on the screen, the pictures the first frame did not need are painted on a worker, so loading a
+    /// level later uploads them without painting them first. Once they and the music are made, one full compacting
+    /// collection gives the memory their making took back to the system (the music's working buffers alone, about
+    /// 60 MB, would otherwise stay with the process); the game holds still for it once, for a few milliseconds.
+    /// </summary>
+    private static async Task Settle(World world)
+    {
+        Texture.PaintPending();
+        await GameScene.MusicMade(world);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

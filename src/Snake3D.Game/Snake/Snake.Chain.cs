@@ -25,6 +25,7 @@ public sealed partial class Snake
             node.Src = p + o;
             node.Dest = BodyParts[n - 2].Src;
             node.Transform.Position = p + o;
+            Placed(n - 1);
         }
     }
 
@@ -79,7 +80,7 @@ public sealed partial class Snake
         Speed = MathF.Max(SpeedMin, Speed - Time.Delta * Acceleration);
         LerpTime += 16 * Time.Delta;
         float t = MathF.Min(LerpTime, 1);
-        for (int i = 0; i < BodyParts.Count; i++) BodyParts[i].RollBack(t);
+        for (int i = 0; i < BodyParts.Count; i++) Body.Place(i, BodyParts[i].RollBack(t));
         // The head faces along its own front segment, away from the body.
         var p0 = HeadNode.Transform.Position;
         var p1 = BodyParts[1].Transform.Position;
@@ -105,6 +106,9 @@ public sealed partial class Snake
         LerpTime = 0;
         State = STATE.cmRollBackFinished;
     }
+
+    // The body tube reads the chain's places from its own array, told of every node the chain puts somewhere.
+    private void Placed(int index) => Body.Place(index, BodyParts[index].Transform.Position);
 
     private SnakeNode NewNode(Vector3 position) =>
         World.Instantiate(TailTemplate, position, Quaternion.Identity).GetRequired<SnakeNode>();

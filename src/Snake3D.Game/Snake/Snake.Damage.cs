@@ -50,6 +50,7 @@ public sealed partial class Snake
         State = STATE.cmIsFood;
         Head.Object.SetActive(false);
         HeadNode.Transform.Position = Pos;
+        Placed(0);
         PlayRandom(DieWav);
     }
 

@@ -29,6 +29,7 @@ public sealed partial class Snake
         var head = HeadNode;
         head.Transform.Translate(head.Transform.Forward * (Speed * dts));
         head.Src = head.Transform.Position;
+        Body.Place(0, head.Src);
         ChainStep(dts * Speed * ChainLenght);
     }
 
@@ -42,7 +43,7 @@ public sealed partial class Snake
         MvTime += steps;
         float t = MvTime < 1 ? MvTime : 0.999f;
         int count = BodyParts.Count;
-        for (int i = 1; i < count; i++) BodyParts[i].Move(t);
+        for (int i = 1; i < count; i++) Body.Place(i, BodyParts[i].Move(t));
         if (MvTime < 1) return;
         for (int j = 0; j < count - 1; j++)
         {
@@ -51,7 +52,7 @@ public sealed partial class Snake
             next.Src = next.Transform.Position;
         }
         MvTime -= 1;
-        for (int i = 1; i < count; i++) BodyParts[i].Move(MvTime);
+        for (int i = 1; i < count; i++) Body.Place(i, BodyParts[i].Move(MvTime));
     }
 
     /// <summary>Puts <see cref="ForestInt"/> on the circle of radius 15.5 around the level's centre, on the ray through the head.</summary>

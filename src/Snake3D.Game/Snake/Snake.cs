@@ -113,7 +113,7 @@ public sealed partial class Snake : Component
     private SnakeBody? body;
 
     /// <summary>The body tube drawn over the chain; made with the snake's first frame.</summary>
-    private SnakeBody Body => body ??= new SnakeBody(this, Object.GetRequired<MeshRenderer>());
+    internal SnakeBody Body => body ??= new SnakeBody(this, Object.GetRequired<MeshRenderer>());
 
     /// <summary>The body mesh, the same object for the snake's whole life.</summary>
     internal Mesh BodyMesh => Body.Mesh;
@@ -148,6 +148,7 @@ public sealed partial class Snake : Component
         for (int i = 0; i < BodyParts.Count; i++) Destroy(BodyParts[i].Object);
         BodyParts.Clear();
         BodyParts.Add(NewNode(StartPosition));
+        Placed(0);
         AddBodyPart(MinSnakeLenght);
         ShakeStep = 30;
         Amplitude = 250;

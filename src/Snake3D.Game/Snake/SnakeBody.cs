@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game;
@@ -11,18 +12,24 @@ namespace Snake3D.Game;
 /// Its shape is read from the snake's tuning (<see cref="Snake.Radius"/>, <see cref="Snake.ShakeStep"/>, <see cref="Snake.Amplitude"/>).
 /// The rings are written straight into the mesh: a ring's normals point along its own angle, which is unit length,
 /// so nothing is summed or normalised; uvs depend only on a ring's place and triangles only on the node count and
-/// visibility, so they are rewritten only when those change.
+/// visibility, so they are rewritten only when those change. The build reads the nodes' places from arrays of its
+/// own, which the chain keeps as it moves them, and works across nodes in tight loops.
 /// </summary>
 internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
 {
     /// <summary>Vertices per ring: ten sides, the first place repeated to close the seam along the underside.</summary>
     public const int RingVertices = 11;
 
+    private const int RingFloats = RingVertices * 3;
+    private const float ShortestSegment = 0.00001f;
     private const float RingStep = 0.62831855f;
-    private static readonly float[] RingSin = RingTable(MathF.Sin);
-    private static readonly float[] RingCos = RingTable(MathF.Cos);
+    // (sin, cos, sin) of each place's angle around the ring, laid out as the ring's x y z are.
+    private static readonly float[] RingAround = RingTable();
+    // Clears the sign of x and z: a ring reaches as far across as its scale's size, up and down by the scale itself.
+    private static readonly Vector128<float> AcrossOnly = Vector128.Create(0x7FFFFFFF, -1, 0x7FFFFFFF, 0).AsSingle();
 
-    private float ShakeAngle;
+    /// <summary>The wiggle's phase at the head.</summary>
+    internal float ShakeAngle { get; private set; }
     // What the triangles and uvs in the mesh were written for.
     private bool[] drawnStrips = new bool[ReservedNodes];
     private int stripCount = -1;
@@ -52,61 +59,132 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
 
     public void Build()
     {
-        var mesh = Mesh;
         var nodes = CollectionsMarshal.AsSpan(snake.BodyParts);
+        int rings = nodes.Length - 1;
+        Mesh.SetVertexCount(rings * RingVertices);
+        WriteUvs(rings);
+        MakeRoom(nodes.Length);
+        FaceAcross(nodes.Length);
+        double phaseStep = snake.Amplitude / 360.0;
+        var bounds = WriteRings(nodes.Length, Math.Cos(ShakeAngle + phaseStep), Math.Sin(ShakeAngle + phaseStep), Math.Cos(phaseStep), Math.Sin(phaseStep));
+        WriteTriangles(nodes);
+        Mesh.VerticesWritten(rings > 0 ? bounds : default);
+    }
+
+    // Per node of the chain: its place (x and z), which the chain keeps here as it moves the node, and, worked out
+    // at each build, the unit normal across the body of the segment that ends at it. The arrays run a vector's width
+    // past the last node, so those normals are worked out a whole vector at a time.
+    private float[] placeX = [], placeZ = [], acrossX = [], acrossZ = [];
+
+    /// <summary>Keeps where node <paramref name="index"/> of the chain now is; the chain tells every move of a node.</summary>
+    public void Place(int index, Vector3 place)
+    {
+        MakeRoom(index + 1);
+        placeX[index] = place.X;
+        placeZ[index] = place.Z;
+    }
+
+    private void MakeRoom(int nodes)
+    {
+        if (nodes + Vector<float>.Count < placeX.Length) return;
+        int size = Math.Max(ReservedNodes, 2 * nodes) + Vector<float>.Count;
+        Array.Resize(ref placeX, size);
+        Array.Resize(ref placeZ, size);
+        acrossX = new float[size];
+        acrossZ = new float[size];
+    }
+
+    // The normal across of every segment, a vector of segments at once, with the same sums and roundings as Perp:
+    // zero for a segment shorter than Perp's least length.
+    private void FaceAcross(int n)
+    {
+        ref float xs = ref MemoryMarshal.GetArrayDataReference(placeX);
+        ref float zs = ref MemoryMarshal.GetArrayDataReference(placeZ);
+        ref float acrossXs = ref MemoryMarshal.GetArrayDataReference(acrossX);
+        ref float acrossZs = ref MemoryMarshal.GetArrayDataReference(acrossZ);
+        var shortest = new Vector<float>(ShortestSegment);
+        for (int k = 1; k < n; k += Vector<float>.Count)
+        {
+            var dx = Vector.LoadUnsafe(ref xs, (nuint)k) - Vector.LoadUnsafe(ref xs, (nuint)(k - 1));
+            var dz = Vector.LoadUnsafe(ref zs, (nuint)k) - Vector.LoadUnsafe(ref zs, (nuint)(k - 1));
+            var length = Vector.SquareRoot(dz * dz + dx * dx);
+            var none = Vector.LessThan(length, shortest);
+            Vector.ConditionalSelect(none, Vector<float>.Zero, -dz / length).StoreUnsafe(ref acrossXs, (nuint)k);
+            Vector.ConditionalSelect(none, Vector<float>.Zero, dx / length).StoreUnsafe(ref acrossZs, (nuint)k);
+        }
+    }
+
+    // Writes ring k - 1 around node k, as a vector of four for its centre, scale and normals' turn, and returns the
+    // bounds the rings reach. The wave's phase steps by the same angle from ring to ring, so its cosine is turned on
+    // by that angle (in double, so five thousand turns stay exact to the last float digit) rather than taken afresh.
+    // The sines and cosines come in from the caller: with no call in here the running values stay in registers.
+    private Bounds WriteRings(int n, double waveCos, double waveSin, double stepCos, double stepSin)
+    {
         var disort = snake.Disort;
         float radius = snake.Radius;
-        int n = nodes.Length;
-        int rings = n - 1;
-        mesh.SetVertexCount(rings * RingVertices);
-        WriteUvs(rings);
-        ref var positions = ref MemoryMarshal.GetReference(mesh.WritablePositions);
-        ref var normals = ref MemoryMarshal.GetReference(mesh.WritableNormals);
-        ref float sinTable = ref MemoryMarshal.GetArrayDataReference(RingSin);
-        ref float cosTable = ref MemoryMarshal.GetArrayDataReference(RingCos);
-
         float size = 1;
         float taper = 1f / (snake.MinSnakeLenght - 3);
         int taperFrom = n - snake.MinSnakeLenght + 3;
-        // The wave's phase steps by the same angle from ring to ring, so its cosine is turned on by that angle
-        // (in double, so five thousand turns stay exact to the last float digit) rather than taken afresh.
-        double phaseStep = snake.Amplitude / 360.0;
-        double stepCos = Math.Cos(phaseStep), stepSin = Math.Sin(phaseStep);
-        double waveCos = Math.Cos(ShakeAngle + phaseStep), waveSin = Math.Sin(ShakeAngle + phaseStep);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        var min = Vector128.Create(float.MaxValue);
+        var max = Vector128.Create(float.MinValue);
         // A ring of no width still needs a direction for its normals: the last one seen, or across +x.
         var facing = Vector2.UnitX;
-        var previous = n > 0 ? nodes[0].Transform.Position : default;
+        ref float xs = ref MemoryMarshal.GetArrayDataReference(placeX);
+        ref float zs = ref MemoryMarshal.GetArrayDataReference(placeZ);
+        ref float acrossXs = ref MemoryMarshal.GetArrayDataReference(acrossX);
+        ref float acrossZs = ref MemoryMarshal.GetArrayDataReference(acrossZ);
+        ref float positions = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(Mesh.WritablePositions));
+        ref float normals = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(Mesh.WritableNormals));
+        ref float around = ref MemoryMarshal.GetArrayDataReference(RingAround);
         for (int k = 1; k < n; k++)
         {
-            if (k >= taperFrom) size -= taper;
-            var p = nodes[k].Transform.Position;
-            var perp = Perp(p - previous);
-            previous = p;
+            size -= k >= taperFrom ? taper : 0;
+            var perp = new Vector2(Unsafe.Add(ref acrossXs, k), Unsafe.Add(ref acrossZs, k));
             if (perp != Vector2.Zero) facing = perp;
             // The ring under the head model stays put.
             float shift = k >= 2 ? (float)waveCos * 0.08f : 0;
-            (waveCos, waveSin) = (waveCos * stepCos - waveSin * stepSin, waveSin * stepCos + waveCos * stepSin);
-            float cx = p.X + perp.X * shift, cz = p.Z + perp.Y * shift;
+            double turnedCos = waveCos * stepCos - waveSin * stepSin;
+            waveSin = waveSin * stepCos + waveCos * stepSin;
+            waveCos = turnedCos;
             float s = radius * disort.Get(k) * size;
-            float sx = perp.X * s, sz = perp.Y * s;
-            int at = (k - 1) * RingVertices;
-            ref var ringPositions = ref Unsafe.Add(ref positions, at);
-            ref var ringNormals = ref Unsafe.Add(ref normals, at);
-            for (int l = 0; l < RingVertices; l++)
-            {
-                float sin = Unsafe.Add(ref sinTable, l), cos = Unsafe.Add(ref cosTable, l);
-                Unsafe.Add(ref ringPositions, l) = new Vector3(cx + sx * sin, radius + cos * s, cz + sz * sin);
-                Unsafe.Add(ref ringNormals, l) = new Vector3(facing.X * sin, cos, facing.Y * sin);
-            }
-            var reach = new Vector3(MathF.Abs(sx), s, MathF.Abs(sz));
-            var centre = new Vector3(cx, radius, cz);
-            min = Vector3.Min(min, centre - reach);
-            max = Vector3.Max(max, centre + reach);
+            // Place l of the ring is centre + scale * (sin, cos, sin) of its angle; its normal turn * the same.
+            var centre = Vector128.Create(Unsafe.Add(ref xs, k) + perp.X * shift, radius, Unsafe.Add(ref zs, k) + perp.Y * shift, 0);
+            var scale = Vector128.Create(perp.X * s, s, perp.Y * s, 0);
+            var turn = Vector128.Create(facing.X, 1, facing.Y, 0);
+            WriteRing(ref Unsafe.Add(ref positions, (k - 1) * RingFloats), ref Unsafe.Add(ref normals, (k - 1) * RingFloats), ref around, centre, scale, turn);
+            var reach = scale & AcrossOnly;
+            min = Vector128.MinNative(min, centre - reach);
+            max = Vector128.MaxNative(max, centre + reach);
         }
-        WriteTriangles(nodes);
-        mesh.VerticesWritten(rings > 0 ? new Bounds(min, max) : default);
+        return new Bounds(min.AsVector3(), max.AsVector3());
+    }
+
+    // A ring's 33 floats are written as five 8-wide stores, at 0, 8, 16, 24 and 25 (the last overlapping the one
+    // before by seven floats, which get the same values again); a store starting at float f starts at axis f mod 3.
+    private static void WriteRing(ref float positions, ref float normals, ref float around, Vector128<float> centre, Vector128<float> scale, Vector128<float> turn)
+    {
+        var fromX = Vector256.Create(0, 1, 2, 0, 1, 2, 0, 1);
+        var fromY = Vector256.Create(1, 2, 0, 1, 2, 0, 1, 2);
+        var fromZ = Vector256.Create(2, 0, 1, 2, 0, 1, 2, 0);
+        var c = centre.ToVector256Unsafe();
+        var s = scale.ToVector256Unsafe();
+        var t = turn.ToVector256Unsafe();
+        WriteEight(ref positions, ref normals, ref around, 0, Vector256.Shuffle(c, fromX), Vector256.Shuffle(s, fromX), Vector256.Shuffle(t, fromX));
+        WriteEight(ref positions, ref normals, ref around, 8, Vector256.Shuffle(c, fromZ), Vector256.Shuffle(s, fromZ), Vector256.Shuffle(t, fromZ));
+        var cy = Vector256.Shuffle(c, fromY);
+        var sy = Vector256.Shuffle(s, fromY);
+        var ty = Vector256.Shuffle(t, fromY);
+        WriteEight(ref positions, ref normals, ref around, 16, cy, sy, ty);
+        WriteEight(ref positions, ref normals, ref around, 24, Vector256.Shuffle(c, fromX), Vector256.Shuffle(s, fromX), Vector256.Shuffle(t, fromX));
+        WriteEight(ref positions, ref normals, ref around, 25, cy, sy, ty);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void WriteEight(ref float positions, ref float normals, ref float around, nuint at, Vector256<float> centre, Vector256<float> scale, Vector256<float> turn)
+    {
+        var a = Vector256.LoadUnsafe(ref around, at);
+        (centre + scale * a).StoreUnsafe(ref positions, at);
+        (turn * a).StoreUnsafe(ref normals, at);
     }
 
     /// <summary>The unit horizontal normal (x, z) of a segment; zero for a segment of no length.</summary>
@@ -114,7 +192,7 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
     {
         var perp = new Vector2(-d.Z, d.X);
         float len = perp.Length();
-        return len < 0.00001f ? Vector2.Zero : perp / len;
+        return len < ShortestSegment ? Vector2.Zero : perp / len;
     }
 
     // Uvs of ring k place l are ((k - 1) / 10, l / 10) whatever the snake does, so only rings new to the buffer are written.
@@ -182,10 +260,15 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         return mesh;
     }
 
-    private static float[] RingTable(Func<float, float> f)
+    private static float[] RingTable()
     {
-        var table = new float[RingVertices];
-        for (int l = 0; l < RingVertices; l++) table[l] = f(MathF.PI + l * RingStep);
+        var table = new float[RingFloats];
+        for (int l = 0; l < RingVertices; l++)
+        {
+            float angle = MathF.PI + l * RingStep;
+            table[3 * l] = table[3 * l + 2] = MathF.Sin(angle);
+            table[3 * l + 1] = MathF.Cos(angle);
+        }
         return table;
     }
 }

@@ -18,9 +18,14 @@ public sealed class SnakeNode : Component
     /// <summary>End point of the node's current move.</summary>
     public Vector3 Dest;
 
-    /// <summary>Places the node at the blend of <see cref="Src"/> and <see cref="Dest"/>, the fraction clamped to [0, 1].</summary>
-    public void Move(float Time) => Transform.Position = Vector3.Lerp(Src, Dest, Math.Clamp(Time, 0f, 1f));
+    /// <summary>Places the node at the blend of <see cref="Src"/> and <see cref="Dest"/>, the fraction clamped to [0, 1], and returns that place.</summary>
+    public Vector3 Move(float Time)
+    {
+        var place = Vector3.Lerp(Src, Dest, Math.Clamp(Time, 0f, 1f));
+        Transform.Position = place;
+        return place;
+    }
 
     /// <summary>The same blend, for a roll-back step.</summary>
-    public void RollBack(float t) => Move(t);
+    public Vector3 RollBack(float t) => Move(t);
 }

@@ -18,15 +18,18 @@ public class SoundBankTests
 
     public static IEnumerable<AudioClip> Loops(SoundBank b) => [b.SunnyLoop, b.NightLoop, b.RainLoop, .. b.Music.Result.Day, b.Music.Result.Night];
 
+    /// <summary>The clip's samples as values in [-1, 1].</summary>
+    public static float[] Values(AudioClip clip) => Enumerable.Range(0, clip.Samples.Length).Select(clip.Sample).ToArray();
+
     [Fact]
     public void No_clip_clips_and_none_is_silent()
     {
         foreach (var clip in AllClips(Bank))
         {
-            float peak = ClipOps.Peak(clip.Samples);
-            Assert.True(peak <= 1f, $"{clip.Name} peaks at {peak}");
+            // Kept as 16 bits, a clip that clipped would sit on full scale.
+            float peak = ClipOps.Peak(Values(clip));
+            Assert.True(peak < 1f, $"{clip.Name} peaks at {peak}");
             Assert.True(peak > 0.3f, $"{clip.Name} is nearly silent: peak {peak}");
-            Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s), $"{clip.Name} has a non-finite sample"));
         }
     }
 
@@ -38,7 +41,7 @@ public class SoundBankTests
         foreach (var clip in AllClips(Bank))
         {
             double sum = 0;
-            foreach (float s in clip.Samples) sum += s;
+            foreach (float s in Values(clip)) sum += s;
             double mean = sum / clip.Samples.Length;
             Assert.True(Math.Abs(mean) < 0.01, $"{clip.Name} sits {mean:F4} off zero");
         }
@@ -49,7 +52,7 @@ public class SoundBankTests
     {
         foreach (var clip in Loops(Bank))
         {
-            var s = clip.Samples;
+            var s = Values(clip);
             // The jump across the seam is no bigger than the jumps the clip makes anyway.
             float seam = MathF.Abs(s[0] - s[^1]);
             float typical = 0f;
@@ -74,7 +77,7 @@ public class SoundBankTests
     [Fact]
     public void Music_tracks_are_about_equally_loud()
     {
-        var rms = Music.Day.Append(Music.Night).Select(c => ClipOps.Rms(c.Samples)).ToArray();
+        var rms = Music.Day.Append(Music.Night).Select(c => ClipOps.Rms(Values(c))).ToArray();
         Assert.True(rms.Max() / rms.Min() < 1.5f, $"music loudness from {rms.Min()} to {rms.Max()}");
     }
 

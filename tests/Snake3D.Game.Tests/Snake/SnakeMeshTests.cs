@@ -118,4 +118,81 @@ public sealed class SnakeMeshTests
         f.Step();
         Assert.Equal(20 * 12 * 3, mesh.IndexCount);
     }
+
+    // The tube as the plain formula, vertex by vertex from the nodes' own transforms: ring k - 1 stands on node k,
+    // shifted across its segment by the wave, place l at angle pi + l * 2pi / 10 around it.
+    private static (Vector3[] Positions, Vector3[] Normals, Bounds Bounds) PlainTube(Game.Snake snake)
+    {
+        var nodes = snake.BodyParts;
+        int n = nodes.Count;
+        var positions = new Vector3[(n - 1) * 11];
+        var normals = new Vector3[(n - 1) * 11];
+        float size = 1, taper = 1f / (snake.MinSnakeLenght - 3);
+        double step = snake.Amplitude / 360.0, phase = snake.Body.ShakeAngle + step;
+        double waveCos = Math.Cos(phase), waveSin = Math.Sin(phase);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var facing = Vector2.UnitX;
+        for (int k = 1; k < n; k++)
+        {
+            if (k >= n - snake.MinSnakeLenght + 3) size -= taper;
+            var p = nodes[k].Transform.Position;
+            var perp = snake.GetPerp3(k);
+            if (perp != Vector2.Zero) facing = perp;
+            float shift = k >= 2 ? (float)waveCos * 0.08f : 0;
+            (waveCos, waveSin) = (waveCos * Math.Cos(step) - waveSin * Math.Sin(step), waveSin * Math.Cos(step) + waveCos * Math.Sin(step));
+            float s = snake.Radius * snake.Disort.Get(k) * size;
+            var centre = new Vector3(p.X + perp.X * shift, snake.Radius, p.Z + perp.Y * shift);
+            for (int l = 0; l < 11; l++)
+            {
+                float sin = MathF.Sin(MathF.PI + l * 0.62831855f), cos = MathF.Cos(MathF.PI + l * 0.62831855f);
+                positions[(k - 1) * 11 + l] = new Vector3(centre.X + perp.X * s * sin, snake.Radius + cos * s, centre.Z + perp.Y * s * sin);
+                normals[(k - 1) * 11 + l] = new Vector3(facing.X * sin, cos, facing.Y * sin);
+            }
+            var reach = new Vector3(MathF.Abs(perp.X * s), s, MathF.Abs(perp.Y * s));
+            min = Vector3.Min(min, centre - reach);
+            max = Vector3.Max(max, centre + reach);
+        }
+        return (positions, normals, new Bounds(min, max));
+    }
+
+    [Fact]
+    public void Rings_are_the_plain_formula_over_the_nodes_to_the_last_bit_through_turns_meals_hits_bites_and_capture()
+    {
+        var f = new SnakeFixture().Started();
+        f.Snake.AddBodyPart(40);
+        int checkedFrames = 0;
+        void StepAndCheck(int frames, Action? everyFrame = null)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                everyFrame?.Invoke();
+                f.Step();
+                var mesh = f.Snake.BodyMesh;
+                var (positions, normals, bounds) = PlainTube(f.Snake);
+                Assert.Equal(positions.Length, mesh.VertexCount);
+                for (int v = 0; v < positions.Length; v++)
+                {
+                    Assert.True(positions[v] == mesh.Vertices[v], $"frame {checkedFrames}, vertex {v}: {mesh.Vertices[v]} against {positions[v]}");
+                    Assert.True(normals[v] == mesh.Normals[v], $"frame {checkedFrames}, normal {v}: {mesh.Normals[v]} against {normals[v]}");
+                }
+                Assert.Equal(bounds, mesh.Bounds);
+                checkedFrames++;
+            }
+        }
+
+        StepAndCheck(90, () => f.HeadNode.Transform.Rotate(0, 2, 0));
+        f.Snake.Inc();
+        StepAndCheck(40, () => f.HeadNode.Transform.Rotate(0, -1.5f, 0));
+        f.Snake.PassEvent("HitObstracle");
+        StepAndCheck(60);
+        Assert.Equal(Game.Snake.STATE.cmIdle, f.Snake.CurrentState);
+        f.Snake.UnderAttack();
+        // The bite's hold ends 1.5 s after its last frame.
+        StepAndCheck(200);
+        f.Snake.OnCapturedAsFood(f.HeadNode.Transform.Position + new Vector3(0.5f, 0, 0.5f));
+        StepAndCheck(10);
+        Assert.Equal(Game.Snake.STATE.cmIsFood, f.Snake.CurrentState);
+        StepAndCheck(30);
+    }
 }
