@@ -42,6 +42,7 @@ public static class GameScene
 
             var levelRoot = world.Create("Level");
             var snake = SnakeRig.Build(world, levelRoot, camera, sounds, options.Autopilot);
+            if (options.SnakeNodes is { } nodes) snake.Snake.Object.Add(new LongSnake { Player = snake.Snake, Nodes = nodes });
             rig.Player = snake.Snake;
             snakeParts = snake;
             snake.Ready.AddRange(ambience.Ready);
