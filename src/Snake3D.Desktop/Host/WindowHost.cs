@@ -5,6 +5,7 @@ using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
 using Snake3D.Game.Scene;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -42,13 +43,15 @@ internal static class WindowHost
         input.Poll(world.Input);
 
         var stats = new FrameStats();
+        // One delegate for the whole run: the method group made a new one every frame.
+        Action<InputState> poll = input.Poll;
         int exitCode = 0;
         long frames = 0;
         while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
             window.Follow(graphics, world.Preferences);
-            if (!session.Advance(clock.Next(), input.Poll)) break;
+            if (!session.Advance(clock.Next(), poll)) break;
             audio?.Update();
 
             Raylib.BeginDrawing();
@@ -73,14 +76,14 @@ internal static class WindowHost
 
     /// <summary>
     /// With the menu on the screen, the pictures the first frame did not need are painted on a worker, so loading a
-    /// level later uploads them without painting them first. Once they and the music are made, one full compacting
+    /// level later uploads them without painting them first. Once they and the sounds are made, one full compacting
     /// collection gives the memory their making took back to the system (the music's working buffers alone, about
     /// 60 MB, would otherwise stay with the process); the game holds still for it once, for a few milliseconds.
     /// </summary>
     private static async Task Settle(World world)
     {
         Texture.PaintPending();
-        await GameScene.MusicMade(world);
+        await GameScene.SoundsMade(world);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }
