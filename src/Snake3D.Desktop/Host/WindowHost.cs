@@ -5,6 +5,7 @@ using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
 using Snake3D.Game.Scene;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -42,13 +43,15 @@ internal static class WindowHost
         input.Poll(world.Input);
 
         var stats = new FrameStats();
+        // One delegate for the whole run: the method group made a new one every frame.
+        Action<InputState> poll = input.Poll;
         int exitCode = 0;
         long frames = 0;
         while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
             window.Follow(graphics, world.Preferences);
-            if (!session.Advance(clock.Next(), input.Poll)) break;
+            if (!session.Advance(clock.Next(), poll)) break;
             audio?.Update();
 
             Raylib.BeginDrawing();

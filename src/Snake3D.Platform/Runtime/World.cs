@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
@@ -112,8 +111,8 @@ public sealed class World
 
     public void Log(string line) => Device.Log(line);
 
-    /// <summary>Logs a formatted line (<c>World.Log($"...")</c>) without making a string of it: it is formatted into a pooled buffer.</summary>
-    public void Log(ref DefaultInterpolatedStringHandler line)
+    /// <summary>Logs a formatted line (<c>World.Log($"...")</c>) without making a string of it (see <see cref="LogLine"/>).</summary>
+    public void Log(ref LogLine line)
     {
         Device.Log(line.Text);
         line.Clear();
