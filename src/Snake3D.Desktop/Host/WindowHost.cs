@@ -33,7 +33,7 @@ internal static class WindowHost
             world.Audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
             session.Start();
         });
-        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
+        var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         using var renderer = new SceneRenderer();
         using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
@@ -66,11 +66,13 @@ internal static class WindowHost
             if (frames == 1) Task.Run(() => Settle(world));
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, session.Console.Log);
+        window.Hide();
         int ended = session.End();
         if (exitCode == 0) exitCode = ended;
         session.Console.Log(stats.Summary("window"));
-        // The sound device is left open for the system to close with the process: closing it waits on the sound
-        // server (up to a second with PulseAudio), and nothing the player keeps goes through it.
+        // The window and the sound device are left for the system to close with the process: closing the window
+        // stops the software renderer's threads, and closing the device waits on the sound server (up to a second
+        // with PulseAudio), while nothing the player keeps goes through either.
         return exitCode;
     }
 
