@@ -107,6 +107,12 @@ for size, times in [("1280x720", 2), ("960x540", 1), ("640x360", 1)]:
         print(f"  game/bare {mean / float(b.group(3)):.1f}x, {1000 / mean:.0f} fps, worst/mean {worst / mean:.1f}, "
               f"{mean * 1e6 / (int(w) * int(h)):.0f} ns per pixel", flush=True)
 
+print("== window frame at High with a 500-node snake: level 32, 600 frames, against the bare window's clear", flush=True)
+b = figures("bare 1280x720", [BARE, "--frames", "600"])
+g = figures("game 1280x720, 500 nodes", game(*level32, "--frames", "600", "--mute", "--snake-nodes", "500"))
+print(f"  game/bare {float(g.group(3)) / float(b.group(3)):.1f}x, {1000 / float(g.group(3)):.0f} fps, "
+      f"worst/mean {float(g.group(4)) / float(g.group(3)):.1f}", flush=True)
+
 if os.path.exists(PEER):
     print("== against the peer: launch to first content on the screen, resident memory 3 s later", flush=True)
     ours, theirs = [], []

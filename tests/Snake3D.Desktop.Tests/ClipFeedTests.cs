@@ -80,7 +80,8 @@ public class ClipFeedTests
         feed.Start(clip, loop: true);
         var out1 = new float[900];
         feed.Fill(out1);
-        Assert.Equal(out1[300..600], clip.Samples);
-        Assert.Equal(out1[600..900], clip.Samples);
+        var values = Enumerable.Range(0, 300).Select(clip.Sample).ToArray();
+        Assert.Equal(values, out1[300..600]);
+        Assert.Equal(values, out1[600..900]);
     }
 }

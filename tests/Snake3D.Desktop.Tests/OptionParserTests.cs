@@ -19,6 +19,7 @@ public class OptionParserTests
         { ["--leaderboard", "http://localhost:5080"], new HostOptions { Leaderboard = new Uri("http://localhost:5080/") } },
         { ["--window", "800x600"], new HostOptions { Window = (800, 600) } },
         { ["--window=2560X1080"], new HostOptions { Window = (2560, 1080) } },
+        { ["--level", "32", "--snake-nodes", "500"], new HostOptions { Level = 32, SnakeNodes = 500 } },
     };
 
     [Theory]
@@ -49,6 +50,9 @@ public class OptionParserTests
     [InlineData(new[] { "--level", "2", "--replay", "a.rec" }, "--level cannot go with --replay")]
     [InlineData(new[] { "--replay", "a.rec", "--fixed-dt", "0.01" }, "--fixed-dt cannot go with --replay")]
     [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "--record cannot go with --replay")]
+    [InlineData(new[] { "--snake-nodes", "18" }, "--snake-nodes: '18' is not a whole number from 19 to 5000")]
+    [InlineData(new[] { "--snake-nodes", "500", "--record", "a.rec" }, "--snake-nodes cannot go with --record")]
+    [InlineData(new[] { "--replay", "a.rec", "--snake-nodes", "500" }, "--snake-nodes cannot go with --replay")]
     [InlineData(new[] { "--leaderboard", "ftp://host/" }, "--leaderboard: 'ftp://host/' is not an http:// or https:// address")]
     [InlineData(new[] { "--leaderboard", "localhost:5080" }, "--leaderboard: 'localhost:5080' is not an http:// or https:// address")]
     [InlineData(new[] { "--leaderboard", "http://scores.example/" }, "--leaderboard: 'http://scores.example/' would send the player's token unencrypted")]

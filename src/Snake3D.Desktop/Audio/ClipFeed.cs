@@ -73,7 +73,7 @@ internal sealed class ClipFeed
             }
             _position = 0;
         }
-        float s = samples[_position++];
+        float s = samples[_position++] / AudioClip.FullScale;
         if (_rampIn < RampFrames) s *= ++_rampIn / (float)RampFrames;
         if (_rampOut >= 0)
         {

@@ -16,13 +16,13 @@ internal sealed unsafe class ClipSounds
 
     public ClipSounds(AudioClip clip)
     {
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Samples)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)clip.Samples.Length,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = 1,
                 Data = samples,
             };

@@ -4,9 +4,10 @@ using System.Globalization;
 namespace Snake3D.Desktop.Host;
 
 /// <summary>
-/// Measures how long frames take and what they allocate, for the line logged when the program ends. Allocations and
-/// collections are counted from the end of the first second of game time, so level loading and first-use caches do
-/// not hide what a steady frame costs; allocations are those of the frame loop's own thread.
+/// Measures how long frames take and what they allocate, for the line logged when the program ends. The worst frame,
+/// allocations and collections are counted from the end of the first second of game time, so the start (the first
+/// level's load, first-use caches, the renderer getting its programs ready) does not hide what a frame of play
+/// costs; a later level's load counts. Allocations are those of the frame loop's own thread.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -29,9 +30,12 @@ internal sealed class FrameStats
         double ms = _watch.Elapsed.TotalMilliseconds;
         _frames++;
         _totalMs += ms;
-        if (ms > _worstMs && _frames > 1) _worstMs = ms;
         _gameSeconds += seconds;
-        if (_steadyFrames >= 0) _steadyFrames++;
+        if (_steadyFrames >= 0)
+        {
+            _steadyFrames++;
+            if (ms > _worstMs) _worstMs = ms;
+        }
         else if (_gameSeconds >= WarmUpSeconds)
         {
             _steadyFrames = 0;
@@ -45,7 +49,7 @@ internal sealed class FrameStats
         long steady = Math.Max(0, _steadyFrames);
         long bytes = steady == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / steady;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{mode}: {_frames} frames, {(_frames == 0 ? 0 : _totalMs / _frames):0.00} ms per frame on average, worst {_worstMs:0.00} ms (after the first), "
+            $"{mode}: {_frames} frames, {(_frames == 0 ? 0 : _totalMs / _frames):0.00} ms per frame on average, worst {_worstMs:0.00} ms (after the first second), "
             + $"{bytes} B allocated per frame, gen0 {Collections(0)}, gen1 {Collections(1)}, gen2 {Collections(2)}");
     }
 

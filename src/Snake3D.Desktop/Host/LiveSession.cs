@@ -32,7 +32,8 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
         var recorder = _recorder = new Recorder(world, seed, options);
         GameScene.Build(world, options with
         {
-            Recording = player => RecordingFile.ToBytes(recorder.Finish() with { Player = player }),
+            // A snake made long for measuring is not in the recording's start: its scores go without the run.
+            Recording = options.SnakeNodes is null ? player => RecordingFile.ToBytes(recorder.Finish() with { Player = player }) : null,
             WatchRecording = canWatch ? Watch : null,
         });
     }

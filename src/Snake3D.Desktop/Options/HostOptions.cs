@@ -38,6 +38,9 @@ public sealed record HostOptions
     /// <summary>Play back the recording in this file instead of a new run: watched in the window, checked headless.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>For measuring how a long snake draws: the snake is kept at this many nodes from the start of each level.</summary>
+    public int? SnakeNodes { get; init; }
+
     /// <summary>The online leaderboard server to report to, over the deployment's setting.</summary>
     public Uri? Leaderboard { get; init; }
 }

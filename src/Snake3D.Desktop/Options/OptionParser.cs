@@ -15,6 +15,9 @@ internal static class OptionParser
 {
     public const int MaxLevel = 40;
 
+    /// <summary>The snake's start length (its head and 18 nodes) up to a length far beyond any level's goal.</summary>
+    public const int MinSnakeNodes = 19, MaxSnakeNodes = 5000;
+
     public const string Usage = """
         Usage: snake3d [options]
           --fullscreen        start in fullscreen (F11 toggles it)
@@ -31,6 +34,7 @@ internal static class OptionParser
           --headless          run the game without a window
           --record PATH       write a recording of the run to PATH when it ends
           --replay PATH       play back a recording: watch it, or check it with --headless
+          --snake-nodes N     (for measuring) keep the snake at N nodes (19-5000) from each level's start
           --help              show this text
         """;
 
@@ -74,6 +78,7 @@ internal static class OptionParser
                 case "--data-dir": o = o with { DataDir = Path(name, Value(), ref error) }; break;
                 case "--record": o = o with { RecordPath = Path(name, Value(), ref error) }; break;
                 case "--replay": o = o with { ReplayPath = Path(name, Value(), ref error) }; break;
+                case "--snake-nodes": o = o with { SnakeNodes = WholeNumber(name, Value(), MinSnakeNodes, MaxSnakeNodes, ref error) }; break;
                 case "--leaderboard": o = o with { Leaderboard = ServerAddress(name, Value(), ref error) }; break;
                 default: return ParseResult.Fail($"unknown option '{arg}'");
             }
@@ -83,6 +88,8 @@ internal static class OptionParser
         if (o.Headless && o.ScreenshotPath is not null) return ParseResult.Fail("--screenshot needs a window; it cannot go with --headless");
         if (o.Headless && o.Fullscreen) return ParseResult.Fail("--fullscreen needs a window; it cannot go with --headless");
         if (o.Headless && o.Window is not null) return ParseResult.Fail("--window needs a window; it cannot go with --headless");
+        // A recording keeps the run's start, which has no room for a snake made long; such a run is for measuring only.
+        if (o.SnakeNodes is not null && o.RecordPath is not null) return ParseResult.Fail("--snake-nodes cannot go with --record: a recording could not play the run back");
         if (o.ReplayPath is not null && ReplayConflict(o) is { } conflict)
             return ParseResult.Fail($"{conflict} cannot go with --replay: a replay starts and runs as its recording did");
         return ParseResult.Ok(o);
@@ -94,6 +101,7 @@ internal static class OptionParser
         : o.Autopilot ? "--autopilot"
         : o.FixedDt is not null ? "--fixed-dt"
         : o.RecordPath is not null ? "--record"
+        : o.SnakeNodes is not null ? "--snake-nodes"
         : null;
 
     private static bool IsFlag(string name) => name is "--headless" or "--mute" or "--fullscreen" or "--autopilot";

@@ -8,26 +8,27 @@ namespace Snake3D.Desktop.Rendering;
 
 /// <summary>
 /// Our lit shader on the GPU and its uniforms: the frame's lights and fog, then each material's colours. One
-/// program is built per number of lights in use, the first time that number comes up, and kept; each comes in two
-/// forms that take the same uniforms, one drawing a single object and one drawing many copies of a mesh at once.
+/// program is built per number of lights in use, the first time that number comes up, and kept; each comes in four
+/// forms that take the same uniforms: drawing a single object or many copies of a mesh at once, with a texture or
+/// without. The frame's uniforms go to a form the first time the frame uses it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly LitProgram?[,,] _programs = new LitProgram?[2, LitShaderSource.MaxDirectional + 1, LitShaderSource.MaxPoint + 1];
+    private readonly LitProgram?[,,,] _programs = new LitProgram?[2, 2, LitShaderSource.MaxDirectional + 1, LitShaderSource.MaxPoint + 1];
     private readonly Vector3[] _dirDir = new Vector3[LitShaderSource.MaxDirectional];
     private readonly Vector3[] _dirCol = new Vector3[LitShaderSource.MaxDirectional];
     private readonly Vector3[] _pointPos = new Vector3[LitShaderSource.MaxPoint];
     private readonly Vector3[] _pointCol = new Vector3[LitShaderSource.MaxPoint];
     private readonly float[] _pointRange = new float[LitShaderSource.MaxPoint];
-    private LitProgram _current, _currentInstanced;
+    private Vector3 _viewPosition, _ambient, _fogColor;
+    private float _fogStart, _fogEnd;
+    private readonly bool[,] _used = new bool[LitShaderSource.MaxDirectional + 1, LitShaderSource.MaxPoint + 1];
+    private int _dirs, _points;
+    private (int, int) _frameCounts;
+    private long _frame;
 
-    public LitShader() => (_current, _currentInstanced) = (Program(0, 0, false), Program(0, 0, true));
-
-    /// <summary>The program for this frame's lights, chosen by <see cref="SetFrame"/>.</summary>
-    public Shader Shader => _current.Shader;
-
-    /// <summary>The same program for many copies of one mesh in one draw.</summary>
-    public Shader InstancedShader => _currentInstanced.Shader;
+    /// <summary>Directional and point lights of the frame being drawn.</summary>
+    public (int Directional, int Point) LightCounts => _frameCounts;
 
     /// <summary>Sets what is the same for the whole frame; positions and directions are in raylib (mirrored) space.</summary>
     public void SetFrame(Vector3 viewPosition, RenderSettings settings, Color fogColor, IReadOnlyList<Light> lights)
@@ -50,19 +51,60 @@ internal sealed class LitShader : IDisposable
                 _pointRange[points++] = Math.Max(light.Range, 0.01f);
             }
         }
-        _current = Program(dirs, points, false);
-        _currentInstanced = Program(dirs, points, true);
-        foreach (var p in (ReadOnlySpan<LitProgram>)[_current, _currentInstanced])
-            SetFrame(p, viewPosition, settings, fogColor, dirs, points);
+        (_dirs, _points) = _frameCounts = (dirs, points);
+        _used[dirs, points] = true;
+        _viewPosition = viewPosition;
+        _ambient = LinearColor.LinearRgb(settings.Ambient, 1f);
+        _fogColor = LinearColor.LinearRgb(fogColor, 1f);
+        (_fogStart, _fogEnd) = (settings.FogStart, settings.FogEnd);
+        _frame++;
     }
 
-    private void SetFrame(LitProgram p, Vector3 viewPosition, RenderSettings settings, Color fogColor, int dirs, int points)
+    /// <summary>
+    /// Until <see cref="EndWarmUp"/>, draws go to the programs for other light counts, so that their first real use
+    /// finds them ready: the driver builds a program's machine code for each way it is drawn the first time it is
+    /// drawn so. The frame's light values stand in for the missing lights' (what such a draw shows does not matter).
+    /// </summary>
+    public void BeginWarmUp(int directional, int point)
     {
-        Set(p, p.ViewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Set(p, p.Ambient, LinearColor.LinearRgb(settings.Ambient, 1f), ShaderUniformDataType.Vec3);
-        Set(p, p.FogColor, LinearColor.LinearRgb(fogColor, 1f), ShaderUniformDataType.Vec3);
-        Set(p, p.FogStart, settings.FogStart, ShaderUniformDataType.Float);
-        Set(p, p.FogEnd, settings.FogEnd, ShaderUniformDataType.Float);
+        (_dirs, _points) = (directional, point);
+        _used[directional, point] = true;
+        _frame++;
+    }
+
+    public void EndWarmUp()
+    {
+        (_dirs, _points) = _frameCounts;
+        _frame++;
+    }
+
+    /// <summary>True once a frame has been drawn (or warmed up) with these light counts.</summary>
+    public bool HasDrawn(int directional, int point) => _used[directional, point];
+
+    /// <summary>Sets a material's colours on the right form of this frame's program; returns that form's shader.</summary>
+    public Shader SetMaterial(GameMaterial material, bool instanced)
+    {
+        var p = Current(instanced, textured: material.Texture is not null);
+        var c = material.Color;
+        Set(p, p.BaseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+        Set(p, p.Emission, LinearColor.LinearRgb(material.Emission, 1f), ShaderUniformDataType.Vec3);
+        Set(p, p.TexScale, material.TextureScale, ShaderUniformDataType.Float);
+        Set(p, p.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(p, p.Highlight, material.Highlight, ShaderUniformDataType.Float);
+        return p.Shader;
+    }
+
+    private LitProgram Current(bool instanced, bool textured)
+    {
+        var p = Program(instanced, textured, _dirs, _points);
+        if (p.Frame == _frame) return p;
+        p.Frame = _frame;
+        Set(p, p.ViewPos, _viewPosition, ShaderUniformDataType.Vec3);
+        Set(p, p.Ambient, _ambient, ShaderUniformDataType.Vec3);
+        Set(p, p.FogColor, _fogColor, ShaderUniformDataType.Vec3);
+        Set(p, p.FogStart, _fogStart, ShaderUniformDataType.Float);
+        Set(p, p.FogEnd, _fogEnd, ShaderUniformDataType.Float);
+        int dirs = Math.Min(_dirs, _dirDir.Length), points = Math.Min(_points, _pointPos.Length);
         if (dirs > 0)
         {
             Raylib.SetShaderValueV(p.Shader, p.DirDirections, _dirDir, ShaderUniformDataType.Vec3, dirs);
@@ -74,22 +116,11 @@ internal sealed class LitShader : IDisposable
             Raylib.SetShaderValueV(p.Shader, p.PointColors, _pointCol, ShaderUniformDataType.Vec3, points);
             Raylib.SetShaderValueV(p.Shader, p.PointRanges, _pointRange, ShaderUniformDataType.Float, points);
         }
+        return p;
     }
 
-    /// <summary>Sets a material's colours on the program that draws single objects, or on the one that draws copies.</summary>
-    public void SetMaterial(GameMaterial material, bool instanced)
-    {
-        var p = instanced ? _currentInstanced : _current;
-        var c = material.Color;
-        Set(p, p.BaseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-        Set(p, p.Emission, LinearColor.LinearRgb(material.Emission, 1f), ShaderUniformDataType.Vec3);
-        Set(p, p.TexScale, material.TextureScale, ShaderUniformDataType.Float);
-        Set(p, p.Unlit, material.Unlit ? 1 : 0, ShaderUniformDataType.Int);
-        Set(p, p.Highlight, material.Highlight, ShaderUniformDataType.Float);
-    }
-
-    private LitProgram Program(int dirs, int points, bool instanced) =>
-        _programs[instanced ? 1 : 0, dirs, points] ??= new LitProgram(dirs, points, instanced);
+    private LitProgram Program(bool instanced, bool textured, int dirs, int points) =>
+        _programs[instanced ? 1 : 0, textured ? 1 : 0, dirs, points] ??= new LitProgram(dirs, points, instanced, textured);
 
     private static void Set<T>(LitProgram p, int location, T value, ShaderUniformDataType type) where T : unmanaged =>
         Raylib.SetShaderValue(p.Shader, location, value, type);
@@ -100,17 +131,18 @@ internal sealed class LitShader : IDisposable
             if (p is not null) Raylib.UnloadShader(p.Shader);
     }
 
-    /// <summary>One compiled program and where its uniforms are.</summary>
+    /// <summary>One compiled program, where its uniforms are, and the frame its frame uniforms were last set for.</summary>
     private sealed class LitProgram
     {
         public readonly Shader Shader;
         public readonly int BaseColor, Emission, TexScale, Unlit, Highlight, ViewPos, Ambient;
         public readonly int DirDirections, DirColors, PointPositions, PointColors, PointRanges;
         public readonly int FogColor, FogStart, FogEnd;
+        public long Frame = -1;
 
-        public unsafe LitProgram(int dirs, int points, bool instanced)
+        public unsafe LitProgram(int dirs, int points, bool instanced, bool textured)
         {
-            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(dirs, points));
+            Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(instanced), LitShaderSource.Fragment(dirs, points, textured));
             // raylib hands each copy's model matrix to the attribute at this place.
             if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             int Loc(string name) => Raylib.GetShaderLocation(Shader, name);

@@ -6,6 +6,7 @@ namespace Snake3D.Desktop.Rendering;
 /// the lighting and back to display values at the end. The colour uniforms arrive already linear.
 /// The fragment shader is built for a given number of lights: loops with a constant count unroll, where loops to
 /// a uniform count cost a software rasteriser about twice as much per pixel even with no light in them.
+/// A texture read costs it on every pixel too, so materials without a texture get a form without the read.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -51,10 +52,15 @@ internal static class LitShaderSource
         }
         """;
 
-    public static string Fragment(int directional, int point) => $"""
+    /// <summary>
+    /// The fragment shader for a number of lights; <paramref name="textured"/> false leaves the texture out (a
+    /// material without one is drawn as if under plain white, so the colour is the same, without the texture's cost).
+    /// </summary>
+    public static string Fragment(int directional, int point, bool textured) => $"""
         #version 330
         #define DIR_COUNT {directional}
         #define POINT_COUNT {point}
+        #define TEXTURED {(textured ? 1 : 0)}
         """ + FragmentBody;
 
     private const string FragmentBody = """
@@ -95,8 +101,11 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 tex = texture(texture0, fragUv * texScale);
-            vec4 surface = baseColor * tex * fragColor;
+        #if TEXTURED
+            vec4 surface = baseColor * texture(texture0, fragUv * texScale) * fragColor;
+        #else
+            vec4 surface = baseColor * fragColor;
+        #endif
             vec3 albedo = toLinear(surface.rgb);
             vec3 color;
             if (unlit == 1)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Snake3D.Platform.Rendering;
 using Color = Snake3D.Platform.Rendering.Color;
@@ -34,6 +35,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
+    private readonly List<DrawItem> _warmOpaque = [];
+    private readonly List<DrawItem> _warmTransparent = [];
+    // For each material, the light counts (a bit each) whose programs have drawn it.
+    private readonly Dictionary<GameMaterial, ulong> _builtCounts = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D _white;
     private readonly Matrix4x4[] _copies = new Matrix4x4[MaxCopies];
     private Raylib_cs.Material _material;
@@ -43,7 +48,6 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit.Shader;
         _copiesMaterial = Raylib.LoadMaterialDefault();
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -63,8 +67,11 @@ internal sealed class SceneRenderer : IDisposable
         _frame++;
         var settings = world.Graphics;
         var camera = settings.MainCamera;
-        Raylib.ClearBackground(LinearColor.ToRaylib(FogColor(settings)));
-        if (camera is null || !camera.IsActiveAndEnabled) return;
+        if (camera is null || !camera.IsActiveAndEnabled)
+        {
+            ScreenClear.Everything(LinearColor.ToRaylib(FogColor(settings)));
+            return;
+        }
 
         Raylib.BeginMode3D(new Camera3D(Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(ViewMath.Projection(camera)));
@@ -72,24 +79,98 @@ internal sealed class SceneRenderer : IDisposable
         var eye = ViewMath.MirrorPoint(camera.Transform.Position);
         Collect(world, camera);
         _lit.SetFrame(eye, settings, FogColor(settings), world.AllLights);
-        _material.Shader = _lit.Shader;
-        _copiesMaterial.Shader = _lit.InstancedShader;
         _opaque.Sort(ByMaterialThenMesh);
+        _transparent.Sort(FarthestFirst);
+        WarmUpOtherLightCounts(world);
+        // After the warm-up, which leaves a pixel drawn.
+        ScreenClear.Everything(LinearColor.ToRaylib(FogColor(settings)));
         DrawAll(_opaque, copiesTogether: true);
         // After the opaque objects, so only the pixels they left uncovered pay for the sky.
         if (settings.Sky is { } sky) _sky.Draw(sky, settings.SkyTint, eye, (float)world.Time.Now);
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(FarthestFirst);
-            Rlgl.DisableDepthMask();
-            DrawAll(_transparent, copiesTogether: false);
-            Rlgl.EnableDepthMask();
-        }
+        DrawTransparent();
         DrawnLastFrame = _opaque.Count + _transparent.Count;
         _opaque.Clear();
         _transparent.Clear();
         Raylib.EndMode3D();
         _meshes.Sweep(_frame);
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        DrawAll(_transparent, copiesTogether: false);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Lights come on during play (the night's, the monster's glow, a lightning flash), and each count of lights has
+    /// a program of its own, whose machine code a software renderer builds the first time it draws each material with
+    /// it: hundreds of milliseconds at nightfall. So each material is also drawn, into one pixel before the screen
+    /// is cleared, with the programs for the other counts of point lights the scene may light (one count a frame),
+    /// the first frames it is seen, and the cost comes when a level starts rather than in play.
+    /// </summary>
+    private void WarmUpOtherLightCounts(World world)
+    {
+        // Not in the first frame, which the start waits for.
+        if (_frame == 1) return;
+        int most = Math.Min(Math.Max(PointLights(world.AllLights), world.Graphics.PointLightsAtMost), LitShaderSource.MaxPoint);
+        var (dirs, points) = _lit.LightCounts;
+        ulong drawn = CountBit(dirs, points), wanted = (CountBit(dirs, most) << 1) - CountBit(dirs, 0);
+        ulong missing = Missing(_opaque, drawn, wanted) | Missing(_transparent, drawn, wanted);
+        if (missing == 0) return;
+        int warm = BitOperations.TrailingZeroCount(missing) - BitOperations.TrailingZeroCount(CountBit(dirs, 0));
+        ulong bit = CountBit(dirs, warm);
+        TakeMissing(_opaque, _warmOpaque, bit);
+        TakeMissing(_transparent, _warmTransparent, bit);
+        _lit.BeginWarmUp(dirs, warm);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        DrawAll(_warmOpaque, copiesTogether: true);
+        if (_warmTransparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawAll(_warmTransparent, copiesTogether: false);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableScissorTest();
+        _lit.EndWarmUp();
+        _warmOpaque.Clear();
+        _warmTransparent.Clear();
+    }
+
+    private static ulong CountBit(int dirs, int points) => 1UL << (dirs * (LitShaderSource.MaxPoint + 1) + points);
+
+    private static int PointLights(IReadOnlyList<Light> lights)
+    {
+        int n = 0;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].Kind == LightKind.Point) n++;
+        return n;
+    }
+
+    /// <summary>Notes the counts the frame draws its materials with; returns the wanted counts some material lacks.</summary>
+    private ulong Missing(List<DrawItem> items, ulong drawn, ulong wanted)
+    {
+        ulong missing = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            ref ulong done = ref CollectionsMarshal.GetValueRefOrAddDefault(_builtCounts, items[i].Renderer.Material!, out _);
+            done |= drawn;
+            missing |= wanted & ~done;
+        }
+        return missing;
+    }
+
+    private void TakeMissing(List<DrawItem> items, List<DrawItem> into, ulong bit)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            ref ulong done = ref CollectionsMarshal.GetValueRefOrNullRef(_builtCounts, items[i].Renderer.Material!);
+            if ((done & bit) != 0) continue;
+            into.Add(items[i]);
+        }
+        for (int i = 0; i < into.Count; i++) CollectionsMarshal.GetValueRefOrNullRef(_builtCounts, into[i].Renderer.Material!) |= bit;
     }
 
     private void Collect(World world, Camera camera)
@@ -128,7 +209,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (material != currentCopies)
                 {
                     currentCopies = material;
-                    _lit.SetMaterial(material, instanced: true);
+                    _copiesMaterial.Shader = _lit.SetMaterial(material, instanced: true);
                     _copiesMaterial.Maps[0].Texture = TextureOf(material);
                 }
                 for (int k = 0; k < run; k++) _copies[k] = ViewMath.ToRaylib(ViewMath.Model(items[i + k].Model));
@@ -139,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
             if (material != current)
             {
                 current = material;
-                _lit.SetMaterial(material, instanced: false);
+                _material.Shader = _lit.SetMaterial(material, instanced: false);
                 _material.Maps[0].Texture = TextureOf(material);
             }
             Raylib.DrawMesh(item.Gpu.Mesh, _material, ViewMath.ToRaylib(ViewMath.Model(item.Model)));

@@ -81,9 +81,9 @@ public sealed class Autopilot : Component
         int action = planner.Plan(head.Position.X, head.Position.Z, yaw);
         if (!planner.ReachesGoal)
         {
-            // Enemies are worth a way round, not a way to nowhere.
+            // Enemies are worth a way round, not a way to nowhere: the same body, without them.
             avoidEnemies = false;
-            MarkBody(snake, BiteReach, MealGrowth);
+            planner.Body.ForgetAlways();
             action = planner.Plan(head.Position.X, head.Position.Z, yaw);
         }
         if (!planner.ReachesGoal && planner.RouteLength < BoxedInSteps)
@@ -138,7 +138,7 @@ public sealed class Autopilot : Component
         {
             float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + growth) * spacing;
             if (until < 0) continue;
-            planner.Body.Mark(body[i].Transform.Position, reach, MathF.Max(0, from), until);
+            planner.Body.MarkChained(body[i].Transform.Position, reach, MathF.Max(0, from), until);
         }
         if (avoidEnemies) EnemyAvoidance.Mark(World, planner.Body, snake.Head.Transform.Position);
     }

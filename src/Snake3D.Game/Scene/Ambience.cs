@@ -19,6 +19,8 @@ internal static class Ambience
         var sunny = WithWeather(world, "SunnyDay", 4, 10, birds, sounds.SunnyLoop);
         var scary = WithWeather(world, "ScaryDay", 5, 12, creatures, sounds.NightLoop);
         var rainy = WithWeather(world, "RainyDay", 3, 8, thunder, sounds.RainLoop);
+        // A thunder's flash is a point light.
+        world.Graphics.PointLightsAtMost++;
         world.Instantiate(WorldArt.RainVisual(), Vector3.Zero, Quaternion.Identity, rainy);
         SceneObject[] days = [sunny, scary, rainy];
         var looks = WorldArt.Ambiences();

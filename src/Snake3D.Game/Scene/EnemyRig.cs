@@ -60,6 +60,7 @@ internal static class EnemyRig
         var glow = world.Create("MonsterLight", obj);
         glow.Transform.LocalPosition = new Vector3(0, 2.5f, 2.5f);
         var light = glow.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ff5a2a"), Intensity = 0, Range = 10 });
+        world.Graphics.PointLightsAtMost++;
         // The spray's origin, a unit ahead of the monster, lies inside its body: the pieces start out at the front
         // of the maw (the effect faces the way the monster does), bright enough to read on a red floor at night.
         var blood = SnakeRig.Burst("Blood", Color.FromHex("#9b0012"), Color.FromHex("#ff1f3d"), 48, 0.14f,

@@ -17,6 +17,9 @@ public static class GameScene
     /// </summary>
     public static void PaintMenuArt() => _ = WorldArt.Floors()[0].Texture?.Pixels;
 
+    /// <summary>Completes when the sounds the scene of <paramref name="world"/> plays are made (at once in a silent run).</summary>
+    public static Task SoundsMade(World world) => world.Audio is SilentAudio ? Task.CompletedTask : SoundBank.Shared.Made;
+
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
     {
@@ -39,6 +42,7 @@ public static class GameScene
 
             var levelRoot = world.Create("Level");
             var snake = SnakeRig.Build(world, levelRoot, camera, sounds, options.Autopilot);
+            if (options.SnakeNodes is { } nodes) snake.Snake.Object.Add(new LongSnake { Player = snake.Snake, Nodes = nodes });
             rig.Player = snake.Snake;
             snakeParts = snake;
             snake.Ready.AddRange(ambience.Ready);

@@ -17,6 +17,7 @@ internal static class SceneLights
         var redObj = world.Create("Red night light");
         redObj.Transform.Position = new Vector3(16, 9, 16);
         var red = redObj.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ff3020"), Intensity = 1.3f, Range = 48f });
+        world.Graphics.PointLightsAtMost++;
 
         var obj = world.Create("Lighting");
         var nightSounds = obj.Add(new RndAction { Min = 3, Max = 8 });

@@ -11,6 +11,9 @@ public sealed record StartOptions(DataFolders Folders)
     /// <summary>A bot steers through the same input the player uses.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>For measuring how a long snake draws: the snake is kept at this many nodes from each level's start; never recorded.</summary>
+    public int? SnakeNodes { get; init; }
+
     /// <summary>A recorded run played back: the player's level files, board and settings are neither read nor written.</summary>
     public bool Replaying { get; init; }
 

@@ -29,6 +29,12 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 90f;
 
+    /// <summary>
+    /// How many point lights the scene has, lit or not yet made: each scene part that makes one adds to it, so the
+    /// renderer can get ready for every count of them before play, not when a light first comes on.
+    /// </summary>
+    public int PointLightsAtMost { get; set; }
+
     public IReadOnlyList<string> QualityNames => _qualityNames;
 
     public int QualityLevel { get; private set; } = 1;

@@ -21,6 +21,6 @@ internal static class WavFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(bytes);
-        foreach (float s in clip.Samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        foreach (short s in clip.Samples) w.Write(s);
     }
 }

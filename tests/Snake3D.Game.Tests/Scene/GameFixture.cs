@@ -36,7 +36,7 @@ public sealed class GameFixture : IDisposable
     public RecordingDevice Device { get; } = new();
 
     /// <param name="settings">When given, the house ads load on the game's clock as these settings say, as in the shipped game, instead of through <see cref="Ads"/>.</param>
-    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false, DeploymentSettings? settings = null)
+    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false, DeploymentSettings? settings = null, int? snakeNodes = null)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
@@ -46,6 +46,7 @@ public sealed class GameFixture : IDisposable
         {
             Level = startLevel,
             Autopilot = autopilot,
+            SnakeNodes = snakeNodes,
             Settings = settings ?? DeploymentSettings.Defaults,
             AdLoader = settings is null ? Ads : null,
         });
