@@ -59,10 +59,9 @@ public static class FoodArt
     }
 
     /// <summary>A small piece for effects: a low ball.</summary>
-    public static Mesh Piece(string name, Color color, float size)
+    public static Mesh Piece(string name, Color color, float size) => ArtKit.Draw(name, b =>
     {
-        var b = new MeshBuilder { Paint = color };
+        b.Paint = color;
         b.Sphere(Vector3.Zero, size, 6, 4, smooth: false);
-        return b.ToMesh(name);
-    }
+    });
 }
