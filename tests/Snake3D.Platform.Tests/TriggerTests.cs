@@ -131,4 +131,24 @@ public class TriggerTests
         Volume("head", new Vector3(3, 0, 3), TriggerVolume.Sphere(0.5f, moving: true));
         Assert.Equal(["head.contact:zone", "zone.contact:head"], StepContacts());
     }
+    // The grid keeps its cells between frames while nothing reaches other cells: a still volume moved by the game,
+    // or one moved under a parent that moves, must still be met where it now is.
+    [Fact]
+    public void A_still_volume_moved_by_the_game_or_with_its_parent_is_met_where_it_now_is()
+    {
+        Volume("head", Vector3.Zero, TriggerVolume.Sphere(0.5f, moving: true));
+        var food = Volume("food", new Vector3(9, 0, 0), TriggerVolume.Sphere(0.5f));
+        var holder = _world.Create("holder");
+        var key = Volume("key", new Vector3(-9, 0, 0), TriggerVolume.Box(new Vector3(0.5f)));
+        key.SetParent(holder);
+        Assert.Empty(StepContacts());
+        Assert.Empty(StepContacts());
+
+        food.Transform.Position = new Vector3(0.5f, 0, 0);
+        Assert.Equal(["head.contact:food", "food.contact:head"], StepContacts());
+        holder.Transform.Position = new Vector3(5, 0, 0);
+        Assert.Empty(StepContacts());
+        holder.Transform.Position = new Vector3(8.5f, 0, 0.5f);
+        Assert.Equal(["head.contact:key", "key.contact:head"], StepContacts());
+    }
 }

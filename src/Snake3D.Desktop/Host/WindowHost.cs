@@ -73,14 +73,14 @@ internal static class WindowHost
 
     /// <summary>
     /// With the menu on the screen, the pictures the first frame did not need are painted on a worker, so loading a
-    /// level later uploads them without painting them first. Once they and the music are made, one full compacting
+    /// level later uploads them without painting them first. Once they and the sounds are made, one full compacting
     /// collection gives the memory their making took back to the system (the music's working buffers alone, about
     /// 60 MB, would otherwise stay with the process); the game holds still for it once, for a few milliseconds.
     /// </summary>
     private static async Task Settle(World world)
     {
         Texture.PaintPending();
-        await GameScene.MusicMade(world);
+        await GameScene.SoundsMade(world);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

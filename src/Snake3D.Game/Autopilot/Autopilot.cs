@@ -138,7 +138,7 @@ public sealed class Autopilot : Component
         {
             float from = (snake.MinSnakeLenght - i - 1) * spacing, until = (count - 2 - i + growth) * spacing;
             if (until < 0) continue;
-            planner.Body.Mark(body[i].Transform.Position, reach, MathF.Max(0, from), until);
+            planner.Body.MarkChained(body[i].Transform.Position, reach, MathF.Max(0, from), until);
         }
         if (avoidEnemies) EnemyAvoidance.Mark(World, planner.Body, snake.Head.Transform.Position);
     }

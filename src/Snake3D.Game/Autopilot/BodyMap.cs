@@ -6,6 +6,7 @@ namespace Snake3D.Game;
 /// For the autopilot: where the snake's own body would bite it, and when. Each body node's place is dangerous to
 /// the head while a node that is tested for the self-bite lies there; as the snake moves on, later nodes slide into
 /// that place until the tail has passed. Windows are kept in head travel (world units from the plan's start).
+/// Places dangerous for the whole plan (round the small enemies) are kept apart, as one mark each.
 /// </summary>
 public sealed class BodyMap
 {
@@ -15,23 +16,30 @@ public sealed class BodyMap
     private readonly float[] from = new float[Side * Side];
     private readonly float[] until = new float[Side * Side];
     private readonly int[] stamp = new int[Side * Side];
+    private readonly int[] always = new int[Side * Side];
     private int generation;
+    // Whether every window since the last clear came from MarkChained, and the last one's.
+    private bool onlyChained;
+    private float chainFrom = float.PositiveInfinity, chainUntil = float.PositiveInfinity;
 
-    public void Clear() => generation++;
+    public void Clear()
+    {
+        generation++;
+        onlyChained = true;
+        chainFrom = chainUntil = float.PositiveInfinity;
+    }
 
     /// <summary>Points within <paramref name="radius"/> of <paramref name="place"/> are dangerous for head travel in [from, until].</summary>
     public void Mark(Vector3 place, float radius, float fromTravel, float untilTravel)
     {
         if (untilTravel < fromTravel) return;
-        int i0 = Math.Max(0, (int)((place.X - radius) / Cell)), i1 = Math.Min(Side - 1, (int)((place.X + radius) / Cell));
-        int j0 = Math.Max(0, (int)((place.Z - radius) / Cell)), j1 = Math.Min(Side - 1, (int)((place.Z + radius) / Cell));
-        float r2 = radius * radius;
-        for (int i = i0; i <= i1; i++)
-            for (int j = j0; j <= j1; j++)
+        onlyChained = false;
+        var disc = new Disc(place, radius);
+        for (int i = disc.I0; i <= disc.I1; i++)
+        {
+            if (!disc.Row(i, out int lo, out int hi)) continue;
+            for (int k = i * Side + lo; k <= i * Side + hi; k++)
             {
-                float dx = (i + 0.5f) * Cell - place.X, dz = (j + 0.5f) * Cell - place.Z;
-                if (dx * dx + dz * dz > r2) continue;
-                int k = i * Side + j;
                 if (stamp[k] != generation)
                 {
                     stamp[k] = generation;
@@ -44,14 +52,112 @@ public sealed class BodyMap
                     until[k] = MathF.Max(until[k], untilTravel);
                 }
             }
+        }
     }
 
-    /// <summary>Whether the head at (x, z) after <paramref name="travel"/> units would bite the body.</summary>
+    /// <summary>
+    /// <see cref="Mark"/> for the nodes of a body given head first, whose windows start and end no later than the
+    /// one before's: a cell marked already then keeps its end and only takes the new start, so each row's starts are
+    /// written in one go. Any other order is marked as <see cref="Mark"/> does.
+    /// </summary>
+    public void MarkChained(Vector3 place, float radius, float fromTravel, float untilTravel)
+    {
+        if (untilTravel < fromTravel) return;
+        if (!onlyChained || !(fromTravel <= chainFrom && untilTravel <= chainUntil))
+        {
+            Mark(place, radius, fromTravel, untilTravel);
+            return;
+        }
+        chainFrom = fromTravel;
+        chainUntil = untilTravel;
+        var disc = new Disc(place, radius);
+        for (int i = disc.I0; i <= disc.I1; i++)
+        {
+            if (!disc.Row(i, out int lo, out int hi)) continue;
+            int start = i * Side + lo, end = i * Side + hi;
+            for (int k = start; k <= end; k++)
+            {
+                if (stamp[k] == generation) continue;
+                stamp[k] = generation;
+                until[k] = untilTravel;
+            }
+            from.AsSpan(start, end - start + 1).Fill(fromTravel);
+        }
+    }
+
+    /// <summary>Points within <paramref name="radius"/> of <paramref name="place"/> are dangerous for the whole plan.</summary>
+    public void MarkAlways(Vector3 place, float radius)
+    {
+        var disc = new Disc(place, radius);
+        for (int i = disc.I0; i <= disc.I1; i++)
+            if (disc.Row(i, out int lo, out int hi)) always.AsSpan(i * Side + lo, hi - lo + 1).Fill(generation);
+    }
+
+    /// <summary>Whether the head at (x, z) after <paramref name="travel"/> units (never negative) would bite the body.</summary>
     public bool Bites(float x, float z, float travel)
     {
         int i = (int)MathF.Floor(x / Cell), j = (int)MathF.Floor(z / Cell);
         if ((uint)i >= Side || (uint)j >= Side) return false;
         int k = i * Side + j;
-        return stamp[k] == generation && travel >= from[k] && travel <= until[k];
+        return always[k] == generation || (stamp[k] == generation && travel >= from[k] && travel <= until[k]);
+    }
+
+    /// <summary>The cells of the map whose centres lie within a circle, row by row.</summary>
+    private readonly struct Disc
+    {
+        private readonly float x, z, r2;
+        private readonly int j0, j1;
+        public readonly int I0, I1;
+
+        public Disc(Vector3 place, float radius)
+        {
+            x = place.X;
+            z = place.Z;
+            r2 = radius * radius;
+            I0 = Math.Max(0, (int)((x - radius) / Cell));
+            I1 = Math.Min(Side - 1, (int)((x + radius) / Cell));
+            j0 = Math.Max(0, (int)((z - radius) / Cell));
+            j1 = Math.Min(Side - 1, (int)((z + radius) / Cell));
+        }
+
+        /// <summary>
+        /// The run of row <paramref name="i"/>'s cells inside the circle, false when there is none. Along a row the
+        /// distance only shrinks towards the centre's column and grows past it, so the cells inside are one run: its
+        /// ends are guessed from the circle and then moved until they are exactly where the test of each cell puts them.
+        /// </summary>
+        public bool Row(int i, out int lo, out int hi)
+        {
+            lo = hi = 0;
+            float dx = (i + 0.5f) * Cell - x;
+            float dx2 = dx * dx;
+            if (dx2 > r2 || j0 > j1) return false;
+            int seed = Seed(dx2);
+            if (seed < 0) return false;
+            float half = MathF.Sqrt(r2 - dx2);
+            lo = Math.Clamp((int)MathF.Ceiling((z - half) / Cell - 0.5f), j0, seed);
+            if (Inside(dx2, lo)) while (lo > j0 && Inside(dx2, lo - 1)) lo--;
+            else while (!Inside(dx2, lo)) lo++;
+            hi = Math.Clamp((int)MathF.Floor((z + half) / Cell - 0.5f), seed, j1);
+            if (Inside(dx2, hi)) while (hi < j1 && Inside(dx2, hi + 1)) hi++;
+            else while (!Inside(dx2, hi)) hi--;
+            return true;
+        }
+
+        // A cell of the row inside the circle: one next to the centre's column, or failing those any.
+        private int Seed(float dx2)
+        {
+            int c = Math.Clamp((int)MathF.Round(z / Cell - 0.5f), j0, j1);
+            for (int j = Math.Max(j0, c - 1); j <= Math.Min(j1, c + 1); j++)
+                if (Inside(dx2, j)) return j;
+            for (int j = j0; j <= j1; j++)
+                if (Inside(dx2, j)) return j;
+            return -1;
+        }
+
+        private bool Inside(float dx2, int j)
+        {
+            float dz = (j + 0.5f) * Cell - z;
+            return !(dx2 + dz * dz > r2);
+        }
     }
 }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Snake3D.Game;
 
 /// <summary>
@@ -61,8 +64,12 @@ public sealed class ClearanceMap
         if (i < -1 || j < -1 || i >= Side || j >= Side || x < 0 || z < 0) return -1;
         float fu = u - i, fv = v - j;
         int i0 = Math.Max(i, 0), i1 = Math.Min(i + 1, Side - 1), j0 = Math.Max(j, 0), j1 = Math.Min(j + 1, Side - 1);
-        float a = clearance[i0 * Side + j0] + (clearance[i0 * Side + j1] - clearance[i0 * Side + j0]) * fv;
-        float b = clearance[i1 * Side + j0] + (clearance[i1 * Side + j1] - clearance[i1 * Side + j0]) * fv;
+        // The planner reads this a few hundred thousand times a second; the indices are inside the map by now.
+        ref float c = ref MemoryMarshal.GetArrayDataReference(clearance);
+        float c00 = Unsafe.Add(ref c, i0 * Side + j0), c01 = Unsafe.Add(ref c, i0 * Side + j1);
+        float c10 = Unsafe.Add(ref c, i1 * Side + j0), c11 = Unsafe.Add(ref c, i1 * Side + j1);
+        float a = c00 + (c01 - c00) * fv;
+        float b = c10 + (c11 - c10) * fv;
         return a + (b - a) * fu;
     }
 

@@ -72,6 +72,11 @@ public sealed class RoutePlanner
     private readonly sbyte[] nodeAction = new sbyte[MaxNodes];
     private readonly int[] candidates = new int[MaxCandidates];
     private readonly float[] candidateScore = new float[MaxCandidates];
+    private int found;
+    // Goals no better than one already taken, in the order found, not yet checked for a way out.
+    private readonly int[] waiting = new int[MaxNodes];
+    private readonly float[] waitingScore = new float[MaxNodes];
+    private int waitingCount;
     private readonly MinHeap heap = new(MaxNodes);
     private readonly Vector2[] route = new Vector2[MaxNodes];
     private float threshold;
@@ -156,7 +161,8 @@ public sealed class RoutePlanner
         nodeX[0] = x; nodeZ[0] = z; nodeYaw[0] = yaw; nodeDepth[0] = -1; nodeParent[0] = -1; nodeAction[0] = 0;
         nodeSin[0] = MathF.Sin(yaw); nodeCos[0] = MathF.Cos(yaw);
         heap.Push(0, field.At(x, z));
-        int count = 1, found = 0;
+        int count = 1;
+        found = waitingCount = 0;
         deepest = 0;
         float bestScore = float.MaxValue;
         while (heap.Count > 0 && count < MaxNodes - 3)
@@ -185,15 +191,46 @@ public sealed class RoutePlanner
                     continue;
                 }
                 // A goal in a dead end, or on a way that runs into itself, is no goal; the search goes on round it.
-                if (found == MaxCandidates || ((GoalsNeedWayOut || openGround) && !CanGoOn(next, depth + 1, EscapeSteps)) || CrossesItself(m)) continue;
                 float score = g + (openGround ? 0 : goalCost[goal]);
-                candidates[found] = m;
-                candidateScore[found++] = score;
+                bool needsWayOut = GoalsNeedWayOut || openGround;
+                if (needsWayOut && score >= bestScore)
+                {
+                    // No better than a goal taken, so never the one chosen (the first of equals is): whether it has
+                    // a way out only counts towards the limit of candidates, which matters once a better one comes.
+                    if (found < MaxCandidates)
+                    {
+                        waiting[waitingCount] = m;
+                        waitingScore[waitingCount++] = score;
+                    }
+                    continue;
+                }
+                TakeWaiting();
+                if (found == MaxCandidates || CrossesItself(m) || (needsWayOut && !CanGoOn(next, depth + 1, EscapeSteps))) continue;
+                AddCandidate(m, score);
                 bestScore = MathF.Min(bestScore, score);
             }
         }
         return BestCandidate(found);
     }
+
+    private void AddCandidate(int node, float score)
+    {
+        candidates[found] = node;
+        candidateScore[found++] = score;
+    }
+
+    // Checks the waiting goals in the order found, as each would have been on arrival, until the candidates are full.
+    private void TakeWaiting()
+    {
+        for (int w = 0; w < waitingCount && found < MaxCandidates; w++)
+        {
+            int m = waiting[w];
+            var state = new State(nodeX[m], nodeZ[m], nodeYaw[m], nodeSin[m], nodeCos[m]);
+            if (!CrossesItself(m) && CanGoOn(state, nodeDepth[m] + 1, EscapeSteps)) AddCandidate(m, waitingScore[w]);
+        }
+        waitingCount = 0;
+    }
+
 
     private void SpreadOpenGround()
     {

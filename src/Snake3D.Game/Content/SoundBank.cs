@@ -4,10 +4,9 @@ using Snake3D.Platform.Audio;
 namespace Snake3D.Game.Content;
 
 /// <summary>
-/// Every sound of the game, generated once per run. The clips do not depend on one another, so they are made side
-/// by side on the thread pool. The constructor returns when the effects are done; the ambience loops go on being made
-/// and are silent until they are ready, and the music, which takes several times as long, goes on in the background
-/// and is ready when <see cref="Music"/> completes.
+/// Every sound of the game, generated once per run, in the background: each clip is silent until it is made, and
+/// <see cref="Made"/> completes when all of them are. They are made a few at a time, the short effects first, then
+/// the ambience loops, then the music, so that a window opening and its first frames keep most of the machine.
 /// A run that makes no sound (muted, headless) takes <see cref="Silent"/>, which renders nothing: the same clips by
 /// name and number, each a moment of silence, so play draws the same random numbers either way.
 /// </summary>
@@ -28,6 +27,12 @@ public sealed class SoundBank
     /// </summary>
     private const float BirdLoudness = 0.3f;
 
+    /// <summary>How many clips are made at once: a few, as a window opens meanwhile and every core helps it.</summary>
+    private const int MakersAtOnce = 3;
+
+    private static readonly TaskScheduler Makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, MakersAtOnce).ConcurrentScheduler;
+
+    /// <summary>Every effect's and loop's making, as its 16-bit samples: the floats it was made as are let go.</summary>
     private readonly List<Task> _jobs = [];
     private readonly bool _audible;
 
@@ -42,48 +47,34 @@ public sealed class SoundBank
     private SoundBank(bool audible)
     {
         _audible = audible;
-        // The ambience loops take longest and nothing waits for them: they are silent until they are made.
-        SunnyLoop = Loop("sunny-loop", () => Ambience.Sunny(14f, 1000u));
-        NightLoop = Loop("night-loop", () => Ambience.Night(16f, 1100u));
-        RainLoop = Loop("rain-loop", () => Ambience.Rain(12f, 1200u));
-        var eat = Set(3, i => Job($"eat{i}", EffectLoudness, () => Effects.Eat(1f + 0.12f * i, 100u + (uint)i)));
-        var poison = Set(2, i => Job($"poison{i}", EffectLoudness, () => Effects.EatPoison(1f - 0.1f * i)));
-        var hit = Set(2, i => Job($"hit{i}", EffectLoudness, () => Effects.HitObstacle(1f + 0.2f * i, 200u + (uint)i)));
-        var bitten = Set(2, i => Job($"bitten{i}", EffectLoudness, () => Effects.UnderAttack(1f + 0.15f * i, 300u + (uint)i)));
-        var die = Set(1, i => Job("die", EffectLoudness, Effects.Die));
-        var tailCut = Job("tailcut", EffectLoudness, () => Effects.TailCut(400u));
-        var portal = Job("portal", EffectLoudness, () => Effects.PortalOpen(500u));
-        var gameOver = Job("gameover", EffectLoudness, Effects.GameOver);
-        var growl = Set(2, i => Job($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
-        var dragon = Set(2, i => Job($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
-        var buzz = Set(2, i => Job($"buzz{i}", EffectLoudness, () => Effects.FlyBuzz(1f + 0.12f * i, 680u + (uint)i)));
-        var night = new[]
-        {
-            Job("night-owl", EffectLoudness, () => Nature.Owl(400f, 700u)),
-            Job("night-crickets", EffectLoudness, () => Nature.Crickets(4400f, 6)),
-            Job("night-howl", EffectLoudness, () => Nature.Howl(420f)),
-        };
-        var rain = Set(2, i => Job($"thunder{i}", EffectLoudness, () => Nature.Thunder(0.2f + 0.5f * i, 800u + (uint)i)));
-        var birds = Set(4, i => Job($"bird{i}", BirdLoudness, () => Nature.Bird((Nature.Call)i, 2600f + 400f * i, 900u + (uint)i)));
-        // Queued after what the start waits for, so that the music does not hold it up.
+        Eat = Set(3, i => Effect($"eat{i}", EffectLoudness, () => Effects.Eat(1f + 0.12f * i, 100u + (uint)i)));
+        EatPoison = Set(2, i => Effect($"poison{i}", EffectLoudness, () => Effects.EatPoison(1f - 0.1f * i)));
+        HitObstacle = Set(2, i => Effect($"hit{i}", EffectLoudness, () => Effects.HitObstacle(1f + 0.2f * i, 200u + (uint)i)));
+        UnderAttack = Set(2, i => Effect($"bitten{i}", EffectLoudness, () => Effects.UnderAttack(1f + 0.15f * i, 300u + (uint)i)));
+        Die = Set(1, i => Effect("die", EffectLoudness, Effects.Die));
+        TailCut = Effect("tailcut", EffectLoudness, () => Effects.TailCut(400u));
+        PortalOpen = Effect("portal", EffectLoudness, () => Effects.PortalOpen(500u));
+        GameOver = Effect("gameover", EffectLoudness, Effects.GameOver);
+        MonsterGrowl = Set(2, i => Effect($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
+        DragonSounds = Set(2, i => Effect($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
+        FlyBuzz = Set(2, i => Effect($"buzz{i}", EffectLoudness, () => Effects.FlyBuzz(1f + 0.12f * i, 680u + (uint)i)));
+        NightSounds =
+        [
+            Effect("night-owl", EffectLoudness, () => Nature.Owl(400f, 700u)),
+            Effect("night-crickets", EffectLoudness, () => Nature.Crickets(4400f, 6)),
+            Effect("night-howl", EffectLoudness, () => Nature.Howl(420f)),
+        ];
+        RainSounds = Set(2, i => Effect($"thunder{i}", EffectLoudness, () => Nature.Thunder(0.2f + 0.5f * i, 800u + (uint)i)));
+        SunnySounds = Set(4, i => Effect($"bird{i}", BirdLoudness, () => Nature.Bird((Nature.Call)i, 2600f + 400f * i, 900u + (uint)i)));
+        SunnyLoop = Effect("sunny-loop", AmbienceLoudness, () => Ambience.Sunny(14f, 1000u));
+        NightLoop = Effect("night-loop", AmbienceLoudness, () => Ambience.Night(16f, 1100u));
+        RainLoop = Effect("rain-loop", AmbienceLoudness, () => Ambience.Rain(12f, 1200u));
         Music = MakeMusic();
-
-        Task.WaitAll(_jobs);
-        Eat = Done(eat);
-        EatPoison = Done(poison);
-        HitObstacle = Done(hit);
-        UnderAttack = Done(bitten);
-        Die = Done(die);
-        TailCut = tailCut.Result;
-        PortalOpen = portal.Result;
-        GameOver = gameOver.Result;
-        NightSounds = Done(night);
-        RainSounds = Done(rain);
-        SunnySounds = Done(birds);
-        MonsterGrowl = Done(growl);
-        DragonSounds = Done(dragon);
-        FlyBuzz = Done(buzz);
+        Made = Task.WhenAll([.. _jobs, Music]);
     }
+
+    /// <summary>Completes when every clip of the bank is made.</summary>
+    public Task Made { get; }
 
     // Snake
     public AudioClip[] Eat { get; }
@@ -123,37 +114,41 @@ public sealed class SoundBank
 
     private Task<MusicClips> MakeMusic()
     {
-        var day = Set(DayTrackCount, i => Render($"music{i}", MusicLoudness, () => Tracks.DayTrack(Tracks.Day[i])));
-        var night = Render("night-music", MusicLoudness, () => Tracks.Night(1300u));
-        return Task.WhenAll([.. day, night]).ContinueWith(_ => new MusicClips(Done(day), night.Result), TaskContinuationOptions.ExecuteSynchronously);
+        var day = new Task<AudioClip>[DayTrackCount];
+        for (int i = 0; i < day.Length; i++)
+        {
+            var style = Tracks.Day[i];
+            day[i] = Track($"music{i}", () => Tracks.DayTrack(style));
+        }
+        var night = Track("night-music", () => Tracks.Night(1300u));
+        return Task.WhenAll([.. day, night]).ContinueWith(_ =>
+        {
+            var tracks = new AudioClip[day.Length];
+            for (int i = 0; i < day.Length; i++) tracks[i] = day[i].Result;
+            return new MusicClips(tracks, night.Result);
+        }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
-    private AudioClip Loop(string name, Func<float[]> render) => _audible
-        ? new AudioClip(name, Task.Run(() => ClipOps.Level(render(), AmbienceLoudness)), Synth.Rate)
-        : new AudioClip(name, Quiet, Synth.Rate);
+    private Task<AudioClip> Track(string name, Func<float[]> render) =>
+        Render(() => ClipOps.Level(render(), MusicLoudness)).ContinueWith(made => ClipOps.ToClip(name, made.Result), TaskContinuationOptions.ExecuteSynchronously);
 
-    private Task<AudioClip> Job(string name, float loudness, Func<float[]> render)
+    /// <summary>A clip made in the background, silent until it is ready.</summary>
+    private AudioClip Effect(string name, float loudness, Func<float[]> render)
     {
-        var job = Render(name, loudness, render);
-        _jobs.Add(job);
-        return job;
+        if (!_audible) return new AudioClip(name, Quiet, Synth.Rate);
+        var clip = new AudioClip(name, Render(() => ClipOps.Level(render(), loudness)), Synth.Rate);
+        _jobs.Add(clip.Ready);
+        return clip;
     }
 
-    private Task<AudioClip> Render(string name, float loudness, Func<float[]> render) => _audible
-        ? Task.Run(() => ClipOps.ToClip(name, ClipOps.Level(render(), loudness)))
-        : Task.FromResult(new AudioClip(name, Quiet, Synth.Rate));
+    private Task<float[]> Render(Func<float[]> render) => _audible
+        ? Task.Factory.StartNew(render, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Makers)
+        : Task.FromResult(Quiet);
 
-    private static Task<AudioClip>[] Set(int count, Func<int, Task<AudioClip>> make)
+    private static AudioClip[] Set(int count, Func<int, AudioClip> make)
     {
-        var jobs = new Task<AudioClip>[count];
-        for (int i = 0; i < count; i++) jobs[i] = make(i);
-        return jobs;
-    }
-
-    private static AudioClip[] Done(Task<AudioClip>[] jobs)
-    {
-        var clips = new AudioClip[jobs.Length];
-        for (int i = 0; i < jobs.Length; i++) clips[i] = jobs[i].Result;
+        var clips = new AudioClip[count];
+        for (int i = 0; i < count; i++) clips[i] = make(i);
         return clips;
     }
 }

@@ -53,7 +53,7 @@ internal static class EnemyAvoidance
             _ => 0,
         };
         reach = MathF.Min(reach, d - HeadRoom);
-        if (reach > 0) map.Mark(at, reach, 0, float.MaxValue);
+        if (reach > 0) map.MarkAlways(at, reach);
     }
 
     private static void MarkWay(BodyMap map, Vector3 from, Vector3 to)
@@ -61,7 +61,7 @@ internal static class EnemyAvoidance
         float length = Vector3.Distance(from, to);
         int steps = (int)MathF.Ceiling(length / Spacing);
         for (int s = 0; s <= steps; s++)
-            map.Mark(steps == 0 ? from : Vector3.Lerp(from, to, s / (float)steps), SpiderReach, 0, float.MaxValue);
+            map.MarkAlways(steps == 0 ? from : Vector3.Lerp(from, to, s / (float)steps), SpiderReach);
     }
 
     /// <summary>Whether a dragon is about to take the food at <paramref name="food"/>.</summary>

@@ -17,8 +17,8 @@ public static class GameScene
     /// </summary>
     public static void PaintMenuArt() => _ = WorldArt.Floors()[0].Texture?.Pixels;
 
-    /// <summary>Completes when the music the scene of <paramref name="world"/> plays is made (at once in a silent run).</summary>
-    public static Task MusicMade(World world) => world.Audio is SilentAudio ? Task.CompletedTask : SoundBank.Shared.Music;
+    /// <summary>Completes when the sounds the scene of <paramref name="world"/> plays are made (at once in a silent run).</summary>
+    public static Task SoundsMade(World world) => world.Audio is SilentAudio ? Task.CompletedTask : SoundBank.Shared.Made;
 
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)

@@ -40,6 +40,9 @@ public sealed class AudioClip
     /// <summary>Whether the samples are made.</summary>
     public bool IsReady => _samples is not null || _making!.IsCompleted;
 
+    /// <summary>Completes when the samples are made.</summary>
+    public Task Ready => _making ?? Task.CompletedTask;
+
     /// <summary>Mono samples, <see cref="FullScale"/> for 1; none while the clip is not ready.</summary>
     public short[] Samples => _samples ?? (_making!.IsCompleted ? _samples = _making.Result : []);
 

@@ -5,7 +5,8 @@ namespace Snake3D.Platform.Rendering;
 /// <summary>
 /// A triangle mesh the game generates. Front faces wind clockwise seen from the front (the world is
 /// left-handed), so a face normal is Cross(b - a, c - a). Buffers keep their capacity between updates,
-/// so a dynamic mesh rebuilt every frame allocates nothing once it has grown to its size.
+/// so a dynamic mesh rebuilt every frame allocates nothing once it has grown to its size. A mesh from
+/// <see cref="Made"/> can be written when it is first used, so meshes a run never draws (all of them headless) cost nothing.
 /// </summary>
 public sealed class Mesh
 {
@@ -15,43 +16,78 @@ public sealed class Mesh
     private Color[] _colors = [];
     private int[] _triangles = [];
 
+    private readonly Lock _fillLock = new();
+    private volatile Action<Mesh>? _fill;
+    private int _vertexCount, _indexCount, _version, _layoutVersion;
+    private bool _hasColors;
+    private Bounds _bounds;
+
     public Mesh(string name = "mesh") => Name = name;
+
+    /// <summary>Set once at start by a process that draws nothing: <see cref="Made"/> then leaves each mesh's writing until it is used.</summary>
+    public static bool DeferWriting { get; set; }
+
+    /// <summary>A mesh that <paramref name="fill"/> writes: at once, or with <see cref="DeferWriting"/> when anything of it is first read or changed.</summary>
+    public static Mesh Made(string name, Action<Mesh> fill)
+    {
+        if (DeferWriting) return Deferred(name, fill);
+        var mesh = new Mesh(name);
+        fill(mesh);
+        return mesh;
+    }
+
+    /// <summary>A mesh that <paramref name="fill"/> writes when anything of it is first read or changed.</summary>
+    internal static Mesh Deferred(string name, Action<Mesh> fill) => new(name) { _fill = fill };
 
     public string Name { get; }
 
     /// <summary>Rebuilt often (the snake's body): the backend keeps it in a buffer with spare room and updates it in place.</summary>
     public bool IsDynamic { get; set; }
 
-    public int VertexCount { get; private set; }
-    public int IndexCount { get; private set; }
+    public int VertexCount { get { Fill(); return _vertexCount; } private set => _vertexCount = value; }
+    public int IndexCount { get { Fill(); return _indexCount; } private set => _indexCount = value; }
 
     /// <summary>True when per-vertex colours were given; they multiply the material colour.</summary>
-    public bool HasColors { get; private set; }
+    public bool HasColors { get { Fill(); return _hasColors; } private set => _hasColors = value; }
 
-    public ReadOnlySpan<Vector3> Vertices => _vertices.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, VertexCount);
-    public ReadOnlySpan<Vector2> Uvs => _uvs.AsSpan(0, VertexCount);
+    // The counts are read first: that fills a deferred mesh before its buffers are taken.
+    public ReadOnlySpan<Vector3> Vertices { get { int n = VertexCount; return _vertices.AsSpan(0, n); } }
+    public ReadOnlySpan<Vector3> Normals { get { int n = VertexCount; return _normals.AsSpan(0, n); } }
+    public ReadOnlySpan<Vector2> Uvs { get { int n = VertexCount; return _uvs.AsSpan(0, n); } }
     public ReadOnlySpan<Color> Colors => HasColors ? _colors.AsSpan(0, VertexCount) : [];
-    public ReadOnlySpan<int> Triangles => _triangles.AsSpan(0, IndexCount);
+    public ReadOnlySpan<int> Triangles { get { int n = IndexCount; return _triangles.AsSpan(0, n); } }
 
     /// <summary>Capacity of the vertex buffers, for a backend that sizes its own buffer with room to spare.</summary>
-    public int VertexCapacity => _vertices.Length;
+    public int VertexCapacity { get { Fill(); return _vertices.Length; } }
 
-    public int IndexCapacity => _triangles.Length;
+    public int IndexCapacity { get { Fill(); return _triangles.Length; } }
 
-    public Bounds Bounds { get; private set; }
+    public Bounds Bounds { get { Fill(); return _bounds; } private set => _bounds = value; }
 
     /// <summary>Raised on every change so the backend knows to upload.</summary>
-    public int Version { get; private set; }
+    public int Version { get { Fill(); return _version; } private set => _version = value; }
 
     /// <summary>
     /// Raised when anything but the positions, normals and bounds changes (the triangles, uvs, colours, the vertex
     /// count), so a backend whose version of the layout is current needs to upload only positions and normals.
     /// </summary>
-    public int LayoutVersion { get; private set; }
+    public int LayoutVersion { get { Fill(); return _layoutVersion; } private set => _layoutVersion = value; }
+
+    // Runs the deferred writer once, before anything else reads or changes the mesh.
+    private void Fill()
+    {
+        if (_fill is null) return;
+        lock (_fillLock)
+        {
+            var fill = _fill;
+            _fill = null;
+            fill?.Invoke(this);
+        }
+    }
 
     public void Clear()
     {
+        Fill();
         VertexCount = 0;
         IndexCount = 0;
         HasColors = false;
@@ -62,6 +98,7 @@ public sealed class Mesh
     /// <summary>Makes room for <paramref name="vertices"/> vertices and <paramref name="indices"/> triangle indices, so a mesh written in place up to that size never grows its buffers.</summary>
     public void Reserve(int vertices, int indices)
     {
+        Fill();
         Grow(ref _vertices, vertices);
         Grow(ref _normals, vertices);
         Grow(ref _uvs, vertices);
@@ -75,6 +112,7 @@ public sealed class Mesh
     /// </summary>
     public void SetVertexCount(int count)
     {
+        Fill();
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         Grow(ref _vertices, count);
         Grow(ref _normals, count);
@@ -84,23 +122,29 @@ public sealed class Mesh
         HasColors = false;
     }
 
-    public Span<Vector3> WritablePositions => _vertices.AsSpan(0, VertexCount);
-    public Span<Vector3> WritableNormals => _normals.AsSpan(0, VertexCount);
-    public Span<Vector2> WritableUvs => _uvs.AsSpan(0, VertexCount);
+    public Span<Vector3> WritablePositions { get { int n = VertexCount; return _vertices.AsSpan(0, n); } }
+    public Span<Vector3> WritableNormals { get { int n = VertexCount; return _normals.AsSpan(0, n); } }
+    public Span<Vector2> WritableUvs { get { int n = VertexCount; return _uvs.AsSpan(0, n); } }
 
     /// <summary>Positions and normals were written in place; the caller gives their bounds.</summary>
     public void VerticesWritten(Bounds bounds)
     {
+        Fill();
         Bounds = bounds;
         Changed(layout: false);
     }
 
     /// <summary>Uvs were written in place.</summary>
-    public void UvsWritten() => Changed(layout: true);
+    public void UvsWritten()
+    {
+        Fill();
+        Changed(layout: true);
+    }
 
     /// <summary>Sets the index count of a mesh written in place and returns the triangle list to fill; call <see cref="TrianglesWritten"/> after.</summary>
     public Span<int> WritableTriangles(int count)
     {
+        Fill();
         if (count % 3 != 0) throw new ArgumentException("triangles come in threes", nameof(count));
         Grow(ref _triangles, count);
         IndexCount = count;
@@ -110,6 +154,7 @@ public sealed class Mesh
     /// <summary>Checks the triangles written in place against the vertex count.</summary>
     public void TrianglesWritten()
     {
+        Fill();
         CheckIndices(Triangles, VertexCount);
         Changed(layout: true);
     }
@@ -117,6 +162,7 @@ public sealed class Mesh
     /// <summary>Sets vertices and uvs (same length) and the triangle list; normals and colours are left to the caller.</summary>
     public void SetData(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> triangles)
     {
+        Fill();
         if (uvs.Length != vertices.Length) throw new ArgumentException("one uv per vertex is needed", nameof(uvs));
         CheckIndices(triangles, vertices.Length);
         if (triangles.Length % 3 != 0) throw new ArgumentException("triangles come in threes", nameof(triangles));
@@ -135,6 +181,7 @@ public sealed class Mesh
 
     public void SetColors(ReadOnlySpan<Color> colors)
     {
+        Fill();
         if (colors.Length != VertexCount) throw new ArgumentException("one colour per vertex is needed", nameof(colors));
         Grow(ref _colors, colors.Length);
         colors.CopyTo(_colors);
@@ -144,6 +191,7 @@ public sealed class Mesh
 
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
+        Fill();
         if (normals.Length != VertexCount) throw new ArgumentException("one normal per vertex is needed", nameof(normals));
         normals.CopyTo(_normals);
         Version++;
@@ -152,6 +200,7 @@ public sealed class Mesh
     /// <summary>Smooth normals: each vertex gets the normalised sum of the area-weighted normals of its triangles.</summary>
     public void RecalculateNormals()
     {
+        Fill();
         var n = _normals.AsSpan(0, VertexCount);
         n.Clear();
         var v = Vertices;
@@ -174,6 +223,7 @@ public sealed class Mesh
 
     public void RecalculateBounds()
     {
+        Fill();
         Bounds = Bounds.Enclosing(Vertices);
         Version++;
     }

@@ -5,7 +5,8 @@ namespace Snake3D.Platform.Runtime;
 /// <summary>
 /// Finds new overlaps once per frame. Volumes go into a uniform grid; each moving volume is tested against
 /// the volumes in the cells its bounds touch, so the work is linear in the number of volumes. A volume
-/// that spans too many cells for the grid to pay is kept in a short list tested against every mover.
+/// that spans too many cells for the grid to pay is kept in a short list tested against every mover. The grid is
+/// filled again only when a volume comes, goes or reaches other cells: most frames only a few movers move, within their cells.
 /// </summary>
 internal sealed class TriggerSystem
 {
@@ -20,6 +21,9 @@ internal sealed class TriggerSystem
     private readonly List<TriggerVolume> _active = [];
     private readonly List<TriggerVolume> _moving = [];
     private readonly List<TriggerVolume> _large = [];
+    // The volumes the grid was last filled with, in order, and the cells each covered then.
+    private readonly List<TriggerVolume> _gridVolumes = [];
+    private readonly List<((int X, int Y, int Z) Min, (int X, int Y, int Z) Max)> _gridCells = [];
     private readonly int[] _bucketHead = new int[BucketCount];
     private int[] _next = new int[256];
     private int[] _entryVolume = new int[256];
@@ -40,20 +44,24 @@ internal sealed class TriggerSystem
     {
         _active.Clear();
         _moving.Clear();
+        bool gridStale = false;
         foreach (var v in _volumes)
         {
             if (!v.IsActiveAndEnabled) continue;
             v.UpdateWorldShape();
+            int at = _active.Count;
+            gridStale = gridStale || at >= _gridVolumes.Count || _gridVolumes[at] != v || _gridCells[at] != (v.CellMin, v.CellMax);
             _active.Add(v);
             if (v.Moving) _moving.Add(v);
         }
+        gridStale = gridStale || _active.Count != _gridVolumes.Count;
 
         (_previous, _overlapping) = (_overlapping, _previous);
         _overlapping.Clear();
         _fresh.Clear();
         if (_moving.Count > 0)
         {
-            FillGrid();
+            if (gridStale) FillGrid();
             foreach (var m in _moving) Query(m);
         }
 
@@ -79,12 +87,16 @@ internal sealed class TriggerSystem
     {
         Array.Fill(_bucketHead, -1);
         _large.Clear();
+        _gridVolumes.Clear();
+        _gridCells.Clear();
         int entries = 0;
         for (int i = 0; i < _active.Count; i++)
         {
             var v = _active[i];
-            var a = Cell(v.AabbMin);
-            var b = Cell(v.AabbMax);
+            var a = v.CellMin;
+            var b = v.CellMax;
+            _gridVolumes.Add(v);
+            _gridCells.Add((a, b));
             if (CellCount(a, b) > MaxCellsPerVolume)
             {
                 _large.Add(v);
@@ -110,8 +122,8 @@ internal sealed class TriggerSystem
 
     private void Query(TriggerVolume m)
     {
-        var minCell = Cell(m.AabbMin);
-        var maxCell = Cell(m.AabbMax);
+        var minCell = m.CellMin;
+        var maxCell = m.CellMax;
         if (CellCount(minCell, maxCell) > MaxCellsPerVolume)
         {
             // A mover too big for the grid meets everything directly.
@@ -140,7 +152,7 @@ internal sealed class TriggerSystem
     private static long PairKey(TriggerVolume a, TriggerVolume b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    private static (int X, int Y, int Z) Cell(Vector3 p) => (CellOf(p.X), CellOf(p.Y), CellOf(p.Z));
+    internal static (int X, int Y, int Z) Cell(Vector3 p) => (CellOf(p.X), CellOf(p.Y), CellOf(p.Z));
 
     private static int CellOf(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate / CellSize), -CellLimit, CellLimit);
 

@@ -21,17 +21,41 @@ public sealed class TriggerVolume : Component
     internal Vector3 AxisX, AxisY, AxisZ;
     internal Vector3 WorldHalfExtents;
     internal float WorldRadius;
+    // The trigger grid's cells the bounds reach, worked out with them.
+    internal (int X, int Y, int Z) CellMin, CellMax;
 
-    public TriggerShape Shape { get; set; } = TriggerShape.Sphere;
+    public TriggerShape Shape
+    {
+        get => _shape;
+        set { _shape = value; _settingsVersion++; }
+    }
 
     /// <summary>Sphere radius in the object's space (scaled by the largest axis of its scale).</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; _settingsVersion++; }
+    }
 
     /// <summary>Half the box's size along its own axes, in the object's space.</summary>
-    public Vector3 HalfExtents { get; set; } = new(0.5f);
+    public Vector3 HalfExtents
+    {
+        get => _halfExtents;
+        set { _halfExtents = value; _settingsVersion++; }
+    }
 
     /// <summary>Offset of the volume's centre in the object's space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; _settingsVersion++; }
+    }
+
+    private TriggerShape _shape = TriggerShape.Sphere;
+    private float _radius = 0.5f;
+    private Vector3 _halfExtents = new(0.5f);
+    private Vector3 _center;
+    private int _settingsVersion;
 
     /// <summary>Set on things that move by themselves (the snake's head, enemies).</summary>
     public bool Moving { get; set; }
@@ -44,7 +68,7 @@ public sealed class TriggerVolume : Component
     private TransformChain _knownChain;
     private VersionChain _knownVersions;
     private int _knownDepth = -1;
-    private (TriggerShape, float, Vector3, Vector3) _knownSettings;
+    private int _knownSettings;
 
     [InlineArray(KnownDepth)]
     private struct TransformChain { private Transform? _first; }
@@ -56,7 +80,7 @@ public sealed class TriggerVolume : Component
     {
         if (ShapeStillHolds()) return;
         WorkOutWorldShape();
-        _knownSettings = (Shape, Radius, HalfExtents, Center);
+        _knownSettings = _settingsVersion;
         _knownDepth = 0;
         for (var t = Transform; t is not null; t = t.Parent)
         {
@@ -72,7 +96,7 @@ public sealed class TriggerVolume : Component
 
     private bool ShapeStillHolds()
     {
-        if (_knownDepth < 0 || _knownSettings != (Shape, Radius, HalfExtents, Center)) return false;
+        if (_knownDepth < 0 || _knownSettings != _settingsVersion) return false;
         int depth = 0;
         for (var t = Transform; t is not null; t = t.Parent, depth++)
             if (depth == _knownDepth || _knownChain[depth] != t || _knownVersions[depth] != t.Version) return false;
@@ -101,6 +125,8 @@ public sealed class TriggerVolume : Component
         }
         AabbMin = WorldCenter - half;
         AabbMax = WorldCenter + half;
+        CellMin = TriggerSystem.Cell(AabbMin);
+        CellMax = TriggerSystem.Cell(AabbMax);
     }
 
     protected internal override void Destroyed() => World.Triggers.Unregister(this);

@@ -14,9 +14,8 @@ public class SoundBankListeningTests
         Directory.CreateDirectory(dir);
         var watch = Stopwatch.StartNew();
         var bank = new SoundBank();
-        long start = watch.ElapsedMilliseconds;
-        await bank.Music;
-        File.WriteAllText(Path.Combine(dir, "generation-ms.txt"), $"start {start}\nmusic {watch.ElapsedMilliseconds}\n");
+        await bank.Made;
+        File.WriteAllText(Path.Combine(dir, "generation-ms.txt"), $"made {watch.ElapsedMilliseconds}\n");
         foreach (var clip in SoundBankTests.AllClips(bank)) WavFile.Write(Path.Combine(dir, clip.Name + ".wav"), clip);
     }
 }

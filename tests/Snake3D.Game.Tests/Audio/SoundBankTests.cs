@@ -22,8 +22,9 @@ public class SoundBankTests
     public static float[] Values(AudioClip clip) => Enumerable.Range(0, clip.Samples.Length).Select(clip.Sample).ToArray();
 
     [Fact]
-    public void No_clip_clips_and_none_is_silent()
+    public async Task No_clip_clips_and_none_is_silent()
     {
+        await Bank.Made;
         foreach (var clip in AllClips(Bank))
         {
             // Kept as 16 bits, a clip that clipped would sit on full scale.
@@ -34,8 +35,9 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void No_clip_carries_a_dc_offset()
+    public async Task No_clip_carries_a_dc_offset()
     {
+        await Bank.Made;
         // An offset under a note is an inaudible push that comes out as a thump where the note starts and stops,
         // and it takes headroom from the mix.
         foreach (var clip in AllClips(Bank))
@@ -48,8 +50,9 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Loops_flow_from_their_last_sample_into_their_first()
+    public async Task Loops_flow_from_their_last_sample_into_their_first()
     {
+        await Bank.Made;
         foreach (var clip in Loops(Bank))
         {
             var s = Values(clip);
@@ -63,8 +66,9 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Clips_have_their_intended_lengths()
+    public async Task Clips_have_their_intended_lengths()
     {
+        await Bank.Made;
         Assert.All(Bank.Eat, c => Assert.InRange(c.Length, 0.1f, 0.4f));
         Assert.InRange(Bank.GameOver.Length, 1.5f, 3.5f);
         Assert.Equal(14f, Bank.SunnyLoop.Length, 0.01f);
@@ -75,8 +79,9 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Music_tracks_are_about_equally_loud()
+    public async Task Music_tracks_are_about_equally_loud()
     {
+        await Bank.Made;
         var rms = Music.Day.Append(Music.Night).Select(c => ClipOps.Rms(Values(c))).ToArray();
         Assert.True(rms.Max() / rms.Min() < 1.5f, $"music loudness from {rms.Min()} to {rms.Max()}");
     }
@@ -85,6 +90,7 @@ public class SoundBankTests
     public async Task Generation_repeats_exactly()
     {
         var again = new SoundBank();
+        await again.Made;
         Assert.Equal(Music.Day[0].Samples, (await again.Music).Day[0].Samples);
         Assert.Equal(Bank.Eat[1].Samples, again.Eat[1].Samples);
     }

@@ -26,9 +26,12 @@ internal static class ArtKit
     /// <summary>A mesh drawn once by <paramref name="draw"/>.</summary>
     public static Mesh Draw(string name, Action<MeshBuilder> draw)
     {
-        var b = new MeshBuilder();
-        draw(b);
-        return b.ToMesh(name);
+        return Mesh.Made(name, mesh =>
+        {
+            var b = new MeshBuilder();
+            draw(b);
+            b.ToMesh(name, mesh);
+        });
     }
 
     /// <summary>
