@@ -23,8 +23,9 @@ public sealed class World
 {
     [ThreadStatic] private static World? _current;
 
-    private readonly List<SceneObject> _pendingDestroy = [];
-    private readonly List<SceneObject> _destroyBatch = [];
+    // Room for a level's teardown (its bricks, trees, food and the snake's nodes) from the start.
+    private readonly List<SceneObject> _pendingDestroy = new(1024);
+    private readonly List<SceneObject> _destroyBatch = new(1024);
     private readonly Dictionary<Template, Stack<SceneObject>> _pools = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A new world, which becomes the current one of this thread.</summary>
