@@ -8,8 +8,9 @@ namespace Snake3D.Benchmarks;
 
 /// <summary>
 /// Ten seconds of real play, frame by frame: the whole game scene with a shipped level, the autopilot steering,
-/// food, the clock, the camera and the HUD. Each iteration starts from a freshly loaded level that has run two
-/// seconds, so the figures are those of a level in progress, not of loading it; each checks before and after its
+/// food, the clock, the camera and the HUD. Each iteration starts from a freshly loaded level that has run four
+/// seconds, past what happens once at the start (the start pose, the menu banner asked for after two seconds and its
+/// arrival), so the figures are those of a level in progress, not of loading it; each checks before and after its
 /// frames that the level it names is the one in progress. Level 32 is the busiest shipped level.
 /// </summary>
 [MemoryDiagnoser]
@@ -28,7 +29,7 @@ public class GameFrameBenchmark
         _world = BenchWorld.Create();
         var folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench"));
         GameScene.Build(_world, new StartOptions(folders) { Level = Level, Autopilot = true });
-        for (int i = 0; i < 120; i++) _world.Step(Dt);
+        for (int i = 0; i < 240; i++) _world.Step(Dt);
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]

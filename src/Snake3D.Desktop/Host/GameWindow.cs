@@ -8,7 +8,7 @@ namespace Snake3D.Desktop.Host;
 /// The game's window: resizable, "Snake 3D". It follows the fullscreen and vertical-sync choices of the game's
 /// render settings every frame (the options panel changes them); F11 flips fullscreen and keeps the choice.
 /// </summary>
-internal sealed class GameWindow : IDisposable
+internal sealed class GameWindow
 {
     public const string Title = "Snake 3D";
     public const int DefaultWidth = 1280, DefaultHeight = 720;
@@ -57,5 +57,6 @@ internal sealed class GameWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    /// <summary>Takes the window off the screen at the end, at once, while the game puts its last things away.</summary>
+    public void Hide() => Raylib.SetWindowState(ConfigFlags.HiddenWindow);
 }

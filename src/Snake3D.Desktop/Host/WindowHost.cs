@@ -4,7 +4,9 @@ using Snake3D.Desktop.Input;
 using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
+using Snake3D.Game.Content;
 using Snake3D.Game.Scene;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -27,12 +29,15 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device opens and the scene is built on a worker while the window opens: neither names the window,
         // and the device is open before the build starts, as the scene picks its sounds by whether there is one.
+        // The sounds are made once the first frame is on the screen.
+        var shown = new TaskCompletionSource();
+        SoundBank.StartAfter(shown.Task);
         var building = Task.Run(() =>
         {
             world.Audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
             session.Start();
         });
-        using var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
+        var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         using var renderer = new SceneRenderer();
         using var scene = new ScaledScene();
         var painter = new UiPainter(renderer.Textures);
@@ -42,13 +47,15 @@ internal static class WindowHost
         input.Poll(world.Input);
 
         var stats = new FrameStats();
+        // One delegate for the whole run: the method group made a new one every frame.
+        Action<InputState> poll = input.Poll;
         int exitCode = 0;
         long frames = 0;
         while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
             window.Follow(graphics, world.Preferences);
-            if (!session.Advance(clock.Next(), input.Poll)) break;
+            if (!session.Advance(clock.Next(), poll)) break;
             audio?.Update();
 
             Raylib.BeginDrawing();
@@ -60,14 +67,20 @@ internal static class WindowHost
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, session.Console.Log)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
-            if (frames == 1) Task.Run(() => Settle(world));
+            if (frames == 1)
+            {
+                shown.SetResult();
+                Task.Run(() => Settle(world));
+            }
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, session.Console.Log);
+        window.Hide();
         int ended = session.End();
         if (exitCode == 0) exitCode = ended;
         session.Console.Log(stats.Summary("window"));
-        // The sound device is left open for the system to close with the process: closing it waits on the sound
-        // server (up to a second with PulseAudio), and nothing the player keeps goes through it.
+        // The window and the sound device are left for the system to close with the process: closing the window
+        // stops the software renderer's threads, and closing the device waits on the sound server (up to a second
+        // with PulseAudio), while nothing the player keeps goes through either.
         return exitCode;
     }
 

@@ -81,9 +81,9 @@ public sealed class Autopilot : Component
         int action = planner.Plan(head.Position.X, head.Position.Z, yaw);
         if (!planner.ReachesGoal)
         {
-            // Enemies are worth a way round, not a way to nowhere.
+            // Enemies are worth a way round, not a way to nowhere: the same body, without them.
             avoidEnemies = false;
-            MarkBody(snake, BiteReach, MealGrowth);
+            planner.Body.ForgetAlways();
             action = planner.Plan(head.Position.X, head.Position.Z, yaw);
         }
         if (!planner.ReachesGoal && planner.RouteLength < BoxedInSteps)

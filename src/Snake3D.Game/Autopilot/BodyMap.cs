@@ -17,7 +17,8 @@ public sealed class BodyMap
     private readonly float[] until = new float[Side * Side];
     private readonly int[] stamp = new int[Side * Side];
     private readonly int[] always = new int[Side * Side];
-    private int generation;
+    // The enemies' marks count from their own generation, so that they can be dropped alone; a map never cleared has none.
+    private int generation, alwaysGeneration = 1;
     // Whether every window since the last clear came from MarkChained, and the last one's.
     private bool onlyChained;
     private float chainFrom = float.PositiveInfinity, chainUntil = float.PositiveInfinity;
@@ -25,6 +26,7 @@ public sealed class BodyMap
     public void Clear()
     {
         generation++;
+        alwaysGeneration++;
         onlyChained = true;
         chainFrom = chainUntil = float.PositiveInfinity;
     }
@@ -90,8 +92,11 @@ public sealed class BodyMap
     {
         var disc = new Disc(place, radius);
         for (int i = disc.I0; i <= disc.I1; i++)
-            if (disc.Row(i, out int lo, out int hi)) always.AsSpan(i * Side + lo, hi - lo + 1).Fill(generation);
+            if (disc.Row(i, out int lo, out int hi)) always.AsSpan(i * Side + lo, hi - lo + 1).Fill(alwaysGeneration);
     }
+
+    /// <summary>Drops the marks of <see cref="MarkAlways"/> since the last clear and keeps the body's.</summary>
+    public void ForgetAlways() => alwaysGeneration++;
 
     /// <summary>Whether the head at (x, z) after <paramref name="travel"/> units (never negative) would bite the body.</summary>
     public bool Bites(float x, float z, float travel)
@@ -99,14 +104,15 @@ public sealed class BodyMap
         int i = (int)MathF.Floor(x / Cell), j = (int)MathF.Floor(z / Cell);
         if ((uint)i >= Side || (uint)j >= Side) return false;
         int k = i * Side + j;
-        return always[k] == generation || (stamp[k] == generation && travel >= from[k] && travel <= until[k]);
+        return always[k] == alwaysGeneration || (stamp[k] == generation && travel >= from[k] && travel <= until[k]);
     }
 
     /// <summary>The cells of the map whose centres lie within a circle, row by row.</summary>
     private readonly struct Disc
     {
+        private const float PerCell = 1 / Cell;
         private readonly float x, z, r2;
-        private readonly int j0, j1;
+        private readonly int j0, j1, centre;
         public readonly int I0, I1;
 
         public Disc(Vector3 place, float radius)
@@ -118,6 +124,8 @@ public sealed class BodyMap
             I1 = Math.Min(Side - 1, (int)((x + radius) / Cell));
             j0 = Math.Max(0, (int)((z - radius) / Cell));
             j1 = Math.Min(Side - 1, (int)((z + radius) / Cell));
+            // Guesses only, made exact by the test of each cell: a product serves as well as the division here.
+            centre = Math.Clamp((int)MathF.Round(z * PerCell - 0.5f), j0, Math.Max(j0, j1));
         }
 
         /// <summary>
@@ -134,21 +142,21 @@ public sealed class BodyMap
             int seed = Seed(dx2);
             if (seed < 0) return false;
             float half = MathF.Sqrt(r2 - dx2);
-            lo = Math.Clamp((int)MathF.Ceiling((z - half) / Cell - 0.5f), j0, seed);
+            lo = Math.Clamp((int)MathF.Ceiling((z - half) * PerCell - 0.5f), j0, seed);
             if (Inside(dx2, lo)) while (lo > j0 && Inside(dx2, lo - 1)) lo--;
             else while (!Inside(dx2, lo)) lo++;
-            hi = Math.Clamp((int)MathF.Floor((z + half) / Cell - 0.5f), seed, j1);
+            hi = Math.Clamp((int)MathF.Floor((z + half) * PerCell - 0.5f), seed, j1);
             if (Inside(dx2, hi)) while (hi < j1 && Inside(dx2, hi + 1)) hi++;
             else while (!Inside(dx2, hi)) hi--;
             return true;
         }
 
-        // A cell of the row inside the circle: one next to the centre's column, or failing those any.
+        // A cell of the row inside the circle: the centre's column or one next to it, or failing those any.
         private int Seed(float dx2)
         {
-            int c = Math.Clamp((int)MathF.Round(z / Cell - 0.5f), j0, j1);
-            for (int j = Math.Max(j0, c - 1); j <= Math.Min(j1, c + 1); j++)
-                if (Inside(dx2, j)) return j;
+            if (Inside(dx2, centre)) return centre;
+            if (centre > j0 && Inside(dx2, centre - 1)) return centre - 1;
+            if (centre < j1 && Inside(dx2, centre + 1)) return centre + 1;
             for (int j = j0; j <= j1; j++)
                 if (Inside(dx2, j)) return j;
             return -1;

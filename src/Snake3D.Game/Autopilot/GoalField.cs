@@ -4,6 +4,8 @@ namespace Snake3D.Game;
 /// For the autopilot: how far each place of the level is from the goals, going round what the head must not touch,
 /// on a coarse grid; it guides the route search. Each goal starts with its own head start (its cost), so goals with
 /// another goal nearby pull harder. Places that no goal can be reached from read as <see cref="Unreachable"/>.
+/// The distances spread in order of half-unit bands: no step is shorter than a cell (half a unit), so a cell taken
+/// from a band can no longer be reached shorter, and each band is taken once, with no ordering within it.
 /// </summary>
 public sealed class GoalField
 {
@@ -14,7 +16,12 @@ public sealed class GoalField
 
     private readonly float[] distance = new float[Side * Side];
     private readonly bool[] open = new bool[Side * Side];
-    private readonly MinHeap heap = new(Side * Side * 8);
+    private const int Bands = (int)(Unreachable / Cell);
+    // The cells waiting in each band, as lists threaded through the entries, with the distance each was queued at.
+    private readonly int[] bandFirst = new int[Bands];
+    private int[] entryCell = new int[Side * Side * 8], entryNext = new int[Side * Side * 8];
+    private float[] entryDistance = new float[Side * Side * 8];
+    private int entries;
     // The map and reach the open cells were last worked out for.
     private ClearanceMap? openMap;
     private int openVersion;
@@ -23,7 +30,8 @@ public sealed class GoalField
     /// <summary>Marks which cells the head may cross, from the clearance map; call before the goals are set.</summary>
     public void Begin(ClearanceMap clearance, float reach)
     {
-        heap.Clear();
+        Array.Fill(bandFirst, -1);
+        entries = 0;
         Array.Fill(distance, Unreachable);
         if (openMap == clearance && openVersion == clearance.Version && openReach == reach) return;
         openMap = clearance;
@@ -48,7 +56,7 @@ public sealed class GoalField
                 if (cost < distance[k])
                 {
                     distance[k] = cost;
-                    heap.Push(k, cost);
+                    Queue(k, cost);
                 }
             }
     }
@@ -60,33 +68,55 @@ public sealed class GoalField
             if (clearance.At((k / Side + 0.5f) * Cell, (k % Side + 0.5f) * Cell) >= minClearance)
             {
                 distance[k] = 0;
-                heap.Push(k, 0);
+                Queue(k, 0);
             }
     }
 
     /// <summary>Spreads the goals' distances over the open cells (eight neighbours).</summary>
     public void Spread()
     {
-        while (heap.Count > 0)
+        for (int band = 0; band < Bands; band++)
+            while (bandFirst[band] >= 0)
+            {
+                int e = bandFirst[band];
+                bandFirst[band] = entryNext[e];
+                SpreadFrom(entryCell[e], entryDistance[e]);
+            }
+    }
+
+    private void SpreadFrom(int k, float d)
+    {
+        if (d > distance[k]) return;
+        int i = k / Side, j = k % Side;
+        for (int di = -1; di <= 1; di++)
+            for (int dj = -1; dj <= 1; dj++)
+            {
+                if (di == 0 && dj == 0) continue;
+                int ni = i + di, nj = j + dj;
+                if ((uint)ni >= Side || (uint)nj >= Side) continue;
+                int n = ni * Side + nj;
+                if (!open[n]) continue;
+                float nd = d + (di != 0 && dj != 0 ? Diagonal : Cell);
+                if (nd >= distance[n]) continue;
+                distance[n] = nd;
+                Queue(n, nd);
+            }
+    }
+
+    // Only distances below Unreachable are ever queued; the band is the distance in half units.
+    private void Queue(int cell, float d)
+    {
+        if (entries == entryCell.Length)
         {
-            float d = heap.PeekKey;
-            int k = heap.Pop();
-            if (d > distance[k]) continue;
-            int i = k / Side, j = k % Side;
-            for (int di = -1; di <= 1; di++)
-                for (int dj = -1; dj <= 1; dj++)
-                {
-                    if (di == 0 && dj == 0) continue;
-                    int ni = i + di, nj = j + dj;
-                    if ((uint)ni >= Side || (uint)nj >= Side) continue;
-                    int n = ni * Side + nj;
-                    if (!open[n]) continue;
-                    float nd = d + (di != 0 && dj != 0 ? Diagonal : Cell);
-                    if (nd >= distance[n]) continue;
-                    distance[n] = nd;
-                    heap.Push(n, nd);
-                }
+            Array.Resize(ref entryCell, entries * 2);
+            Array.Resize(ref entryNext, entries * 2);
+            Array.Resize(ref entryDistance, entries * 2);
         }
+        int band = Math.Clamp((int)(d / Cell), 0, Bands - 1);
+        entryCell[entries] = cell;
+        entryDistance[entries] = d;
+        entryNext[entries] = bandFirst[band];
+        bandFirst[band] = entries++;
     }
 
     public float At(float x, float z)

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Snake3D.Game;
 
 /// <summary>A binary min-heap of item numbers by float key, with room fixed when made, for the autopilot's searches.</summary>
@@ -14,17 +17,20 @@ public sealed class MinHeap(int capacity)
     public bool Push(int item, float key)
     {
         if (Count == items.Length) return false;
+        // The searches push and pop millions of times a minute; every index used is below Count, inside the arrays.
+        ref int item0 = ref MemoryMarshal.GetArrayDataReference(items);
+        ref float key0 = ref MemoryMarshal.GetArrayDataReference(keys);
         int i = Count++;
         while (i > 0)
         {
             int up = (i - 1) / 2;
-            if (keys[up] <= key) break;
-            items[i] = items[up];
-            keys[i] = keys[up];
+            if (Unsafe.Add(ref key0, up) <= key) break;
+            Unsafe.Add(ref item0, i) = Unsafe.Add(ref item0, up);
+            Unsafe.Add(ref key0, i) = Unsafe.Add(ref key0, up);
             i = up;
         }
-        items[i] = item;
-        keys[i] = key;
+        Unsafe.Add(ref item0, i) = item;
+        Unsafe.Add(ref key0, i) = key;
         return true;
     }
 
@@ -32,23 +38,26 @@ public sealed class MinHeap(int capacity)
 
     public int Pop()
     {
+        if (Count == 0) throw new InvalidOperationException("the heap is empty");
         int top = items[0];
         int last = --Count;
-        int item = items[last];
-        float key = keys[last];
+        ref int item0 = ref MemoryMarshal.GetArrayDataReference(items);
+        ref float key0 = ref MemoryMarshal.GetArrayDataReference(keys);
+        int item = Unsafe.Add(ref item0, last);
+        float key = Unsafe.Add(ref key0, last);
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= last) break;
-            if (child + 1 < last && keys[child + 1] < keys[child]) child++;
-            if (keys[child] >= key) break;
-            items[i] = items[child];
-            keys[i] = keys[child];
+            if (child + 1 < last && Unsafe.Add(ref key0, child + 1) < Unsafe.Add(ref key0, child)) child++;
+            if (Unsafe.Add(ref key0, child) >= key) break;
+            Unsafe.Add(ref item0, i) = Unsafe.Add(ref item0, child);
+            Unsafe.Add(ref key0, i) = Unsafe.Add(ref key0, child);
             i = child;
         }
-        items[i] = item;
-        keys[i] = key;
+        Unsafe.Add(ref item0, i) = item;
+        Unsafe.Add(ref key0, i) = key;
         return top;
     }
 }

@@ -33,7 +33,7 @@ public static class LevelFile
         LevelData data;
         try
         {
-            data = JsonReader.FromJson<LevelData>(text);
+            data = JsonReader.FromJson(text, GameJson.Default.LevelData);
         }
         catch (JsonException e)
         {

@@ -17,6 +17,9 @@ public static class SnakeRig
     /// <summary>Radius of the body tube; the head model floats at about this height.</summary>
     private const float BodyRadius = 0.36f;
 
+    /// <summary>A self-bite puts a burst on every node it cuts off, and can cut off most of a long snake at once.</summary>
+    private const int TailCutsReady = 128;
+
     /// <summary>
     /// Top speed: fast enough for the 24 to 32 meals of the later levels' length goals within the clock, while the
     /// turning circle at the 90 degrees a second of full speed (radius 1.9) still takes a corner of a three-cell passage.
@@ -74,7 +77,7 @@ public static class SnakeRig
         var food = world.Create("FoodController", levelRoot).Add(new FoodController { Cache = [apple] });
         var poisonCloud = Burst("PoisonCloud", Color.FromHex("#7b2cbf"), Color.FromHex("#b8f35a"), 12, 0.16f,
             () => new EffectBurst { Lifetime = 3f, Speed = 0.8f, Gravity = -0.3f, Lift = 0.4f, Swell = 2.5f });
-        var ready = new List<(Template Template, int Copies)> { (snake.TailTemplate, SnakeBody.ReservedNodes), (apple, 16), (eat, 4), (poisonCloud, 2), (snake.TailExplTemplate, 8) };
+        var ready = new List<(Template Template, int Copies)> { (snake.TailTemplate, SnakeBody.ReservedNodes), (apple, 16), (eat, 12), (poisonCloud, 2), (snake.TailExplTemplate, TailCutsReady) };
         return new SnakeParts(snake, food, Poisons(poisonCloud), ready);
     }
 

@@ -48,7 +48,7 @@ public sealed record DeploymentSettings
         if (overrideJson is not null)
             foreach (var (key, value) in JsonNode.Parse(overrideJson, documentOptions: DocumentOptions)!.AsObject())
                 root[key] = value?.DeepClone();
-        return JsonReader.FromJson<DeploymentSettings>(root.ToJsonString());
+        return JsonReader.FromJson(root.ToJsonString(), GameJson.Default.DeploymentSettings);
     }
 
     /// <summary>The shipped settings with the config folder's override file put over them; a damaged or unreadable override (a pipe or a device too) is ignored with a log line.</summary>

@@ -17,7 +17,7 @@ public sealed class Distortion : Component
     public float[] Eat = new float[Length];
 
     /// <summary>One entry per meal in flight: x = place along the body in node indices, y = depth (0 down to −Radius).</summary>
-    public List<Vector2> Centers = [];
+    public List<Vector2> Centers = new(32);
 
     private float Radius = 1.5f;
 

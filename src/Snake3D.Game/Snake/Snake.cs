@@ -223,12 +223,12 @@ public sealed partial class Snake : Component
     // Each test reads the state afresh, so a state entered by one block is served by a later one in the same frame step.
     private void Dispatch()
     {
-        if (State == STATE.cmStopUnderAttack) StartRoutine(UnderAttackWait());
+        if (State == STATE.cmStopUnderAttack) HoldAfterBite();
         if (State == STATE.cmIsFood) IsFood();
         if (State == STATE.cmInit)
         {
             MvTime = 0;
-            StartRoutine(Pause());
+            HoldAtStartPose();
             Reset();
         }
         if (State == STATE.cmIdle)
@@ -253,21 +253,6 @@ public sealed partial class Snake : Component
         }
         if (State == STATE.cmLevelPassed) Idle();
         else if (State == STATE.cmPoisonFinish) State = STATE.cmIdle;
-    }
-
-    /// <summary>Holds the snake at its start pose for one second.</summary>
-    private IEnumerator<Wait> Pause()
-    {
-        DeAccelerate();
-        yield return Wait.ForSeconds(1f);
-        State = STATE.cmIdle;
-    }
-
-    /// <summary>Keeps the snake stopped for a second and a half after an enemy's bite.</summary>
-    private IEnumerator<Wait> UnderAttackWait()
-    {
-        yield return Wait.ForSeconds(1.5f);
-        State = STATE.cmIdle;
     }
 
     // A node stays visible only inside the camera's view widened by a fifth on every side.

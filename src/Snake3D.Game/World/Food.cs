@@ -17,7 +17,10 @@ public sealed class Food : Component
     public Template? EatTemplate;
 
     private TriggerVolume? m_Collider;
-    private Action? enableCollider;
+    // Made with the item, which is pooled, so its lives call back without making a delegate.
+    private readonly Action enableCollider;
+
+    public Food() => enableCollider = EnableCollider;
 
     // The collider goes off as soon as the item exists, before any contact test can see it.
     protected override void Created()
@@ -29,7 +32,7 @@ public sealed class Food : Component
     protected override void FirstFrame()
     {
         ApplyRotation();
-        CallLater(1f, enableCollider ??= EnableCollider);
+        CallLater(1f, enableCollider);
     }
 
     /// <summary>Turns the item about its own up axis by a random whole number of degrees, 0 to 359.</summary>

@@ -27,7 +27,8 @@ public sealed class PortalSeeThrough : Component
     /// <summary>How visible the portal is now, 0 to 1.</summary>
     public float Visibility { get; private set; } = 1f;
 
-    protected override void FirstFrame() => TakeOwnMaterials(Object);
+    // Made with the scene, so the portal's first opening in play makes nothing.
+    protected override void Created() => TakeOwnMaterials(Object);
 
     /// <summary>The portal's renderers get materials of their own, so fading them leaves every other object alone.</summary>
     private void TakeOwnMaterials(SceneObject obj)

@@ -8,13 +8,16 @@ public sealed class SunnyObj : Component
 {
     public AudioClip[] Sounds = [];
 
-    private Action? addObject;
+    // Made with the copy, which is pooled, so its lives call back without making a delegate.
+    private readonly Action addObject;
+
+    public SunnyObj() => addObject = AddObject;
 
     protected override void FirstFrame()
     {
         AddObject();
         int n = Random.Range(1, 3);
-        for (int i = 0; i < n; i++) CallLater(0.5f * i, addObject ??= AddObject);
+        for (int i = 0; i < n; i++) CallLater(0.5f * i, addObject);
     }
 
     /// <summary>Plays one of the sounds, quietly.</summary>

@@ -18,17 +18,18 @@ internal sealed class TriggerSystem
     private const float CellLimit = 1 << 20;
 
     private readonly List<TriggerVolume> _volumes = [];
-    private readonly List<TriggerVolume> _active = [];
-    private readonly List<TriggerVolume> _moving = [];
+    // Room for a busy level's volumes and overlaps from the start, so these do not grow in play.
+    private readonly List<TriggerVolume> _active = new(512);
+    private readonly List<TriggerVolume> _moving = new(64);
     private readonly List<TriggerVolume> _large = [];
     // The volumes the grid was last filled with, in order, and the cells each covered then.
     private readonly List<TriggerVolume> _gridVolumes = [];
     private readonly List<((int X, int Y, int Z) Min, (int X, int Y, int Z) Max)> _gridCells = [];
     private readonly int[] _bucketHead = new int[BucketCount];
-    private int[] _next = new int[256];
-    private int[] _entryVolume = new int[256];
-    private HashSet<long> _overlapping = [];
-    private HashSet<long> _previous = [];
+    private int[] _next = new int[2048];
+    private int[] _entryVolume = new int[2048];
+    private HashSet<long> _overlapping = new(256);
+    private HashSet<long> _previous = new(256);
     private readonly List<(TriggerVolume A, TriggerVolume B)> _fresh = [];
     private int _nextId;
 

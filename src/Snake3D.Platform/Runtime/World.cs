@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
@@ -24,8 +23,9 @@ public sealed class World
 {
     [ThreadStatic] private static World? _current;
 
-    private readonly List<SceneObject> _pendingDestroy = [];
-    private readonly List<SceneObject> _destroyBatch = [];
+    // Room for a level's teardown (its bricks, trees, food and the snake's nodes) from the start.
+    private readonly List<SceneObject> _pendingDestroy = new(1024);
+    private readonly List<SceneObject> _destroyBatch = new(1024);
     private readonly Dictionary<Template, Stack<SceneObject>> _pools = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A new world, which becomes the current one of this thread.</summary>
@@ -112,8 +112,8 @@ public sealed class World
 
     public void Log(string line) => Device.Log(line);
 
-    /// <summary>Logs a formatted line (<c>World.Log($"...")</c>) without making a string of it: it is formatted into a pooled buffer.</summary>
-    public void Log(ref DefaultInterpolatedStringHandler line)
+    /// <summary>Logs a formatted line (<c>World.Log($"...")</c>) without making a string of it (see <see cref="LogLine"/>).</summary>
+    public void Log(ref LogLine line)
     {
         Device.Log(line.Text);
         line.Clear();

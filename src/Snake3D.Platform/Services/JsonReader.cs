@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Snake3D.Platform.Services;
 
@@ -9,4 +10,7 @@ public static class JsonReader
 
     /// <summary>Throws <see cref="JsonException"/> when the text is not JSON of that shape.</summary>
     public static T FromJson<T>(string text) => JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException("the text holds null");
+
+    /// <summary>The same with a reader made at build time (whose options must be these).</summary>
+    public static T FromJson<T>(string text, JsonTypeInfo<T> info) => JsonSerializer.Deserialize(text, info) ?? throw new JsonException("the text holds null");
 }

@@ -68,4 +68,19 @@ public sealed class BodyMapTests
                         if (single.Bites(x, z, t) != chained.Bites(x, z, t)) Assert.Fail($"run {run}, ({x}, {z}) after {t}");
         }
     }
+    [Fact]
+    public void Forgetting_the_enemies_keeps_the_body()
+    {
+        var map = new BodyMap();
+        map.Clear();
+        map.Mark(new Vector3(10, 0, 10), 1, 2, 4);
+        map.MarkAlways(new Vector3(20, 0, 20), 1);
+        map.MarkAlways(new Vector3(10, 0, 10), 1);
+        map.ForgetAlways();
+        Assert.Equal((false, true, false, false), (map.Bites(10, 10, 1), map.Bites(10, 10, 3), map.Bites(10, 10, 5), map.Bites(20, 20, 3)));
+        map.MarkAlways(new Vector3(20, 0, 20), 1);
+        Assert.True(map.Bites(20, 20, 3));
+        map.Clear();
+        Assert.Equal((false, false), (map.Bites(10, 10, 3), map.Bites(20, 20, 3)));
+    }
 }

@@ -1,0 +1,93 @@
+using Snake3D.Game.Replay;
+using Snake3D.Game.Scene;
+using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services;
+
+namespace Snake3D.Game.Tests.Scene;
+
+/// <summary>
+/// Steady play makes no garbage: a shipped level in progress, played by the autopilot and recorded as every live game
+/// is, allocates nothing on the frame loop's thread from frame to frame (meals, bites, stolen food, self-bites, the
+/// clock and the score included). The first seconds are left out: the start pose and the menu banner's request and
+/// arrival happen once there.
+/// </summary>
+public class SteadyAllocationTests
+{
+    private const float Dt = 1f / 60f;
+    private const int WarmUpFrames = 12 * 60;
+    private const int MaxFrames = 25 * 60;
+
+    [Theory]
+    [InlineData(20)] // flies and spiders
+    [InlineData(32)] // a dragon, the busiest shipped level
+    public void A_level_in_progress_allocates_nothing_from_frame_to_frame(int level)
+    {
+        // A first run of the same play pays what code pays the first time it runs in the process (its compiling and
+        // first, unoptimised code). The runtime may still allocate for itself now and then, at no fixed moment
+        // (more so with other tests running), so a frame counts only when it allocates in both of two runs of the
+        // same play, which the game's own allocations do.
+        Play(level, new long[MaxFrames]);
+        var first = new long[MaxFrames];
+        var second = new long[MaxFrames];
+        int frames = Play(level, first);
+        Assert.Equal(frames, Play(level, second));
+
+        Assert.True(frames >= 10 * 60, $"only {frames} frames of play were measured");
+        var allocating = Enumerable.Range(0, frames).Where(f => first[f] > 0 && second[f] > 0).ToList();
+        Assert.True(allocating.Count == 0, $"level {level}: {allocating.Count} of {frames} frames allocated, in "
+            + string.Join(", ", allocating.Take(12).Select(f => $"{(WarmUpFrames + f + 1) * Dt:0.00} s ({first[f]} B)")));
+    }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
+    /// allocates, up to <see cref="MaxFrames"/> or until the level's play ends (its completion starts a level load).
+    /// </summary>
+    private static int Play(int level, long[] perFrame)
+    {
+        var world = new World(7)
+        {
+            Device = new SilentDevice(),
+            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
+            Preferences = new MemoryPreferences(),
+        };
+        var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-alloc-" + Guid.NewGuid().ToString("N"))))
+        {
+            Level = level,
+            Autopilot = true,
+        };
+        var recorder = new Recorder(world, 7, options);
+        GameScene.Build(world, options);
+        var map = world.Registry.Get<LevelMap>()!;
+        for (int i = 0; i < WarmUpFrames; i++)
+        {
+            recorder.Add(Dt);
+            world.Step(Dt);
+        }
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, map.CurrentState);
+        int frames = 0;
+        while (frames < MaxFrames && map.CurrentState == LevelMap.STATE.cmGameInProgress)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            recorder.Add(Dt);
+            world.Step(Dt);
+            perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return frames;
+    }
+
+    /// <summary>Takes the log's lines as characters and drops them, as the console writes them, without making strings.</summary>
+    private sealed class SilentDevice : IDevice
+    {
+        public bool QuitRequested => false;
+
+        public void OpenLink(string url) { }
+
+        public void RunPageScript(string script) { }
+
+        public void Quit() { }
+
+        public void Log(string line) { }
+
+        public void Log(ReadOnlySpan<char> line) { }
+    }
+}
