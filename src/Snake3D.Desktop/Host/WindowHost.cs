@@ -4,6 +4,7 @@ using Snake3D.Desktop.Input;
 using Snake3D.Desktop.Options;
 using Snake3D.Desktop.Rendering;
 using Snake3D.Desktop.Ui;
+using Snake3D.Game.Content;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
@@ -28,6 +29,9 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device opens and the scene is built on a worker while the window opens: neither names the window,
         // and the device is open before the build starts, as the scene picks its sounds by whether there is one.
+        // The sounds are made once the first frame is on the screen.
+        var shown = new TaskCompletionSource();
+        SoundBank.StartAfter(shown.Task);
         var building = Task.Run(() =>
         {
             world.Audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
@@ -63,7 +67,11 @@ internal static class WindowHost
             if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, session.Console.Log)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
-            if (frames == 1) Task.Run(() => Settle(world));
+            if (frames == 1)
+            {
+                shown.SetResult();
+                Task.Run(() => Settle(world));
+            }
         }
         if (o.ScreenshotPath is { } shot && o.Frames is null) Screenshot.Save(shot, session.Console.Log);
         window.Hide();

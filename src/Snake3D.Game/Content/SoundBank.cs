@@ -6,7 +6,7 @@ namespace Snake3D.Game.Content;
 /// <summary>
 /// Every sound of the game, generated once per run, in the background: each clip is silent until it is made, and
 /// <see cref="Made"/> completes when all of them are. They are made a few at a time, the short effects first, then
-/// the ambience loops, then the music, so that a window opening and its first frames keep most of the machine.
+/// the ambience loops, then the music, so that the game's own frames keep most of the machine meanwhile.
 /// A run that makes no sound (muted, headless) takes <see cref="Silent"/>, which renders nothing: the same clips by
 /// name and number, each a moment of silence, so play draws the same random numbers either way.
 /// </summary>
@@ -27,14 +27,25 @@ public sealed class SoundBank
     /// </summary>
     private const float BirdLoudness = 0.3f;
 
-    /// <summary>How many clips are made at once: a few, as a window opens meanwhile and every core helps it.</summary>
+    /// <summary>How many clips are made at once: a few, as the game runs its frames meanwhile.</summary>
     private const int MakersAtOnce = 3;
 
     private static readonly TaskScheduler Makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, MakersAtOnce).ConcurrentScheduler;
 
     /// <summary>Every effect's and loop's making, as its 16-bit samples: the floats it was made as are let go.</summary>
     private readonly List<Task> _jobs = [];
+
+    /// <summary>What the making of a bank made from now on waits for: nothing, unless a host holds it back.</summary>
+    private static Task _startAfter = Task.CompletedTask;
+    private readonly Task _start = _startAfter;
     private readonly bool _audible;
+
+    /// <summary>
+    /// Makes the banks made from now on (the shared one included) start making their sounds only once
+    /// <paramref name="start"/> completes: a window holds them until its first frame is shown, as the making slows its
+    /// opening, and the sounds are not heard before then.
+    /// </summary>
+    public static void StartAfter(Task start) => _startAfter = start;
 
     /// <summary>The bank made once and shared, as generating the music takes a moment.</summary>
     public static SoundBank Shared => SharedBank.Value;
@@ -142,7 +153,7 @@ public sealed class SoundBank
     }
 
     private Task<float[]> Render(Func<float[]> render) => _audible
-        ? Task.Factory.StartNew(render, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Makers)
+        ? _start.ContinueWith(_ => render(), CancellationToken.None, TaskContinuationOptions.DenyChildAttach, Makers)
         : Task.FromResult(Quiet);
 
     private static AudioClip[] Set(int count, Func<int, AudioClip> make)

@@ -66,7 +66,9 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         MakeRoom(nodes.Length);
         FaceAcross(nodes.Length);
         double phaseStep = snake.Amplitude / 360.0;
-        var bounds = WriteRings(nodes.Length, Math.Cos(ShakeAngle + phaseStep), Math.Sin(ShakeAngle + phaseStep), Math.Cos(phaseStep), Math.Sin(phaseStep));
+        ref float positions = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(Mesh.WritablePositions));
+        ref float normals = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(Mesh.WritableNormals));
+        var bounds = WriteRings(ref positions, ref normals, nodes.Length, Math.Cos(ShakeAngle + phaseStep), Math.Sin(ShakeAngle + phaseStep), Math.Cos(phaseStep), Math.Sin(phaseStep));
         WriteTriangles(nodes);
         Mesh.VerticesWritten(rings > 0 ? bounds : default);
     }
@@ -117,8 +119,9 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
     // Writes ring k - 1 around node k, as a vector of four for its centre, scale and normals' turn, and returns the
     // bounds the rings reach. The wave's phase steps by the same angle from ring to ring, so its cosine is turned on
     // by that angle (in double, so five thousand turns stay exact to the last float digit) rather than taken afresh.
-    // The sines and cosines come in from the caller: with no call in here the running values stay in registers.
-    private Bounds WriteRings(int n, double waveCos, double waveSin, double stepCos, double stepSin)
+    // The sines and cosines and the mesh's buffers come in from the caller: with no call in here the running values
+    // stay in registers.
+    private Bounds WriteRings(ref float positions, ref float normals, int n, double waveCos, double waveSin, double stepCos, double stepSin)
     {
         var disort = snake.Disort;
         float radius = snake.Radius;
@@ -133,8 +136,6 @@ internal sealed class SnakeBody(Snake snake, MeshRenderer mf)
         ref float zs = ref MemoryMarshal.GetArrayDataReference(placeZ);
         ref float acrossXs = ref MemoryMarshal.GetArrayDataReference(acrossX);
         ref float acrossZs = ref MemoryMarshal.GetArrayDataReference(acrossZ);
-        ref float positions = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(Mesh.WritablePositions));
-        ref float normals = ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(Mesh.WritableNormals));
         ref float around = ref MemoryMarshal.GetArrayDataReference(RingAround);
         for (int k = 1; k < n; k++)
         {
