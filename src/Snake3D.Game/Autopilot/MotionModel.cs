@@ -22,6 +22,10 @@ public sealed class MotionModel
     private readonly float[] turn = new float[Depths * Actions * Samples];
     // Head travel from the plan's start to the end of each depth.
     private readonly float[] travel = new float[Depths];
+    // Head travel at each sample of the first depths, worked out as they are first asked for after each Predict.
+    private const int SampleDepths = 256;
+    private readonly float[] sampleTravel = new float[SampleDepths * Samples];
+    private int sampleDepthsKnown;
 
     /// <summary>Frames in one step at the frame time of the last <see cref="Predict"/>: 12 at 60 frames a second.</summary>
     public int Frames { get; private set; } = 12;
@@ -61,6 +65,23 @@ public sealed class MotionModel
             }
             travel[d] = travelled;
         }
+        sampleDepthsKnown = 0;
+    }
+
+    /// <summary>Head travel from the plan's start to sample <paramref name="sample"/> of step <paramref name="depth"/>, the samples evenly spread over the step.</summary>
+    public float SampleTravelAt(int depth, int sample)
+    {
+        if ((uint)depth >= SampleDepths) return SampleTravel(depth, sample);
+        for (; sampleDepthsKnown <= depth; sampleDepthsKnown++)
+            for (int s = 0; s < Samples; s++)
+                sampleTravel[sampleDepthsKnown * Samples + s] = SampleTravel(sampleDepthsKnown, s);
+        return sampleTravel[depth * Samples + sample];
+    }
+
+    private float SampleTravel(int depth, int sample)
+    {
+        float start = TravelAt(depth - 1), length = TravelAt(depth) - start;
+        return start + length * (sample + 1) / Samples;
     }
 
     /// <summary>Head travel from the plan's start to the end of step <paramref name="depth"/> (0 is the first step).</summary>

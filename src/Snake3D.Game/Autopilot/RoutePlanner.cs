@@ -364,7 +364,6 @@ public sealed class RoutePlanner
     {
         goal = -1;
         next = default;
-        float start = Motion.TravelAt(depth - 1), length = Motion.TravelAt(depth) - start;
         for (int s = 0; s < MotionModel.Samples; s++)
         {
             var (side, ahead, turn) = Motion.At(depth, action, s);
@@ -373,8 +372,7 @@ public sealed class RoutePlanner
             bool sameHeading = BitConverter.SingleToInt32Bits(pyaw) == BitConverter.SingleToInt32Bits(yaw);
             float psin = sameHeading ? sin : MathF.Sin(pyaw), pcos = sameHeading ? cos : MathF.Cos(pyaw);
             if (Clearance.At(px + SnoutAhead * psin, pz + SnoutAhead * pcos) < threshold) return false;
-            float travel = start + length * (s + 1) / MotionModel.Samples;
-            if (Body.Bites(px - NeckLength * psin, pz - NeckLength * pcos, travel)) return false;
+            if (Body.Bites(px - NeckLength * psin, pz - NeckLength * pcos, Motion.SampleTravelAt(depth, s))) return false;
             if (findGoal && goal < 0) goal = GoalAt(px, pz);
             next = new State(px, pz, pyaw, psin, pcos);
         }
