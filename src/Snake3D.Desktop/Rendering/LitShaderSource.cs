@@ -90,12 +90,15 @@ internal static class LitShaderSource
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
         vec3 toDisplay(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 
+        // x to the 40th by squaring: pow costs a software rasteriser a logarithm and an exponential on every pixel.
+        float pow40(float x) { float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x32 = x8 * x8; x32 *= x32; return x32 * x8; }
+
         // Light from one direction: a wrapped diffuse term (no hard terminator) and a small highlight.
         vec3 shade(vec3 n, vec3 v, vec3 l, vec3 color, vec3 albedo)
         {
             float wrap = max((dot(n, l) + 0.3) / 1.3, 0.0);
             vec3 h = normalize(l + v);
-            float shine = pow(max(dot(n, h), 0.0), 40.0) * highlight * step(0.0, dot(n, l));
+            float shine = pow40(max(dot(n, h), 0.0)) * highlight * step(0.0, dot(n, l));
             return color * (albedo * wrap + vec3(shine));
         }
 

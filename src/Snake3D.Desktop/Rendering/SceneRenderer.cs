@@ -11,16 +11,23 @@ namespace Snake3D.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's 3D scene from its main camera: every active renderer in view with the lit shader, opaque
-/// ones grouped by material and mesh (fewer uniform changes), then the sky behind them, then see-through ones
-/// back to front. Many opaque copies of one mesh in one material (a level's bricks) go in one draw: a software
-/// renderer pays much of its cost per draw, whatever the draw's size.
+/// ones from small to big, grouped by material and mesh (fewer uniform changes), then the sky behind them, then
+/// see-through ones back to front. Many opaque copies of one mesh in one material (a level's bricks) go in one
+/// draw: a software renderer pays much of its cost per draw, whatever the draw's size.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, float Distance);
+    /// <param name="SizeClass">How big the object is, in steps of a doubling of its bounding sphere's radius.</param>
+    private readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, float Distance, int SizeClass);
 
-    private static readonly Comparison<DrawItem> ByMaterialThenMesh = static (a, b) =>
+    /// <summary>
+    /// Small objects first, then by material and mesh: the big ones (the ground) come last, so where a small one
+    /// already stands in front the renderer skips their pixels instead of shading them and then drawing over them.
+    /// </summary>
+    private static readonly Comparison<DrawItem> BySizeThenMaterialThenMesh = static (a, b) =>
     {
+        int s = a.SizeClass.CompareTo(b.SizeClass);
+        if (s != 0) return s;
         int m = RuntimeHelpers.GetHashCode(a.Renderer.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Renderer.Material));
         return m != 0 ? m : RuntimeHelpers.GetHashCode(a.Renderer.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Renderer.Mesh));
     };
@@ -79,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         var eye = ViewMath.MirrorPoint(camera.Transform.Position);
         Collect(world, camera);
         _lit.SetFrame(eye, settings, FogColor(settings), world.AllLights);
-        _opaque.Sort(ByMaterialThenMesh);
+        _opaque.Sort(BySizeThenMaterialThenMesh);
         _transparent.Sort(FarthestFirst);
         WarmUpOtherLightCounts(world);
         // After the warm-up, which leaves a pixel drawn.
@@ -187,10 +194,12 @@ internal sealed class SceneRenderer : IDisposable
             float radius = mesh.Bounds.Size.Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             if (!ViewMath.SphereVisible(camera, center, radius)) continue;
             if (_meshes.Get(mesh, _frame) is not { } gpu) continue;
-            var item = new DrawItem(r, gpu, model, Vector3.DistanceSquared(center, eye));
+            var item = new DrawItem(r, gpu, model, Vector3.DistanceSquared(center, eye), SizeClass(radius));
             (material.IsTransparent ? _transparent : _opaque).Add(item);
         }
     }
+
+    private static int SizeClass(float radius) => radius <= 0.25f ? 0 : 1 + (int)MathF.Log2(radius * 4f);
 
     /// <summary>Fewer copies than this are drawn one by one: below it one draw saves less than it costs to set up.</summary>
     private const int MinCopies = 6;

@@ -63,7 +63,9 @@ internal static class SkyShaderSource
             if (sunSize > 0.0)
             {
                 float disc = smoothstep(1.0 - sunSize * 0.05, 1.0 - sunSize * 0.04, s);
-                color += sunColor * (pow(s, 64.0) * 0.35 + pow(s, 8.0) * 0.12 + disc);
+                // The glow's powers by squaring (8 and 64), cheaper than pow for a software rasteriser.
+                float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16;
+                color += sunColor * (s32 * s32 * 0.35 + s8 * 0.12 + disc);
             }
             finalColor = vec4(color, 1.0);
         }
