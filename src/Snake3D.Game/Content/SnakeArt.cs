@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Content.Art;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Content;
@@ -45,13 +46,14 @@ public static class SnakeArt
     /// <summary>The head, around its origin, looking along +z: a broad flat skull, a pale jaw and two nostrils.</summary>
     public static Mesh HeadMesh()
     {
-        var b = new MeshBuilder();
-        Ellipsoid(b, new Vector3(0, 0.02f, 0.08f), new Vector3(0.4f, 0.26f, 0.52f), Back);
-        Ellipsoid(b, new Vector3(0, -0.1f, 0.1f), new Vector3(0.34f, 0.16f, 0.46f), Belly);
-        Ellipsoid(b, new Vector3(0, 0.07f, 0.12f), new Vector3(0.2f, 0.22f, 0.4f), Marking);
-        Ellipsoid(b, new Vector3(-0.09f, 0.06f, 0.57f), new Vector3(0.035f), Color.FromHex("#102010"));
-        Ellipsoid(b, new Vector3(0.09f, 0.06f, 0.57f), new Vector3(0.035f), Color.FromHex("#102010"));
-        return b.ToMesh("snake-head");
+        return ArtKit.Draw("snake-head", b =>
+        {
+            Ellipsoid(b, new Vector3(0, 0.02f, 0.08f), new Vector3(0.4f, 0.26f, 0.52f), Back);
+            Ellipsoid(b, new Vector3(0, -0.1f, 0.1f), new Vector3(0.34f, 0.16f, 0.46f), Belly);
+            Ellipsoid(b, new Vector3(0, 0.07f, 0.12f), new Vector3(0.2f, 0.22f, 0.4f), Marking);
+            Ellipsoid(b, new Vector3(-0.09f, 0.06f, 0.57f), new Vector3(0.035f), Color.FromHex("#102010"));
+            Ellipsoid(b, new Vector3(0.09f, 0.06f, 0.57f), new Vector3(0.035f), Color.FromHex("#102010"));
+        });
     }
 
     /// <summary>Where the eyes sit on the head, left eye first.</summary>
@@ -60,11 +62,12 @@ public static class SnakeArt
     /// <summary>One eye looking along +z: a white ball with a large dark pupil and a glint, readable from far behind.</summary>
     public static Mesh EyeMesh()
     {
-        var b = new MeshBuilder();
-        Ellipsoid(b, Vector3.Zero, new Vector3(0.13f), Color.FromHex("#f6f3e6"));
-        Ellipsoid(b, new Vector3(0, 0, 0.08f), new Vector3(0.075f, 0.085f, 0.06f), Color.FromHex("#141414"));
-        Ellipsoid(b, new Vector3(0.03f, 0.035f, 0.125f), new Vector3(0.02f), Color.White);
-        return b.ToMesh("snake-eye");
+        return ArtKit.Draw("snake-eye", b =>
+        {
+            Ellipsoid(b, Vector3.Zero, new Vector3(0.13f), Color.FromHex("#f6f3e6"));
+            Ellipsoid(b, new Vector3(0, 0, 0.08f), new Vector3(0.075f, 0.085f, 0.06f), Color.FromHex("#141414"));
+            Ellipsoid(b, new Vector3(0.03f, 0.035f, 0.125f), new Vector3(0.02f), Color.White);
+        });
     }
 
     /// <summary>A smooth ball scaled to <paramref name="radii"/> and painted.</summary>

@@ -13,25 +13,26 @@ internal static class GroundArt
 
     public static Mesh Ground()
     {
-        var b = new MeshBuilder();
-        int n = Lines.Length;
-        int first = b.VertexCount;
-        for (int zi = 0; zi < n; zi++)
-            for (int xi = 0; xi < n; xi++)
-            {
-                var p = new Vector3(Lines[xi], 0, Lines[zi]);
-                b.Paint = ArtKit.Shade(Color.White, Brightness(p));
-                b.Vertex(p, Vector3.UnitY, new Vector2(p.X, p.Z));
-            }
-        for (int zi = 0; zi + 1 < n; zi++)
-            for (int xi = 0; xi + 1 < n; xi++)
-            {
-                int a = first + zi * n + xi, right = a + 1, up = a + n, diag = up + 1;
-                // Clockwise seen from above in the left-handed world: +z, then +x.
-                b.Triangle(a, up, diag);
-                b.Triangle(a, diag, right);
-            }
-        return b.ToMesh("ground");
+        return ArtKit.Draw("ground", b =>
+        {
+            int n = Lines.Length;
+            int first = b.VertexCount;
+            for (int zi = 0; zi < n; zi++)
+                for (int xi = 0; xi < n; xi++)
+                {
+                    var p = new Vector3(Lines[xi], 0, Lines[zi]);
+                    b.Paint = ArtKit.Shade(Color.White, Brightness(p));
+                    b.Vertex(p, Vector3.UnitY, new Vector2(p.X, p.Z));
+                }
+            for (int zi = 0; zi + 1 < n; zi++)
+                for (int xi = 0; xi + 1 < n; xi++)
+                {
+                    int a = first + zi * n + xi, right = a + 1, up = a + n, diag = up + 1;
+                    // Clockwise seen from above in the left-handed world: +z, then +x.
+                    b.Triangle(a, up, diag);
+                    b.Triangle(a, diag, right);
+                }
+        });
     }
 
     /// <summary>Full brightness over the level, fading to 80 % a few units beyond its edge.</summary>
