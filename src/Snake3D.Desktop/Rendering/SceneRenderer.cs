@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawAll(_opaque, copiesTogether: true);
         // After the opaque objects, so only the pixels they left uncovered pay for the sky.
         if (settings.Sky is { } sky) _sky.Draw(sky, settings.SkyTint, eye, (float)world.Time.Now);
-        DrawTransparent();
+        DrawSeeThrough(_transparent);
         DrawnLastFrame = _opaque.Count + _transparent.Count;
         _opaque.Clear();
         _transparent.Clear();
@@ -102,11 +102,12 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Sweep(_frame);
     }
 
-    private void DrawTransparent()
+    /// <summary>See-through objects, sorted back to front, are drawn one by one and leave the depth as it is.</summary>
+    private void DrawSeeThrough(List<DrawItem> items)
     {
-        if (_transparent.Count == 0) return;
+        if (items.Count == 0) return;
         Rlgl.DisableDepthMask();
-        DrawAll(_transparent, copiesTogether: false);
+        DrawAll(items, copiesTogether: false);
         Rlgl.EnableDepthMask();
     }
 
@@ -134,12 +135,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(0, 0, 1, 1);
         DrawAll(_warmOpaque, copiesTogether: true);
-        if (_warmTransparent.Count > 0)
-        {
-            Rlgl.DisableDepthMask();
-            DrawAll(_warmTransparent, copiesTogether: false);
-            Rlgl.EnableDepthMask();
-        }
+        DrawSeeThrough(_warmTransparent);
         Rlgl.DisableScissorTest();
         _lit.EndWarmUp();
         _warmOpaque.Clear();
