@@ -24,6 +24,14 @@ internal sealed class FrameStats
 
     public void Begin() => _watch.Restart();
 
+    /// <summary>Does <paramref name="work"/> off the frame's clock: what the host does beside the game, such as saving a screenshot.</summary>
+    public T Aside<T>(Func<T> work)
+    {
+        _watch.Stop();
+        try { return work(); }
+        finally { _watch.Start(); }
+    }
+
     /// <summary>Ends a frame that counted <paramref name="seconds"/> of game time.</summary>
     public void End(float seconds)
     {

@@ -64,7 +64,7 @@ internal static class WindowHost
             painter.Draw(session.World);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
-            if (last && o.ScreenshotPath is { } path && !Screenshot.Save(path, session.Console.Log)) exitCode = 1;
+            if (last && o.ScreenshotPath is { } path && !stats.Aside(() => Screenshot.Save(path, session.Console.Log))) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
             if (frames == 1)
