@@ -14,30 +14,12 @@ public sealed class Transform
 
     public Transform? Parent => Object.Parent?.Transform;
 
-    public Vector3 LocalPosition
-    {
-        get => _localPosition;
-        set { _localPosition = value; Version++; }
-    }
-
-    public Quaternion LocalRotation
-    {
-        get => _localRotation;
-        set { _localRotation = value; Version++; }
-    }
-
-    public Vector3 LocalScale
-    {
-        get => _localScale;
-        set { _localScale = value; Version++; }
-    }
+    public Vector3 LocalPosition { get; set { field = value; Version++; } }
+    public Quaternion LocalRotation { get; set { field = value; Version++; } } = Quaternion.Identity;
+    public Vector3 LocalScale { get; set { field = value; Version++; } } = Vector3.One;
 
     /// <summary>Counts the changes to the local position, rotation and scale, so what is worked out from them can tell whether it still holds.</summary>
     internal int Version { get; private set; }
-
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
 
     public Vector3 Position
     {

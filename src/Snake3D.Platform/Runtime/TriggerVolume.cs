@@ -24,37 +24,17 @@ public sealed class TriggerVolume : Component
     // The trigger grid's cells the bounds reach, worked out with them.
     internal (int X, int Y, int Z) CellMin, CellMax;
 
-    public TriggerShape Shape
-    {
-        get => _shape;
-        set { _shape = value; _settingsVersion++; }
-    }
+    public TriggerShape Shape { get; set { field = value; _settingsVersion++; } } = TriggerShape.Sphere;
 
     /// <summary>Sphere radius in the object's space (scaled by the largest axis of its scale).</summary>
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; _settingsVersion++; }
-    }
+    public float Radius { get; set { field = value; _settingsVersion++; } } = 0.5f;
 
     /// <summary>Half the box's size along its own axes, in the object's space.</summary>
-    public Vector3 HalfExtents
-    {
-        get => _halfExtents;
-        set { _halfExtents = value; _settingsVersion++; }
-    }
+    public Vector3 HalfExtents { get; set { field = value; _settingsVersion++; } } = new(0.5f);
 
     /// <summary>Offset of the volume's centre in the object's space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set { _center = value; _settingsVersion++; }
-    }
+    public Vector3 Center { get; set { field = value; _settingsVersion++; } }
 
-    private TriggerShape _shape = TriggerShape.Sphere;
-    private float _radius = 0.5f;
-    private Vector3 _halfExtents = new(0.5f);
-    private Vector3 _center;
     private int _settingsVersion;
 
     /// <summary>Set on things that move by themselves (the snake's head, enemies).</summary>
