@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Snake3D.Platform.Runtime;
@@ -9,6 +10,9 @@ namespace Snake3D.Platform.Runtime;
 /// <see cref="Frame"/> and <see cref="LateFrame"/> every frame while active, <see cref="Contact"/> on a new trigger
 /// overlap and <see cref="Destroyed"/> at the end of the frame it was destroyed in.
 /// </summary>
+// The frame loop asks each type which steps it fills in and the scene check reads its reference fields, so those
+// members are kept in every component type when the program is compiled ahead of time.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Snake3D.Platform.Runtime;
@@ -16,14 +17,18 @@ public static class SceneWiring
     {
         List<string>? missing = null;
         foreach (var c in components)
-            foreach (var field in RequiredByType.GetOrAdd(c.GetType(), Required))
+        {
+            var type = c.GetType();
+            if (!RequiredByType.TryGetValue(type, out var fields)) RequiredByType[type] = fields = Required(type);
+            foreach (var field in fields)
                 if (field.GetValue(c) is null)
-                    (missing ??= []).Add($"{c.GetType().Name}.{field.Name} on '{c.Object.Name}'");
+                    (missing ??= []).Add($"{type.Name}.{field.Name} on '{c.Object.Name}'");
+        }
         if (missing is not null)
             throw new SceneWiringException("The scene leaves required references unset: " + string.Join(", ", missing));
     }
 
-    private static FieldInfo[] Required(Type type)
+    private static FieldInfo[] Required([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
         var nullability = new NullabilityInfoContext();
         var required = new List<FieldInfo>();

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Snake3D.Platform.Runtime;
@@ -8,8 +9,15 @@ internal static class StepOverrides
 {
     private static readonly ConcurrentDictionary<Type, (bool Frame, bool Late)> ByType = new();
 
-    public static (bool Frame, bool Late) Of(Type type) => ByType.GetOrAdd(type, static t => (Overrides(t, nameof(Component.Frame)), Overrides(t, nameof(Component.LateFrame))));
+    public static (bool Frame, bool Late) Of([DynamicallyAccessedMembers(Steps)] Type type)
+    {
+        if (!ByType.TryGetValue(type, out var steps))
+            ByType[type] = steps = (Overrides(type, nameof(Component.Frame)), Overrides(type, nameof(Component.LateFrame)));
+        return steps;
+    }
 
-    private static bool Overrides(Type type, string step) =>
+    private const DynamicallyAccessedMemberTypes Steps = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(Steps)] Type type, string step) =>
         type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)!.DeclaringType != typeof(Component);
 }

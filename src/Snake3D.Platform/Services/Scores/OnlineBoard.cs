@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Snake3D.Platform.Services.Scores;
 
@@ -16,16 +17,16 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
     public Uri Server => server;
 
     public async Task<SignInResponse> SignInAsync(string name) =>
-        await Read<SignInResponse>(await Send(new HttpRequestMessage(HttpMethod.Post, "api/players") { Content = Json(new SignInRequest(name)) }));
+        await Read(await Send(new HttpRequestMessage(HttpMethod.Post, "api/players") { Content = Json(new SignInRequest(name), OnlineMessages.Default.SignInRequest) }), OnlineMessages.Default.SignInResponse);
 
     public async Task RenameAsync(string token, string name) =>
-        await Send(WithToken(new HttpRequestMessage(HttpMethod.Put, "api/players/me") { Content = Json(new RenameRequest(name)) }, token));
+        await Send(WithToken(new HttpRequestMessage(HttpMethod.Put, "api/players/me") { Content = Json(new RenameRequest(name), OnlineMessages.Default.RenameRequest) }, token));
 
     public async Task<ScoreReportResponse> ReportAsync(string token, ScoreReportRequest report) =>
-        await Read<ScoreReportResponse>(await Send(WithToken(new HttpRequestMessage(HttpMethod.Post, "api/scores") { Content = Json(report) }, token)));
+        await Read(await Send(WithToken(new HttpRequestMessage(HttpMethod.Post, "api/scores") { Content = Json(report, OnlineMessages.Default.ScoreReportRequest) }, token)), OnlineMessages.Default.ScoreReportResponse);
 
     public async Task<BoardResponse> TopAsync(string? token, int limit) =>
-        await Read<BoardResponse>(await Send(token is null ? new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}") : WithToken(new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}"), token)));
+        await Read(await Send(token is null ? new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}") : WithToken(new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}"), token)), OnlineMessages.Default.BoardResponse);
 
     public void Dispose() => _http.Dispose();
 
@@ -47,11 +48,11 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
         throw new OnlineRefused(status, $"{server.Authority} refused the request ({(int)status})");
     }
 
-    private static async Task<T> Read<T>(HttpResponseMessage response)
+    private static async Task<T> Read<T>(HttpResponseMessage response, JsonTypeInfo<T> message)
     {
         try
         {
-            return await response.Content.ReadFromJsonAsync<T>(OnlineJson.Options) ?? throw new System.Text.Json.JsonException("empty answer");
+            return await response.Content.ReadFromJsonAsync(message) ?? throw new System.Text.Json.JsonException("empty answer");
         }
         catch (System.Text.Json.JsonException)
         {
@@ -59,7 +60,7 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
         }
     }
 
-    private static JsonContent Json<T>(T value) => JsonContent.Create(value, options: OnlineJson.Options);
+    private static JsonContent Json<T>(T value, JsonTypeInfo<T> message) => JsonContent.Create(value, message);
 
     private static HttpRequestMessage WithToken(HttpRequestMessage request, string token)
     {

@@ -35,11 +35,19 @@ public sealed record BoardResponse(IReadOnlyList<BoardEntry> Entries, BoardEntry
 public static class OnlineJson
 {
     /// <summary>Strict: unknown members, missing members and nulls where none belong are errors, not defaults.</summary>
-    public static readonly JsonSerializerOptions Options = new(JsonSerializerDefaults.Web)
-    {
-        NumberHandling = JsonNumberHandling.Strict,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-    };
+    public static readonly JsonSerializerOptions Options = OnlineMessages.Default.Options;
 }
+
+/// <summary>The messages' readers and writers, made at build time, so the game needs no reflection to speak to the server.</summary>
+[JsonSourceGenerationOptions(JsonSerializerDefaults.Web,
+    NumberHandling = JsonNumberHandling.Strict,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    RespectRequiredConstructorParameters = true,
+    RespectNullableAnnotations = true)]
+[JsonSerializable(typeof(SignInRequest))]
+[JsonSerializable(typeof(SignInResponse))]
+[JsonSerializable(typeof(RenameRequest))]
+[JsonSerializable(typeof(ScoreReportRequest))]
+[JsonSerializable(typeof(ScoreReportResponse))]
+[JsonSerializable(typeof(BoardResponse))]
+public sealed partial class OnlineMessages : JsonSerializerContext;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Snake3D.Platform.Services.Scores;
 
@@ -13,7 +14,7 @@ public static class OnlinePlayerFile
         {
             var read = SmallFile.Read(path);
             if (!read.IsRead) return null;
-            var player = JsonSerializer.Deserialize<OnlinePlayer>(read.Text);
+            var player = JsonSerializer.Deserialize(read.Text, OnlinePlayerJson.Default.OnlinePlayer);
             return player is not null && player.Server == server.AbsoluteUri && player.Token.Length > 0 ? player : null;
         }
         catch (JsonException)
@@ -31,9 +32,12 @@ public static class OnlinePlayerFile
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         using (var stream = new FileStream(temp, options))
         {
-            JsonSerializer.Serialize(stream, player);
+            JsonSerializer.Serialize(stream, player, OnlinePlayerJson.Default.OnlinePlayer);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);
     }
 }
+
+[JsonSerializable(typeof(OnlinePlayer))]
+internal sealed partial class OnlinePlayerJson : JsonSerializerContext;
