@@ -9,7 +9,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=$(mktemp -d /tmp/snake3d-measure.XXXXXX)
-# Published as players get it: ahead-of-time compiled.
+# Published as players get it: compiled to native code.
 dotnet publish src/Snake3D.Desktop -c Release -r linux-x64 -o "$out/game" -v q -nologo > /dev/null
 dotnet publish bench/Snake3D.BareWindow -c Release -r linux-x64 -o "$out/bare" -v q -nologo > /dev/null
 mkdir -p "$out/data"
