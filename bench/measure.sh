@@ -2,7 +2,8 @@
 # Measures, in one sitting, the figures of bench/README.md: the whole-run ones (start-up against a bare Raylib-cs window
 # that only clears, headless play speed, allocations under a small gen0 budget, window frames at High against the bare
 # window's, launch and memory against a peer game) and then the benchmarks they lean on (mesh build against a memory
-# copy, allocations of steady frames). Needs xvfb-run and xwd (apt: xvfb, x11-apps); gnome-nibbles (apt) for the peer.
+# copy, allocations of steady frames). Needs xvfb-run and xwd (apt: xvfb, x11-apps); gnome-nibbles (apt) for the peer;
+# a C linker (clang, or gcc) to publish the native builds.
 # RUNS=N sets the timed pairs (5 unless given); SKIP_BENCHMARKS=1 leaves out the BenchmarkDotNet part.
 # The unmuted start makes the game's sounds only when a sound device opens: where none is, give it a PulseAudio
 # server with a null sink first (pulseaudio -n --daemonize=yes --load=module-null-sink --load=module-native-protocol-unix).
