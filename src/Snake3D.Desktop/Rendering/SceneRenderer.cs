@@ -152,13 +152,20 @@ internal sealed class SceneRenderer : IDisposable
         return n;
     }
 
-    /// <summary>Notes the counts the frame draws its materials with; returns the wanted counts some material lacks.</summary>
+    /// <summary>
+    /// Notes the counts the frame draws its materials with; returns the wanted counts some material lacks. It runs
+    /// every frame, so a run of items in one material (the opaque ones are sorted so) is looked up once.
+    /// </summary>
     private ulong Missing(List<DrawItem> items, ulong drawn, ulong wanted)
     {
         ulong missing = 0;
+        GameMaterial? last = null;
         for (int i = 0; i < items.Count; i++)
         {
-            ref ulong done = ref CollectionsMarshal.GetValueRefOrAddDefault(_builtCounts, items[i].Renderer.Material!, out _);
+            var material = items[i].Renderer.Material!;
+            if (ReferenceEquals(material, last)) continue;
+            last = material;
+            ref ulong done = ref CollectionsMarshal.GetValueRefOrAddDefault(_builtCounts, material, out _);
             done |= drawn;
             missing |= wanted & ~done;
         }
