@@ -49,11 +49,13 @@ public sealed partial class Snake
 
     /// <summary>
     /// Sets up one roll-back step: every node is sent back to where its follower stands, and the tail node is
-    /// dropped, or, at the start length, sent one spacing further back in line.
+    /// dropped, or, at the start length or on a step that costs no length (gentle walls), sent one spacing further
+    /// back in line. The head is pointed along the body again, so the quarter turns asked for are forgotten.
     /// </summary>
     public void HitObsctracle()
     {
         LerpTime = 0;
+        ForgetQueuedTurns();
         int count = BodyParts.Count;
         for (int i = 0; i < count - 1; i++)
         {
@@ -61,7 +63,7 @@ public sealed partial class Snake
             node.Src = node.Transform.Position;
             node.Dest = BodyParts[i + 1].Transform.Position;
         }
-        if (count > MinSnakeLenght + 1) RemoveTail();
+        if (!TakeFreeStep() && count > MinSnakeLenght + 1) RemoveTail();
         else
         {
             var last = BodyParts[count - 1];

@@ -154,6 +154,7 @@ public sealed partial class Snake : Component
         Amplitude = 250;
         LerpTime = 0;
         RollDone();
+        ResetAssistedSteering();
         State = STATE.cmInit;
         // A hair off straight ahead.
         HeadNode.Transform.Rotate(0, -0.01f, 0);
@@ -191,6 +192,7 @@ public sealed partial class Snake : Component
             PlayRandom(HitObsrWav);
             NumBack = ObstacleRollBackSteps;
             HitObsctracle();
+            SpareTheRestOfTheHit();
         }
         Event = "";
     }
@@ -213,11 +215,13 @@ public sealed partial class Snake : Component
         }
         UpdateLengthGoal();
         SteerByTouch();
+        SteerBySwitch(drive: State == STATE.cmIdle);
         if (State == STATE.cmIdle)
         {
             UpdateTurnRate();
             SteerByKeys();
         }
+        if (State is STATE.cmIdle or STATE.cmLevelPassed) TurnQueued();
     }
 
     // Each test reads the state afresh, so a state entered by one block is served by a later one in the same frame step.
@@ -248,6 +252,7 @@ public sealed partial class Snake : Component
         if (State == STATE.cmEatPoison)
         {
             NumBack = 1;
+            freeSteps = 0;
             HitObsctracle();
             PlayRandom(EatPoisonWav);
         }

@@ -3,20 +3,21 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Platform.Input;
 
 /// <summary>
-/// Which keyboard keys the player has chosen for the game's rebindable actions ("left", "right", "pause"), two keys
-/// each, kept in the preferences. Key codes are the desktop's (GLFW) codes; 0 is an empty slot.
+/// Which keyboard keys the player has chosen for the game's rebindable actions ("left", "right", "pause", and "switch",
+/// the one key of one-switch play), two keys each, kept in the preferences. Key codes are the desktop's (GLFW) codes; 0 is an empty slot.
 /// </summary>
 public sealed class KeyBindings
 {
     public const int Slots = 2;
 
-    public static readonly string[] Actions = ["left", "right", "pause"];
+    public static readonly string[] Actions = ["left", "right", "pause", "switch"];
 
     private static readonly int[,] Defaults =
     {
         { KeyNames.Left, KeyNames.A },
         { KeyNames.Right, KeyNames.D },
         { KeyNames.P, KeyNames.Escape },
+        { KeyNames.Space, KeyNames.Enter },
     };
 
     private readonly int[,] _codes = (int[,])Defaults.Clone();

@@ -51,6 +51,10 @@ internal static class Schema
         -- The page counts the rejected scores: from this index, at the cost of their number, not of the table's.
         CREATE INDEX scores_rejected ON scores (id) WHERE status = 'rejected';
         """,
+        """
+        -- The assists the game had besides the relaxed clock, as the bits of RunAssists (1 slower snake, 2 gentle walls).
+        ALTER TABLE scores ADD COLUMN assists integer NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

@@ -6,7 +6,7 @@ namespace Snake3D.Server.Storage;
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
 /// <summary>A stored report waiting for its recording to be checked.</summary>
-public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording);
+public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording, RunAssists Assists);
 
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
 public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : IAsyncDisposable
@@ -68,8 +68,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var insert = new NpgsqlCommand(
             """
-            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording)
-            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording)
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, assists)
+            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @assists)
             ON CONFLICT (player_id, report_id) DO NOTHING
             RETURNING id, score
             """, conn);
@@ -79,6 +79,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         insert.Parameters.AddWithValue("level", report.Level);
         insert.Parameters.AddWithValue("relaxed", report.Relaxed);
         insert.Parameters.AddWithValue("played", report.PlayedAt);
+        insert.Parameters.AddWithValue("assists", (int)report.Assists);
         insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
         long id, score;
         bool repeated = false;
@@ -105,8 +106,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await ReadyAsync(ct);
         await using var cmd = _reads.CreateCommand(
             $"""
-            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified'
-            FROM (SELECT id, player_id, score, level, played_at, relaxed, status FROM scores WHERE {Shown}
+            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified', t.assists
+            FROM (SELECT id, player_id, score, level, played_at, relaxed, status, assists FROM scores WHERE {Shown}
                   ORDER BY score DESC, played_at, id LIMIT @limit) t
             JOIN players p ON p.id = t.player_id
             ORDER BY t.score DESC, t.played_at, t.id
@@ -125,7 +126,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var cmd = new NpgsqlCommand(
             $"""
-            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.status = 'verified'
+            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.status = 'verified', s.assists
             FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.player_id = @player AND s.{Shown}
             ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
@@ -186,12 +187,12 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
     {
         await using var cmd = db.CreateCommand(
             """
-            SELECT s.id, p.name, s.score, s.level, s.relaxed, s.recording FROM scores s JOIN players p ON p.id = s.player_id
+            SELECT s.id, p.name, s.score, s.level, s.relaxed, s.recording, s.assists FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.id = @id AND s.status = 'unverified' AND s.recording IS NOT NULL
             """);
         cmd.Parameters.AddWithValue("id", id);
         await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), r.GetFieldValue<byte[]>(5)) : null;
+        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), r.GetFieldValue<byte[]>(5), (RunAssists)r.GetInt32(6)) : null;
     }
 
     /// <summary>Marks a checked report verified; false when the same run is verified already under another report.</summary>
@@ -232,5 +233,5 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
     }
 
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>
-        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8));
+        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8), (RunAssists)r.GetInt32(9));
 }

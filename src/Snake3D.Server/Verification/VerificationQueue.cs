@@ -67,7 +67,7 @@ public sealed class VerificationQueue(ScoreStore store, ServerSettings settings,
         if (await store.PendingAsync(id, stop) is not { } report) return;
         var limits = new RunLimits(settings.MaxReplayFrames, settings.MaxReplayTime);
         // One thread plays the whole replay, so the world it runs in stays that thread's current one throughout.
-        var verdict = await Task.Run(() => RunCheck.Verify(report.Recording, new RunClaim(report.PlayerName, report.Score, report.Level, report.Relaxed), limits), stop);
+        var verdict = await Task.Run(() => RunCheck.Verify(report.Recording, new RunClaim(report.PlayerName, report.Score, report.Level, report.Relaxed, report.Assists), limits), stop);
         if (!verdict.Verified) await store.MarkRejectedAsync(id, verdict.Reason, stop);
         else if (!await store.MarkVerifiedAsync(id, RunCheck.RunHash(report.Recording), stop))
             await store.MarkRejectedAsync(id, "the same run was reported and verified before", stop);
