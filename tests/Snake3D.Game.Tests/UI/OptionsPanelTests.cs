@@ -173,6 +173,14 @@ public sealed class OptionsPanelTests
         Assert.StartsWith("Hold J or the left half", Find<UiText>(f.Controller.gameUiPanel, "LeftHintText").Text.Replace('\n', ' '));
     }
 
+    [Fact]
+    public void A_key_chosen_for_turning_before_the_switch_had_keys_stays_a_turn_key_only()
+    {
+        using var f = new GameFixture(new RecordingPreferences().With("KeyLeft", KeyNames.Space));
+        var keys = f.World.Input.Bindings;
+        Assert.Equal(("left", KeyNames.Space, 0, KeyNames.Enter), (keys.ActionOf(KeyNames.Space), keys.Get("left", 0), keys.Get("switch", 0), keys.Get("switch", 1)));
+    }
+
     [Theory]
     [InlineData(0, 0, "Hold Left / A or the left half to turn left", "Hold Right / D or the right half to turn right")]
     [InlineData(1, 0, "Press Left / A or tap the left half for a quarter turn left", "Press Right / D or tap the right half for a quarter turn right")]
