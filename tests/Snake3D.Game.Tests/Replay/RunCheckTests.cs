@@ -28,7 +28,9 @@ public sealed class RunCheckTests
     {
         var (run, claim) = Ada.Value;
         Assert.True(run.Score > 0, "the autopilot ate nothing");
-        Assert.Equal(RunVerdict.Earned, RunCheck.Verify(RecordingFile.ToBytes(run), claim, Limits));
+        var verdict = RunCheck.Verify(RecordingFile.ToBytes(run), claim, Limits);
+        Assert.True(verdict.Verified, verdict.Reason);
+        Assert.Equal(run.FrameCount, verdict.Frames);
     }
 
     public static TheoryData<string, string> Tamperings => new()
