@@ -73,7 +73,7 @@ public static class RunCheck
         {
             run.Start();
             // Every frame is weighed, so no run goes past its bounds by more than the one frame it is in.
-            while (!run.AtEnd)
+            while (!run.Over)
             {
                 stop.ThrowIfCancellationRequested();
                 if (budget.Overrun() is { } overrun) return RunVerdict.Rejected(overrun);
@@ -85,6 +85,7 @@ public static class RunCheck
             return RunVerdict.Rejected($"the recording cannot be played: {e.Message}");
         }
         if (budget.Overrun() is { } last) return RunVerdict.Rejected(last);
+        if (run.QuitBeforeEnd is not null) return RunVerdict.Rejected($"the recording cannot be played: {run.Compare().Difference}");
         if (run.Score != claim.Score) return RunVerdict.Rejected($"the replay reached a score of {run.Score}, not the {claim.Score} reported");
         if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
         if (run.Relaxed != claim.Relaxed)
