@@ -59,13 +59,13 @@ public static class ServerApp
         var app = builder.Build();
         var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
         ErrorAnswers.Use(app);
-        if (settings.TrustedProxyAddresses.Count > 0)
+        if (settings.TrustedProxyAddresses() is { Count: > 0 } proxies)
         {
             // Only the balancers named in the settings may say whose request it is; the defaults (loopback) are dropped.
             var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
             forwarded.KnownIPNetworks.Clear();
             forwarded.KnownProxies.Clear();
-            foreach (var proxy in settings.TrustedProxyAddresses) forwarded.KnownProxies.Add(proxy);
+            foreach (var proxy in proxies) forwarded.KnownProxies.Add(proxy);
             app.UseForwardedHeaders(forwarded);
         }
         app.UseRateLimiter();

@@ -95,7 +95,8 @@ public sealed class ServerSettings : IValidatableObject
 
     public TimeSpan CheckLease => TimeSpan.FromSeconds(CheckLeaseSeconds);
 
-    public IReadOnlyList<IPAddress> TrustedProxyAddresses =>
+    /// <summary>The addresses of <see cref="TrustedProxies"/>, once the settings are validated.</summary>
+    public IReadOnlyList<IPAddress> TrustedProxyAddresses() =>
         [.. TrustedProxies.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(IPAddress.Parse)];
 
     public IEnumerable<ValidationResult> Validate(ValidationContext context)

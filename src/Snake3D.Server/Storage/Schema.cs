@@ -67,6 +67,8 @@ internal static class Schema
         BEGIN
             IF NEW.status = 'unverified' AND NEW.recording IS NOT NULL
                AND (TG_OP = 'INSERT' OR OLD.status <> 'unverified' OR OLD.recording IS DISTINCT FROM NEW.recording) THEN
+                -- One player's reports take their turns one after another, each seeing the turn before it.
+                PERFORM pg_advisory_xact_lock(1514880257, NEW.player_id::integer);
                 NEW.check_turn := greatest(
                     (SELECT coalesce(min(check_turn), 0) FROM scores WHERE status = 'unverified' AND recording IS NOT NULL),
                     (SELECT coalesce(max(check_turn) + 1, 0) FROM scores

@@ -31,12 +31,15 @@ public sealed class VerificationQueue(CheckStore checks, DatabaseWatch database,
         if (_arrived.CurrentCount < _settings.VerifyWorkers) _arrived.Release();
     }
 
-    protected override Task ExecuteAsync(CancellationToken stop) =>
-        Task.WhenAll(Enumerable.Range(0, _settings.VerifyWorkers).Select(_ => Task.Factory.StartNew(() => WorkAsync(stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap()));
+    protected override Task ExecuteAsync(CancellationToken stop)
+    {
+        // Counted as they are started, so the health checks never see a starting server without its checkers.
+        Interlocked.Add(ref _running, _settings.VerifyWorkers);
+        return Task.WhenAll(Enumerable.Range(0, _settings.VerifyWorkers).Select(_ => Task.Factory.StartNew(() => WorkAsync(stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap()));
+    }
 
     private async Task WorkAsync(CancellationToken stop)
     {
-        Interlocked.Increment(ref _running);
         try
         {
             while (!stop.IsCancellationRequested)
