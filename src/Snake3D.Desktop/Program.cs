@@ -7,6 +7,7 @@ namespace Snake3D.Desktop;
 /// <summary>The desktop program: reads the options, builds the world and runs it in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The options are wrong, or ask for a window where there is no display.</summary>
     public const int BadOptionsExitCode = 2;
 
     /// <summary>The recording to replay cannot be read: missing, from another format version, cut short or damaged.</summary>
@@ -24,6 +25,11 @@ public static class Program
         {
             Console.Error.WriteLine($"snake3d: {parsed.Error}");
             Console.Error.WriteLine(OptionParser.Usage);
+            return BadOptionsExitCode;
+        }
+        if (!options.Headless && !Display.Available())
+        {
+            Console.Error.WriteLine(Display.Missing);
             return BadOptionsExitCode;
         }
         Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);

@@ -99,6 +99,21 @@ public class ProgramRunTests
         Assert.Contains("it is not a Snake 3D recording", replay.Stderr);
     }
 
+    public static TheoryData<string?> NoDisplays => [null, ":97"];
+
+    /// <summary>No display named, or one named that is not there: one line that says how to play, and no crash.</summary>
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void Without_a_display_the_program_says_how_to_run_headless_and_exits_as_for_bad_options(string? display)
+    {
+        var run = ProgramRunner.Run(["--frames", "30", "--data-dir", ProgramRunner.TempDir()], TimeSpan.FromSeconds(60),
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(Program.BadOptionsExitCode, run.ExitCode);
+        Assert.Contains("no display was found", run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
+        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("snake3d:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_named_pipe_given_as_a_recording_is_refused_at_once()
     {
