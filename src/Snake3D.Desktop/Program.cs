@@ -34,9 +34,10 @@ public static class Program
         }
         Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);
         if (session is null) return BadRecordingExitCode;
+        using var stop = new StopSignals();
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, session) : WindowHost.Run(options, session);
+            return options.Headless ? HeadlessHost.Run(options, session, stop) : WindowHost.Run(options, session, stop);
         }
         finally
         {

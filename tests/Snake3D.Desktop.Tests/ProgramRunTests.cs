@@ -114,6 +114,36 @@ public class ProgramRunTests
         Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("snake3d:", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_to_stop_ends_a_recorded_run_as_closing_the_window_does(string signal)
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "run.rec");
+        var run = ProgramRunner.RunAndSignal(["--headless", "--level", "1", "--autopilot", "--seed", "4", "--fixed-dt", "0.0166667",
+            "--record", file, "--data-dir", data], ready: "game services:", signal, TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Contains("recording: wrote", run.Stdout);
+        Assert.Contains("headless: ", run.Stdout);
+
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(60));
+        Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Contains("replay: the same as the recording", replay.Stdout);
+    }
+
+    [WindowFact]
+    public void A_signal_to_stop_ends_a_recorded_run_in_the_window_as_closing_it_does()
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "run.rec");
+        var run = ProgramRunner.RunAndSignal(["--level", "1", "--autopilot", "--mute", "--record", file, "--data-dir", data],
+            ready: "game services:", "TERM", TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Contains("recording: wrote", run.Stdout);
+        Assert.Contains("window: ", run.Stdout);
+    }
+
     [Fact]
     public void A_named_pipe_given_as_a_recording_is_refused_at_once()
     {
