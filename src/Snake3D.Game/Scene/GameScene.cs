@@ -61,6 +61,7 @@ public static class GameScene
                 Ground = map.GroundPlane.Get<Platform.Rendering.MeshRenderer>(),
             });
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
+            MenuPanel.CannotKeep(world, menu, options.CannotKeep);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
             var admob = services.Get<AdmobManager>()!;
             admob.Ads = mobileAds;
