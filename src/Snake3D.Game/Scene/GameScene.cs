@@ -90,7 +90,8 @@ public static class GameScene
             gps.CurrentRecording = options.Recording;
             scores.WatchRecording = options.WatchRecording;
 
-            world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            menu.Add(new MenuFocus { Levels = levels });
 
             gc.Cam = rig;
             gc.LMap = map;
