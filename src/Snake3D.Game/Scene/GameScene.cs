@@ -76,6 +76,7 @@ public static class GameScene
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
+            Panels.Notice(world);
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played. It sits
