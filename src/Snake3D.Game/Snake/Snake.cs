@@ -242,7 +242,8 @@ public sealed partial class Snake : Component
         if (State == STATE.cmInit)
         {
             MvTime = 0;
-            HoldAtStartPose();
+            // While the level counts in, the one second of the hold waits for the count's last second.
+            if (!CountingIn) HoldAtStartPose();
             Reset();
         }
         if (State == STATE.cmIdle)
