@@ -40,7 +40,7 @@ public sealed class PlayerLevelFileTests
         { HostileKind.EndlessDevice, "not a regular file" },
         { HostileKind.NamedPipe, "not a regular file" },
         { HostileKind.Folder, "a folder, not a file" },
-        { HostileKind.Huge, "larger than 1024 KiB" },
+        { HostileKind.Huge, "larger than 1 MiB" },
         { HostileKind.ReadError, "could not be read" },
     };
 
