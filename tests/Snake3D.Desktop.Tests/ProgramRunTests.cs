@@ -99,6 +99,29 @@ public class ProgramRunTests
         Assert.Contains("it is not a Snake 3D recording", replay.Stderr);
     }
 
+    [Fact]
+    public void A_named_pipe_given_as_a_recording_is_refused_at_once()
+    {
+        string file = Path.Combine(ProgramRunner.TempDir(), "pipe.rec");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file])) mkfifo.WaitForExit();
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(60));
+        Assert.Equal(Program.BadRecordingExitCode, replay.ExitCode);
+        Assert.Contains("it is not a regular file", replay.Stderr);
+    }
+
+    [Fact]
+    public void A_recording_whose_game_quits_before_its_last_frame_is_a_mismatch()
+    {
+        string file = Path.Combine(ProgramRunner.TempDir(), "quits.rec");
+        var run = Game.Tests.Replay.RecordedPlay.Record(level: null, seed: 3, dt: 1f / 60, frames: 300, autopilot: false,
+            hands: Game.Tests.Replay.RecordedPlay.ClickQuit(60));
+        Game.Replay.RecordingFile.Save(file, run);
+
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(60));
+        Assert.Equal(1, replay.ExitCode);
+        Assert.Contains("replay: differs from the recording: the game quit after frame 62 of 300", replay.Stdout);
+    }
+
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     // What the game logged and the final score; the lines of the host itself (timings, where the file went) differ by nature.

@@ -54,6 +54,7 @@ public static class RunCheck
         {
             return RunVerdict.Rejected($"the recording cannot be played: {e.Message}");
         }
+        if (run.QuitBeforeEnd is not null) return RunVerdict.Rejected($"the recording cannot be played: {run.Compare().Difference}");
         if (run.Score != claim.Score) return RunVerdict.Rejected($"the replay reached a score of {run.Score}, not the {claim.Score} reported");
         if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
         if (run.Relaxed != claim.Relaxed)

@@ -50,7 +50,7 @@ public static class GameScene
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, out _, out var gui, out var score);
+            var hud = HudPanel.Build(world, canvas, sounds, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menuLight = lights.Object.Add(new MenuDaylight

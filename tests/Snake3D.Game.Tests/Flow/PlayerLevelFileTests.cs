@@ -40,7 +40,7 @@ public sealed class PlayerLevelFileTests
         { HostileKind.EndlessDevice, "not a regular file" },
         { HostileKind.NamedPipe, "not a regular file" },
         { HostileKind.Folder, "a folder, not a file" },
-        { HostileKind.Huge, "larger than 1024 KiB" },
+        { HostileKind.Huge, "larger than 1 MiB" },
         { HostileKind.ReadError, "could not be read" },
     };
 
@@ -97,7 +97,7 @@ public sealed class PlayerLevelFileTests
         using var f = new GameFixture();
         f.WritePlayerLevel(2, "{\"data\":[1]}");
         f.Controller.Play(1);
-        f.StepSeconds(1.1f);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.1f);
         f.Snake.IsLenReached = true;
         f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
         f.StepSeconds(3.2f);
