@@ -115,7 +115,7 @@ public sealed class PlayerLevelFileTests
         using var f = new GameFixture();
         f.WritePlayerLevel(2, "{\"data\":[1]}");
         f.Controller.Play(1);
-        f.StepSeconds(1.1f);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.1f);
         f.Snake.IsLenReached = true;
         f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
         f.StepSeconds(3.2f);
