@@ -27,8 +27,6 @@ public sealed partial class Snake
 
     private (float Min, float Max)? normalSpeeds;
     private bool gentleWalls;
-    // Roll-back steps of the current hit that cost no length (gentle walls: only the first step does).
-    private int freeSteps;
     // Degrees still to turn of the quarter turns asked for; negative turns left.
     private float queuedTurn;
     // Seconds the switch has been held, or -1 while it is up; whether this hold has made its quarter turn; and the
@@ -50,14 +48,9 @@ public sealed partial class Snake
     }
 
     /// <summary>After the first step back of a hit: with gentle walls the others cost no length.</summary>
-    private void SpareTheRestOfTheHit() => freeSteps = gentleWalls ? NumBack - 1 : 0;
-
-    /// <summary>Whether this roll-back step is one that costs no length; takes it if so.</summary>
-    private bool TakeFreeStep()
+    private void SpareTheRestOfTheHit()
     {
-        if (freeSteps <= 0) return false;
-        freeSteps--;
-        return true;
+        if (gentleWalls) RollBackCuts = false;
     }
 
     private void QueueQuarterTurn(int side) => queuedTurn = Math.Clamp(queuedTurn + 90 * side, -MostQueuedTurn, MostQueuedTurn);
@@ -123,14 +116,13 @@ public sealed partial class Snake
         return false;
     }
 
-    /// <summary>Forgets the turns asked for: the head has been pointed anew (a hit, or the start pose).</summary>
-    private void ForgetQueuedTurns() => queuedTurn = 0;
-
-    /// <summary>At the start pose: no turn asked for, no hit being paid for, and the next alternating press turns left.</summary>
+    /// <summary>
+    /// At the start pose: no turn asked for, and the next alternating press turns left. (A hit keeps the turn asked
+    /// for: the head keeps its heading as it backs up, and the turn goes on once the snake drives again.)
+    /// </summary>
     private void ResetAssistedSteering()
     {
-        ForgetQueuedTurns();
-        freeSteps = 0;
+        queuedTurn = 0;
         switchSide = 1;
     }
 }

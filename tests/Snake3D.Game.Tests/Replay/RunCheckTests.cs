@@ -30,7 +30,9 @@ public sealed class RunCheckTests
     {
         var (run, claim) = Ada.Value;
         Assert.True(run.Score > 0, "the autopilot ate nothing");
-        Assert.Equal(RunVerdict.Earned, RunCheck.Verify(RecordingFile.ToBytes(run), claim, Limits));
+        var verdict = RunCheck.Verify(RecordingFile.ToBytes(run), claim, Limits);
+        Assert.True(verdict.Verified, verdict.Reason);
+        Assert.Equal(run.FrameCount, verdict.Frames);
     }
 
     public static TheoryData<string, string> Tamperings => new()
@@ -48,6 +50,9 @@ public sealed class RunCheckTests
         { "a standard run reported as relaxed", "the run had the standard clock, but was reported with the relaxed one" },
         { "a slower snake's run reported without it", "the run had the assist \"slower snake\", but was reported without it" },
         { "a run reported with gentle walls it did not have", "the run was reported with the assist \"gentle walls\", which it did not have" },
+        { "a frame holding a thousand keys", "the recording cannot be played: the input of frame 301 of 1200 has 1000 keys" },
+        { "a check that may take a millisecond", "the replay took longer than 0.001 s" },
+        { "a check that may allocate a megabyte", "the replay needed more than 1 MB" },
     };
 
     [Theory]
@@ -72,6 +77,9 @@ public sealed class RunCheckTests
             case "a standard run reported as relaxed": claim = claim with { Relaxed = true }; break;
             case "a slower snake's run reported without it": (file, claim) = AsAda(Played(slowerSnake: 1)); break;
             case "a run reported with gentle walls it did not have": claim = claim with { Assists = RunAssists.GentleWalls }; break;
+            case "a check that may take a millisecond": limits = limits with { MaxTime = TimeSpan.FromMilliseconds(1) }; break;
+            case "a check that may allocate a megabyte": limits = limits with { MaxBytes = 1 << 20 }; break;
+            case "a frame holding a thousand keys": file = RecordingFile.ToBytes(WithInput(run, (f, input) => { for (int k = 0; f == 300 && k < 1000; k++) input.SetHeld("k" + k); })); break;
         }
         var verdict = RunCheck.Verify(file, claim, limits);
         Assert.False(verdict.Verified);
@@ -82,7 +90,7 @@ public sealed class RunCheckTests
     public void A_slower_snakes_run_reported_with_it_earns_its_score()
     {
         var (file, claim) = AsAda(Played(slowerSnake: 1));
-        Assert.Equal(RunVerdict.Earned, RunCheck.Verify(file, claim with { Assists = RunAssists.SlowerSnake }, Limits));
+        Assert.True(RunCheck.Verify(file, claim with { Assists = RunAssists.SlowerSnake }, Limits).Verified);
     }
 
     [Fact]

@@ -90,19 +90,18 @@ public sealed class AssistedSteeringTests
     }
 
     [Fact]
-    public void A_hit_forgets_the_turn_asked_for_and_the_bot_still_turns_by_holding()
+    public void A_quarter_turn_cut_by_a_hit_goes_on_after_it_and_the_bot_still_turns_by_holding()
     {
         var f = Started(quarterTurns: true);
+        float before = f.Yaw;
         Use(f, Hand.RightKey, held: 1, rest: 0);
         f.Snake.PassEvent("HitObstracle");
-        f.StepSeconds(1);
-        float afterHit = f.Yaw;
-        f.StepSeconds(1);
-        Assert.Equal(afterHit, f.Yaw, 2);
+        f.StepSeconds(1.5f);
+        AssertTurned(90, f.Yaw - before, 0.01f);
 
         f.World.Input.BotKey = "left";
         f.StepSeconds(0.5f);
-        Assert.True(f.Yaw - afterHit < -20, $"the bot turned {f.Yaw - afterHit}");
+        Assert.True(f.Yaw - before < 70, $"the bot turned {f.Yaw - before - 90}");
     }
 
     public static TheoryData<OneSwitchMode, bool, Hand, int[], float> SwitchPlay => new()
