@@ -1,6 +1,7 @@
+using Snake3D.Game.UI;
 using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>The player's assists, and which of them the game in play has had, for its score.</summary>
 public sealed partial class GameController

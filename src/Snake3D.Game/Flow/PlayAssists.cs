@@ -1,7 +1,8 @@
-using Snake3D.Platform.Services;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Services.Scores;
+using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>How one switch steers the snake, when it does.</summary>
 public enum OneSwitchMode

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// A button of the options that steps through a setting's choices (Off and On, or more): it shows the one in force

@@ -1,6 +1,7 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// Before the player's very first game, asks how fast the snake should go (the slower snake, under a friendly name),

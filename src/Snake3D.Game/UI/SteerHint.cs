@@ -1,8 +1,9 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// A steering hint of the HUD: each time it is shown it says how the player's way of steering turns the snake, on its

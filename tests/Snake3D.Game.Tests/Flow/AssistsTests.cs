@@ -1,3 +1,5 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Game.Tests.Snakes;
 using Snake3D.Platform.Services.Scores;
@@ -73,7 +75,7 @@ public sealed class AssistsTests
         var before = f.HeadNode.Transform.Position;
         f.Snake.PassEvent("HitObstracle");
         f.StepSeconds(0.4f);
-        Assert.Equal(Game.Snake.STATE.cmIdle, f.Snake.CurrentState);
+        Assert.Equal(Snake.STATE.cmIdle, f.Snake.CurrentState);
         Assert.Equal(13 + over - lost, f.Count);
         // Thrown back as far as ever: the snake still gets room to turn away.
         Assert.InRange(before.Z - f.HeadNode.Transform.Position.Z, 0.8f, 1.1f);
