@@ -22,6 +22,7 @@ public sealed partial class LevelMap
         if (PauseUIPanel.GameIsPauses) return;
 
         float dt = Time.Delta;
+        AttemptSeconds += dt;
         // The clock starts when the count at the level's start is done and the snake moves.
         if (CountIn > 0f) CountIn -= dt;
         else TimeLeft -= dt;

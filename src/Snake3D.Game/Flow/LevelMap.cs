@@ -99,6 +99,18 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
+    /// <summary>Attempts at a level begun in this world: one more at every level load, so a watcher sees a new one begin.</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>The frame of the world's clock in which the current attempt's level was loaded.</summary>
+    public long AttemptFrame { get; private set; }
+
+    /// <summary>Seconds the current attempt has been played, its count included; a paused game does not count them.</summary>
+    public double AttemptSeconds { get; private set; }
+
+    /// <summary>Seconds on the level's clock when the attempt began: the clock has used this less <see cref="TimeLeft"/>.</summary>
+    public float ClockAtStart { get; private set; }
+
     protected override void Created()
     {
         if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
@@ -132,7 +144,7 @@ public sealed partial class LevelMap : Component
         Player.Reset();
         var gc = GameController.Instance;
         Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
-        TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
+        TimeLeft = ClockAtStart = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

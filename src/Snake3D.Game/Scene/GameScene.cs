@@ -2,6 +2,7 @@ using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Game.Field;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Replay;
 using Snake3D.Game.Services;
 using Snake3D.Game.Snakes;
 using Snake3D.Game.UI;
@@ -59,6 +60,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
+            world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud) });
             var menuLight = lights.Object.Add(new MenuDaylight
             {
                 LightSys = lights,

@@ -60,6 +60,10 @@ internal static class HudPanel
         return panel;
     }
 
+    /// <summary>The line under the top bar that says how far ahead of or behind the ghost the snake reached its length.</summary>
+    public static UiText GhostGap(World world, SceneObject hud) =>
+        UiKit.Text(world, hud, "GhostGap", "", Top, new Vector2(0, 96), new Vector2(700, 40), 28);
+
     private static UiText Stat(World world, SceneObject bar, string name, string label, float x)
     {
         UiKit.Text(world, bar, name + "Label", label, TopLeft, new Vector2(x, 8), new Vector2(120, 26), 20);
