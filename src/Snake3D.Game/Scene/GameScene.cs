@@ -96,6 +96,7 @@ public static class GameScene
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
             scores.WatchRecording = options.WatchRecording;
+            scores.Prompt = namePrompt;
 
             var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
             menu.Add(new MenuFocus { Levels = levels });
