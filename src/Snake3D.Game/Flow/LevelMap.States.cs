@@ -151,6 +151,7 @@ public sealed partial class LevelMap
     public void ToMenu()
     {
         State = STATE.cmGameNotStarted;
+        _occupiedNamed = 0;
         ResetVegetationEtc();
     }
 
