@@ -4,16 +4,17 @@ namespace Snake3D.Desktop.Input;
 
 /// <summary>
 /// Turns any connected gamepad into the game's named keys: the d-pad or the left stick turns and moves between
-/// buttons, the lower face button confirms, the right one goes back, Start pauses. The other buttons may be bound
-/// to turning and pausing as keys are; one going down is offered as the frame's key code, for choosing it in the
-/// options. Pads are looked for every frame, so one plugged in during play works at once.
+/// buttons, the lower face button confirms (and is the switch of one-switch play), the right one goes back, Start
+/// pauses. The other buttons may be bound to turning and pausing as keys are; one going down is offered as the
+/// frame's key code, for choosing it in the options. Pads are looked for every frame, so one plugged in during play
+/// works at once.
 /// </summary>
 internal sealed class GamepadMapper
 {
     public const int MaxPads = 4;
     private const float StickDeadZone = 0.5f;
 
-    private static readonly string[] Names = ["left", "right", "up", "down", "confirm", "back", "pause"];
+    private static readonly string[] Names = ["left", "right", "up", "down", "confirm", "back", "pause", "switch"];
 
     private readonly bool[] _wasDown = new bool[Names.Length];
     private readonly bool[] _down = new bool[Names.Length];
@@ -37,6 +38,7 @@ internal sealed class GamepadMapper
             _down[4] |= raw.IsGamepadButtonDown(pad, PadButton.FaceDown);
             _down[5] |= raw.IsGamepadButtonDown(pad, PadButton.FaceRight);
             _down[6] |= raw.IsGamepadButtonDown(pad, PadButton.Start);
+            _down[7] |= raw.IsGamepadButtonDown(pad, PadButton.FaceDown);
         }
         for (int i = 0; i < Names.Length; i++)
         {

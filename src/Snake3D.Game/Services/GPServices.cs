@@ -1,7 +1,9 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The leaderboard service: signs the player in at start, reports the score at game over and opens the scores
@@ -59,7 +61,7 @@ public sealed class GPServices : Component
         Result = false;
         if (Platform is not { } platform) return Result;
         int level = ReportedLevel;
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success => Result = success);
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName), GameController.Instance?.RunAssists ?? RunAssists.None), success => Result = success);
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
         // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
         // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys
