@@ -1,3 +1,6 @@
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Runtime;
 
