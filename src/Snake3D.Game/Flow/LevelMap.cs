@@ -6,6 +6,7 @@ using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Flow;
 
@@ -98,6 +99,10 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
+    /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
+    public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
+        or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
+
     protected override void Created()
     {
         if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
@@ -124,12 +129,14 @@ public sealed partial class LevelMap : Component
         Lifes = 3;
     }
 
-    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
+    /// <summary>Resets the monster, the snake (with the assists chosen) and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
     public void Reset()
     {
         Enemy?.Reset();
         Player.Reset();
-        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
+        var gc = GameController.Instance;
+        Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
+        TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

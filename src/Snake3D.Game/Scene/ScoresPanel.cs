@@ -15,9 +15,10 @@ internal static class ScoresPanel
     private static readonly Vector2 Bottom = new(0.5f, 1);
 
     // These open over the game-over panel, so they hide what is behind them.
-    private static readonly Color Opaque = Color.FromHex("#1b2b34");
+    private static readonly Color Opaque = UiKit.OpaqueWindowColor;
 
     private const float Width = 1000, RowTop = 148, RowStep = 22.5f;
+    private const float MarksReach = 56;
 
     // Columns: left edge and width of rank, name, score, level, date.
     private static readonly (float X, float W, TextAlign Align)[] Columns =
@@ -70,7 +71,10 @@ internal static class ScoresPanel
         var row = obj.Add(new ScoreRow { Back = back, Pick = pick, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
         UiText Cell(int c) => UiKit.Text(world, obj, "Cell" + c, "", TopLeft, new Vector2(Columns[c].X - 20, 0), new Vector2(Columns[c].W, RowStep), 19, Columns[c].Align);
         (row.Rank, row.Name, row.Score, row.Level, row.Date) = (Cell(0), Cell(1), Cell(2), Cell(3), Cell(4));
-        foreach (var t in new[] { row.Rank, row.Name, row.Score, row.Level, row.Date }) t.Outline = false;
+        // The marks end where the widest score ("100,000,000") would begin, clear of the longest name.
+        row.Marks = UiKit.Text(world, obj, "Marks", "", TopLeft, new Vector2(Columns[1].X - 20, 0), new Vector2(Columns[2].X + MarksReach - Columns[1].X, RowStep), 15, TextAlign.Right);
+        row.Marks.Color = UiKit.Ink with { A = 0.6f };
+        foreach (var t in new[] { row.Rank, row.Name, row.Marks, row.Score, row.Level, row.Date }) t.Outline = false;
         return row;
     }
 

@@ -61,7 +61,7 @@ public sealed class GPServices : Component
         Result = false;
         if (Platform is not { } platform) return Result;
         int level = ReportedLevel;
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success => Result = success);
+        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName), GameController.Instance?.RunAssists ?? RunAssists.None), success => Result = success);
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
         // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
         // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys

@@ -195,6 +195,8 @@ public sealed class ScoreRow : Component
     public Widget Back = null!;
     public UiText Rank = null!;
     public UiText Name = null!;
+    /// <summary>What made the game easier (the relaxed clock, the assists), in brief at the right of the name's column.</summary>
+    public UiText Marks = null!;
     public UiText Score = null!;
     public UiText Level = null!;
     public UiText Date = null!;
@@ -212,7 +214,8 @@ public sealed class ScoreRow : Component
     {
         Pick.Object.SetActive(pickable);
         Rank.Text = e.Rank.ToString(CultureInfo.InvariantCulture);
-        Name.Text = e.Name + (e.Relaxed ? "  (relaxed)" : "");
+        Name.Text = e.Name;
+        Marks.Text = RunMarks.Describe(e.Relaxed, e.Assists, brief: true);
         Score.Text = ScoresScreen.Number(e.Score);
         Level.Text = e.Level.ToString(CultureInfo.InvariantCulture);
         Date.Text = e.PlayedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -223,7 +226,7 @@ public sealed class ScoreRow : Component
 
     public void Clear()
     {
-        Rank.Text = Name.Text = Score.Text = Level.Text = Date.Text = "";
+        Rank.Text = Name.Text = Marks.Text = Score.Text = Level.Text = Date.Text = "";
         Back.Background = Color.Clear;
         Pick.Object.SetActive(false);
     }

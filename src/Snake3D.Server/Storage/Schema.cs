@@ -82,6 +82,10 @@ internal static class Schema
         CREATE TRIGGER scores_take_turn BEFORE INSERT OR UPDATE OF status, recording ON scores
             FOR EACH ROW EXECUTE FUNCTION scores_take_turn();
         """,
+        """
+        -- The assists the game had besides the relaxed clock, as the bits of RunAssists (1 slower snake, 2 gentle walls).
+        ALTER TABLE scores ADD COLUMN assists integer NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

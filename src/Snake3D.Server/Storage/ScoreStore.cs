@@ -57,8 +57,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var insert = new NpgsqlCommand(
             """
-            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording)
-            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording)
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, assists)
+            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @assists)
             ON CONFLICT (player_id, report_id) DO NOTHING
             RETURNING id, score
             """, conn);
@@ -68,6 +68,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         insert.Parameters.AddWithValue("level", report.Level);
         insert.Parameters.AddWithValue("relaxed", report.Relaxed);
         insert.Parameters.AddWithValue("played", report.PlayedAt);
+        insert.Parameters.AddWithValue("assists", (int)report.Assists);
         insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
         long id, score;
         bool repeated = false;
@@ -94,8 +95,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await ReadyAsync(ct);
         await using var cmd = _reads.CreateCommand(
             $"""
-            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified'
-            FROM (SELECT id, player_id, score, level, played_at, relaxed, status FROM scores WHERE {Shown}
+            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified', t.assists
+            FROM (SELECT id, player_id, score, level, played_at, relaxed, status, assists FROM scores WHERE {Shown}
                   ORDER BY score DESC, played_at, id LIMIT @limit) t
             JOIN players p ON p.id = t.player_id
             ORDER BY t.score DESC, t.played_at, t.id
@@ -114,7 +115,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var cmd = new NpgsqlCommand(
             $"""
-            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.status = 'verified'
+            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.status = 'verified', s.assists
             FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.player_id = @player AND s.{Shown}
             ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
@@ -158,5 +159,5 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
     }
 
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>
-        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8));
+        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8), (RunAssists)r.GetInt32(9));
 }

@@ -2,8 +2,8 @@ namespace Snake3D.Platform.Services.Scores;
 
 public enum BoardTab { Local, Online }
 
-/// <summary>What a game over knows beyond the score: the level reached, whether the relaxed clock was on, and the recording of the run that earned it.</summary>
-public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null);
+/// <summary>What a game over knows beyond the score: the level reached, whether the relaxed clock was on, the recording of the run that earned it and the other assists it had.</summary>
+public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null, RunAssists Assists = RunAssists.None);
 
 /// <summary>
 /// One tab of the scores screen: the top entries, the player's best, which entry to highlight (the one just kept), and

@@ -48,12 +48,12 @@ public sealed class ScoreBook : IDisposable
         using var tx = Conn.BeginTransaction();
         using var cmd = Command(
             """
-            INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording)
-            VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording) RETURNING id
+            INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording, assists)
+            VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording, $assists) RETURNING id
             """,
             ("$profile", profileId), ("$score", score), ("$level", details.Level), ("$relaxed", details.Relaxed),
             ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", reportId.ToString()), ("$state", sendOnline ? Pending : NotOnline),
-            ("$recording", details.Recording));
+            ("$recording", details.Recording), ("$assists", (int)details.Assists));
         cmd.Transaction = tx;
         long id = (long)cmd.ExecuteScalar()!;
         tx.Commit();
@@ -64,11 +64,11 @@ public sealed class ScoreBook : IDisposable
     public List<(long Id, ScoreReportRequest Report)> Unsent() => Guarded(() =>
     {
         var list = new List<(long, ScoreReportRequest)>();
-        using var cmd = Command("SELECT id, report_id, score, level, relaxed, played_at, recording FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
+        using var cmd = Command("SELECT id, report_id, score, level, relaxed, played_at, recording, assists FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
         using var r = cmd.ExecuteReader();
         while (r.Read())
             list.Add((r.GetInt64(0), new ScoreReportRequest(Guid.Parse(r.GetString(1)), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(5)),
-                r.IsDBNull(6) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(6)))));
+                r.IsDBNull(6) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(6)), (RunAssists)r.GetInt32(7))));
         return list;
     });
 
@@ -99,7 +99,7 @@ public sealed class ScoreBook : IDisposable
         var list = new List<BoardEntry>(limit);
         using var cmd = Command(
             """
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.assists
             FROM scores s JOIN profiles p ON p.id = s.profile_id ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
             """, ("$limit", limit));
         using var r = cmd.ExecuteReader();
@@ -117,7 +117,7 @@ public sealed class ScoreBook : IDisposable
         // choice is one of the two fixed clauses above; the key goes in as a parameter.
         using var cmd = Command(
             $"""
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.assists
             FROM scores s JOIN profiles p ON p.id = s.profile_id {choice}
             """, ("$key", key));
         using var r = cmd.ExecuteReader();
@@ -165,7 +165,8 @@ public sealed class ScoreBook : IDisposable
                 CREATE INDEX IF NOT EXISTS scores_board ON scores (score DESC, played_at, id);
                 CREATE INDEX IF NOT EXISTS scores_unsent ON scores (online_state) WHERE online_state = 1;
                 """);
-            AddRecordingColumn(conn);
+            AddColumn(conn, "recording", "BLOB");
+            AddColumn(conn, "assists", "INTEGER NOT NULL DEFAULT 0");
             return conn;
         }
         catch
@@ -175,12 +176,14 @@ public sealed class ScoreBook : IDisposable
         }
     }
 
-    // A file from before recordings were kept gets the column; its old scores have none.
-    private static void AddRecordingColumn(SqliteConnection conn)
+    // A file from before recordings (or assists) were kept gets the column; its old scores have no recording and no
+    // assists. The name and type are the fixed ones above, never outside text.
+    private static void AddColumn(SqliteConnection conn, string name, string type)
     {
         using var columns = conn.CreateCommand();
-        columns.CommandText = "SELECT count(*) FROM pragma_table_info('scores') WHERE name = 'recording'";
-        if ((long)columns.ExecuteScalar()! == 0) Exec(conn, "ALTER TABLE scores ADD COLUMN recording BLOB");
+        columns.CommandText = "SELECT count(*) FROM pragma_table_info('scores') WHERE name = $name";
+        columns.Parameters.AddWithValue("$name", name);
+        if ((long)columns.ExecuteScalar()! == 0) Exec(conn, $"ALTER TABLE scores ADD COLUMN {name} {type}");
     }
 
     /// <summary>Runs <paramref name="work"/>; when the file turns out damaged it is set aside and the work runs once more on a fresh file.</summary>
@@ -228,5 +231,6 @@ public sealed class ScoreBook : IDisposable
     }
 
     private static BoardEntry Entry(SqliteDataReader r) =>
-        new(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)), r.GetBoolean(7));
+        new(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)), r.GetBoolean(7),
+            Assists: (RunAssists)r.GetInt32(8));
 }
