@@ -167,6 +167,30 @@ public sealed class OptionsPanelTests
     }
 
     [Fact]
+    public void A_pads_back_button_gives_up_choosing_a_key_and_a_pad_shoulder_can_be_chosen()
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        var pauseKey = Find<UiButton>(f.Controller.optionsUiPanel, "PauseKeyKey0");
+        pauseKey.Click();
+        Press(f, "confirm");
+        Press(f, "back");
+        f.Step();
+        Assert.False(f.World.Ui.CapturingKeys);
+        Assert.True(f.Controller.optionsUiPanel.ActiveSelf);
+        Assert.Equal("P", pauseKey.Label);
+
+        var leftKey = Find<UiButton>(f.Controller.optionsUiPanel, "TurnLeftKey1");
+        leftKey.Click();
+        Press(f, "confirm");
+        Press(f, code: KeyNames.PadLeftShoulder);
+        f.Step();
+        Assert.Equal("Pad LB", leftKey.Label);
+        Assert.Equal(KeyNames.PadLeftShoulder, prefs.GetInt("KeyLeft2", -1));
+        Assert.Equal("Left / Pad LB", f.World.Input.Bindings.Describe("left"));
+    }
+
+    [Fact]
     public void Stored_keys_are_read_at_start_and_the_hints_name_them()
     {
         var prefs = new RecordingPreferences().With("KeyLeft", KeyJ).With("KeyLeft2", 0);
