@@ -20,6 +20,7 @@ public static class ServerApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(_ => NpgsqlDataSource.Create(settings.Database));
         builder.Services.AddSingleton<ScoreStore>();
+        builder.Services.AddSingleton<RunDecisions>();
         builder.Services.AddSingleton<VerificationQueue>();
         builder.Services.AddHostedService(services => services.GetRequiredService<VerificationQueue>());
         builder.Services.AddProblemDetails();

@@ -31,7 +31,6 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "score past 64 bits", "POST /api/scores", "good", ReportJson(score: "99999999999999999999"), HttpStatusCode.BadRequest },
         { "level 0", "POST /api/scores", "good", ReportJson(level: "0"), HttpStatusCode.UnprocessableEntity },
         { "level 41", "POST /api/scores", "good", ReportJson(level: "41"), HttpStatusCode.UnprocessableEntity },
-        { "played in the future", "POST /api/scores", "good", $$"""{"reportId":"{{Guid.NewGuid()}}","score":1,"level":1,"relaxed":false,"playedAt":"2999-01-01T00:00:00Z"}""", HttpStatusCode.UnprocessableEntity },
         { "no token", "POST /api/scores", "none", ReportJson(), HttpStatusCode.Unauthorized },
         { "forged token", "POST /api/scores", "forged", ReportJson(), HttpStatusCode.Unauthorized },
         { "expired token", "POST /api/scores", "expired", ReportJson(), HttpStatusCode.Unauthorized },
@@ -46,6 +45,8 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "board limit 0", "GET /api/leaderboard?limit=0", "none", "", HttpStatusCode.BadRequest },
         { "board limit huge", "GET /api/leaderboard?limit=100000", "none", "", HttpStatusCode.BadRequest },
         { "board with a forged token", "GET /api/leaderboard", "forged", "", HttpStatusCode.Unauthorized },
+        { "a score's state without a token", "GET /api/scores/1", "none", "", HttpStatusCode.Unauthorized },
+        { "another player's score", "GET /api/scores/1", "good", "", HttpStatusCode.NotFound },
     };
 
     [PostgresTheory]

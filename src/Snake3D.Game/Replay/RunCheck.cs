@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Snake3D.Game.Replay;
 
 /// <summary>What a score report says its recording came to: whose run it was, its score, the level it ended on and whether it had the relaxed clock.</summary>
@@ -8,18 +6,24 @@ public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed
 /// <summary>How much one check may cost: the longest run it plays, and the most time it may take.</summary>
 public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime);
 
-/// <summary>The outcome of a check: verified, or rejected with the reason.</summary>
-public sealed record RunVerdict(bool Verified, string Reason)
+/// <summary>
+/// What makes a checked game the game it is: its run id, how many frames it had run when the recording ends, and the
+/// marks of its timeline (see <see cref="RunTimeline.Marks"/>). The board takes each game once, from one player.
+/// </summary>
+public sealed record RunIdentity(Guid RunId, int Frames, IReadOnlyList<byte[]> Marks);
+
+/// <summary>The outcome of a check: verified with the game's identity, or rejected with the reason.</summary>
+public sealed record RunVerdict(bool Verified, string Reason, RunIdentity? Run = null)
 {
-    public static readonly RunVerdict Earned = new(true, "");
+    public static RunVerdict Earned(RunIdentity run) => new(true, "", run);
 
     public static RunVerdict Rejected(string reason) => new(false, reason);
 }
 
 /// <summary>
 /// Checks a reported score by playing its recording again in a world of its own: the score counts only when the
-/// replay, frame by frame, comes to the same score on the same level and on the same clock, and only for a run the
-/// player steered (the demo bot's runs earn nothing). Safe to run on several threads at once.
+/// replay, frame by frame, comes to the same score on the same level and on the same clock, and only for a run a
+/// person played in a window (the demo bot's and headless runs earn nothing). Safe to run on several threads at once.
 /// </summary>
 public static class RunCheck
 {
@@ -37,14 +41,17 @@ public static class RunCheck
         if (recording.Player != claim.Player)
             return RunVerdict.Rejected($"the recording is the run of \"{recording.Player}\", not of \"{claim.Player}\"");
         if (recording.Autopilot) return RunVerdict.Rejected("the run was played by the autopilot");
+        if (recording.Headless) return RunVerdict.Rejected("the run was played headless, with no window to play it in");
+        if (recording.Runs.Count == 0) return RunVerdict.Rejected("the recording marks no game: it was made by an older version of the game");
         if (recording.FrameCount > limits.MaxFrames)
             return RunVerdict.Rejected($"the run is {recording.FrameCount} frames long; at most {limits.MaxFrames} are checked");
 
         using var timeout = new CancellationTokenSource(limits.MaxTime);
+        var timeline = new RunTimeline();
         ReplayRun run;
         try
         {
-            run = ReplayRun.PlayToEnd(recording, new QuietDevice(), timeout.Token);
+            run = ReplayRun.PlayToEnd(recording, new QuietDevice(), timeout.Token, timeline);
         }
         catch (OperationCanceledException)
         {
@@ -58,16 +65,10 @@ public static class RunCheck
         if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
         if (run.Relaxed != claim.Relaxed)
             return RunVerdict.Rejected(run.Relaxed ? "the run had the relaxed clock, but was reported without it" : "the run had the standard clock, but was reported with the relaxed one");
-        return RunVerdict.Earned;
-    }
-
-    /// <summary>
-    /// What makes a run the run it is (its start and its frames, not whose name is on it), so the same run reported
-    /// again, under any name, is known.
-    /// </summary>
-    public static byte[] RunHash(byte[] file)
-    {
-        var r = RecordingFile.FromBytes(file);
-        return SHA256.HashData(RecordingFile.ToBytes(r with { Player = "", GameVersion = "", Score = 0, Log = [], PlaySeconds = 0 }));
+        var runId = run.RunId;
+        int start = -1;
+        foreach (var r in recording.Runs) if (r.Id == runId && runId != Guid.Empty) start = r.Frame;
+        if (start < 0) return RunVerdict.Rejected("the recording does not mark the start of the game it reports");
+        return RunVerdict.Earned(new RunIdentity(runId, recording.FrameCount - start, timeline.Marks(start)));
     }
 }

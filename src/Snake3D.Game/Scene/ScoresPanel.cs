@@ -16,7 +16,7 @@ internal static class ScoresPanel
     // These open over the game-over panel, so they hide what is behind them.
     private static readonly Color Opaque = Color.FromHex("#1b2b34");
 
-    private const float Width = 1000, RowTop = 148, RowStep = 22.5f;
+    private const float Width = 1000, RowTop = 146, RowStep = 21.5f;
 
     // Columns: left edge and width of rank, name, score, level, date.
     private static readonly (float X, float W, TextAlign Align)[] Columns =
@@ -47,7 +47,8 @@ internal static class ScoresPanel
         screen.Rows = rows;
 
         screen.Status = UiKit.Text(world, window, "Status", "", Top, new Vector2(0, 300), new Vector2(860, 120), 26);
-        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 603), new Vector2(940, 28), 21, TextAlign.Left);
+        screen.Verdict = UiKit.Text(world, window, "Verdict", "", TopLeft, new Vector2(30, 580), new Vector2(940, 24), 18, TextAlign.Left);
+        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 604), new Vector2(940, 28), 21, TextAlign.Left);
 
         var rename = UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-ScoresScreen.ActionStep, -14), new Vector2(220, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
         screen.WatchButton = UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
@@ -69,7 +70,9 @@ internal static class ScoresPanel
         var row = obj.Add(new ScoreRow { Back = back, Pick = pick, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
         UiText Cell(int c) => UiKit.Text(world, obj, "Cell" + c, "", TopLeft, new Vector2(Columns[c].X - 20, 0), new Vector2(Columns[c].W, RowStep), 19, Columns[c].Align);
         (row.Rank, row.Name, row.Score, row.Level, row.Date) = (Cell(0), Cell(1), Cell(2), Cell(3), Cell(4));
-        foreach (var t in new[] { row.Rank, row.Name, row.Score, row.Level, row.Date }) t.Outline = false;
+        // In the name column's right end, which a name of 24 letters with its relaxed mark leaves free.
+        row.Check = UiKit.Text(world, obj, "Check", "", TopLeft, new Vector2(Columns[1].X + Columns[1].W - 130 - 20, 0), new Vector2(130, RowStep), 15, TextAlign.Right);
+        foreach (var t in new[] { row.Rank, row.Name, row.Score, row.Level, row.Date, row.Check }) t.Outline = false;
         return row;
     }
 

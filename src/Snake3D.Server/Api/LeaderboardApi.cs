@@ -1,3 +1,4 @@
+using Snake3D.Game.Replay;
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Server.Storage;
 using Snake3D.Server.Verification;
@@ -7,7 +8,11 @@ namespace Snake3D.Server.Api;
 /// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON, the health check.</summary>
 internal static class LeaderboardApi
 {
-    /// <summary>A played-at date may lie a little ahead (a client clock off by minutes) and far back (a score kept while the server was unreachable).</summary>
+    /// <summary>
+    /// A played-at date may lie a little ahead of the server's clock (a player's clock off by minutes) and far back (a
+    /// score kept while the server was unreachable); outside that the player's clock is wrong, and the score is
+    /// stamped with the server's time instead of being lost.
+    /// </summary>
     private static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan OldestReport = TimeSpan.FromDays(366);
 
@@ -53,17 +58,30 @@ internal static class LeaderboardApi
             if (denied is not null) return denied;
             var (report, error) = await BoundedJson.ReadAsync<ScoreReportRequest>(request, settings.MaxReportBytes, ct);
             if (error is not null) return error;
-            if (ReportProblem(report!, DateTimeOffset.UtcNow) is { } bad) return BoundedJson.Problem(422, bad);
+            if (ReportProblem(report!) is { } bad) return BoundedJson.Problem(422, bad);
             byte[]? recording = null;
             if (report!.Recording is { } text)
             {
                 try { recording = Convert.FromBase64String(text); }
                 catch (FormatException) { return BoundedJson.Problem(400, "the recording is not base64"); }
             }
-            var stored = await store.AddScoreAsync(player!.Id, report, recording, ct);
+            // Said at once, so the game can bring the server its player's name and send the score again; a recording that
+            // cannot be read is stored, and its check says why.
+            if (recording is not null && RecordingFile.PlayerOf(recording) is { } recorded && recorded != player!.Name)
+                return BoundedJson.Problem(StatusCodes.Status409Conflict, $"the recording is the run of \"{recorded}\", not of \"{player.Name}\"");
+            var now = DateTimeOffset.UtcNow;
+            var stored = await store.AddScoreAsync(player!, report, PlayedAt(report.PlayedAt, now), recording, ct);
             // The check runs apart from the request: the answer does not wait for the replay.
             if (!stored.Repeated && recording is not null) checks.Enqueue(stored.Id);
             return stored.Repeated ? Results.Ok(stored) : Results.Created($"/api/scores/{stored.Id}", stored);
+        });
+
+        app.MapGet("/api/scores/{id:long}", async (long id, HttpRequest request, ScoreStore store, CancellationToken ct) =>
+        {
+            var (player, denied) = await SignedInAsync(request, store, ct);
+            if (denied is not null) return denied;
+            // Another player's score is as unknown as one that does not exist.
+            return await store.StateAsync(id, player!.Id, ct) is { } state ? Results.Ok(state) : BoundedJson.Problem(404, $"you have no score {id}");
         });
 
         app.MapGet("/api/leaderboard", async (HttpRequest request, ScoreStore store, int? limit, CancellationToken ct) =>
@@ -81,15 +99,17 @@ internal static class LeaderboardApi
         });
     }
 
-    internal static string? ReportProblem(ScoreReportRequest r, DateTimeOffset now)
+    internal static string? ReportProblem(ScoreReportRequest r)
     {
         if (r.ReportId == Guid.Empty) return "the report id is empty";
         if (ScoreRules.ScoreProblem(r.Score) is { } score) return score;
         if (ScoreRules.LevelProblem(r.Level) is { } level) return level;
-        if (r.PlayedAt > now + ClockSlack) return "the score was played in the future";
-        if (r.PlayedAt < now - OldestReport) return "the score is older than a year";
         return null;
     }
+
+    /// <summary>When the score was played: as the report says, unless the player's clock is plainly wrong; then when it arrived.</summary>
+    internal static DateTimeOffset PlayedAt(DateTimeOffset reported, DateTimeOffset now) =>
+        reported > now + ClockSlack || reported < now - OldestReport ? now : reported;
 
     /// <summary>The player whose token the request carries, or a 401 saying what is wrong with it.</summary>
     private static async Task<(PlayerRecord? Player, IResult? Denied)> SignedInAsync(HttpRequest request, ScoreStore store, CancellationToken ct)

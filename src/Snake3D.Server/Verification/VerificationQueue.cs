@@ -12,7 +12,7 @@ namespace Snake3D.Server.Verification;
 /// own and within the frame and time bounds of the settings. A burst that overfills the queue only waits longer:
 /// what does not fit stays unverified in the database, which is swept for such reports at start and now and then.
 /// </summary>
-public sealed class VerificationQueue(ScoreStore store, ServerSettings settings, ILogger<VerificationQueue> log) : BackgroundService
+public sealed class VerificationQueue(ScoreStore store, RunDecisions decisions, ServerSettings settings, ILogger<VerificationQueue> log) : BackgroundService
 {
     private static readonly TimeSpan SweepEvery = TimeSpan.FromSeconds(20);
 
@@ -68,9 +68,7 @@ public sealed class VerificationQueue(ScoreStore store, ServerSettings settings,
         var limits = new RunLimits(settings.MaxReplayFrames, settings.MaxReplayTime);
         // One thread plays the whole replay, so the world it runs in stays that thread's current one throughout.
         var verdict = await Task.Run(() => RunCheck.Verify(report.Recording, new RunClaim(report.PlayerName, report.Score, report.Level, report.Relaxed), limits), stop);
-        if (!verdict.Verified) await store.MarkRejectedAsync(id, verdict.Reason, stop);
-        else if (!await store.MarkVerifiedAsync(id, RunCheck.RunHash(report.Recording), stop))
-            await store.MarkRejectedAsync(id, "the same run was reported and verified before", stop);
+        await decisions.DecideAsync(report, verdict, stop);
     }
 
     private async Task SweepAsync(CancellationToken stop)

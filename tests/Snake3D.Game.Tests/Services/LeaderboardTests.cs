@@ -154,7 +154,7 @@ public sealed class LeaderboardTests
         using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
         using var _ = services;
         var gps = GPServices.instance!;
-        (gps.AskName, gps.CurrentRecording) = (false, _ => [1, 2, 3]);
+        (gps.AskName, gps.CurrentRecording) = (false, () => [1, 2, 3]);
         var screen = gps.Screen!;
         screen.WatchRecording = file => file.Length == 3 ? "This run cannot be watched: it is damaged." : null;
         Settle(f, services!);
@@ -166,6 +166,112 @@ public sealed class LeaderboardTests
         screen.Watch();
         Settle(f, services!);
         Assert.Equal("This run cannot be watched: it is damaged.", screen.Notice.Text);
+    }
+
+    [Fact]
+    public void After_a_failed_sign_in_a_game_over_opens_nothing_and_the_scores_screen_says_plainly_that_scores_cannot_be_read()
+    {
+        GameServices? services = null;
+        using var f = new GameFixture(beforeBuild: g =>
+        {
+            // A folder where the scores file should be: nothing can be kept or read.
+            Directory.CreateDirectory(Path.Combine(g.Folders.Data, GameServices.DatabaseFile));
+            g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User");
+        });
+        using var _ = services;
+        var gps = GPServices.instance!;
+        Settle(f, services!);
+        Assert.False(gps.Connected);
+
+        EndGame(f, level: 2, score: 300);
+        Settle(f, services!);
+        Assert.False(gps.Prompt!.Object.ActiveSelf);
+        Assert.False(gps.Screen!.Object.ActiveSelf);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+
+        f.Controller.ShowScores();
+        Settle(f, services!);
+        var screen = gps.Screen;
+        Assert.Equal(("The scores on this computer cannot be read right now.", ""), (screen.Status.Text, screen.Notice.Text));
+        Assert.Equal("", screen.Rows[0].Name.Text);
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void A_game_continued_with_one_more_life_is_one_entry_on_the_scores_screen()
+    {
+        GameServices? services = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
+        using var _ = services;
+        var gps = GPServices.instance!;
+        gps.AskName = false;
+        Settle(f, services!);
+        EndGame(f, level: 4, score: 400);
+        Settle(f, services!);
+        gps.Screen!.Close();
+        RewardAdsButton.IsEarnReward = true;
+        f.Step();
+        Assert.Equal(1, f.Map.Lifes);
+        f.Snake.Score = 600;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Settle(f, services!);
+
+        var screen = gps.Screen;
+        Assert.True(screen.Object.ActiveSelf);
+        Assert.Equal(("600", "4"), (screen.Rows[0].Score.Text, screen.Rows[0].Level.Text));
+        Assert.Equal(ScoreRow.Highlight, screen.Rows[0].Back.Background);
+        Assert.Equal("", screen.Rows[1].Score.Text);
+        SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>A local board of one entry, sent online, whose verdict the test sets; it counts the looks.</summary>
+    private sealed class CheckedBoard(Platform.Services.MainThreadDispatcher dispatcher) : IGameServices
+    {
+        public OnlineVerdict Verdict = new(ScoreStates.Checking);
+        public int Looks;
+        private static readonly BoardEntry Entry = new(7, 1, 1, "Ada", 1600, 5, DateTimeOffset.UnixEpoch, false);
+
+        public bool DebugLog { get; set; }
+        public bool HasOnline => true;
+        public string PlayerName => "Ada";
+        public bool NameChosen => true;
+        public void Activate() { }
+        public void Authenticate(Action<bool, string> done) => dispatcher.Post(() => done(true, ""));
+        public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => dispatcher.Post(() => done(true));
+        public void LoadRecording(long entryId, Action<byte[]?> done) => dispatcher.Post(() => done(null));
+        public void ChooseName(string name) { }
+
+        public void LoadBoard(BoardTab tab, Action<BoardView> done)
+        {
+            Looks++;
+            var verdicts = new Dictionary<long, OnlineVerdict> { [Entry.Id] = Verdict };
+            dispatcher.Post(() => done(new BoardView(tab, [Entry], Entry, Entry.Id, null) { Verdicts = verdicts }));
+        }
+    }
+
+    [Fact]
+    public void A_new_score_is_marked_checking_and_the_screen_asks_again_until_it_says_the_verdict_with_its_reason()
+    {
+        CheckedBoard? board = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = board = new CheckedBoard(g.World.Dispatcher));
+        var screen = GPServices.instance!.Screen!;
+        f.Controller.ShowScores();
+        f.Step(2);
+        Assert.Equal("checking...", screen.Rows[0].Check.Text);
+        Assert.Equal("Online: 1,600 is being checked: the board plays its run again.", screen.Verdict.Text);
+
+        f.StepSeconds(1);
+        Assert.Equal(1, board!.Looks);
+        board.Verdict = new OnlineVerdict(ScoreStates.Rejected, "the replay reached a score of 1100, not the 1600 reported");
+        f.StepSeconds(1.2f);
+        Assert.Equal(2, board.Looks);
+        Assert.Equal(("rejected", VerdictText.Rejected), (screen.Rows[0].Check.Text, screen.Rows[0].Check.Color));
+        Assert.Equal("Online: 1,600 was rejected: the replay reached a score of 1100, not the 1600 reported.", screen.Verdict.Text);
+
+        // Decided: no more looks.
+        f.StepSeconds(5);
+        Assert.Equal(2, board.Looks);
     }
 
     private static void EndGame(GameFixture f, int level, int score)
