@@ -17,7 +17,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
     [PostgresFact]
     public async Task Only_a_verified_score_is_on_the_board_and_the_page_counts_the_rejected()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
         var ada = await server.SignInAsync("Ada");
         var run = VerificationKit.Played(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
         byte[] file = RecordingFile.ToBytes(run);
@@ -50,7 +50,7 @@ public sealed class AdasBoard : IAsyncLifetime
     {
         await Db.InitializeAsync();
         if (TestDatabase.AdminConnection is null) return;
-        Server = await RunningServer.StartAsync(Db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
+        Server = await RunningServer.StartAsync(Db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
         (Ada, Mallory) = (await Server.SignInAsync("Ada"), await Server.SignInAsync("Mallory"));
         Run = VerificationKit.Played(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
         long id = await VerificationKit.ReportAsync(Server, Ada.Token, Run.Score, RecordingFile.ToBytes(Run));
@@ -130,7 +130,7 @@ public sealed class HonestPathTests
         string folder = Directory.CreateTempSubdirectory("snake3d-honest-").FullName;
         try
         {
-            await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
+            await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
             var (name, runId) = path switch
             {
                 "a name chosen while the board was away, then a score" => await RenamedWhileAwayAsync(server, folder),
@@ -248,7 +248,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     [PostgresFact]
     public async Task The_games_own_report_carries_its_recording_and_the_score_is_verified()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true");
         string folder = Directory.CreateTempSubdirectory("snake3d-verify-client-").FullName;
         var world = new World();
         using var client = new GameServices(folder, server.Address, world.Dispatcher, _ => { }, "Tess");
@@ -270,7 +270,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     [PostgresFact]
     public async Task A_burst_of_reports_is_answered_at_once_and_checked_in_the_background()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
         var player = await server.SignInAsync("Burst");
         var run = VerificationKit.Played(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
         byte[] file = RecordingFile.ToBytes(run);

@@ -36,7 +36,7 @@ internal sealed class PacedReplay
     /// <summary>Why the recording could not be played on, if it could not.</summary>
     public string? Failure { get; private set; }
 
-    public bool Over => _run.AtEnd || Failure is not null;
+    public bool Over => _run.Over || Failure is not null;
 
     /// <summary>Plays the recorded frames that <paramref name="seconds"/> of wall time cover; false once the replay is over.</summary>
     public bool Advance(float seconds)
@@ -51,7 +51,7 @@ internal sealed class PacedReplay
             return true;
         }
         _owed = Math.Min(_owed + seconds, 0.25);
-        for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !_run.AtEnd; n++)
+        for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !_run.Over; n++)
         {
             if (!Step()) return false;
             _owed -= _run.World.Time.Delta;

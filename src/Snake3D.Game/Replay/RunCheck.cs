@@ -3,8 +3,8 @@ namespace Snake3D.Game.Replay;
 /// <summary>What a score report says its recording came to: whose run it was, its score, the level it ended on and whether it had the relaxed clock.</summary>
 public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed = false);
 
-/// <summary>How much one check may cost: the longest run it plays, and the most time it may take.</summary>
-public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime);
+/// <summary>How much one check may cost: the longest run it plays, the most time it may take and the most memory it may allocate.</summary>
+public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime, long MaxBytes = long.MaxValue);
 
 /// <summary>
 /// What makes a checked game the game it is: its run id, how many frames it had run when the recording ends, and the
@@ -15,6 +15,9 @@ public sealed record RunIdentity(Guid RunId, int Frames, IReadOnlyList<byte[]> M
 /// <summary>The outcome of a check: verified with the game's identity, or rejected with the reason.</summary>
 public sealed record RunVerdict(bool Verified, string Reason, RunIdentity? Run = null)
 {
+    /// <summary>The frames the replay played before it came to the verdict.</summary>
+    public int Frames { get; init; }
+
     public static RunVerdict Earned(RunIdentity run) => new(true, "", run);
 
     public static RunVerdict Rejected(string reason) => new(false, reason);
@@ -27,7 +30,26 @@ public sealed record RunVerdict(bool Verified, string Reason, RunIdentity? Run =
 /// </summary>
 public static class RunCheck
 {
-    public static RunVerdict Verify(byte[] file, RunClaim claim, RunLimits limits)
+    /// <summary>
+    /// The verdict on <paramref name="file"/>, whatever it holds: a file that cannot be read or played, or that breaks
+    /// the replay, is rejected as unreadable. <paramref name="stop"/> ends the check early (the server lost the report).
+    /// </summary>
+    /// <exception cref="OperationCanceledException"><paramref name="stop"/> was set.</exception>
+    public static RunVerdict Verify(byte[] file, RunClaim claim, RunLimits limits, CancellationToken stop = default)
+    {
+        var budget = new CheckBudget(limits);
+        try
+        {
+            return Check(file, claim, limits, budget, stop);
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !stop.IsCancellationRequested)
+        {
+            // Whatever a recording makes the replay do, the checker goes on to the next one.
+            return RunVerdict.Rejected($"unreadable: replaying it failed with {e.GetType().Name}");
+        }
+    }
+
+    private static RunVerdict Check(byte[] file, RunClaim claim, RunLimits limits, CheckBudget budget, CancellationToken stop)
     {
         Recording recording;
         try
@@ -46,29 +68,40 @@ public static class RunCheck
         if (recording.FrameCount > limits.MaxFrames)
             return RunVerdict.Rejected($"the run is {recording.FrameCount} frames long; at most {limits.MaxFrames} are checked");
 
-        using var timeout = new CancellationTokenSource(limits.MaxTime);
+        var run = new ReplayRun(recording, new QuietDevice());
+        run.World.Graphics.Drawn = false;
+        return Replay(run, claim, budget, stop) with { Frames = run.FramesPlayed };
+    }
+
+    private static RunVerdict Replay(ReplayRun run, RunClaim claim, CheckBudget budget, CancellationToken stop)
+    {
         var timeline = new RunTimeline();
-        ReplayRun run;
         try
         {
-            run = ReplayRun.PlayToEnd(recording, new QuietDevice(), timeout.Token, timeline);
-        }
-        catch (OperationCanceledException)
-        {
-            return RunVerdict.Rejected($"the replay took longer than {limits.MaxTime.TotalSeconds:0} s");
+            run.Start();
+            // Every frame is weighed, so no run goes past its bounds by more than the one frame it is in.
+            while (!run.Over)
+            {
+                stop.ThrowIfCancellationRequested();
+                if (budget.Overrun() is { } overrun) return RunVerdict.Rejected(overrun);
+                run.Step();
+                timeline.Observe(run.World, run.FramesPlayed - 1);
+            }
         }
         catch (InvalidDataException e)
         {
             return RunVerdict.Rejected($"the recording cannot be played: {e.Message}");
         }
+        if (budget.Overrun() is { } last) return RunVerdict.Rejected(last);
+        if (run.QuitBeforeEnd is not null) return RunVerdict.Rejected($"the recording cannot be played: {run.Compare().Difference}");
         if (run.Score != claim.Score) return RunVerdict.Rejected($"the replay reached a score of {run.Score}, not the {claim.Score} reported");
         if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
         if (run.Relaxed != claim.Relaxed)
             return RunVerdict.Rejected(run.Relaxed ? "the run had the relaxed clock, but was reported without it" : "the run had the standard clock, but was reported with the relaxed one");
         var runId = run.RunId;
         int start = -1;
-        foreach (var r in recording.Runs) if (r.Id == runId && runId != Guid.Empty) start = r.Frame;
+        foreach (var r in run.Recording.Runs) if (r.Id == runId && runId != Guid.Empty) start = r.Frame;
         if (start < 0) return RunVerdict.Rejected("the recording does not mark the start of the game it reports");
-        return RunVerdict.Earned(new RunIdentity(runId, recording.FrameCount - start, timeline.Marks(start)));
+        return RunVerdict.Earned(new RunIdentity(runId, run.Recording.FrameCount - start, timeline.Marks(start)));
     }
 }

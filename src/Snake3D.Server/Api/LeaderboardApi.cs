@@ -1,11 +1,12 @@
 using Snake3D.Game.Replay;
 using Snake3D.Platform.Services.Scores;
+using Snake3D.Server.Observability;
 using Snake3D.Server.Storage;
 using Snake3D.Server.Verification;
 
 namespace Snake3D.Server.Api;
 
-/// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON, the health check.</summary>
+/// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON.</summary>
 internal static class LeaderboardApi
 {
     /// <summary>
@@ -18,19 +19,6 @@ internal static class LeaderboardApi
 
     public static void Map(WebApplication app, ServerSettings settings)
     {
-        app.MapGet("/health", async (ScoreStore store, CancellationToken ct) =>
-        {
-            try
-            {
-                await store.PingAsync(ct);
-                return Results.Ok(new { status = "ok" });
-            }
-            catch (Exception e) when (e is Npgsql.NpgsqlException or TimeoutException or System.Net.Sockets.SocketException)
-            {
-                return Results.Problem(detail: "the database cannot be reached", statusCode: StatusCodes.Status503ServiceUnavailable);
-            }
-        });
-
         app.MapPost("/api/players", async (HttpRequest request, ScoreStore store, CancellationToken ct) =>
         {
             var (body, error) = await BoundedJson.ReadAsync<SignInRequest>(request, settings.MaxBodyBytes, ct);
@@ -52,28 +40,34 @@ internal static class LeaderboardApi
             return Results.NoContent();
         });
 
-        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, VerificationQueue checks, CancellationToken ct) =>
+        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, VerificationQueue checks, ServerMetrics metrics, ILogger<ScoreStore> log, CancellationToken ct) =>
         {
             var (player, denied) = await SignedInAsync(request, store, ct);
             if (denied is not null) return denied;
             var (report, error) = await BoundedJson.ReadAsync<ScoreReportRequest>(request, settings.MaxReportBytes, ct);
             if (error is not null) return error;
-            if (ReportProblem(report!) is { } bad) return BoundedJson.Problem(422, bad);
+            IResult Answer(IResult result, int status)
+            {
+                metrics.Report(status);
+                log.Report(report!.ReportId, player!.Id, report.Score, report.Level, status);
+                return result;
+            }
+            if (ReportProblem(report!) is { } bad) return Answer(BoundedJson.Problem(422, bad), 422);
             byte[]? recording = null;
             if (report!.Recording is { } text)
             {
                 try { recording = Convert.FromBase64String(text); }
-                catch (FormatException) { return BoundedJson.Problem(400, "the recording is not base64"); }
+                catch (FormatException) { return Answer(BoundedJson.Problem(400, "the recording is not base64"), 400); }
             }
             // Said at once, so the game can bring the server its player's name and send the score again; a recording that
             // cannot be read is stored, and its check says why.
             if (recording is not null && RecordingFile.PlayerOf(recording) is { } recorded && recorded != player!.Name)
-                return BoundedJson.Problem(StatusCodes.Status409Conflict, $"the recording is the run of \"{recorded}\", not of \"{player.Name}\"");
+                return Answer(BoundedJson.Problem(StatusCodes.Status409Conflict, $"the recording is the run of \"{recorded}\", not of \"{player.Name}\""), 409);
             var now = DateTimeOffset.UtcNow;
             var stored = await store.AddScoreAsync(player!, report, PlayedAt(report.PlayedAt, now), recording, ct);
             // The check runs apart from the request: the answer does not wait for the replay.
-            if (!stored.Repeated && recording is not null) checks.Enqueue(stored.Id);
-            return stored.Repeated ? Results.Ok(stored) : Results.Created($"/api/scores/{stored.Id}", stored);
+            if (!stored.Repeated && recording is not null) checks.Wake();
+            return stored.Repeated ? Answer(Results.Ok(stored), 200) : Answer(Results.Created($"/api/scores/{stored.Id}", stored), 201);
         });
 
         app.MapGet("/api/scores/{id:long}", async (long id, HttpRequest request, ScoreStore store, CancellationToken ct) =>

@@ -7,7 +7,8 @@ namespace Snake3D.Server.Storage;
 /// Puts a checked report's verdict on the board, so that a game is one entry from one player: a run another player
 /// has on the board, or one that repeats a run there (the same game again, or a copy renamed, re-encoded or cut
 /// short, which shares its marks), is rejected; a game continued with one more life and reported again replaces its
-/// earlier entry, whichever of the two reports is checked first.
+/// earlier entry, whichever of the two reports is checked first. A verdict counts only from the holder of the report's
+/// lease (see <see cref="CheckStore"/>).
 /// </summary>
 public sealed class RunDecisions(NpgsqlDataSource db)
 {
@@ -19,21 +20,26 @@ public sealed class RunDecisions(NpgsqlDataSource db)
     // by side cannot both be taken.
     private const long LockKey = 0x5A4B_3D01;
 
-    /// <summary>Decides report <paramref name="report"/> by <paramref name="verdict"/>, unless another instance has decided it already.</summary>
-    public async Task DecideAsync(PendingCheck report, RunVerdict verdict, CancellationToken ct)
+    /// <summary>What a report was decided to be: its status and, unless verified, why.</summary>
+    public sealed record Decision(string Status, string? Reason);
+
+    /// <summary>Decides held report <paramref name="report"/> by <paramref name="verdict"/>; null when its lease is no longer this instance's.</summary>
+    public async Task<Decision?> DecideAsync(ClaimedCheck report, RunVerdict verdict, CancellationToken ct)
     {
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var tx = await conn.BeginTransactionAsync(ct);
         await Exec(conn, tx, "SELECT pg_advisory_xact_lock(@key)", ct, ("key", LockKey));
+        var decision = new Decision("rejected", verdict.Reason);
         if (verdict.Run is not { } run)
         {
-            await Mark(conn, tx, report.Id, "rejected", verdict.Reason, null, ct);
+            if (!await Mark(conn, tx, report, decision, null, ct)) return null;
         }
         else
         {
             var (refusal, earlier, replaced) = await Compare(conn, tx, report, run, ct);
-            if (refusal is not null) await Mark(conn, tx, report.Id, "rejected", refusal, null, ct);
-            else if (await Mark(conn, tx, report.Id, earlier ? "replaced" : "verified", earlier ? Continued : null, run, ct))
+            decision = refusal is not null ? new Decision("rejected", refusal) : earlier ? new Decision("replaced", Continued) : new Decision("verified", null);
+            if (!await Mark(conn, tx, report, decision, refusal is null ? run : null, ct)) return null;
+            if (refusal is null)
             {
                 foreach (long id in replaced)
                     await Exec(conn, tx, "UPDATE scores SET status = 'replaced', reason = @reason WHERE id = @id", ct, ("reason", Continued), ("id", id));
@@ -45,13 +51,14 @@ public sealed class RunDecisions(NpgsqlDataSource db)
             }
         }
         await tx.CommitAsync(ct);
+        return decision;
     }
 
     /// <summary>
     /// How the run stands to the games taken before: a reason to refuse it, or whether it is an earlier report of a
     /// game on the board (taken as replaced), and which entries of its own game it replaces.
     /// </summary>
-    private static async Task<(string? Refusal, bool Earlier, List<long> Replaced)> Compare(NpgsqlConnection conn, NpgsqlTransaction tx, PendingCheck report, RunIdentity run, CancellationToken ct)
+    private static async Task<(string? Refusal, bool Earlier, List<long> Replaced)> Compare(NpgsqlConnection conn, NpgsqlTransaction tx, ClaimedCheck report, RunIdentity run, CancellationToken ct)
     {
         await using var find = new NpgsqlCommand(
             """
@@ -79,16 +86,21 @@ public sealed class RunDecisions(NpgsqlDataSource db)
         return (refusal, earlier, replaced);
     }
 
-    /// <summary>Marks the report, while it is still unchecked; false when another instance got to it first.</summary>
-    private static async Task<bool> Mark(NpgsqlConnection conn, NpgsqlTransaction tx, long id, string status, string? reason, RunIdentity? run, CancellationToken ct)
+    /// <summary>Marks the held report, with the game it is when it was taken; false when its lease was lost.</summary>
+    private static async Task<bool> Mark(NpgsqlConnection conn, NpgsqlTransaction tx, ClaimedCheck report, Decision decision, RunIdentity? run, CancellationToken ct)
     {
         await using var cmd = new NpgsqlCommand(
-            "UPDATE scores SET status = @status, reason = @reason, run_id = @run, run_frames = @frames WHERE id = @id AND status = 'unverified'", conn, tx);
-        cmd.Parameters.AddWithValue("status", status);
-        cmd.Parameters.AddWithValue("reason", (object?)reason ?? DBNull.Value);
+            """
+            UPDATE scores SET status = @status, reason = @reason, run_id = @run, run_frames = @frames,
+                check_lease = NULL, lease_until = NULL, checked_at = now()
+            WHERE id = @id AND check_lease = @claim AND status = 'unverified'
+            """, conn, tx);
+        cmd.Parameters.AddWithValue("status", decision.Status);
+        cmd.Parameters.AddWithValue("reason", (object?)decision.Reason ?? DBNull.Value);
+        cmd.Parameters.AddWithValue("claim", report.Lease);
         cmd.Parameters.AddWithValue("run", run is null ? DBNull.Value : (object)run.RunId);
         cmd.Parameters.AddWithValue("frames", run is null ? DBNull.Value : (object)run.Frames);
-        cmd.Parameters.AddWithValue("id", id);
+        cmd.Parameters.AddWithValue("id", report.Id);
         return await cmd.ExecuteNonQueryAsync(ct) > 0;
     }
 
