@@ -57,24 +57,15 @@ public static class ContinuedGame
         return null;
     }
 
-    /// <summary>A board that keeps each report as it comes, answering at once on the frame loop.</summary>
-    private sealed class Board(MainThreadDispatcher dispatcher) : IGameServices
+    /// <summary>A board that keeps each report as it comes.</summary>
+    private sealed class Board(MainThreadDispatcher dispatcher) : StubBoard(dispatcher)
     {
         public readonly List<Report> Reports = [];
 
-        public bool DebugLog { get; set; }
-        public bool HasOnline => true;
-        public string PlayerName => "Ada";
-        public bool NameChosen => true;
-        public void Activate() { }
-        public void Authenticate(Action<bool, string> done) => dispatcher.Post(() => done(true, ""));
-        public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done)
+        public override void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done)
         {
             Reports.Add(new Report(score, details));
-            dispatcher.Post(() => done(true));
+            base.ReportScore(score, leaderboardId, details, done);
         }
-        public void LoadBoard(BoardTab tab, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(tab, [], null, null, null)));
-        public void LoadRecording(long entryId, Action<byte[]?> done) => dispatcher.Post(() => done(null));
-        public void ChooseName(string name) { }
     }
 }
