@@ -40,6 +40,7 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "name with SQL", "POST /api/players", "none", "{\"name\":\"x'); DROP TABLE scores;--\"}", HttpStatusCode.BadRequest },
         { "name too long", "POST /api/players", "none", $"{{\"name\":\"{new string('a', 25)}\"}}", HttpStatusCode.BadRequest },
         { "empty name", "POST /api/players", "none", "{\"name\":\"\"}", HttpStatusCode.BadRequest },
+        { "a name given twice", "POST /api/players", "none", "{\"name\":\"Ada\",\"name\":\"Bob\"}", HttpStatusCode.BadRequest },
         { "invisible name", "POST /api/players", "none", "{\"name\":\"\\u3164\"}", HttpStatusCode.BadRequest },
         { "null name", "POST /api/players", "none", "{\"name\":null}", HttpStatusCode.BadRequest },
         { "HTML in a rename", "PUT /api/players/me", "good", "{\"name\":\"<script>alert(1)</script>\"}", HttpStatusCode.BadRequest },
@@ -77,6 +78,7 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
 
         var answer = await server.Http.SendAsync(message);
         Assert.Equal(expected, answer.StatusCode);
+        if (expected == HttpStatusCode.Unauthorized) Assert.Equal("Bearer", answer.Headers.WwwAuthenticate.Single().Scheme);
         if (answer.Content.Headers.ContentLength is > 0) Assert.Contains("application/problem+json", answer.Content.Headers.ContentType!.ToString());
         Assert.Equal(players, await _db.ScalarAsync("SELECT count(*) FROM players"));
         Assert.Equal(scores, await _db.ScalarAsync("SELECT count(*) FROM scores"));

@@ -1,6 +1,6 @@
 using Snake3D.Desktop.Options;
-using Snake3D.Game;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.Services.Scores;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A food thief placed in the scene. It drifts from one food item to another; close to its goal it swoops on the

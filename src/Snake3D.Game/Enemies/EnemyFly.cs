@@ -1,8 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A small flying enemy placed by the level file. It wanders round its spawn cell; once it may hunt and the head

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>What the monster and the small enemies share: easing towards a goal, the point they bite, and their log line.</summary>
 internal static class EnemyKit

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A small ground enemy placed by the level file. It creeps between points close to its spawn cell and never

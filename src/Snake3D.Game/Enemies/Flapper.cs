@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// Swings its object to and fro about a local axis: a wing's beat, a leg's stride. Its enemy sets

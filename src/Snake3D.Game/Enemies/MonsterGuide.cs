@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// What the monster rides on while it follows the snake: a point that prowls round the level outside the forest

@@ -1,4 +1,4 @@
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>The player's settings: sound, music, graphics quality, the relaxed clock and the keys, each stored when it changes.</summary>
 public sealed partial class GameController

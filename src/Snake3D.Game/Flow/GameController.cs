@@ -1,8 +1,13 @@
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Field;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The top of the game: switches between the main menu and play, pauses, shows the game-over panel, and

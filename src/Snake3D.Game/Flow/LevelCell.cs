@@ -1,4 +1,4 @@
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The cells of a level: the codes a level file gives them and where cell (x, y) sits in the file.

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>Reads a level file by its number and checks that it can be played before anything of the running game is touched.</summary>
 public static class LevelFile

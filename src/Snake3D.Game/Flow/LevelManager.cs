@@ -1,7 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>Builds the level-select buttons, keeps the highest unlocked level in the preferences and unlocks buttons as levels are completed.</summary>
 public sealed class LevelManager : Component

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Field;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 public sealed partial class LevelMap
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Services;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 public sealed partial class LevelMap
 {

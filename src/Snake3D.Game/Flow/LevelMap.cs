@@ -1,9 +1,13 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Field;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The level controller: builds the current level in the world (loading, in LevelMap.Loading.cs) and drives it

@@ -1,6 +1,6 @@
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The grid and the flags the game's rules share under static names (<see cref="LevelMap.Grid"/>,

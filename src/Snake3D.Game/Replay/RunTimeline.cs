@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Replay;

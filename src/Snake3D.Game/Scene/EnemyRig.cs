@@ -1,6 +1,9 @@
 using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Game.Content.Art;
+using Snake3D.Game.Content.Art.Kit;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;

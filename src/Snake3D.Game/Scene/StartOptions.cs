@@ -1,3 +1,5 @@
+using Snake3D.Game.Services;
+using Snake3D.Game.Services.HouseAds;
 using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Scene;

@@ -1,7 +1,9 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The leaderboard service: signs the player in at start, reports the score at game over and opens the scores

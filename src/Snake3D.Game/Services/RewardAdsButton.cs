@@ -1,8 +1,9 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The "one more life" offer: its button (and message) shows while a rewarded video is ready; pressing it plays the

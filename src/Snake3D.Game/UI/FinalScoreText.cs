@@ -1,8 +1,10 @@
 using System.Globalization;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Writes the snake's score, and the level the game ended on, into their texts whenever its panel is shown (the game-over panel).</summary>
 public sealed class FinalScoreText : Component

@@ -2,7 +2,7 @@ using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// One key slot of an action in the options panel. Clicked, it waits for the next key (Esc gives up) and binds it,

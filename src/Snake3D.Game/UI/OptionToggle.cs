@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>An on/off button of the options panel: shows the setting's state whenever the panel opens and flips it when clicked.</summary>
 public sealed class OptionToggle : Component

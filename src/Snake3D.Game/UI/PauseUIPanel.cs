@@ -1,6 +1,6 @@
-using Snake3D.Platform.Runtime;
+using Snake3D.Game.Flow;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The pause panel, and the game's one pause flag.</summary>
 public sealed class PauseUIPanel : Popup

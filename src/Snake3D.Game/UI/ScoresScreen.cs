@@ -5,7 +5,7 @@ using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The scores screen: the top 20 of the local or online board with rank, name, score, level and date, the player's

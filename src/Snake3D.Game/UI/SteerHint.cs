@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>A steering hint of the HUD; names the keys the player has chosen for its side each time it is shown.</summary>
 public sealed class SteerHint : Component

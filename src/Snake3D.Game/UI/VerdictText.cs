@@ -1,7 +1,7 @@
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>How the scores screen words what the online board made of a kept score: a short mark for its row, and a line for the one picked.</summary>
 public static class VerdictText

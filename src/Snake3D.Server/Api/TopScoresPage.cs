@@ -13,7 +13,7 @@ internal static class TopScoresPage
         app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
             Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
                 await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"))
-            .WithMetadata(new WebPageEndpoint());
+            .WithMetadata(new WebPageEndpoint()).Produces(StatusCodes.Status200OK, contentType: "text/html");
 
     internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false)
     {

@@ -51,10 +51,10 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
     }
 
     /// <summary>
-    /// Stores a report once, under the player's name now and played at <paramref name="playedAt"/>: a second report
+    /// Stores a report once, under <paramref name="playerName"/> (the player's name now) and played at <paramref name="playedAt"/>: a second report
     /// with the same id from the same player answers with the first entry.
     /// </summary>
-    public async Task<ScoreReportResponse> AddScoreAsync(PlayerRecord player, ScoreReportRequest report, DateTimeOffset playedAt, byte[]? recording, CancellationToken ct)
+    public async Task<ScoreReportResponse> AddScoreAsync(long playerId, string playerName, ScoreReportRequest report, DateTimeOffset playedAt, byte[]? recording, CancellationToken ct)
     {
         await ReadyAsync(ct);
         await using var conn = await db.OpenConnectionAsync(ct);
@@ -65,20 +65,20 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
             ON CONFLICT (player_id, report_id) DO NOTHING
             RETURNING id
             """, conn);
-        insert.Parameters.AddWithValue("player", player.Id);
+        insert.Parameters.AddWithValue("player", playerId);
         insert.Parameters.AddWithValue("report", report.ReportId);
         insert.Parameters.AddWithValue("score", report.Score);
         insert.Parameters.AddWithValue("level", report.Level);
         insert.Parameters.AddWithValue("relaxed", report.Relaxed);
         insert.Parameters.AddWithValue("played", playedAt);
         insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
-        insert.Parameters.AddWithValue("name", player.Name);
+        insert.Parameters.AddWithValue("name", playerName);
         bool repeated = await insert.ExecuteScalarAsync(ct) is null;
         await using var find = new NpgsqlCommand("SELECT id FROM scores WHERE player_id = @player AND report_id = @report", conn);
-        find.Parameters.AddWithValue("player", player.Id);
+        find.Parameters.AddWithValue("player", playerId);
         find.Parameters.AddWithValue("report", report.ReportId);
         long id = (long)(await find.ExecuteScalarAsync(ct))!;
-        var state = (await StateAsync(conn, id, player.Id, ct))!;
+        var state = (await StateAsync(conn, id, playerId, ct))!;
         return new ScoreReportResponse(id, state.State, state.Rank, repeated);
     }
 

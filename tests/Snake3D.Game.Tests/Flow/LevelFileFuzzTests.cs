@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.UI;
 using Xunit.Abstractions;

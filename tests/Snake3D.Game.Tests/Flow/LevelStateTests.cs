@@ -1,5 +1,10 @@
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Content;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Tests.Flow;

@@ -1,3 +1,5 @@
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Services;
 using Snake3D.Tests.Support;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Tests.Replay;

@@ -1,4 +1,8 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.Services.HouseAds;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 

@@ -1,6 +1,7 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Flow;
 using Snake3D.Game.Tests.Scene;
-using Snake3D.Platform.UI;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.UI;
 

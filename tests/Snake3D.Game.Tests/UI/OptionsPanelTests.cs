@@ -1,5 +1,9 @@
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Flow;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;

@@ -62,7 +62,7 @@ public sealed record BoardResponse(IReadOnlyList<BoardEntry> Entries, BoardEntry
 
 public static class OnlineJson
 {
-    /// <summary>Strict: unknown members, missing members and nulls where none belong are errors, not defaults.</summary>
+    /// <summary>Strict: unknown members, members given twice, missing members and nulls where none belong are errors, not defaults.</summary>
     public static readonly JsonSerializerOptions Options = OnlineMessages.Default.Options;
 }
 
@@ -71,7 +71,8 @@ public static class OnlineJson
     NumberHandling = JsonNumberHandling.Strict,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     RespectRequiredConstructorParameters = true,
-    RespectNullableAnnotations = true)]
+    RespectNullableAnnotations = true,
+    AllowDuplicateProperties = false)]
 [JsonSerializable(typeof(SignInRequest))]
 [JsonSerializable(typeof(SignInResponse))]
 [JsonSerializable(typeof(RenameRequest))]
