@@ -70,6 +70,22 @@ public class InputMapperTests
         Assert.False(input.IsHeld("left"));
     }
 
+    [Fact]
+    public void The_switch_is_held_for_as_long_as_one_of_its_keys_is_down_and_still_confirms_in_the_menus()
+    {
+        var (devices, mapper, input) = Start();
+        devices.Presses.Enqueue(KeyNames.Space);
+        devices.Down.Add(KeyNames.Space);
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("switch") && input.WasPressed("switch") && input.WasPressed("confirm"));
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("switch"));
+        Assert.False(input.WasPressed("switch"));
+        devices.Down.Clear();
+        mapper.Poll(input);
+        Assert.False(input.IsHeld("switch"));
+    }
+
     [Theory]
     [InlineData((int)PadButton.DpadLeft, 0f, "left")]
     [InlineData((int)PadButton.DpadRight, 0f, "right")]
@@ -94,6 +110,7 @@ public class InputMapperTests
     [InlineData((int)PadButton.FaceRight, "back")]
     [InlineData((int)PadButton.Start, "pause")]
     [InlineData((int)PadButton.DpadDown, "down")]
+    [InlineData((int)PadButton.FaceDown, "switch")]
     public void Face_buttons_confirm_and_go_back_and_start_pauses_once_per_press(int button, string name)
     {
         var (devices, mapper, input) = Start();

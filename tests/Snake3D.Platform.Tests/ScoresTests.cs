@@ -36,13 +36,13 @@ public sealed class ScoresTests : IDisposable
     }
 
     [Fact]
-    public async Task A_score_keeps_the_recording_of_its_run_and_an_older_file_gets_room_for_one()
+    public async Task A_score_keeps_the_recording_and_assists_of_its_run_and_an_older_file_gets_room_for_them()
     {
         using (var old = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false"))
         {
             old.Open();
             using var cmd = old.CreateCommand();
-            // A file written before runs were recorded: its scores table has no recording column.
+            // A file written before runs were recorded: its scores table has no recording column, nor one for assists.
             cmd.CommandText = """
                 CREATE TABLE profiles (id INTEGER PRIMARY KEY, name TEXT NOT NULL, chosen INTEGER NOT NULL);
                 CREATE TABLE scores (id INTEGER PRIMARY KEY, profile_id INTEGER NOT NULL REFERENCES profiles (id), score INTEGER NOT NULL,
@@ -56,13 +56,13 @@ public sealed class ScoresTests : IDisposable
         using var services = Open();
         services.Activate();
         byte[] run = [1, 2, 3, 250];
-        services.ReportScore(700, "board", new ScoreDetails(4, false, run), _ => { });
+        services.ReportScore(700, "board", new ScoreDetails(4, false, run, RunAssists.SlowerSnake | RunAssists.GentleWalls), _ => { });
         var view = await Board(services);
         byte[]? kept = [], none = [];
         services.LoadRecording(view.Entries[0].Id, r => kept = r);
         services.LoadRecording(view.Entries[1].Id, r => none = r);
         await Settle(services);
-        Assert.Equal([700L, 50], view.Entries.Select(e => e.Score));
+        Assert.Equal([(700L, RunAssists.SlowerSnake | RunAssists.GentleWalls), (50, RunAssists.None)], view.Entries.Select(e => (e.Score, e.Assists)));
         Assert.Equal(run, kept);
         Assert.Null(none);
     }
@@ -131,9 +131,9 @@ public sealed class ScoresTests : IDisposable
     {
         using var services = Open();
         var (game, other) = (Guid.NewGuid(), Guid.NewGuid());
-        services.ReportScore(400, "board", new ScoreDetails(3, false, [1], game), _ => { });
-        services.ReportScore(250, "board", new ScoreDetails(2, false, [2], other), _ => { });
-        services.ReportScore(600, "board", new ScoreDetails(4, false, [3], game), _ => { });
+        services.ReportScore(400, "board", new ScoreDetails(3, false, [1], RunId: game), _ => { });
+        services.ReportScore(250, "board", new ScoreDetails(2, false, [2], RunId: other), _ => { });
+        services.ReportScore(600, "board", new ScoreDetails(4, false, [3], RunId: game), _ => { });
         var view = await Board(services);
         Assert.Equal([(600L, 4), (250, 2)], view.Entries.Select(e => (e.Score, e.Level)));
         Assert.Equal(view.Entries[0].Id, view.HighlightId);

@@ -31,6 +31,8 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "score past 64 bits", "POST /api/scores", "good", ReportJson(score: "99999999999999999999"), HttpStatusCode.BadRequest },
         { "level 0", "POST /api/scores", "good", ReportJson(level: "0"), HttpStatusCode.UnprocessableEntity },
         { "level 41", "POST /api/scores", "good", ReportJson(level: "41"), HttpStatusCode.UnprocessableEntity },
+        { "assists as a number", "POST /api/scores", "good", ReportJson(extra: ",\"assists\":3"), HttpStatusCode.BadRequest },
+        { "an assist the game has not", "POST /api/scores", "good", ReportJson(extra: ",\"assists\":\"slowerSnake, fasterSnake\""), HttpStatusCode.BadRequest },
         { "no token", "POST /api/scores", "none", ReportJson(), HttpStatusCode.Unauthorized },
         { "forged token", "POST /api/scores", "forged", ReportJson(), HttpStatusCode.Unauthorized },
         { "expired token", "POST /api/scores", "expired", ReportJson(), HttpStatusCode.Unauthorized },

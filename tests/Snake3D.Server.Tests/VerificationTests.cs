@@ -215,7 +215,7 @@ public sealed class HonestPathTests
 
     private static GameServices Client(string folder, Uri server, World world) => new(folder, server, world.Dispatcher, _ => { }, "Tess");
 
-    private static ScoreDetails Details(Recording run, int level) => new(level, false, RecordingFile.ToBytes(run), run.Runs[0].Id);
+    private static ScoreDetails Details(Recording run, int level) => new(level, false, RecordingFile.ToBytes(run), RunId: run.Runs[0].Id);
 
     private static async Task<T> Ask<T>(GameServices client, World world, Action<Action<T>> start)
     {
@@ -238,6 +238,34 @@ public sealed class HonestPathTests
             Assert.True(DateTime.UtcNow < until, $"the score is still {verdict.State} after a minute ({verdict.Reason})");
             await Task.Delay(200);
         }
+    }
+}
+
+public sealed class AssistedVerificationTests(TestDatabase db) : IClassFixture<TestDatabase>
+{
+    private readonly VerificationKit _kit = new(db);
+
+    [PostgresFact]
+    public async Task An_assisted_score_is_verified_only_when_its_report_names_the_assists_and_the_board_marks_it()
+    {
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
+        var ada = await server.SignInAsync("Ada");
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("SlowerSnake", 1);
+        prefs.SetInt("GentleWalls", 1);
+        var run = VerificationKit.Played(level: 3, seed: 6, frames: 900, prefs) with { Player = "Ada" };
+        byte[] file = RecordingFile.ToBytes(run);
+        var both = RunAssists.SlowerSnake | RunAssists.GentleWalls;
+
+        long named = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file, assists: both);
+        long hidden = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file, assists: RunAssists.GentleWalls);
+        await _kit.UntilCheckedAsync(named, hidden);
+
+        Assert.Equal("verified", await _kit.StatusAsync(named));
+        Assert.Equal("rejected: the run had the assist \"slower snake\", but was reported without it", await _kit.StatusAsync(hidden));
+        var entry = Assert.Single((await server.Http.GetFromJsonAsync<BoardResponse>("/api/leaderboard?limit=10"))!.Entries);
+        Assert.Equal((named, both), (entry.Id, entry.Assists));
+        Assert.Contains("Ada <span class=\"mark\">(slower snake, gentle walls)</span>", await server.Http.GetStringAsync("/"));
     }
 }
 
@@ -285,9 +313,10 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
 public sealed class VerificationKit(TestDatabase db)
 {
     /// <summary>Reports a score of a run that stayed on the level it started at.</summary>
-    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3, bool relaxed = false)
+    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3, bool relaxed = false,
+        RunAssists assists = RunAssists.None)
     {
-        var report = new ScoreReportRequest(Guid.NewGuid(), score, level, relaxed, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording));
+        var report = new ScoreReportRequest(Guid.NewGuid(), score, level, relaxed, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording), assists);
         var response = await server.ReportAsync(token, report);
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         return (await response.Content.ReadFromJsonAsync<ScoreReportResponse>())!.Id;
@@ -328,7 +357,7 @@ public sealed class VerificationKit(TestDatabase db)
         }
     }
 
-    /// <summary>A run steered for the food by a player's keys, recorded as the game records every run.</summary>
-    public static Recording Played(int level, int seed, int frames) =>
-        RecordedPlay.Record(level, seed, 1f / 60, frames, autopilot: false, hands: FoodSeeker.Steer);
+    /// <summary>A run steered for the food by a player's keys, recorded as the game records every run, from the settings given.</summary>
+    public static Recording Played(int level, int seed, int frames, IPreferences? preferences = null) =>
+        RecordedPlay.Record(level, seed, 1f / 60, frames, autopilot: false, hands: FoodSeeker.Steer, preferences);
 }

@@ -4,7 +4,7 @@ namespace Snake3D.Desktop.Input;
 
 /// <summary>
 /// Turns any connected gamepad into the game's named keys: the d-pad or the left stick turns and moves between
-/// buttons, the lower face button confirms, the right one goes back, Start pauses. Pads are looked for every
+/// buttons, the lower face button confirms (and is the switch of one-switch play), the right one goes back, Start pauses. Pads are looked for every
 /// frame, so one plugged in during play works at once.
 /// </summary>
 internal sealed class GamepadMapper
@@ -12,7 +12,7 @@ internal sealed class GamepadMapper
     public const int MaxPads = 4;
     private const float StickDeadZone = 0.5f;
 
-    private static readonly string[] Names = ["left", "right", "up", "down", "confirm", "back", "pause"];
+    private static readonly string[] Names = ["left", "right", "up", "down", "confirm", "back", "pause", "switch"];
 
     private readonly bool[] _wasDown = new bool[Names.Length];
     private readonly bool[] _down = new bool[Names.Length];
@@ -31,6 +31,7 @@ internal sealed class GamepadMapper
             _down[4] |= raw.IsGamepadButtonDown(pad, PadButton.FaceDown);
             _down[5] |= raw.IsGamepadButtonDown(pad, PadButton.FaceRight);
             _down[6] |= raw.IsGamepadButtonDown(pad, PadButton.Start);
+            _down[7] |= raw.IsGamepadButtonDown(pad, PadButton.FaceDown);
         }
         for (int i = 0; i < Names.Length; i++)
         {

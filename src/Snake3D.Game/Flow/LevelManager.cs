@@ -47,7 +47,7 @@ public sealed class LevelManager : Component
             var button = obj.GetRequired<LevelButton>();
             button.LevelText.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.LevelNum = i;
-            button.Btn.AddListener(() => GameController.Instance!.Play(button.LevelNum));
+            button.Btn.AddListener(() => GameController.Instance!.PlayChosen(button.LevelNum));
             obj.Tag = "LevelButtonTag";
             obj.SetParent(Parent.Object, keepWorldPlacement: true);
             obj.Transform.LocalScale = Vector3.One;

@@ -6,6 +6,7 @@ using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Flow;
 
@@ -124,12 +125,14 @@ public sealed partial class LevelMap : Component
         Lifes = 3;
     }
 
-    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
+    /// <summary>Resets the monster, the snake (with the assists chosen) and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
     public void Reset()
     {
         Enemy?.Reset();
         Player.Reset();
-        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
+        var gc = GameController.Instance;
+        Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
+        TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

@@ -5,6 +5,7 @@ using Snake3D.Game.Snakes;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 
@@ -76,6 +77,16 @@ public sealed class ReplayRun
         {
             using var running = World.Enter();
             return GameController.Instance?.IsRelaxedRun ?? false;
+        }
+    }
+
+    /// <summary>The assists besides the relaxed clock that the run so far had on some level, as a score report says.</summary>
+    public RunAssists Assists
+    {
+        get
+        {
+            using var running = World.Enter();
+            return GameController.Instance?.RunAssists ?? RunAssists.None;
         }
     }
 

@@ -1,7 +1,9 @@
+using Snake3D.Platform.Services.Scores;
+
 namespace Snake3D.Game.Replay;
 
-/// <summary>What a score report says its recording came to: whose run it was, its score, the level it ended on and whether it had the relaxed clock.</summary>
-public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed = false);
+/// <summary>What a score report says its recording came to: whose run it was, its score, the level it ended on, whether it had the relaxed clock and which other assists it had.</summary>
+public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed = false, RunAssists Assists = RunAssists.None);
 
 /// <summary>How much one check may cost: the longest run it plays, the most time it may take and the most memory it may allocate.</summary>
 public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime, long MaxBytes = long.MaxValue);
@@ -25,8 +27,9 @@ public sealed record RunVerdict(bool Verified, string Reason, RunIdentity? Run =
 
 /// <summary>
 /// Checks a reported score by playing its recording again in a world of its own: the score counts only when the
-/// replay, frame by frame, comes to the same score on the same level and on the same clock, and only for a run a
-/// person played in a window (the demo bot's and headless runs earn nothing). Safe to run on several threads at once.
+/// replay, frame by frame, comes to the same score on the same level, on the same clock and with the same assists,
+/// and only for a run a person played in a window (the demo bot's and headless runs earn nothing). Safe to run on
+/// several threads at once.
 /// </summary>
 public static class RunCheck
 {
@@ -98,10 +101,22 @@ public static class RunCheck
         if (run.Level != claim.Level) return RunVerdict.Rejected($"the replay ended on level {run.Level}, not on level {claim.Level} as reported");
         if (run.Relaxed != claim.Relaxed)
             return RunVerdict.Rejected(run.Relaxed ? "the run had the relaxed clock, but was reported without it" : "the run had the standard clock, but was reported with the relaxed one");
+        if (run.Assists != claim.Assists) return RunVerdict.Rejected(AssistsDiffer(run.Assists, claim.Assists));
         var runId = run.RunId;
         int start = -1;
         foreach (var r in run.Recording.Runs) if (r.Id == runId && runId != Guid.Empty) start = r.Frame;
         if (start < 0) return RunVerdict.Rejected("the recording does not mark the start of the game it reports");
         return RunVerdict.Earned(new RunIdentity(runId, run.Recording.FrameCount - start, timeline.Marks(start)));
+    }
+
+    // Names the first assist the report got wrong: the run had the assist "slower snake", but was reported without it.
+    private static string AssistsDiffer(RunAssists run, RunAssists claimed)
+    {
+        int differs = (int)(run ^ claimed);
+        var assist = (RunAssists)(differs & -differs);
+        string name = RunMarks.Describe(false, assist);
+        return run.HasFlag(assist)
+            ? $"the run had the assist \"{name}\", but was reported without it"
+            : $"the run was reported with the assist \"{name}\", which it did not have";
     }
 }

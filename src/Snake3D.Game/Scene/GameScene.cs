@@ -53,9 +53,10 @@ public static class GameScene
             snake.Ready.AddRange(ambience.Ready);
 
             var gc = world.Create("GameController").Add(new GameController());
+            snake.Snake.Assists = gc.Assists;
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, sounds, out _, out var gui, out var score);
+            var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menuLight = lights.Object.Add(new MenuDaylight
@@ -78,6 +79,7 @@ public static class GameScene
             hud.Add(new PauseKeys { PausePanel = pause });
             var gameOver = Panels.GameOver(world, canvas, gc, new RewardAdsButton { Videos = videoAds, gameId = options.Settings.VideoGameId });
             var optionsPanel = OptionsPanel.Build(world, canvas);
+            gc.SpeedQuestion = AssistsPanel.SpeedQuestion(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);

@@ -68,8 +68,8 @@ public sealed class GPServices : Component
         Result = false;
         if (Platform is not { } platform) return Result;
         var game = GameController.Instance;
-        var (level, relaxed, runId) = (ReportedLevel, game?.IsRelaxedRun ?? false, game?.RunId ?? Guid.Empty);
-        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, relaxed, CurrentRecording?.Invoke(), runId, PlayedByPerson), success => Result = success);
+        var (level, relaxed, assists, runId) = (ReportedLevel, game?.IsRelaxedRun ?? false, game?.RunAssists ?? RunAssists.None, game?.RunId ?? Guid.Empty);
+        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, relaxed, CurrentRecording?.Invoke(), assists, runId, PlayedByPerson), success => Result = success);
         bool ask = Connected && AskName && !platform.NameChosen && Prompt is not null;
         if (!ask) Report();
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk

@@ -49,7 +49,8 @@ public sealed partial class Snake
 
     /// <summary>
     /// Sets up one roll-back step: every node is sent back to where its follower stands, and the tail node is
-    /// dropped, or, at the start length or in a bounce that costs nothing, sent one spacing further back in line.
+    /// dropped, or, at the start length or in a bounce that costs nothing (after the first step with gentle walls),
+    /// sent one spacing further back in line.
     /// </summary>
     public void HitObsctracle()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Snakes;
@@ -67,9 +68,11 @@ public sealed partial class Snake
         ForestInt.Transform.LocalPosition = new Vector3(p.X, 0, p.Z);
     }
 
-    // Every touch on the left half turns left, on the right half (the middle column included) right.
+    // Every touch on the left half turns left, on the right half (the middle column included) right; with quarter
+    // turns each new touch makes one. With one switch a touch anywhere is the switch instead.
     private void SteerByTouch()
     {
+        if (Assists.OneSwitch != OneSwitchMode.Off) return;
         var input = World.Input;
         var touches = input.Touches;
         int half = input.ScreenWidth / 2;
@@ -78,7 +81,9 @@ public sealed partial class Snake
         {
             var touch = touches[i];
             if (touch.Phase == TouchPhase.Canceled) continue;
-            Turn(touch.Position.X < half ? -step : step);
+            int side = touch.Position.X < half ? -1 : 1;
+            if (!Assists.QuarterTurns) Turn(side * step);
+            else if (touch.Phase == TouchPhase.Began) QueueQuarterTurn(side);
         }
     }
 
@@ -89,12 +94,22 @@ public sealed partial class Snake
         RotSpeed = 60 + (90 - 60) * Math.Clamp(T, 0, 1);
     }
 
+    // A held key turns for as long as it is held; with quarter turns each press of the player's makes one, while a
+    // bot, which holds its keys, still turns by holding.
     private void SteerByKeys()
     {
         var input = World.Input;
         float step = RotSpeed * Time.SmoothDelta;
-        if (input.IsHeld("left")) Turn(-step);
-        if (input.IsHeld("right")) Turn(step);
+        if (!Assists.QuarterTurns)
+        {
+            if (input.IsHeld("left")) Turn(-step);
+            if (input.IsHeld("right")) Turn(step);
+            return;
+        }
+        if (input.WasPressed("left")) QueueQuarterTurn(-1);
+        if (input.WasPressed("right")) QueueQuarterTurn(1);
+        if (input.BotKey == "left") Turn(-step);
+        else if (input.BotKey == "right") Turn(step);
     }
 
     /// <summary>Turns the head node about its own vertical axis; negative turns left.</summary>

@@ -162,6 +162,7 @@ public sealed partial class Snake : Component
         Amplitude = 250;
         LerpTime = 0;
         RollDone();
+        ResetAssistedSteering();
         State = STATE.cmInit;
         // A hair off straight ahead.
         HeadNode.Transform.Rotate(0, -0.01f, 0);
@@ -207,6 +208,7 @@ public sealed partial class Snake : Component
             RollBackCuts = SinceHit > BounceGrace;
             SinceHit = 0;
             HitObsctracle();
+            SpareTheRestOfTheHit();
         }
         Event = "";
     }
@@ -230,11 +232,13 @@ public sealed partial class Snake : Component
         }
         UpdateLengthGoal();
         SteerByTouch();
+        SteerBySwitch(drive: State == STATE.cmIdle);
         if (State == STATE.cmIdle)
         {
             UpdateTurnRate();
             SteerByKeys();
         }
+        if (State is STATE.cmIdle or STATE.cmLevelPassed) TurnQueued();
     }
 
     // Each test reads the state afresh, so a state entered by one block is served by a later one in the same frame step.

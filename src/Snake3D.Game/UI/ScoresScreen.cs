@@ -38,6 +38,9 @@ public sealed class ScoresScreen : Popup
     /// <summary>Under the list, over the best: what the online board made of the picked entry (on the Online tab, of the game just kept).</summary>
     public UiText Verdict = null!;
 
+    /// <summary>The heading of the column that says what the online board made of each local entry; shown on the Local tab when there is an online board.</summary>
+    public UiText CheckHeading = null!;
+
     /// <summary>Seconds between looks at the board while an entry shown is being checked.</summary>
     public float VerdictPoll = 2f;
 
@@ -91,6 +94,7 @@ public sealed class ScoresScreen : Popup
         PaintTab(LocalTab, tab == BoardTab.Local);
         PaintTab(OnlineTab, tab == BoardTab.Online);
         WatchButton.Object.SetActive(tab == BoardTab.Local);
+        CheckHeading.Object.SetActive(tab == BoardTab.Local && platform is { HasOnline: true });
         LayOutActions();
         foreach (var row in Rows) row.Clear();
         _entries = [];
@@ -248,11 +252,13 @@ public sealed class ScoreRow : Component
     public Widget Back = null!;
     public UiText Rank = null!;
     public UiText Name = null!;
+    /// <summary>What made the game easier (the relaxed clock, the assists), in brief at the right of the name's column.</summary>
+    public UiText Marks = null!;
     public UiText Score = null!;
     public UiText Level = null!;
     public UiText Date = null!;
 
-    /// <summary>At the right of the name: what the online board made of a local entry.</summary>
+    /// <summary>In the last column: what the online board made of a local entry.</summary>
     public UiText Check = null!;
 
     /// <summary>The click area that picks the entry for watching; there only while the row holds a local entry.</summary>
@@ -269,7 +275,8 @@ public sealed class ScoreRow : Component
         (Check.Text, Check.Color) = VerdictText.Mark(verdict);
         Pick.Object.SetActive(pickable);
         Rank.Text = e.Rank.ToString(CultureInfo.InvariantCulture);
-        Name.Text = e.Name + (e.Relaxed ? "  (relaxed)" : "");
+        Name.Text = e.Name;
+        Marks.Text = RunMarks.Describe(e.Relaxed, e.Assists, brief: true);
         Score.Text = ScoresScreen.Number(e.Score);
         Level.Text = e.Level.ToString(CultureInfo.InvariantCulture);
         Date.Text = e.PlayedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -280,7 +287,7 @@ public sealed class ScoreRow : Component
 
     public void Clear()
     {
-        Rank.Text = Name.Text = Score.Text = Level.Text = Date.Text = Check.Text = "";
+        Rank.Text = Name.Text = Marks.Text = Score.Text = Level.Text = Date.Text = Check.Text = "";
         Back.Background = Color.Clear;
         Pick.Object.SetActive(false);
     }

@@ -83,6 +83,10 @@ internal static class Schema
             FOR EACH ROW EXECUTE FUNCTION scores_take_turn();
         """,
         """
+        -- The assists the game had besides the relaxed clock, as the bits of RunAssists (1 slower snake, 2 gentle walls).
+        ALTER TABLE scores ADD COLUMN assists integer NOT NULL DEFAULT 0;
+        """,
+        """
         -- A game is one entry, from one player. run_id is the id the game drew when it began, as its replay shows it;
         -- run_frames how far the game had run when it was reported. A game continued with one more life is reported
         -- again under the same id, and the later report replaces the earlier ('replaced'). name is the player's name

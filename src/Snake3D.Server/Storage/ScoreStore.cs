@@ -60,8 +60,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var insert = new NpgsqlCommand(
             """
-            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, name)
-            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @name)
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, name, assists)
+            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @name, @assists)
             ON CONFLICT (player_id, report_id) DO NOTHING
             RETURNING id
             """, conn);
@@ -71,6 +71,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         insert.Parameters.AddWithValue("level", report.Level);
         insert.Parameters.AddWithValue("relaxed", report.Relaxed);
         insert.Parameters.AddWithValue("played", playedAt);
+        insert.Parameters.AddWithValue("assists", (int)report.Assists);
         insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
         insert.Parameters.AddWithValue("name", playerName);
         bool repeated = await insert.ExecuteScalarAsync(ct) is null;
@@ -121,8 +122,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await ReadyAsync(ct);
         await using var cmd = _reads.CreateCommand(
             $"""
-            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, coalesce(t.name, p.name), t.score, t.level, t.played_at, t.relaxed, t.status = 'verified'
-            FROM (SELECT id, player_id, name, score, level, played_at, relaxed, status FROM scores WHERE {Shown}
+            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, coalesce(t.name, p.name), t.score, t.level, t.played_at, t.relaxed, t.status = 'verified', t.assists
+            FROM (SELECT id, player_id, name, score, level, played_at, relaxed, status, assists FROM scores WHERE {Shown}
                   ORDER BY score DESC, played_at, id LIMIT @limit) t
             JOIN players p ON p.id = t.player_id
             ORDER BY t.score DESC, t.played_at, t.id
@@ -141,7 +142,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var cmd = new NpgsqlCommand(
             $"""
-            SELECT s.id, 0, s.player_id, coalesce(s.name, p.name), s.score, s.level, s.played_at, s.relaxed, s.status = 'verified'
+            SELECT s.id, 0, s.player_id, coalesce(s.name, p.name), s.score, s.level, s.played_at, s.relaxed, s.status = 'verified', s.assists
             FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.player_id = @player AND s.{Shown}
             ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
@@ -185,5 +186,5 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
     }
 
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>
-        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8));
+        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8), (RunAssists)r.GetInt32(9));
 }

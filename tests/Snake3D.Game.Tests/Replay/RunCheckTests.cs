@@ -2,6 +2,7 @@ using Snake3D.Game.Replay;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Replay;
 
@@ -16,10 +17,11 @@ public sealed class RunCheckTests
         return (run, new RunClaim("Ada", run.Score, 4));
     });
 
-    private static Recording Played(bool autopilot = false, int relaxedClock = 0)
+    private static Recording Played(bool autopilot = false, int relaxedClock = 0, int slowerSnake = 0)
     {
         var preferences = new MemoryPreferences();
         preferences.SetInt("RelaxedClock", relaxedClock);
+        preferences.SetInt("SlowerSnake", slowerSnake);
         return RecordedPlay.Record(level: 4, seed: 21, dt: 1f / 60, frames: 1200, autopilot, autopilot ? null : FoodSeeker.Steer, preferences);
     }
 
@@ -51,6 +53,8 @@ public sealed class RunCheckTests
         { "no game marked", "the recording marks no game" },
         { "a relaxed run reported as standard", "the run had the relaxed clock, but was reported without it" },
         { "a standard run reported as relaxed", "the run had the standard clock, but was reported with the relaxed one" },
+        { "a slower snake's run reported without it", "the run had the assist \"slower snake\", but was reported without it" },
+        { "a run reported with gentle walls it did not have", "the run was reported with the assist \"gentle walls\", which it did not have" },
         { "a frame holding a thousand keys", "the recording cannot be played: the input of frame 301 of 1200 has 1000 keys" },
         { "a check that may take a millisecond", "the replay took longer than 0.001 s" },
         { "a check that may allocate a megabyte", "the replay needed more than 1 MB" },
@@ -78,6 +82,8 @@ public sealed class RunCheckTests
             case "no game marked": file = RecordingFile.ToBytes(run with { Runs = [] }); break;
             case "a relaxed run reported as standard": (file, claim) = AsAda(Played(relaxedClock: 1)); break;
             case "a standard run reported as relaxed": claim = claim with { Relaxed = true }; break;
+            case "a slower snake's run reported without it": (file, claim) = AsAda(Played(slowerSnake: 1)); break;
+            case "a run reported with gentle walls it did not have": claim = claim with { Assists = RunAssists.GentleWalls }; break;
             case "a check that may take a millisecond": limits = limits with { MaxTime = TimeSpan.FromMilliseconds(1) }; break;
             case "a check that may allocate a megabyte": limits = limits with { MaxBytes = 1 << 20 }; break;
             case "a frame holding a thousand keys": file = RecordingFile.ToBytes(RecordedPlay.WithInput(run, (f, input) => { for (int k = 0; f == 300 && k < 1000; k++) input.SetHeld("k" + k); })); break;
@@ -85,6 +91,13 @@ public sealed class RunCheckTests
         var verdict = RunCheck.Verify(file, claim, limits);
         Assert.False(verdict.Verified);
         Assert.Contains(reason, verdict.Reason);
+    }
+
+    [Fact]
+    public void A_slower_snakes_run_reported_with_it_earns_its_score()
+    {
+        var (file, claim) = AsAda(Played(slowerSnake: 1));
+        Assert.True(RunCheck.Verify(file, claim with { Assists = RunAssists.SlowerSnake }, Limits).Verified);
     }
 
     public static TheoryData<string, bool> Copies => new()

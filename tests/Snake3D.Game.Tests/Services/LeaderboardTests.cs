@@ -107,11 +107,12 @@ public sealed class LeaderboardTests
         f.StepSeconds(1);
         f.Controller.StopPlayAndBackToMenu();
         f.Controller.RelaxedClock = 1;
+        f.Controller.Assists.GentleWalls = true;
         EndGame(f, level: 2, score: 900);
         Settle(f, services);
         Assert.False(prompt.Object.ActiveSelf);
         Assert.Equal(("900", "350"), (screen.Rows[0].Score.Text, screen.Rows[1].Score.Text));
-        Assert.Equal(("Ada  (relaxed)", "Ada"), (screen.Rows[0].Name.Text, screen.Rows[1].Name.Text));
+        Assert.Equal(("Ada", "relaxed, gentle", "Ada", ""), (screen.Rows[0].Name.Text, screen.Rows[0].Marks.Text, screen.Rows[1].Name.Text, screen.Rows[1].Marks.Text));
         Assert.Equal((ScoreRow.Highlight, screen.Rows[1].Stripe), (screen.Rows[0].Back.Background, screen.Rows[1].Back.Background));
         SqliteConnection.ClearAllPools();
     }

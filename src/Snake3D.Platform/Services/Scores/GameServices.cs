@@ -29,7 +29,10 @@ public sealed class GameServices : IGameServices, IDisposable
     private long _profileId = -1;
     private long? _lastLocalId;
     private bool _unreadLogged;
+
+    // When the local board next asks the online one for verdicts: at most once a second, and after a failure not for a while.
     private DateTime _verdictsDue;
+    private static readonly TimeSpan VerdictsSpacing = TimeSpan.FromSeconds(1), VerdictsRetry = TimeSpan.FromSeconds(30);
     private volatile string _name;
     private volatile bool _chosen;
 
@@ -198,8 +201,6 @@ public sealed class GameServices : IGameServices, IDisposable
         }
     }
 
-    private static readonly TimeSpan VerdictsRetry = TimeSpan.FromSeconds(30);
-
     private async Task<BoardView> OnlineViewAsync()
     {
         try
@@ -289,7 +290,7 @@ public sealed class GameServices : IGameServices, IDisposable
                 _book.SetVerdict(id, OnlineVerdict.Unknown, null);
             }
         }
-        _verdictsDue = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+        _verdictsDue = DateTime.UtcNow + VerdictsSpacing;
     }
 
     /// <summary>Runs a request as the signed-in online player, signing in first when needed, and once more when the server no longer knows the token.</summary>

@@ -4,10 +4,10 @@ public enum BoardTab { Local, Online }
 
 /// <summary>
 /// What a game over knows beyond the score: the level reached, whether the relaxed clock was on, the recording of the
-/// run that earned it, the game's run id (a continued game reports under the same one, and its later score replaces
-/// the earlier) and whether a person played it (only then may it go online).
+/// run that earned it, the other assists it had, the game's run id (a continued game reports under the same one, and
+/// its later score replaces the earlier) and whether a person played it (only then may it go online).
 /// </summary>
-public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null, Guid RunId = default, bool PlayedByPerson = true);
+public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null, RunAssists Assists = RunAssists.None, Guid RunId = default, bool PlayedByPerson = true);
 
 /// <summary>
 /// One tab of the scores screen: the top entries, the player's best, which entry to highlight (the one just kept), and

@@ -16,9 +16,10 @@ public sealed record RenameRequest(string Name);
 /// <summary>
 /// POST /api/scores with the player's token. <see cref="ReportId"/> is made by the game once per score, so a report sent
 /// again after a lost answer is stored once. <see cref="Recording"/> (base64) is the recorded run, which the server plays
-/// again to check the score; a report without one is never verified.
+/// again to check the score; a report without one is never verified. <see cref="Assists"/> names the assists the game had
+/// besides the relaxed clock; a report from before them leaves it out.
 /// </summary>
-public sealed record ScoreReportRequest(Guid ReportId, long Score, int Level, bool Relaxed, DateTimeOffset PlayedAt, string? Recording = null);
+public sealed record ScoreReportRequest(Guid ReportId, long Score, int Level, bool Relaxed, DateTimeOffset PlayedAt, string? Recording = null, RunAssists Assists = RunAssists.None);
 
 /// <summary>
 /// The stored entry's id, its state (<see cref="ScoreStates"/>: a new report with a recording is "checking"), its rank
@@ -46,16 +47,14 @@ public static class ScoreStates
 
     /// <summary>Reported without a recording: never checked, and shown only on a board that shows unchecked scores.</summary>
     public const string Unchecked = "unchecked";
-
-    /// <summary>Whether the state is final: nothing more will happen to the score.</summary>
-    public static bool IsDecided(string state) => state is Verified or Rejected or Replaced or Unchecked;
 }
 
 /// <summary>
 /// One line of the board. Every reported score is an entry; the rank counts the entries with a higher score.
-/// <see cref="Verified"/>: its recording was played again and came to the same score.
+/// <see cref="Verified"/>: its recording was played again and came to the same score. <see cref="Relaxed"/> and
+/// <see cref="Assists"/> mark an easier game.
 /// </summary>
-public sealed record BoardEntry(long Id, int Rank, long PlayerId, string Name, long Score, int Level, DateTimeOffset PlayedAt, bool Relaxed, bool Verified = false);
+public sealed record BoardEntry(long Id, int Rank, long PlayerId, string Name, long Score, int Level, DateTimeOffset PlayedAt, bool Relaxed, bool Verified = false, RunAssists Assists = RunAssists.None);
 
 /// <summary>GET /api/leaderboard: the top entries, and with a token the player's own best (null before its first score).</summary>
 public sealed record BoardResponse(IReadOnlyList<BoardEntry> Entries, BoardEntry? Best);

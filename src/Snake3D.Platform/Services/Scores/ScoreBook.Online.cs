@@ -10,12 +10,12 @@ public sealed partial class ScoreBook
     public List<UnsentScore> Unsent() => Guarded(() =>
     {
         var list = new List<UnsentScore>();
-        using var cmd = Command("SELECT id, name, report_id, score, level, relaxed, played_at, recording FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
+        using var cmd = Command("SELECT id, name, report_id, score, level, relaxed, played_at, recording, assists FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
         using var r = cmd.ExecuteReader();
         while (r.Read())
             list.Add(new UnsentScore(r.GetInt64(0), r.IsDBNull(1) ? "" : r.GetString(1),
                 new ScoreReportRequest(Guid.Parse(r.GetString(2)), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)),
-                    r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)))));
+                    r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)), (RunAssists)r.GetInt32(8))));
         return list;
     });
 

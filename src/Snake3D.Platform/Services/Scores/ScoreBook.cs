@@ -56,20 +56,20 @@ public sealed partial class ScoreBook : IDisposable
         using var cmd = Command(
             """
             UPDATE scores SET score = $score, level = $level, relaxed = $relaxed, played_at = $played, report_id = $report,
-                online_state = $state, online_id = NULL, verdict = NULL, reason = NULL, recording = $recording, name = $name
+                online_state = $state, online_id = NULL, verdict = NULL, reason = NULL, recording = $recording, name = $name, assists = $assists
             WHERE run_id = $run AND profile_id = $profile
             RETURNING id
             """,
             ("$profile", profileId), ("$score", score), ("$level", details.Level), ("$relaxed", details.Relaxed),
             ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", Guid.NewGuid().ToString()), ("$state", sendOnline ? Pending : NotOnline),
-            ("$recording", details.Recording), ("$name", name), ("$run", runId));
+            ("$recording", details.Recording), ("$name", name), ("$run", runId), ("$assists", (int)details.Assists));
         cmd.Transaction = tx;
         if (cmd.ExecuteScalar() is not long id)
         {
             cmd.CommandText =
                 """
-                INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording, name, run_id)
-                VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording, $name, $run) RETURNING id
+                INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording, name, run_id, assists)
+                VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording, $name, $run, $assists) RETURNING id
                 """;
             id = (long)cmd.ExecuteScalar()!;
         }
@@ -90,7 +90,7 @@ public sealed partial class ScoreBook : IDisposable
         var list = new List<BoardEntry>(limit);
         using var cmd = Command(
             """
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists
             FROM scores s ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
             """, ("$limit", limit));
         using var r = cmd.ExecuteReader();
@@ -108,7 +108,7 @@ public sealed partial class ScoreBook : IDisposable
         // choice is one of the two fixed clauses above; the key goes in as a parameter.
         using var cmd = Command(
             $"""
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists
             FROM scores s {choice}
             """, ("$key", key));
         using var r = cmd.ExecuteReader();
@@ -166,10 +166,10 @@ public sealed partial class ScoreBook : IDisposable
         }
     }
 
-    // What later versions keep with each score; a file from before gets the columns, and its scores keep the name
-    // they were played under as the profile has it now.
+    // What later versions keep with each score; a file from before gets the columns: its scores have no recording and
+    // no assists, and keep the name they were played under as the profile has it now.
     private static readonly (string Name, string Type)[] LaterColumns =
-        [("recording", "BLOB"), ("name", "TEXT"), ("run_id", "TEXT"), ("verdict", "TEXT"), ("reason", "TEXT")];
+        [("recording", "BLOB"), ("assists", "INTEGER NOT NULL DEFAULT 0"), ("name", "TEXT"), ("run_id", "TEXT"), ("verdict", "TEXT"), ("reason", "TEXT")];
 
     private static void AddColumns(SqliteConnection conn)
     {
@@ -231,5 +231,6 @@ public sealed partial class ScoreBook : IDisposable
     }
 
     private static BoardEntry Entry(SqliteDataReader r) =>
-        new(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.IsDBNull(3) ? "" : r.GetString(3), r.GetInt64(4), r.GetInt32(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)), r.GetBoolean(7));
+        new(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.IsDBNull(3) ? "" : r.GetString(3), r.GetInt64(4), r.GetInt32(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)), r.GetBoolean(7),
+            Assists: (RunAssists)r.GetInt32(8));
 }
