@@ -99,6 +99,10 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
+    /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
+    public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
+        or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
+
     protected override void Created()
     {
         if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
