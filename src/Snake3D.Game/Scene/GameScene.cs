@@ -97,6 +97,7 @@ public static class GameScene
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
+            gps.PlayedByPerson = !options.Autopilot && !options.Headless;
             scores.WatchRecording = options.WatchRecording;
             scores.Prompt = namePrompt;
 

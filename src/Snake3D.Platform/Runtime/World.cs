@@ -82,6 +82,9 @@ public sealed class World
     public ITextResources Resources { get; set; } = new NoTextResources();
     public IDevice Device { get; set; } = new ConsoleDevice();
 
+    /// <summary>Names each new game; a recording notes the names and its replay gives them out again.</summary>
+    public IRunIds RunIds { get; set; } = new FreshRunIds();
+
     /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
     public Services.Scores.IGameServices? GameServices { get; set; }
 
