@@ -143,4 +143,28 @@ public class InputMapperTests
         mapper.Poll(input);
         Assert.False(input.WindowFocused);
     }
+
+    [Fact]
+    public void A_pad_button_bound_to_an_action_turns_and_one_going_down_is_offered_for_binding()
+    {
+        var (devices, mapper, input) = Start();
+        devices.PadConnected = true;
+        input.Bindings.Set("left", 1, KeyNames.PadLeftShoulder);
+        devices.PadDown.Add(PadButton.LeftShoulder);
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("left"));
+        Assert.True(input.WasPressed("left"));
+        Assert.Equal(KeyNames.PadLeftShoulder, input.KeyCodePressed);
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("left"));
+        Assert.False(input.WasPressed("left"));
+        Assert.Equal(0, input.KeyCodePressed);
+
+        // The buttons the menus keep (A, B, the d-pad, Start) are never offered.
+        devices.PadDown.Clear();
+        devices.PadDown.UnionWith([PadButton.FaceDown, PadButton.FaceRight, PadButton.DpadUp, PadButton.Start]);
+        mapper.Poll(input);
+        Assert.Equal(0, input.KeyCodePressed);
+        Assert.False(input.IsHeld("left"));
+    }
 }

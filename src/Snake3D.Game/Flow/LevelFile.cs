@@ -53,7 +53,8 @@ public static class LevelFile
         for (int i = 0; i < LevelCell.Count; i++)
         {
             int code = data.data[i];
-            if (code is < LevelCell.Free or > LevelCell.HighestCode)
+            // Every positive code has a meaning (above 7: occupied, nothing placed); a negative one has none.
+            if (code < LevelCell.Free)
             {
                 error = $"unknown cell code {code} at cell {i / LevelMap.MaxY},{i % LevelMap.MaxY}";
                 return null;

@@ -47,6 +47,9 @@ public sealed partial class LevelMap
                 Player.OnLevelPassed();
                 Cam.SetLevelCompl();
                 State = STATE.cmLevelCompl;
+                // A completed level is the player's even if they leave before the next one loads; a next level whose
+                // file cannot be played is not unlocked.
+                if (CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) LevelManager.Instance?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -82,7 +85,7 @@ public sealed partial class LevelMap
                 GameController.Instance!.StopPlayAndBackToMenu();
                 return false;
             }
-            // Checked before the new level is unlocked, so a broken file changes no stored progress.
+            // Read again, so a file mended or broken since the completion is seen; a broken one changes no stored progress.
             if (!PrepareLevel(CurrentLevel))
             {
                 GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
@@ -152,6 +155,7 @@ public sealed partial class LevelMap
     public void ToMenu()
     {
         State = STATE.cmGameNotStarted;
+        _occupiedNamed = 0;
         ResetVegetationEtc();
     }
 

@@ -49,8 +49,8 @@ public sealed partial class LevelMap : Component
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
     public static int[,]? Grid
     {
-        get => SharedState.Read.Grid;
-        set => SharedState.Write.Grid = value;
+        get => SharedState.Running.Grid;
+        set => SharedState.Running.Grid = value;
     }
 
     private STATE State;
@@ -110,6 +110,10 @@ public sealed partial class LevelMap : Component
 
     /// <summary>Seconds on the level's clock when the attempt began: the clock has used this less <see cref="TimeLeft"/>.</summary>
     public float ClockAtStart { get; private set; }
+
+    /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
+    public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
+        or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
 
     protected override void Created()
     {

@@ -160,6 +160,24 @@ public sealed class LevelStateTests
     }
 
     [Fact]
+    public void A_player_who_leaves_under_the_level_complete_line_keeps_the_next_level_unlocked()
+    {
+        var stored = new RecordingPreferences().With("LevelReached", 1);
+        using var f = new GameFixture(stored);
+        f.Controller.Play(1);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.2f);
+        ReachPortal(f);
+        f.Step();
+        Assert.Equal(LevelMap.STATE.cmLevelCompl, f.Map.CurrentState);
+        f.StepSeconds(0.5f);
+        f.Controller.FromPauseToMenu();
+        f.Step();
+        Assert.Equal(2, LevelManager.LevelReached);
+        Assert.Contains(("LevelReached", 2), stored.Writes);
+        Assert.True(LevelManager.Instance!.AllButtons[1].Btn.Interactable);
+    }
+
+    [Fact]
     public void A_pause_during_the_wait_does_not_lengthen_it_but_holds_the_load()
     {
         using var f = Moving();

@@ -165,6 +165,22 @@ public sealed class AdsTests
         else Assert.Null(shownAt);
     }
 
+    /// <summary>The load's answer falls due just before the 2 s look: at any frame rate it comes first.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(144)]
+    public void An_interstitial_loaded_just_under_2_seconds_is_shown_at_any_frame_rate(int framesPerSecond)
+    {
+        using var f = Uncapped(new GameFixture(settings: DeploymentSettings.Defaults with { AdLoadSeconds = 1.99f }));
+        f.Controller.Play(1);
+        f.StepSeconds(3f);
+        f.Controller.FromPauseToMenu();
+        for (int frame = 0; frame < 3 * framesPerSecond; frame++) f.World.Step(1f / framesPerSecond);
+        Assert.True(House(f).Screen.IsShowing, Status(f));
+    }
+
     /// <summary>
     /// Returns to the menu after the given seconds of play each, with the shipped service and loader: an interstitial
     /// is filled only when 3 minutes of game time have passed since the start or since the last one shown.

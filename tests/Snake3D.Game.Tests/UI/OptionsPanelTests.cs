@@ -167,6 +167,30 @@ public sealed class OptionsPanelTests
     }
 
     [Fact]
+    public void A_pads_back_button_gives_up_choosing_a_key_and_a_pad_shoulder_can_be_chosen()
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        var pauseKey = Find<UiButton>(f.Controller.optionsUiPanel, "PauseKeyKey0");
+        pauseKey.Click();
+        Press(f, "confirm");
+        Press(f, "back");
+        f.Step();
+        Assert.False(f.World.Ui.CapturingKeys);
+        Assert.True(f.Controller.optionsUiPanel.ActiveSelf);
+        Assert.Equal("P", pauseKey.Label);
+
+        var leftKey = Find<UiButton>(f.Controller.optionsUiPanel, "TurnLeftKey1");
+        leftKey.Click();
+        Press(f, "confirm");
+        Press(f, code: KeyNames.PadLeftShoulder);
+        f.Step();
+        Assert.Equal("Pad LB", leftKey.Label);
+        Assert.Equal(KeyNames.PadLeftShoulder, prefs.GetInt("KeyLeft2", -1));
+        Assert.Equal("Left / Pad LB", f.World.Input.Bindings.Describe("left"));
+    }
+
+    [Fact]
     public void Stored_keys_are_read_at_start_and_the_hints_name_them()
     {
         var prefs = new RecordingPreferences().With("KeyLeft", KeyJ).With("KeyLeft2", 0);
@@ -187,10 +211,10 @@ public sealed class OptionsPanelTests
 
     [Theory]
     [InlineData(0, 0, "Hold Left / A or the left half to turn left", "Hold Right / D or the right half to turn right")]
-    [InlineData(1, 0, "Press Left / A or tap the left half for a quarter turn left", "Press Right / D or tap the right half for a quarter turn right")]
+    [InlineData(1, 0, "Press Left / A or tap the left half: a quarter turn left", "Press Right / D or tap the right half: a quarter turn right")]
     [InlineData(0, 1, "Hold Space / Enter, pad A or a click to turn", "Each new press turns the other way, left first")]
     [InlineData(0, 2, "Hold Space / Enter, pad A or a click to turn left", "A quick tap makes a quarter turn right")]
-    [InlineData(1, 2, "Hold Space / Enter, pad A or a click for a quarter turn left", "A quick tap makes a quarter turn right")]
+    [InlineData(1, 2, "Hold Space / Enter, pad A or a click: a quarter turn left", "A quick tap makes a quarter turn right")]
     public void The_hints_say_what_the_chosen_way_of_steering_does(int quarterTurns, int oneSwitch, string left, string right)
     {
         using var f = new GameFixture(new RecordingPreferences().With("QuarterTurns", quarterTurns).With("OneSwitch", oneSwitch));
