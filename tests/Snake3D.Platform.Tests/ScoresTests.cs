@@ -175,6 +175,37 @@ public sealed class ScoresTests : IDisposable
         Assert.Contains(_log, l => l.Contains("moved it to"));
     }
 
+    [Fact]
+    public async Task A_level_best_is_replaced_by_a_faster_time_only_and_each_set_of_marks_keeps_its_own()
+    {
+        using var services = Open();
+        var answers = new List<double?>();
+        void Keep(double seconds, bool relaxed = false, byte run = 0) => services.KeepLevelTime(
+            new LevelTime(3, seconds, relaxed, RunAssists.None, new LevelRun(3, 40 + run, [run])), before => answers.Add(before?.Seconds));
+        Keep(41.5, run: 1);
+        Keep(44, run: 2);
+        Keep(39.25, run: 3);
+        Keep(70, relaxed: true, run: 4);
+        Keep(39.25, run: 5);
+        IReadOnlyList<LevelBest> bests = [];
+        services.LoadLevelBests(b => bests = b);
+        LevelRun? best = null, relaxed = null;
+        services.LoadBestRun(3, false, RunAssists.None, r => best = r);
+        services.LoadBestRun(3, true, RunAssists.None, r => relaxed = r);
+        await Settle(services);
+
+        Assert.Equal([null, 41.5, 41.5, null, 39.25], answers);
+        Assert.Equal([(3, false, 39.25), (3, true, 70.0)], bests.Select(b => (b.Level, b.Relaxed, b.Seconds)));
+        Assert.Equal((43L, (byte)3), (best!.StartFrame, best.Recording.Single()));
+        Assert.Equal((byte)4, relaxed!.Recording.Single());
+
+        // Kept on disk, for the next start.
+        using var again = Open();
+        again.LoadLevelBests(b => bests = b);
+        await Settle(again);
+        Assert.Equal(2, bests.Count);
+    }
+
     [Theory]
     [InlineData("Ada", null)]
     [InlineData("Ada O'Neil-Smith_2.", null)]

@@ -111,6 +111,14 @@ public sealed partial class LevelMap : Component
     /// <summary>Seconds on the level's clock when the attempt began: the clock has used this less <see cref="TimeLeft"/>.</summary>
     public float ClockAtStart { get; private set; }
 
+    /// <summary>The marks the attempt was begun with: the relaxed clock, and the assists besides it.</summary>
+    public bool Relaxed { get; private set; }
+
+    public RunAssists Assists { get; private set; }
+
+    /// <summary>Seconds the level's clock has run in this attempt: a completed level's time.</summary>
+    public double ClockUsed => ClockAtStart - TimeLeft;
+
     /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
     public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
         or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
@@ -147,8 +155,10 @@ public sealed partial class LevelMap : Component
         Enemy?.Reset();
         Player.Reset();
         var gc = GameController.Instance;
-        Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
-        TimeLeft = ClockAtStart = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
+        Player.UseAssists(Assists = gc?.TakeLevelAssists() ?? RunAssists.None);
+        float clock = gc?.TakeLevelClock() ?? GameController.StandardClock;
+        Relaxed = clock > GameController.StandardClock;
+        TimeLeft = ClockAtStart = clock * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

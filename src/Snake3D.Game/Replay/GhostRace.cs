@@ -4,12 +4,10 @@ using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Replay;
-
-/// <summary>A run to race: the recording of its whole session and the frame in which its attempt at the level began.</summary>
-public sealed record GhostRun(int Level, long StartFrame, byte[] Recording);
 
 /// <summary>
 /// Races the player's snake against a ghost: at the start of every attempt at a level it asks for the run to race there
@@ -36,12 +34,12 @@ public sealed class GhostRace : Component
     /// Finds the player's best run on a level, asked at the start of each attempt; it answers on the frame loop, with
     /// null when there is none. No ghosts without it.
     /// </summary>
-    public Action<int, Action<GhostRun?>>? FindRun;
+    public Action<int, Action<LevelRun?>>? FindRun;
 
     /// <summary>Makes a ghost away from the frame loop: replaying a session up to a level's start takes a moment.</summary>
     public Func<Func<Ghost?>, Task<Ghost?>> Make = static work => Task.Run(work);
 
-    private GhostRun? _next;
+    private LevelRun? _next;
     private int _attempt;
     private Task<Ghost?>? _making;
     private Ghost? _ghost;
@@ -58,7 +56,7 @@ public sealed class GhostRace : Component
     protected override void Destroyed() => World.Registry.Release(this);
 
     /// <summary>Races <paramref name="run"/> on the next attempt at its level, whether ghosts are on or not (the player asked for it).</summary>
-    public void RaceNext(GhostRun run) => _next = run;
+    public void RaceNext(LevelRun run) => _next = run;
 
     protected override void LateFrame()
     {
@@ -101,7 +99,7 @@ public sealed class GhostRace : Component
         });
     }
 
-    private void Start(GhostRun run)
+    private void Start(LevelRun run)
     {
         var view = View;
         _making = Make(() =>

@@ -60,7 +60,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
-            world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud) });
+            var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud) });
             var menuLight = lights.Object.Add(new MenuDaylight
             {
                 LightSys = lights,
@@ -104,6 +104,18 @@ public static class GameScene
             scores.Prompt = namePrompt;
 
             var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            var bests = world.Create("BestTimes").Add(new BestTimes
+            {
+                Map = map,
+                Levels = levels,
+                Records = world.LevelRecords,
+                Keeps = !options.Autopilot,
+                Recording = options.Recording,
+                MedalCount = MenuPanel.MedalCount(world, menu),
+                News = HudPanel.RecordNews(world, gui.LevCompl),
+            });
+            ghosts.FindRun = bests.FindRun;
+            gameOver.Get<FinalScoreText>()!.Bests = bests;
             menu.Add(new MenuFocus { Levels = levels });
 
             gc.Cam = rig;

@@ -64,6 +64,10 @@ internal static class HudPanel
     public static UiText GhostGap(World world, SceneObject hud) =>
         UiKit.Text(world, hud, "GhostGap", "", Top, new Vector2(0, 96), new Vector2(700, 40), 28);
 
+    /// <summary>The line under "Level complete!" with the level's time, and the best or medal it won.</summary>
+    public static UiText RecordNews(World world, SceneObject levelComplete) =>
+        UiKit.Text(world, levelComplete, "RecordNews", "", new Vector2(0.5f, 1), new Vector2(0, 44), new Vector2(1000, 44), 32);
+
     private static UiText Stat(World world, SceneObject bar, string name, string label, float x)
     {
         UiKit.Text(world, bar, name + "Label", label, TopLeft, new Vector2(x, 8), new Vector2(120, 26), 20);

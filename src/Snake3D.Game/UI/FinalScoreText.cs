@@ -7,11 +7,18 @@ using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.UI;
 
-/// <summary>Writes the snake's score, and the level the game ended on, into their texts whenever its panel is shown (the game-over panel).</summary>
+/// <summary>
+/// Writes the snake's score, the level the game ended on and the medals and best times it won into their texts
+/// whenever its panel is shown (the game-over panel).
+/// </summary>
 public sealed class FinalScoreText : Component
 {
     public UiText Text = null!;
     public UiText? LevelText;
+
+    /// <summary>What the game won, from <see cref="Bests"/>: the last medal or best time, and how many more.</summary>
+    public UiText? WonText;
+    public BestTimes? Bests;
 
     /// <summary>Follows the score of a game played on the relaxed clock alone; other assists add their names in the brackets.</summary>
     public const string RelaxedMark = " (relaxed clock)";
@@ -22,5 +29,8 @@ public sealed class FinalScoreText : Component
         Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
             + RunMarks.Suffix(gc?.IsRelaxedRun ?? false, gc?.RunAssists ?? RunAssists.None);
         if (LevelText is not null) LevelText.Text = "Ended on level " + (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
+        if (WonText is not null) WonText.Text = Bests?.GameNews is [.., var last] news
+            ? last + (news.Count > 1 ? $"   (and {(news.Count - 1).ToString(CultureInfo.InvariantCulture)} more)" : "")
+            : "";
     }
 }

@@ -3,8 +3,10 @@ using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Game.Snakes;
+using Snake3D.Game.Tests.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Replay;
 
@@ -79,10 +81,33 @@ public sealed class GhostTests
         Assert.Same(best.World, World.Current);
     }
 
+    [Fact]
+    public void A_level_completed_is_kept_with_its_run_whose_ghost_races_the_next_attempt_at_it()
+    {
+        var game = new LivePlay(seed: 3, autopilot: true);
+        // The demo bot's times are never kept; here it stands in for a player.
+        game.World.Registry.Get<BestTimes>()!.Keeps = true;
+        int frames = 0;
+        while (game.Map.CurrentState != LevelMap.STATE.cmLevelCompl && frames++ < 120 * 60) game.Play(1);
+        double time = game.Map.ClockUsed;
+        game.Play(2);
+        var (best, run) = game.Records.Kept[(2, false, RunAssists.None)];
+        Assert.Equal(time, best.Seconds, 6);
+        Assert.Equal(game.Map.AttemptFrame, run!.StartFrame);
+
+        using (game.World.Enter()) game.World.Registry.Get<GameController>()!.StopPlayAndBackToMenu();
+        using (game.World.Enter()) game.World.Registry.Get<GameController>()!.Play(2);
+        game.Play(30);
+        var ghost = game.Race.Current;
+        Assert.NotNull(ghost);
+        Assert.Equal(2, ghost.LevelNumber);
+        Assert.Equal(game.Map.AttemptSeconds, ghost.Seconds, 6);
+    }
+
     /// <summary>A live game straight into level 2, recorded as every game is, racing <paramref name="ghost"/> if given; ghosts are made at once.</summary>
     public sealed class LivePlay
     {
-        public LivePlay(int seed, GhostRun? ghost = null, int level = 2, bool autopilot = false)
+        public LivePlay(int seed, LevelRun? ghost = null, int level = 2, bool autopilot = false)
         {
             World = new World(seed)
             {
@@ -90,10 +115,12 @@ public sealed class GhostTests
                 Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
                 Preferences = new MemoryPreferences(),
             };
+            World.LevelRecords = Records = new MemoryRecords(World.Dispatcher);
             var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-ghost-" + Guid.NewGuid().ToString("N"))))
             {
                 Level = level,
                 Autopilot = autopilot,
+                Recording = () => RecordingFile.ToBytes(Recorder!.Finish()),
             };
             Recorder = new Recorder(World, seed, options);
             GameScene.Build(World, options);
@@ -104,6 +131,7 @@ public sealed class GhostTests
         }
 
         public World World { get; }
+        public MemoryRecords Records { get; }
         public Recorder Recorder { get; }
         public GhostRace Race { get; }
         public LevelMap Map { get; }
@@ -121,10 +149,10 @@ public sealed class GhostTests
         }
 
         /// <summary>The run so far as a ghost of its attempt at <paramref name="level"/>.</summary>
-        public GhostRun Ghost(int level)
+        public LevelRun Ghost(int level)
         {
             Assert.Equal(level, Map.CurrentLevel);
-            return new GhostRun(level, Map.AttemptFrame, RecordingFile.ToBytes(Recorder.Finish()));
+            return new LevelRun(level, Map.AttemptFrame, RecordingFile.ToBytes(Recorder.Finish()));
         }
     }
 }

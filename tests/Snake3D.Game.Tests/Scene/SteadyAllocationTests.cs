@@ -3,6 +3,7 @@ using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Scene;
 
@@ -45,7 +46,7 @@ public class SteadyAllocationTests
     /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
     /// allocates, up to <see cref="MaxFrames"/> or until the level's play ends (its completion starts a level load).
     /// </summary>
-    private static int Play(int level, long[] perFrame, GhostRun? race = null)
+    private static int Play(int level, long[] perFrame, LevelRun? race = null)
     {
         var world = new World(7)
         {
@@ -83,7 +84,7 @@ public class SteadyAllocationTests
     }
 
     /// <summary>The same play recorded for as long as the measured one lasts, to race as a ghost.</summary>
-    private static GhostRun RunToRace(int level)
+    private static LevelRun RunToRace(int level)
     {
         var world = new World(7) { Device = new SilentDevice(), Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.") };
         var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-alloc-" + Guid.NewGuid().ToString("N"))))
@@ -98,7 +99,7 @@ public class SteadyAllocationTests
             recorder.Add(Dt);
             world.Step(Dt);
         }
-        return new GhostRun(level, 1, RecordingFile.ToBytes(recorder.Finish()));
+        return new LevelRun(level, 1, RecordingFile.ToBytes(recorder.Finish()));
     }
 
     /// <summary>Takes the log's lines as characters and drops them, as the console writes them, without making strings.</summary>

@@ -11,7 +11,7 @@ namespace Snake3D.Platform.Services.Scores;
 /// was away reaches it before the next score does. What the board made of each score (checking, verified, rejected
 /// with the reason) is asked for while the scores screen shows one still being checked.
 /// </summary>
-public sealed class GameServices : IGameServices, IDisposable
+public sealed partial class GameServices : IGameServices, ILevelRecords, IDisposable
 {
     public const int BoardSize = 20;
     public const string DatabaseFile = "scores.db";

@@ -157,6 +157,7 @@ public sealed partial class ScoreBook : IDisposable
                 CREATE INDEX IF NOT EXISTS scores_unsent ON scores (online_state) WHERE online_state = 1;
                 """);
             AddColumns(conn);
+            CreateLevelTables(conn);
             return conn;
         }
         catch
