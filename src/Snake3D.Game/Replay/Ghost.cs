@@ -13,8 +13,10 @@ namespace Snake3D.Game.Replay;
 /// </summary>
 public sealed class Ghost
 {
-    /// <summary>A pale blue wash, mostly see-through: the ghost reads as a shadow of a snake, never as the player's.</summary>
-    public static readonly Color Wash = new(0.72f, 0.86f, 1f, 0.42f);
+    /// <summary>A pale blue wash, half see-through and faintly glowing: the ghost reads as a shade of a snake, never as the player's.</summary>
+    public static readonly Color Wash = new(0.62f, 0.8f, 1f, 0.5f);
+
+    private static readonly Color Glow = new(0.16f, 0.26f, 0.42f);
 
     /// <summary>
     /// Frames played at most to keep pace in one of the game's: a ghost whose player paused catches up over a few
@@ -121,5 +123,9 @@ public sealed class Ghost
     }
 
     // The ghost's world made its own materials, so washing them leaves the game's snake as it is.
-    private static void Tint(Material m) => m.Color = new Color(m.Color.R * Wash.R, m.Color.G * Wash.G, m.Color.B * Wash.B, Wash.A);
+    private static void Tint(Material m)
+    {
+        m.Color = new Color(m.Color.R * Wash.R, m.Color.G * Wash.G, m.Color.B * Wash.B, Wash.A);
+        m.Emission = Glow;
+    }
 }

@@ -115,6 +115,7 @@ public static class GameScene
                 News = HudPanel.RecordNews(world, gui.LevCompl),
             });
             ghosts.FindRun = bests.FindRun;
+            HudPanel.MedalCard(world, hud, map, bests);
             gameOver.Get<FinalScoreText>()!.Bests = bests;
             menu.Add(new MenuFocus { Levels = levels });
 

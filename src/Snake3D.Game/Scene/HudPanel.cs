@@ -68,6 +68,30 @@ internal static class HudPanel
     public static UiText RecordNews(World world, SceneObject levelComplete) =>
         UiKit.Text(world, levelComplete, "RecordNews", "", new Vector2(0.5f, 1), new Vector2(0, 44), new Vector2(1000, 44), 32);
 
+    /// <summary>The card of the level's medal times and the player's best, low on the screen while the level counts in.</summary>
+    public static MedalCard MedalCard(World world, SceneObject hud, LevelMap map, BestTimes bests)
+    {
+        var card = world.Create("MedalCard", hud);
+        card.Add(UiKit.Place(new Widget { Background = new Color(0.05f, 0.08f, 0.1f, 0.72f), CornerRadius = 14 }, new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(780, 92)));
+        UiText Medal(string name, float x, Flow.Medal medal)
+        {
+            var t = UiKit.Text(world, card, name, "", TopLeft, new Vector2(x, 10), new Vector2(250, 34), 26);
+            t.Color = Medals.ColorOf(medal);
+            return t;
+        }
+        var best = UiKit.Text(world, card, "Best", "", TopLeft, new Vector2(15, 50), new Vector2(750, 32), 24);
+        return hud.Add(new MedalCard
+        {
+            Map = map,
+            Bests = bests,
+            Card = card,
+            Gold = Medal("Gold", 15, Flow.Medal.Gold),
+            Silver = Medal("Silver", 265, Flow.Medal.Silver),
+            Bronze = Medal("Bronze", 515, Flow.Medal.Bronze),
+            Best = best,
+        });
+    }
+
     private static UiText Stat(World world, SceneObject bar, string name, string label, float x)
     {
         UiKit.Text(world, bar, name + "Label", label, TopLeft, new Vector2(x, 8), new Vector2(120, 26), 20);
