@@ -49,7 +49,7 @@ public sealed partial class LevelMap
                 State = STATE.cmLevelCompl;
                 // A completed level is the player's even if they leave before the next one loads; a next level whose
                 // file cannot be played is not unlocked.
-                if (CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) LevelManager.Instance?.SetLevelCompleted(CurrentLevel + 1);
+                if (!SingleLevel && CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) LevelManager.Instance?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -170,11 +170,12 @@ public sealed partial class LevelMap
         }
     }
 
-    /// <summary>Waits 3 s after the level-complete message, then the next level follows.</summary>
+    /// <summary>Waits 3 s after the level-complete message, then the next level follows, or a game of one level is over.</summary>
     public IEnumerator<Wait> WaitLevelLoad()
     {
         World.Log($"level {CurrentLevel} complete at {World.Time.Now:0.00} s");
         yield return Wait.ForSeconds(3f);
-        State = STATE.cmLoadNextMap;
+        if (SingleLevel) GameOver();
+        else State = STATE.cmLoadNextMap;
     }
 }

@@ -116,6 +116,9 @@ public sealed partial class LevelMap : Component
 
     public RunAssists Assists { get; private set; }
 
+    /// <summary>The game is of this level alone (the daily challenge): completing it ends the game and unlocks nothing.</summary>
+    public bool SingleLevel;
+
     /// <summary>Seconds the level's clock has run in this attempt: a completed level's time.</summary>
     public double ClockUsed => ClockAtStart - TimeLeft;
 
@@ -143,6 +146,7 @@ public sealed partial class LevelMap : Component
     public void StartGame(int LevNum)
     {
         CurrentLevel = LevNum;
+        SingleLevel = false;
         State = STATE.cmGameInProgress;
         Cam.SetFollow();
         LoadLevel();

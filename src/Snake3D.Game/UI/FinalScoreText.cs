@@ -20,15 +20,32 @@ public sealed class FinalScoreText : Component
     public UiText? WonText;
     public BestTimes? Bests;
 
+    /// <summary>The panel's title: "Game over", or for the daily challenge its name.</summary>
+    public UiText? Title;
+    public DailyGame? Daily;
+
+    public const string GameOverTitle = "Game over", DailyTitle = "Daily challenge";
+
     /// <summary>Follows the score of a game played on the relaxed clock alone; other assists add their names in the brackets.</summary>
     public const string RelaxedMark = " (relaxed clock)";
 
     protected override void OnEnabled()
     {
         var gc = GameController.Instance;
-        Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
+        string score = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
             + RunMarks.Suffix(gc?.IsRelaxedRun ?? false, gc?.RunAssists ?? RunAssists.None);
-        if (LevelText is not null) LevelText.Text = "Ended on level " + (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
+        string level = (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
+        if (Daily is { Playing: true } daily)
+        {
+            Text.Text = daily.Seconds is { } s ? $"Completed in {Medals.Seconds(s)}   ·   {score.ToLowerInvariant()}" : score;
+            if (LevelText is not null) LevelText.Text = $"Level {level}   ·   " + (daily.Counted ? "your attempt of the day" : "practice: only the day's first attempt counts");
+        }
+        else
+        {
+            Text.Text = score;
+            if (LevelText is not null) LevelText.Text = "Ended on level " + level;
+        }
+        if (Title is not null) Title.Text = Daily is { Playing: true } ? DailyTitle : GameOverTitle;
         if (WonText is not null) WonText.Text = Bests?.GameNews is [.., var last] news
             ? last + (news.Count > 1 ? $"   (and {(news.Count - 1).ToString(CultureInfo.InvariantCulture)} more)" : "")
             : "";
