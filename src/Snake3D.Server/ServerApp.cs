@@ -46,6 +46,7 @@ public static class ServerApp
         services.AddSingleton<ServerMetrics>();
         services.AddSingleton<CheckStore>();
         services.AddSingleton<ScoreStore>();
+        services.AddSingleton<RunDecisions>();
         // The schema is written before the checkers start and before the server takes requests.
         services.AddSingleton<DatabaseWatch>();
         services.AddHostedService(sp => sp.GetRequiredService<DatabaseWatch>());

@@ -223,7 +223,7 @@ public sealed class ScoresFileTests : IDisposable
             string body = request.RequestUri!.AbsolutePath switch
             {
                 "/api/players" => """{"playerId":1,"token":"t","name":"alice"}""",
-                "/api/scores" => $$"""{"id":{{Interlocked.Increment(ref _reports)}},"rank":1,"repeated":false}""",
+                "/api/scores" => $$"""{"id":{{Interlocked.Increment(ref _reports)}},"state":"checking","rank":null,"repeated":false}""",
                 _ => "{}",
             };
             return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json") });

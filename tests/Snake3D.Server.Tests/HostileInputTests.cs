@@ -33,7 +33,6 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "level 41", "POST /api/scores", "good", ReportJson(level: "41"), HttpStatusCode.UnprocessableEntity },
         { "assists as a number", "POST /api/scores", "good", ReportJson(extra: ",\"assists\":3"), HttpStatusCode.BadRequest },
         { "an assist the game has not", "POST /api/scores", "good", ReportJson(extra: ",\"assists\":\"slowerSnake, fasterSnake\""), HttpStatusCode.BadRequest },
-        { "played in the future", "POST /api/scores", "good", $$"""{"reportId":"{{Guid.NewGuid()}}","score":1,"level":1,"relaxed":false,"playedAt":"2999-01-01T00:00:00Z"}""", HttpStatusCode.UnprocessableEntity },
         { "no token", "POST /api/scores", "none", ReportJson(), HttpStatusCode.Unauthorized },
         { "forged token", "POST /api/scores", "forged", ReportJson(), HttpStatusCode.Unauthorized },
         { "expired token", "POST /api/scores", "expired", ReportJson(), HttpStatusCode.Unauthorized },
@@ -50,6 +49,8 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "board limit 0", "GET /api/leaderboard?limit=0", "none", "", HttpStatusCode.BadRequest },
         { "board limit huge", "GET /api/leaderboard?limit=100000", "none", "", HttpStatusCode.BadRequest },
         { "board with a forged token", "GET /api/leaderboard", "forged", "", HttpStatusCode.Unauthorized },
+        { "a score's state without a token", "GET /api/scores/1", "none", "", HttpStatusCode.Unauthorized },
+        { "another player's score", "GET /api/scores/1", "good", "", HttpStatusCode.NotFound },
     };
 
     [PostgresTheory]

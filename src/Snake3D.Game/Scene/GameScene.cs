@@ -97,7 +97,9 @@ public static class GameScene
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
+            gps.PlayedByPerson = !options.Autopilot && !options.Headless;
             scores.WatchRecording = options.WatchRecording;
+            scores.Prompt = namePrompt;
 
             var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
             menu.Add(new MenuFocus { Levels = levels });

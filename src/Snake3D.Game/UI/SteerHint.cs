@@ -29,9 +29,9 @@ public sealed class SteerHint : Component
         return assists.OneSwitch switch
         {
             OneSwitchMode.Alternate => left ? $"Hold {theSwitch}\nto turn" : "Each new press\nturns the other way,\nleft first",
-            OneSwitchMode.HoldLeftTapRight when left => $"Hold {theSwitch}\n{(assists.QuarterTurns ? "for a quarter turn left" : "to turn left")}",
+            OneSwitchMode.HoldLeftTapRight when left => $"Hold {theSwitch}{(assists.QuarterTurns ? ":\na quarter turn left" : "\nto turn left")}",
             OneSwitchMode.HoldLeftTapRight => "A quick tap makes\na quarter turn right",
-            _ when assists.QuarterTurns => $"Press {keys.Describe(side)}\nor tap the {side} half\nfor a quarter turn {side}",
+            _ when assists.QuarterTurns => $"Press {keys.Describe(side)} or\ntap the {side} half:\na quarter turn {side}",
             _ => $"Hold {keys.Describe(side)}\nor the {side} half\nto turn {side}",
         };
     }

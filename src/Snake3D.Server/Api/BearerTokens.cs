@@ -46,6 +46,9 @@ internal sealed class BearerTokens(IOptionsMonitor<AuthenticationSchemeOptions> 
     /// <summary>The signed-in player's id.</summary>
     public static long PlayerId(ClaimsPrincipal user) => long.Parse(user.FindFirstValue(ClaimTypes.NameIdentifier)!, System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The signed-in player's name as the request found it.</summary>
+    public static string PlayerName(ClaimsPrincipal user) => user.FindFirstValue(ClaimTypes.Name)!;
+
     public static void Add(IServiceCollection services)
     {
         services.AddAuthentication(SchemeName).AddScheme<AuthenticationSchemeOptions, BearerTokens>(SchemeName, _ => { });

@@ -3,7 +3,7 @@ using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Storage;
 
-/// <summary>A report claimed for checking: what it claims, its recording, and the lease that holds it for this instance.</summary>
+/// <summary>A report claimed for checking: what it claims (under the name it was reported under), its recording, and the lease that holds it for this instance.</summary>
 public sealed record ClaimedCheck(long Id, long PlayerId, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording, int Attempts, Guid Lease, DateTimeOffset ReceivedAt,
     RunAssists Assists);
 
@@ -12,8 +12,8 @@ public sealed record QueueDepth(long Waiting, DateTimeOffset? OldestReceivedAt);
 
 /// <summary>
 /// The queue of checks, kept in the scores table and shared by every instance: a check is claimed with
-/// FOR UPDATE SKIP LOCKED under a lease, renewed while it runs, and a verdict counts only from the lease's holder,
-/// so no report is decided twice and none is lost with an instance that dies.
+/// FOR UPDATE SKIP LOCKED under a lease, renewed while it runs, and a verdict counts only from the lease's holder
+/// (see <see cref="RunDecisions"/>), so no report is decided twice and none is lost with an instance that dies.
 /// </summary>
 public sealed class CheckStore(NpgsqlDataSource db)
 {
@@ -26,7 +26,7 @@ public sealed class CheckStore(NpgsqlDataSource db)
             WHERE s.id = (SELECT id FROM scores
                           WHERE status = 'unverified' AND recording IS NOT NULL AND (lease_until IS NULL OR lease_until < now())
                           ORDER BY check_turn, id LIMIT 1 FOR UPDATE SKIP LOCKED)
-            RETURNING s.id, s.player_id, (SELECT name FROM players p WHERE p.id = s.player_id), s.score, s.level, s.relaxed,
+            RETURNING s.id, s.player_id, coalesce(s.name, (SELECT name FROM players p WHERE p.id = s.player_id)), s.score, s.level, s.relaxed,
                       s.recording, s.check_attempts, s.check_lease, s.received_at, s.assists
             """);
         cmd.Parameters.AddWithValue("lease", lease);
@@ -54,41 +54,6 @@ public sealed class CheckStore(NpgsqlDataSource db)
         cmd.Parameters.AddWithValue("id", check.Id);
         cmd.Parameters.AddWithValue("claim", check.Lease);
         await cmd.ExecuteNonQueryAsync(ct);
-    }
-
-    /// <summary>Marks a held report verified; null when the claim was lost, false when the same run is verified already under another report.</summary>
-    public async Task<bool?> VerifiedAsync(ClaimedCheck check, byte[] runHash, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand(
-            """
-            UPDATE scores SET status = 'verified', run_hash = @hash, reason = NULL, check_lease = NULL, lease_until = NULL, checked_at = now()
-            WHERE id = @id AND check_lease = @claim AND status = 'unverified'
-            """);
-        cmd.Parameters.AddWithValue("id", check.Id);
-        cmd.Parameters.AddWithValue("claim", check.Lease);
-        cmd.Parameters.AddWithValue("hash", runHash);
-        try
-        {
-            return await cmd.ExecuteNonQueryAsync(ct) == 1 ? true : null;
-        }
-        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Marks a held report rejected with <paramref name="reason"/>; false when the claim was lost.</summary>
-    public async Task<bool> RejectedAsync(ClaimedCheck check, string reason, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand(
-            """
-            UPDATE scores SET status = 'rejected', reason = @reason, check_lease = NULL, lease_until = NULL, checked_at = now()
-            WHERE id = @id AND check_lease = @claim AND status = 'unverified'
-            """);
-        cmd.Parameters.AddWithValue("id", check.Id);
-        cmd.Parameters.AddWithValue("claim", check.Lease);
-        cmd.Parameters.AddWithValue("reason", reason);
-        return await cmd.ExecuteNonQueryAsync(ct) == 1;
     }
 
     /// <summary>

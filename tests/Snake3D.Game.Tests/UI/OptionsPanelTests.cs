@@ -211,10 +211,10 @@ public sealed class OptionsPanelTests
 
     [Theory]
     [InlineData(0, 0, "Hold Left / A or the left half to turn left", "Hold Right / D or the right half to turn right")]
-    [InlineData(1, 0, "Press Left / A or tap the left half for a quarter turn left", "Press Right / D or tap the right half for a quarter turn right")]
+    [InlineData(1, 0, "Press Left / A or tap the left half: a quarter turn left", "Press Right / D or tap the right half: a quarter turn right")]
     [InlineData(0, 1, "Hold Space / Enter, pad A or a click to turn", "Each new press turns the other way, left first")]
     [InlineData(0, 2, "Hold Space / Enter, pad A or a click to turn left", "A quick tap makes a quarter turn right")]
-    [InlineData(1, 2, "Hold Space / Enter, pad A or a click for a quarter turn left", "A quick tap makes a quarter turn right")]
+    [InlineData(1, 2, "Hold Space / Enter, pad A or a click: a quarter turn left", "A quick tap makes a quarter turn right")]
     public void The_hints_say_what_the_chosen_way_of_steering_does(int quarterTurns, int oneSwitch, string left, string right)
     {
         using var f = new GameFixture(new RecordingPreferences().With("QuarterTurns", quarterTurns).With("OneSwitch", oneSwitch));

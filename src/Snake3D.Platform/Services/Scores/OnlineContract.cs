@@ -21,8 +21,33 @@ public sealed record RenameRequest(string Name);
 /// </summary>
 public sealed record ScoreReportRequest(Guid ReportId, long Score, int Level, bool Relaxed, DateTimeOffset PlayedAt, string? Recording = null, RunAssists Assists = RunAssists.None);
 
-/// <summary>The stored entry's id, its rank on the board now and whether it was already there (a repeated report).</summary>
-public sealed record ScoreReportResponse(long Id, int Rank, bool Repeated);
+/// <summary>
+/// The stored entry's id, its state (<see cref="ScoreStates"/>: a new report with a recording is "checking"), its rank
+/// once it is on the board (none while it is checked) and whether it was already there (a repeated report).
+/// </summary>
+public sealed record ScoreReportResponse(long Id, string State, int? Rank, bool Repeated);
+
+/// <summary>GET /api/scores/{id} with its player's token: what became of a reported score, why if it was turned away, and its rank once it is on the board.</summary>
+public sealed record ScoreStateResponse(long Id, string State, string? Reason, int? Rank);
+
+/// <summary>The states of a reported score.</summary>
+public static class ScoreStates
+{
+    /// <summary>Its recording waits to be played again, or is being played.</summary>
+    public const string Checking = "checking";
+
+    /// <summary>The replay earned the score: it is on the board.</summary>
+    public const string Verified = "verified";
+
+    /// <summary>The replay did not earn it, or the run is on the board already; the reason says which.</summary>
+    public const string Rejected = "rejected";
+
+    /// <summary>A later report of the same game (continued with one more life) took its place.</summary>
+    public const string Replaced = "replaced";
+
+    /// <summary>Reported without a recording: never checked, and shown only on a board that shows unchecked scores.</summary>
+    public const string Unchecked = "unchecked";
+}
 
 /// <summary>
 /// One line of the board. Every reported score is an entry; the rank counts the entries with a higher score.
@@ -52,5 +77,6 @@ public static class OnlineJson
 [JsonSerializable(typeof(RenameRequest))]
 [JsonSerializable(typeof(ScoreReportRequest))]
 [JsonSerializable(typeof(ScoreReportResponse))]
+[JsonSerializable(typeof(ScoreStateResponse))]
 [JsonSerializable(typeof(BoardResponse))]
 public sealed partial class OnlineMessages : JsonSerializerContext;
