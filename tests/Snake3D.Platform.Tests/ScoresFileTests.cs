@@ -7,51 +7,8 @@ using Snake3D.Platform.Tests.Support;
 namespace Snake3D.Platform.Tests;
 
 /// <summary>The local board's file locked by another program, holding rows no game wrote, or damaged on some of its pages.</summary>
-public sealed class ScoresFileTests : IDisposable
+public sealed class ScoresFileTests : LocalBoardTests
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _log = [];
-    private readonly MainThreadDispatcher _dispatcher = new();
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
-
-    private string DbPath => _folder.File(GameServices.DatabaseFile);
-
-    private GameServices Open(HttpMessageHandler? online = null) =>
-        new(_folder.Path, online is null ? null : new Uri("http://127.0.0.1:5080/"), _dispatcher, Log, "alice", online)
-        {
-            HeldRetry = TimeSpan.FromMilliseconds(50),
-            ExitWait = TimeSpan.FromSeconds(1),
-        };
-
-    private void Log(string line)
-    {
-        lock (_log) _log.Add(line);
-    }
-
-    private string[] Logged()
-    {
-        lock (_log) return [.. _log];
-    }
-
-    private async Task Settle(GameServices services)
-    {
-        await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
-        _dispatcher.RunPosted();
-    }
-
-    private async Task<BoardView> Board(GameServices services)
-    {
-        BoardView? view = null;
-        services.LoadBoard(BoardTab.Local, v => view = v);
-        await Settle(services);
-        return view!;
-    }
-
     private SqliteConnection Raw()
     {
         var conn = new SqliteConnection($"Data Source={DbPath};Pooling=false");
@@ -162,7 +119,7 @@ public sealed class ScoresFileTests : IDisposable
             UPDATE scores SET level = NULL WHERE score = 200;
             """);
         var online = new CountingServer();
-        using (var services = Open(online))
+        using (var services = Open(online: online))
         {
             services.Activate();
             var view = await Board(services);
@@ -186,7 +143,7 @@ public sealed class ScoresFileTests : IDisposable
         Assert.True(kept);
         Assert.Equal([77L], view.Entries.Select(e => e.Score));
         Assert.Contains("set aside", view.Problem);
-        Assert.Single(Directory.GetFiles(_folder.Path, "scores.db.damaged-*"));
+        Assert.Single(Directory.GetFiles(Folder.Path, "scores.db.damaged-*"));
     }
 
     [Fact]
@@ -204,7 +161,7 @@ public sealed class ScoresFileTests : IDisposable
         using var services = Open();
         services.Activate();
         var view = await Board(services);
-        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "scores.db.damaged-*"));
+        var aside = Assert.Single(Directory.GetFiles(Folder.Path, "scores.db.damaged-*"));
         Assert.Contains("set aside", view.Problem);
         int saved = int.Parse(System.Text.RegularExpressions.Regex.Match(view.Problem!, @"(\d+) of its scores").Groups[1].Value);
         Assert.InRange(saved, 190, 199);
