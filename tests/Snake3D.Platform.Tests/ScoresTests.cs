@@ -152,6 +152,11 @@ public sealed class ScoresTests : IDisposable
     [InlineData("Eve\u001b[2J", "control character")]
     [InlineData("x');DROP TABLE scores--", "only")]
     [InlineData("<b>me</b>", "only")]
+    [InlineData("\u3164", "shows nothing (U+3164)")]
+    [InlineData("\u115F\u1160", "shows nothing (U+115F)")]
+    [InlineData("\uFFA0", "shows nothing")]
+    [InlineData("Ada\u3164", "shows nothing")]
+    [InlineData("한글", null)]
     public void Names_are_checked_alike_by_the_game_and_the_server(string name, string? problem)
     {
         if (problem is null) Assert.Null(ScoreRules.NameProblem(name));

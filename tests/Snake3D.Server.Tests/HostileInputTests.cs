@@ -41,6 +41,7 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "name with SQL", "POST /api/players", "none", "{\"name\":\"x'); DROP TABLE scores;--\"}", HttpStatusCode.BadRequest },
         { "name too long", "POST /api/players", "none", $"{{\"name\":\"{new string('a', 25)}\"}}", HttpStatusCode.BadRequest },
         { "empty name", "POST /api/players", "none", "{\"name\":\"\"}", HttpStatusCode.BadRequest },
+        { "invisible name", "POST /api/players", "none", "{\"name\":\"\\u3164\"}", HttpStatusCode.BadRequest },
         { "null name", "POST /api/players", "none", "{\"name\":null}", HttpStatusCode.BadRequest },
         { "HTML in a rename", "PUT /api/players/me", "good", "{\"name\":\"<script>alert(1)</script>\"}", HttpStatusCode.BadRequest },
         { "board limit 0", "GET /api/leaderboard?limit=0", "none", "", HttpStatusCode.BadRequest },

@@ -16,7 +16,7 @@ public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatab
     [PostgresFact]
     public async Task A_recorded_score_is_verified_and_shown_while_tampered_and_copied_runs_are_rejected_and_counted()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 3 });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "3");
         var ada = await server.SignInAsync("Ada");
         var mallory = await server.SignInAsync("Mallory");
         var run = VerificationKit.Played(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
@@ -61,7 +61,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     [PostgresFact]
     public async Task The_games_own_report_carries_its_recording_and_the_score_is_verified()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true");
         string folder = Directory.CreateTempSubdirectory("snake3d-verify-client-").FullName;
         var world = new World();
         using var client = new GameServices(folder, server.Address, world.Dispatcher, _ => { }, "Tess");
@@ -83,7 +83,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     [PostgresFact]
     public async Task A_burst_of_reports_is_answered_at_once_and_checked_in_the_background()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
         var player = await server.SignInAsync("Burst");
         var run = VerificationKit.Played(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
         byte[] file = RecordingFile.ToBytes(run);

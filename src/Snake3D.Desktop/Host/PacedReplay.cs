@@ -19,14 +19,14 @@ internal sealed class PacedReplay(ReplayRun run)
     /// <summary>Why the recording could not be played on, if it could not.</summary>
     public string? Failure { get; private set; }
 
-    public bool Over => run.AtEnd || Failure is not null;
+    public bool Over => run.Over || Failure is not null;
 
     /// <summary>Plays the recorded frames that <paramref name="seconds"/> of wall time cover; false once the replay is over.</summary>
     public bool Advance(float seconds)
     {
         if (Over) return false;
         _owed = Math.Min(_owed + seconds, 0.25);
-        for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !run.AtEnd; n++)
+        for (int n = 0; n < MaxFramesPerDraw && _owed > 0 && !run.Over; n++)
         {
             if (!Step()) return false;
             _owed -= run.World.Time.Delta;

@@ -34,7 +34,8 @@ internal sealed class ReplaySession(Recording recording, IDevice device, bool pa
             World.Log($"replay: the recording cannot be played on: {failure}");
             return 1;
         }
-        if (!Run.AtEnd)
+        // Stopped by the watcher or by --frames; a replay whose game quit early is a mismatch, below.
+        if (!Run.Over)
         {
             World.Log($"replay: stopped after {Run.FramesPlayed} of {recording.FrameCount} frames");
             return 0;

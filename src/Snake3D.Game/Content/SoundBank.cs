@@ -66,6 +66,7 @@ public sealed class SoundBank
         TailCut = Effect("tailcut", EffectLoudness, () => Effects.TailCut(400u));
         PortalOpen = Effect("portal", EffectLoudness, () => Effects.PortalOpen(500u));
         GameOver = Effect("gameover", EffectLoudness, Effects.GameOver);
+        CountIn = Set(2, i => Effect($"count{i}", EffectLoudness, () => Effects.CountIn(go: i == 1)));
         MonsterGrowl = Set(2, i => Effect($"growl{i}", EffectLoudness, () => Effects.MonsterGrowl(1f - 0.15f * i, 600u + (uint)i)));
         DragonSounds = Set(2, i => Effect($"dragon{i}", EffectLoudness, () => Effects.DragonSquawk(1f + 0.2f * i, 650u + (uint)i)));
         FlyBuzz = Set(2, i => Effect($"buzz{i}", EffectLoudness, () => Effects.FlyBuzz(1f + 0.12f * i, 680u + (uint)i)));
@@ -98,6 +99,9 @@ public sealed class SoundBank
 
     // Flow and world: one-shots
     public AudioClip GameOver { get; }
+
+    /// <summary>The tick of each number of the count at a level's start (entry 0) and the "go" after it (entry 1).</summary>
+    public AudioClip[] CountIn { get; }
 
     /// <summary>Owl, crickets and a far-off howl, played now and then at night.</summary>
     public AudioClip[] NightSounds { get; }

@@ -161,7 +161,7 @@ public sealed partial class GameController : Component
 
     public void QuitApp() => World.Device.Quit();
 
-    public void OpenPromoURL() => World.Device.OpenLink(PromoURL);
+    public void OpenPromoURL() => ScreenNotice.OpenLink(World, PromoURL);
 
     /// <summary>Asks for a fresh interstitial and shows it 2 s later if it has loaded by then.</summary>
     public void ShowAd() => StartRoutine(RequestInterstitial());

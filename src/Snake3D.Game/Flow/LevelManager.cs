@@ -53,7 +53,14 @@ public sealed class LevelManager : Component
             AllButtons.Add(button);
             button.SetLocked(i > LevelReached);
         }
+        FocusNextLevel();
         StartRoutine(ShowBanner());
+    }
+
+    /// <summary>Gives the focus to the button of the furthest level reached: the one a player most likely starts next.</summary>
+    public void FocusNextLevel()
+    {
+        if (AllButtons.Count >= LevelReached) World.Ui.SetFocus(AllButtons[LevelReached - 1].Btn);
     }
 
     /// <summary>Records that level <paramref name="LevNum"/> is reached and unlocks its button; a lower level changes nothing.</summary>

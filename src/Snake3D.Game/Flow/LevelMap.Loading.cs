@@ -38,6 +38,7 @@ public sealed partial class LevelMap
         var look = LevelLook.Of(CurrentLevel, BorderVegetation.Length, Floor.Length, Bricks.Length);
 
         HintTime = 25f;
+        CountIn = CountInSeconds;
         LHint.SetActive(false);
         RHint.SetActive(false);
         GameGUI.SetActive(true);

@@ -19,7 +19,9 @@ public sealed partial class LevelMap
         if (PauseUIPanel.GameIsPauses) return;
 
         float dt = Time.Delta;
-        TimeLeft -= dt;
+        // The clock starts when the count at the level's start is done and the snake moves.
+        if (CountIn > 0f) CountIn -= dt;
+        else TimeLeft -= dt;
         if (TimeLeft <= -5f && State != STATE.cmSankeCaptured && State != STATE.cmLevelOrGameOver)
             Enemy?.StartActiveHunting();
 

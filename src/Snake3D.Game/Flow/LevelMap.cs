@@ -17,6 +17,9 @@ public sealed partial class LevelMap : Component
     /// <summary>The last level there is; completing it goes back to the menu.</summary>
     public const int LastLevel = 40;
 
+    /// <summary>How long the count at every level's start lasts: one second for each of 3, 2 and 1.</summary>
+    public const float CountInSeconds = 3f;
+
     public enum STATE
     {
         cmLoadNextMap = 0,
@@ -80,6 +83,11 @@ public sealed partial class LevelMap : Component
     public Template SpiderMonster = null!;
     public AudioClip? GameOverWav;
     public float HintTime = 25f;
+    /// <summary>
+    /// Seconds of the count before the snake moves, left: every level starts with a count of 3, 2, 1, while the snake
+    /// holds its start pose and the clock waits, so the player sees the level and is ready when it begins.
+    /// </summary>
+    public float CountIn;
     public SceneObject LHint = null!;
     public SceneObject RHint = null!;
 

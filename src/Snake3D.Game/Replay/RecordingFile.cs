@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Replay;
 
@@ -13,12 +14,18 @@ public static class RecordingFile
 {
     public const ushort FormatVersion = 2;
 
+    /// <summary>The most frames a file may hold: a day of play at 120 frames a second.</summary>
+    public const int MaxFrames = 24 * 3600 * 120;
+
+    /// <summary>The most bytes its frames may take unpacked: far beyond a day of play.</summary>
+    public const int MaxFrameBytes = 64 << 20;
+
+    /// <summary>The largest file read: its frames packed, and the player's level files it carries.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     private static readonly byte[] Mark = "SNAKE3DR"u8.ToArray();
     private const int HeadLength = 8 + 2 + 4;
     private const int HashLength = 32;
-
-    /// <summary>Far beyond a day of play; keeps a hostile file from asking for gigabytes.</summary>
-    private const int MaxFrameBytes = 64 << 20;
 
     /// <summary>Writes <paramref name="recording"/> to <paramref name="path"/> through a temporary file, so a crash leaves no half file.</summary>
     public static void Save(string path, Recording recording)
@@ -30,8 +37,15 @@ public static class RecordingFile
         File.Move(temp, full, overwrite: true);
     }
 
-    /// <exception cref="RecordingException">The file is not a whole recording of this format.</exception>
-    public static Recording Load(string path) => FromBytes(File.ReadAllBytes(path));
+    /// <summary>Reads the recording at <paramref name="path"/>: only a regular file that begins with the mark and is not too large is read.</summary>
+    /// <exception cref="RecordingException">The file cannot be read, or is not a whole recording of this format.</exception>
+    public static Recording Load(string path)
+    {
+        var read = SmallFile.ReadBytes(path, MaxFileBytes, Mark);
+        if (read.Status == FileReadStatus.NotMarked) throw new RecordingException("it is not a Snake 3D recording");
+        if (!read.IsRead) throw new RecordingException(read.Reason);
+        return FromBytes(read.Bytes);
+    }
 
     public static byte[] ToBytes(Recording r)
     {
@@ -134,8 +148,9 @@ public static class RecordingFile
         for (int i = 0; i < log.Length; i++) log[i] = r.ReadString();
         int frameCount = r.Read7BitEncodedInt();
         int rawLength = r.Read7BitEncodedInt();
+        if (frameCount is < 0 or > MaxFrames) throw new InvalidDataException($"it claims {frameCount} frames; a recording holds at most {MaxFrames}");
         // Every frame takes at least one byte.
-        if (frameCount < 0 || frameCount > rawLength) throw new InvalidDataException($"{frameCount} frames cannot fit in {rawLength} bytes");
+        if (frameCount > rawLength) throw new InvalidDataException($"{frameCount} frames cannot fit in {rawLength} bytes");
         byte[] frames = Inflate(r.ReadBytes(Count(r)), rawLength);
         if (r.BaseStream.Position != r.BaseStream.Length) throw new InvalidDataException("its body goes on after the frames");
         return new Recording

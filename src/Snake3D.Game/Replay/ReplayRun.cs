@@ -41,6 +41,15 @@ public sealed class ReplayRun
 
     public bool AtEnd => _track.AtEnd;
 
+    /// <summary>
+    /// The frame in which the game asked to quit while recorded frames were left, if it did: the run it replays went on
+    /// past that (a run that quits ends there), so the replay cannot reach the run's end.
+    /// </summary>
+    public int? QuitBeforeEnd { get; private set; }
+
+    /// <summary>Nothing more can be played: the last frame has been, or the game quit.</summary>
+    public bool Over => AtEnd || QuitBeforeEnd is not null;
+
     public int FramesPlayed => _track.Position;
 
     /// <summary>The snake's score now.</summary>
@@ -94,11 +103,13 @@ public sealed class ReplayRun
         float dt = _track.Next(World.Input);
         World.Graphics.FitCameraTo(World.Input.ScreenWidth, World.Input.ScreenHeight);
         World.Step(dt);
+        if (World.Device.QuitRequested && !AtEnd) QuitBeforeEnd ??= FramesPlayed;
     }
 
     /// <summary>Whether the replay, played to where it stands, came to what the run came to: the same log lines and score.</summary>
     public ReplayCheck Compare()
     {
+        if (QuitBeforeEnd is { } quit) return ReplayCheck.Differs(Score, $"the game quit after frame {quit} of {Recording.FrameCount}; the run went on");
         var expected = Recording.Log;
         for (int i = 0; i < Math.Min(expected.Count, Log.Count); i++)
             if (expected[i] != Log[i]) return ReplayCheck.Differs(Score, $"log line {i + 1} is \"{Log[i]}\"; the run logged \"{expected[i]}\"");
@@ -120,14 +131,14 @@ public sealed class ReplayRun
         }
     }
 
-    /// <summary>Builds the replay and plays every frame of it; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.</summary>
+    /// <summary>Builds the replay and plays it until it is <see cref="Over"/>; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.</summary>
     /// <exception cref="InvalidDataException">A recorded frame cannot be read.</exception>
     public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel)
     {
         var run = new ReplayRun(recording, device);
         run.World.Graphics.Drawn = false;
         run.Start();
-        while (!run.AtEnd)
+        while (!run.Over)
         {
             if ((run.FramesPlayed & 255) == 0) cancel.ThrowIfCancellationRequested();
             run.Step();

@@ -33,7 +33,7 @@ internal static class AdScreens
         var banner = Banner(world, menu, link);
         var interstitial = Interstitial(world, canvas, link);
         var clip = Clip(world, canvas);
-        return (new HouseMobileAds(loader, banner, interstitial), new HouseVideoAds(loader, clip, world.Log));
+        return (new HouseMobileAds(loader, banner, interstitial, new InterstitialCap(world.Time)), new HouseVideoAds(loader, clip, world.Log));
     }
 
     private static BannerSlot Banner(World world, SceneObject menu, string link)

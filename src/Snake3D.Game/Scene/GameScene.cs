@@ -50,7 +50,7 @@ public static class GameScene
             var gc = world.Create("GameController").Add(new GameController());
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, out _, out var gui, out var score);
+            var hud = HudPanel.Build(world, canvas, sounds, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menuLight = lights.Object.Add(new MenuDaylight
@@ -61,6 +61,7 @@ public static class GameScene
                 Ground = map.GroundPlane.Get<Platform.Rendering.MeshRenderer>(),
             });
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
+            MenuPanel.CannotKeep(world, menu, options.CannotKeep);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
             var admob = services.Get<AdmobManager>()!;
             admob.Ads = mobileAds;
@@ -76,6 +77,7 @@ public static class GameScene
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
+            Panels.Notice(world);
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played. It sits
@@ -90,7 +92,8 @@ public static class GameScene
             gps.CurrentRecording = options.Recording;
             scores.WatchRecording = options.WatchRecording;
 
-            world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            menu.Add(new MenuFocus { Levels = levels });
 
             gc.Cam = rig;
             gc.LMap = map;

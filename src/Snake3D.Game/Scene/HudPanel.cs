@@ -1,18 +1,19 @@
 using System.Numerics;
+using Snake3D.Game.Content;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
 
-/// <summary>The in-play display: the top bar (level, lives, score, time, length), the level messages, the steering hints and the pause control.</summary>
+/// <summary>The in-play display: the top bar (level, lives, score, time, length), the level messages, the start count, the steering hints and the pause control.</summary>
 internal static class HudPanel
 {
     private static readonly Vector2 TopLeft = new(0, 0);
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    public static SceneObject Build(World world, SceneObject canvas, out GameUIPanel hud, out LevelGui gui, out UiText score)
+    public static SceneObject Build(World world, SceneObject canvas, SoundBank sounds, out GameUIPanel hud, out LevelGui gui, out UiText score)
     {
         var panel = UiKit.Group(world, "GameUI", canvas);
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
@@ -42,6 +43,12 @@ internal static class HudPanel
         var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);
         var goal = UiKit.Text(world, panel, "LevelGoal", LevelGoalText.Grow, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
         goal.Object.Add(new LevelGoalText { Label = goal });
+
+        // Above the snake, which stands in the middle of the view while the count runs.
+        var count = UiKit.Text(world, panel, "StartCount", "", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(420, 200), 150);
+        count.Color = UiKit.Accent;
+        var countPop = count.Object.Add(new UiAnimation { DefaultClip = new UiClip("Count", 0.35f) { ScaleFrom = 1.5f, AlphaFrom = 0f } });
+        count.Object.Add(new StartCount { Label = count, Pop = countPop, Tick = sounds.CountIn[0], GoSound = sounds.CountIn[1] });
 
         var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left");
         var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right");

@@ -35,6 +35,17 @@ internal static class MenuPanel
         return panel;
     }
 
+    /// <summary>
+    /// Lines between the subtitle and the level grid saying what this run cannot keep. It is text, which takes no
+    /// clicks, so a replay without it plays as the run did.
+    /// </summary>
+    public static void CannotKeep(World world, SceneObject menu, IReadOnlyList<string> problems)
+    {
+        if (problems.Count == 0) return;
+        var line = UiKit.Text(world, menu, "CannotKeep", string.Join("\n", problems), Top, new Vector2(0, 182), new Vector2(1100, 26 * problems.Count), 20);
+        (line.Color, line.Background, line.CornerRadius) = (UiKit.Warning, Color.FromHex("#0b1419cc"), 8);
+    }
+
     private static readonly Color LockedFace = Color.FromHex("#3a4a52");
     private static readonly Color LockedInk = Color.FromHex("#9aa8ae");
 

@@ -32,6 +32,9 @@ public sealed record StartOptions(DataFolders Folders)
     /// <summary>A line shown over the whole run, under the top bar: what a watched replay is and how to leave it.</summary>
     public string? Banner { get; init; }
 
+    /// <summary>What this run cannot keep in the player's folders, in the player's words; the menu says it under the level grid.</summary>
+    public IReadOnlyList<string> CannotKeep { get; init; } = [];
+
     /// <summary>How the house ads load; by default on the game's clock, as <see cref="Settings"/> says.</summary>
     public IAdLoader? AdLoader { get; init; }
 }

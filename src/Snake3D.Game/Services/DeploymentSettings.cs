@@ -84,7 +84,14 @@ public sealed record DeploymentSettings
             _ => null,
         };
         if (folder is null) return link;
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder, or a file under the folder's name: the link stays, and opening it says it cannot.
+        }
         return new Uri(Path.GetFullPath(folder) + Path.DirectorySeparatorChar).AbsoluteUri;
     }
 

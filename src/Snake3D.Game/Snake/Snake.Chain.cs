@@ -49,7 +49,7 @@ public sealed partial class Snake
 
     /// <summary>
     /// Sets up one roll-back step: every node is sent back to where its follower stands, and the tail node is
-    /// dropped, or, at the start length, sent one spacing further back in line.
+    /// dropped, or, at the start length or in a bounce that costs nothing, sent one spacing further back in line.
     /// </summary>
     public void HitObsctracle()
     {
@@ -61,7 +61,7 @@ public sealed partial class Snake
             node.Src = node.Transform.Position;
             node.Dest = BodyParts[i + 1].Transform.Position;
         }
-        if (count > MinSnakeLenght + 1) RemoveTail();
+        if (RollBackCuts && count > MinSnakeLenght + 1) RemoveTail();
         else
         {
             var last = BodyParts[count - 1];
@@ -80,11 +80,10 @@ public sealed partial class Snake
         Speed = MathF.Max(SpeedMin, Speed - Time.Delta * Acceleration);
         LerpTime += 16 * Time.Delta;
         float t = MathF.Min(LerpTime, 1);
+        // The head node keeps its heading as it backs up: a turn the player began before the hit goes on from where it
+        // was, so a held key always turns the snake away from the wall. Facing it along its body again would undo the
+        // turn at every bounce and keep a snake pinned against the forest edge or a cairn.
         for (int i = 0; i < BodyParts.Count; i++) Body.Place(i, BodyParts[i].RollBack(t));
-        // The head faces along its own front segment, away from the body.
-        var p0 = HeadNode.Transform.Position;
-        var p1 = BodyParts[1].Transform.Position;
-        HeadNode.Transform.LookAt(p0 + 8 * (p0 - p1));
         if (LerpTime < 1) return;
         NumBack--;
         if (NumBack <= 0) RollDone();

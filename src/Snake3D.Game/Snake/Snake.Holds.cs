@@ -26,6 +26,14 @@ public sealed partial class Snake
 
     protected override void OnDisabled() => switchOffs++;
 
+    /// <summary>
+    /// Seconds of the level's start count still to run: the snake's second at its start pose is the count's last, and
+    /// a hold there ends only once the count is done (timers left from before the level began end nothing sooner).
+    /// </summary>
+    private static float StartCountLeft => LevelMap.Instance?.CountIn ?? 0f;
+
+    private static bool CountingIn => StartCountLeft > PoseHoldSeconds;
+
     /// <summary>A frame step at the start pose: the snake slows to a stop, and is set going a second later.</summary>
     private void HoldAtStartPose()
     {
@@ -47,12 +55,15 @@ public sealed partial class Snake
     }
 
     // One queue per length of hold: its timers end in the order they started.
-    private void EndPoseHold() => EndTimer(poseTimers);
-
-    private void EndBiteHold() => EndTimer(biteTimers);
-
-    private void EndTimer(Queue<int> timers)
+    private void EndPoseHold()
     {
-        if (timers.Dequeue() == switchOffs) State = STATE.cmIdle;
+        if (EndTimer(poseTimers) && StartCountLeft <= 0f) State = STATE.cmIdle;
     }
+
+    private void EndBiteHold()
+    {
+        if (EndTimer(biteTimers)) State = STATE.cmIdle;
+    }
+
+    private bool EndTimer(Queue<int> timers) => timers.Dequeue() == switchOffs;
 }

@@ -77,6 +77,10 @@ public sealed partial class Snake : Component
     private float MvTime;
     private int NumBack;
     private float LerpTime;
+    /// <summary>Whether the roll-back under way drops tail nodes; a bounce within <see cref="BounceGrace"/> of the last does not.</summary>
+    private bool RollBackCuts = true;
+    /// <summary>Seconds of play since the last obstacle hit.</summary>
+    private float SinceHit = float.PositiveInfinity;
 
     /// <summary>Unit forward direction of the head node, refreshed every frame step; the camera reads it.</summary>
     public Vector3 CamDirection = Vector3.UnitZ;
@@ -138,6 +142,7 @@ public sealed partial class Snake : Component
     public void Reset()
     {
         SlowTime = -1;
+        SinceHit = float.PositiveInfinity;
         Persent = 0;
         IsLenReached = false;
         Head.Object.SetActive(true);
@@ -181,6 +186,12 @@ public sealed partial class Snake : Component
     /// </summary>
     private int ObstacleRollBackSteps => Math.Max(4, (int)MathF.Round(ChainLenght));
 
+    /// <summary>
+    /// A hit this soon after the one before costs no length: a snake thrown against the same wall again and again,
+    /// while the player turns it away, would otherwise lose its body bounce by bounce.
+    /// </summary>
+    public const float BounceGrace = 3f;
+
     /// <summary>Acts on the pending event once and clears it.</summary>
     public void ReadEvent()
     {
@@ -190,6 +201,8 @@ public sealed partial class Snake : Component
             Head.RunAnimation();
             PlayRandom(HitObsrWav);
             NumBack = ObstacleRollBackSteps;
+            RollBackCuts = SinceHit > BounceGrace;
+            SinceHit = 0;
             HitObsctracle();
         }
         Event = "";
@@ -198,6 +211,7 @@ public sealed partial class Snake : Component
     protected override void Frame()
     {
         if (PauseUIPanel.GameIsPauses || Object.IsDestroyPending) return;
+        SinceHit += Time.Delta;
         FindForestInt();
         ReadEvent();
         Accelerate();
@@ -228,7 +242,8 @@ public sealed partial class Snake : Component
         if (State == STATE.cmInit)
         {
             MvTime = 0;
-            HoldAtStartPose();
+            // While the level counts in, the one second of the hold waits for the count's last second.
+            if (!CountingIn) HoldAtStartPose();
             Reset();
         }
         if (State == STATE.cmIdle)
@@ -248,6 +263,7 @@ public sealed partial class Snake : Component
         if (State == STATE.cmEatPoison)
         {
             NumBack = 1;
+            RollBackCuts = true;
             HitObsctracle();
             PlayRandom(EatPoisonWav);
         }

@@ -7,5 +7,5 @@ public sealed class AdsPlayer : Component
 {
     public string StoreURL = "";
 
-    public void OpenURL() => World.Device.OpenLink(StoreURL);
+    public void OpenURL() => ScreenNotice.OpenLink(World, StoreURL);
 }

@@ -19,7 +19,7 @@ public sealed class PromoVideo : Component
 
     public void StartPlay() => StartRoutine(PlayVideo());
 
-    public void OpenURL() => World.Device.OpenLink(StoreURL);
+    public void OpenURL() => ScreenNotice.OpenLink(World, StoreURL);
 
     /// <summary>Prepares the clip and waits for it a quarter second at a time, 12.5 s at most; a clip not ready by then starts anyway.</summary>
     public IEnumerator<Wait> PlayVideo()

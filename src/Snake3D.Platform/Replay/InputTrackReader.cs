@@ -1,11 +1,28 @@
 using System.Numerics;
+using System.Text;
 using Snake3D.Platform.Input;
 
 namespace Snake3D.Platform.Replay;
 
-/// <summary>Plays back the frames of an <see cref="InputTrackWriter"/>: each call fills the input as the host did then and gives that frame's time.</summary>
+/// <summary>
+/// Plays back the frames of an <see cref="InputTrackWriter"/>: each call fills the input as the host did then and gives
+/// that frame's time. A frame holds no more than any hands, pad or screen give in one frame, so a made-up track cannot
+/// make one frame cost more than a real one.
+/// </summary>
 public sealed class InputTrackReader
 {
+    /// <summary>The most keys held, or pressed, in one frame: the game names fewer than ten.</summary>
+    public const int MaxKeysPerFrame = 16;
+
+    /// <summary>The most fingers on the screen at once.</summary>
+    public const int MaxTouchesPerFrame = 16;
+
+    /// <summary>The longest key name, in bytes.</summary>
+    public const int MaxKeyNameBytes = 32;
+
+    /// <summary>The most text typed in one frame, in bytes: the desktop queues 16 characters a frame.</summary>
+    public const int MaxTypedBytes = 1024;
+
     private readonly BinaryReader _in;
     private readonly List<Touch> _touches = [];
     private readonly List<string> _held = [];
@@ -44,6 +61,10 @@ public sealed class InputTrackReader
         {
             throw new InvalidDataException($"the input of frame {Position + 1} of {FrameCount} is cut short");
         }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"the input of frame {Position + 1} of {FrameCount} {e.Message}");
+        }
         Position++;
         input.BeginFrame();
         input.ScreenWidth = _width;
@@ -75,18 +96,18 @@ public sealed class InputTrackReader
         if ((change & InputChange.Touches) != 0)
         {
             _touches.Clear();
-            int n = Count();
+            int n = Count(MaxTouchesPerFrame, "touches");
             for (int i = 0; i < n; i++)
             {
                 int id = _in.Read7BitEncodedInt();
                 byte phase = _in.ReadByte();
-                if (phase > (byte)TouchPhase.Canceled) throw new InvalidDataException($"frame {Position + 1} has a touch in an unknown phase {phase}");
+                if (phase > (byte)TouchPhase.Canceled) throw new InvalidDataException($"has a touch in an unknown phase {phase}");
                 _touches.Add(new Touch(id, (TouchPhase)phase, new Vector2(_in.ReadSingle(), _in.ReadSingle())));
             }
         }
         if ((change & InputChange.HeldKeys) != 0) ReadKeys(_held);
         if ((change & InputChange.PressedKeys) != 0) ReadKeys(_pressed);
-        if ((change & InputChange.TypedText) != 0) _typed = _in.ReadString();
+        if ((change & InputChange.TypedText) != 0) _typed = Text(MaxTypedBytes, "typed text");
         if ((change & InputChange.KeyCode) != 0) _keyCode = _in.Read7BitEncodedInt();
         if ((change & InputChange.WindowFocus) != 0) _focused = _in.ReadBoolean();
     }
@@ -94,15 +115,24 @@ public sealed class InputTrackReader
     private void ReadKeys(List<string> keys)
     {
         keys.Clear();
-        int n = Count();
-        for (int i = 0; i < n; i++) keys.Add(_in.ReadString());
+        int n = Count(MaxKeysPerFrame, "keys");
+        for (int i = 0; i < n; i++) keys.Add(Text(MaxKeyNameBytes, "a key name"));
     }
 
-    // A count beyond what is left of the track can only come from damage.
-    private int Count()
+    private int Count(int most, string what)
     {
         int n = _in.Read7BitEncodedInt();
-        if (n < 0 || n > _in.BaseStream.Length - _in.BaseStream.Position) throw new InvalidDataException($"frame {Position + 1} has a list of {n} items");
+        if (n < 0 || n > most) throw new InvalidDataException($"has {n} {what}; a frame has at most {most}");
         return n;
+    }
+
+    private string Text(int mostBytes, string what)
+    {
+        int n = _in.Read7BitEncodedInt();
+        if (n < 0 || n > mostBytes) throw new InvalidDataException($"has {what} of {n} bytes; at most {mostBytes} are read");
+        if (n == 0) return "";
+        var bytes = _in.ReadBytes(n);
+        if (bytes.Length < n) throw new EndOfStreamException();
+        return Encoding.UTF8.GetString(bytes);
     }
 }

@@ -14,6 +14,7 @@ public sealed class FilePreferences : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private bool _writeFailed;
 
     public FilePreferences(string path, Action<string> log)
     {
@@ -116,11 +117,13 @@ public sealed class FilePreferences : IPreferences
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game goes on with the value in memory; the next change tries again.
-            _log($"preferences: could not write {Path}: {e.Message}");
+            // The game goes on with the value in memory and the next change tries again; a stretch of failed writes is logged once.
+            if (!_writeFailed) _log($"preferences: could not write {Path}: {e.Message}; changes are kept in memory until it can be written");
+            _writeFailed = true;
         }
     }
 }

@@ -20,28 +20,35 @@ internal static class UnixFile
     /// <summary>The open flags above are those of the common Linux architectures.</summary>
     public static bool Supported => OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64 or Architecture.X86 or Architecture.Arm;
 
-    public static FileRead Read(string path, int maxBytes)
+    /// <summary>Opens <paramref name="path"/> if it is a regular file.</summary>
+    public static SmallFile.Opened Open(string path)
     {
         int fd = open(path, ORdOnly | ONoCtty | ONonBlock | OCloExec);
         if (fd < 0)
         {
             return Marshal.GetLastPInvokeError() switch
             {
-                ENoEnt or ENotDir => SmallFile.Failure(FileReadStatus.Missing, "there is no such file"),
-                EAcces or EPerm => SmallFile.Failure(FileReadStatus.Unreadable, "the file may not be read"),
-                _ => SmallFile.Failure(FileReadStatus.Unreadable, "the file could not be read"),
+                ENoEnt or ENotDir => SmallFile.Opened.Refused(FileReadStatus.Missing, "there is no such file"),
+                EAcces or EPerm => SmallFile.Opened.Refused(FileReadStatus.Unreadable, "the file may not be read"),
+                _ => SmallFile.Opened.Refused(FileReadStatus.Unreadable, "the file could not be read"),
             };
         }
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
         var stat = new byte[StatxBufferSize];
-        if (statx(fd, "", AtEmptyPath, StatxType | StatxSize, stat) != 0)
-            return SmallFile.Failure(FileReadStatus.Unreadable, "the file could not be read");
-        int type = BitConverter.ToUInt16(stat, StatxModeOffset) & TypeMask;
-        if (type == TypeDirectory) return SmallFile.Failure(FileReadStatus.Folder, "it is a folder, not a file");
-        if (type != TypeRegular) return SmallFile.Failure(FileReadStatus.NotRegular, "it is not a regular file");
-        if (BitConverter.ToUInt64(stat, StatxSizeOffset) > (ulong)maxBytes)
-            return SmallFile.Failure(FileReadStatus.TooBig, $"the file is larger than {maxBytes / 1024} KiB");
-        return SmallFile.ReadHandle(handle, maxBytes);
+        int type = -1;
+        if (statx(fd, "", AtEmptyPath, StatxType | StatxSize, stat) == 0) type = BitConverter.ToUInt16(stat, StatxModeOffset) & TypeMask;
+        if (type != TypeRegular)
+        {
+            handle.Dispose();
+            return type switch
+            {
+                -1 => SmallFile.Opened.Refused(FileReadStatus.Unreadable, "the file could not be read"),
+                TypeDirectory => SmallFile.Opened.Refused(FileReadStatus.Folder, "it is a folder, not a file"),
+                _ => SmallFile.Opened.Refused(FileReadStatus.NotRegular, "it is not a regular file"),
+            };
+        }
+        long length = (long)Math.Min(BitConverter.ToUInt64(stat, StatxSizeOffset), long.MaxValue);
+        return new SmallFile.Opened(new FileStream(handle, FileAccess.Read, 1), length, FileReadStatus.Read, "");
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -1,10 +1,11 @@
 using Snake3D.Platform.Services.Scores;
+using Snake3D.Server.Observability;
 using Snake3D.Server.Storage;
 using Snake3D.Server.Verification;
 
 namespace Snake3D.Server.Api;
 
-/// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON, the health check.</summary>
+/// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON.</summary>
 internal static class LeaderboardApi
 {
     /// <summary>A played-at date may lie a little ahead (a client clock off by minutes) and far back (a score kept while the server was unreachable).</summary>
@@ -13,19 +14,6 @@ internal static class LeaderboardApi
 
     public static void Map(WebApplication app, ServerSettings settings)
     {
-        app.MapGet("/health", async (ScoreStore store, CancellationToken ct) =>
-        {
-            try
-            {
-                await store.PingAsync(ct);
-                return Results.Ok(new { status = "ok" });
-            }
-            catch (Exception e) when (e is Npgsql.NpgsqlException or TimeoutException or System.Net.Sockets.SocketException)
-            {
-                return Results.Problem(detail: "the database cannot be reached", statusCode: StatusCodes.Status503ServiceUnavailable);
-            }
-        });
-
         app.MapPost("/api/players", async (HttpRequest request, ScoreStore store, CancellationToken ct) =>
         {
             var (body, error) = await BoundedJson.ReadAsync<SignInRequest>(request, settings.MaxBodyBytes, ct);
@@ -47,23 +35,29 @@ internal static class LeaderboardApi
             return Results.NoContent();
         });
 
-        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, VerificationQueue checks, CancellationToken ct) =>
+        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, VerificationQueue checks, ServerMetrics metrics, ILogger<ScoreStore> log, CancellationToken ct) =>
         {
             var (player, denied) = await SignedInAsync(request, store, ct);
             if (denied is not null) return denied;
             var (report, error) = await BoundedJson.ReadAsync<ScoreReportRequest>(request, settings.MaxReportBytes, ct);
             if (error is not null) return error;
-            if (ReportProblem(report!, DateTimeOffset.UtcNow) is { } bad) return BoundedJson.Problem(422, bad);
+            IResult Answer(IResult result, int status)
+            {
+                metrics.Report(status);
+                log.Report(report!.ReportId, player!.Id, report.Score, report.Level, status);
+                return result;
+            }
+            if (ReportProblem(report!, DateTimeOffset.UtcNow) is { } bad) return Answer(BoundedJson.Problem(422, bad), 422);
             byte[]? recording = null;
             if (report!.Recording is { } text)
             {
                 try { recording = Convert.FromBase64String(text); }
-                catch (FormatException) { return BoundedJson.Problem(400, "the recording is not base64"); }
+                catch (FormatException) { return Answer(BoundedJson.Problem(400, "the recording is not base64"), 400); }
             }
             var stored = await store.AddScoreAsync(player!.Id, report, recording, ct);
             // The check runs apart from the request: the answer does not wait for the replay.
-            if (!stored.Repeated && recording is not null) checks.Enqueue(stored.Id);
-            return stored.Repeated ? Results.Ok(stored) : Results.Created($"/api/scores/{stored.Id}", stored);
+            if (!stored.Repeated && recording is not null) checks.Wake();
+            return stored.Repeated ? Answer(Results.Ok(stored), 200) : Answer(Results.Created($"/api/scores/{stored.Id}", stored), 201);
         });
 
         app.MapGet("/api/leaderboard", async (HttpRequest request, ScoreStore store, int? limit, CancellationToken ct) =>

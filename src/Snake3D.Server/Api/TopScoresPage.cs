@@ -12,7 +12,8 @@ internal static class TopScoresPage
     public static void Map(WebApplication app, ServerSettings settings) =>
         app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
             Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
-                await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"));
+                await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"))
+            .WithMetadata(new WebPageEndpoint());
 
     internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false)
     {

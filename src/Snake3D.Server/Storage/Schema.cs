@@ -51,6 +51,37 @@ internal static class Schema
         -- The page counts the rejected scores: from this index, at the cost of their number, not of the table's.
         CREATE INDEX scores_rejected ON scores (id) WHERE status = 'rejected';
         """,
+        """
+        -- The checks are claimed from here by every instance: a claim holds its report for a lease that the checking
+        -- instance renews, and that runs out when the instance dies, so another takes the report over. check_turn
+        -- orders the waiting reports so that each player's next report comes before a busy player's later ones.
+        ALTER TABLE scores ADD COLUMN check_turn bigint NOT NULL DEFAULT 0, ADD COLUMN check_lease uuid,
+            ADD COLUMN lease_until timestamptz, ADD COLUMN check_attempts integer NOT NULL DEFAULT 0, ADD COLUMN checked_at timestamptz;
+        DROP INDEX scores_to_check;
+        CREATE INDEX scores_to_check ON scores (check_turn, id) WHERE status = 'unverified' AND recording IS NOT NULL;
+        CREATE INDEX scores_player_turn ON scores (player_id, check_turn) WHERE status = 'unverified' AND recording IS NOT NULL;
+        CREATE INDEX scores_rejected_kept ON scores (id) WHERE status = 'rejected' AND recording IS NOT NULL;
+        -- A report that comes to need a check takes its turn: after the player's own waiting reports, and no earlier
+        -- than the oldest turn still waiting, so a player who sent nothing lately goes before a burst.
+        CREATE FUNCTION scores_take_turn() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF NEW.status = 'unverified' AND NEW.recording IS NOT NULL
+               AND (TG_OP = 'INSERT' OR OLD.status <> 'unverified' OR OLD.recording IS DISTINCT FROM NEW.recording) THEN
+                -- One player's reports take their turns one after another, each seeing the turn before it.
+                PERFORM pg_advisory_xact_lock(1514880257, NEW.player_id::integer);
+                NEW.check_turn := greatest(
+                    (SELECT coalesce(min(check_turn), 0) FROM scores WHERE status = 'unverified' AND recording IS NOT NULL),
+                    (SELECT coalesce(max(check_turn) + 1, 0) FROM scores
+                     WHERE player_id = NEW.player_id AND status = 'unverified' AND recording IS NOT NULL AND id IS DISTINCT FROM NEW.id));
+                NEW.check_lease := NULL;
+                NEW.lease_until := NULL;
+                NEW.check_attempts := 0;
+            END IF;
+            RETURN NEW;
+        END $$;
+        CREATE TRIGGER scores_take_turn BEFORE INSERT OR UPDATE OF status, recording ON scores
+            FOR EACH ROW EXECUTE FUNCTION scores_take_turn();
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

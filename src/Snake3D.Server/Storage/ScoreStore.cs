@@ -1,37 +1,26 @@
+using Microsoft.Extensions.Options;
 using Npgsql;
 using Snake3D.Platform.Services.Scores;
+using Snake3D.Server.Observability;
 
 namespace Snake3D.Server.Storage;
 
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
-/// <summary>A stored report waiting for its recording to be checked.</summary>
-public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording);
-
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
-public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : IAsyncDisposable
+public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp.Reads)] NpgsqlDataSource reads, DatabaseWatch database, IOptions<ServerSettings> options)
 {
     // What anyone may read (the page, the top of the board) comes from the replica when one is set.
-    private readonly NpgsqlDataSource _reads = settings.ReadDatabase is { } replica ? NpgsqlDataSource.Create(replica) : db;
+    private readonly NpgsqlDataSource _reads = reads;
 
     // Which entries the board shows: a fixed choice of the server's settings, never text from a request.
-    private string Shown => settings.VerifiedOnly ? "status = 'verified'" : "status <> 'rejected'";
+    private string Shown => options.Value.VerifiedOnly ? "status = 'verified'" : "status <> 'rejected'";
 
-    private readonly SemaphoreSlim _schemaGate = new(1, 1);
-    private volatile bool _schemaReady;
-
-    /// <summary>Writes the schema the first time the database answers; until then every call tries again.</summary>
-    public async Task ReadyAsync(CancellationToken ct)
+    /// <summary>Until the schema is written at start, every call is refused as the database being away.</summary>
+    private Task ReadyAsync(CancellationToken ct)
     {
-        if (_schemaReady) return;
-        await _schemaGate.WaitAsync(ct);
-        try
-        {
-            if (_schemaReady) return;
-            await Schema.EnsureAsync(db, ct);
-            _schemaReady = true;
-        }
-        finally { _schemaGate.Release(); }
+        database.EnsureReady();
+        return Task.CompletedTask;
     }
 
     public async Task<long> CreatePlayerAsync(string name, byte[] tokenHash, DateTimeOffset expiresAt, CancellationToken ct)
@@ -144,14 +133,6 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         return (long)(await cmd.ExecuteScalarAsync(ct))!;
     }
 
-    public async Task PingAsync(CancellationToken ct)
-    {
-        await ReadyAsync(ct);
-        await using (var cmd = db.CreateCommand("SELECT 1")) await cmd.ExecuteScalarAsync(ct);
-        if (_reads != db)
-            await using (var cmd = _reads.CreateCommand("SELECT 1")) await cmd.ExecuteScalarAsync(ct);
-    }
-
     /// <summary>How many scores have <paramref name="status"/> ("unverified", "verified", "rejected").</summary>
     public async Task<long> CountWithStatusAsync(string status, CancellationToken ct)
     {
@@ -169,66 +150,11 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         return (long)(await cmd.ExecuteScalarAsync(ct))!;
     }
 
-    /// <summary>Ids of reports whose recording is still to be checked, oldest first.</summary>
-    public async Task<List<long>> UncheckedAsync(int limit, CancellationToken ct)
-    {
-        await ReadyAsync(ct);
-        await using var cmd = db.CreateCommand("SELECT id FROM scores WHERE status = 'unverified' AND recording IS NOT NULL ORDER BY id LIMIT @limit");
-        cmd.Parameters.AddWithValue("limit", limit);
-        var ids = new List<long>();
-        await using var r = await cmd.ExecuteReaderAsync(ct);
-        while (await r.ReadAsync(ct)) ids.Add(r.GetInt64(0));
-        return ids;
-    }
-
-    /// <summary>The report to check, or null when it is checked already (another instance got to it first).</summary>
-    public async Task<PendingCheck?> PendingAsync(long id, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand(
-            """
-            SELECT s.id, p.name, s.score, s.level, s.relaxed, s.recording FROM scores s JOIN players p ON p.id = s.player_id
-            WHERE s.id = @id AND s.status = 'unverified' AND s.recording IS NOT NULL
-            """);
-        cmd.Parameters.AddWithValue("id", id);
-        await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), r.GetFieldValue<byte[]>(5)) : null;
-    }
-
-    /// <summary>Marks a checked report verified; false when the same run is verified already under another report.</summary>
-    public async Task<bool> MarkVerifiedAsync(long id, byte[] runHash, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand("UPDATE scores SET status = 'verified', run_hash = @hash, reason = NULL WHERE id = @id AND status = 'unverified'");
-        cmd.Parameters.AddWithValue("id", id);
-        cmd.Parameters.AddWithValue("hash", runHash);
-        try
-        {
-            await cmd.ExecuteNonQueryAsync(ct);
-            return true;
-        }
-        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
-        {
-            return false;
-        }
-    }
-
-    public async Task MarkRejectedAsync(long id, string reason, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand("UPDATE scores SET status = 'rejected', reason = @reason WHERE id = @id AND status = 'unverified'");
-        cmd.Parameters.AddWithValue("id", id);
-        cmd.Parameters.AddWithValue("reason", reason);
-        await cmd.ExecuteNonQueryAsync(ct);
-    }
-
     private async Task<int> RankOfAsync(NpgsqlConnection conn, long score, CancellationToken ct)
     {
         await using var cmd = new NpgsqlCommand($"SELECT count(*) FROM scores WHERE {Shown} AND score > @score", conn);
         cmd.Parameters.AddWithValue("score", score);
         return 1 + Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        if (_reads != db) await _reads.DisposeAsync();
     }
 
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>

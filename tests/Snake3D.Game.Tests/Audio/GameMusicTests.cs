@@ -19,7 +19,7 @@ public sealed class GameMusicTests
         f.Step();
         Assert.Equal(tracks.Day[music.Indexes[1]], music.MusicAudio.Clip);
 
-        f.StepSeconds(41.5f);
+        f.StepSeconds(LevelMap.CountInSeconds + 41.5f);
         Assert.True(music.StartFade);
         Assert.True(music.MusicAudio.Volume > 0.5f, "the fade starts from full volume");
         f.StepSeconds(5f);

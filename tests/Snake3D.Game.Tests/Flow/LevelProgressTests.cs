@@ -32,7 +32,7 @@ public sealed class LevelProgressTests
         var stored = new RecordingPreferences().With("LevelReached", 1);
         using var f = new GameFixture(stored, startLevel: 1, autopilot: true);
         f.Step();
-        f.StepSeconds(1.1f);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.1f);
         f.Snake.IsLenReached = true;
         f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
         f.StepSeconds(3.2f);

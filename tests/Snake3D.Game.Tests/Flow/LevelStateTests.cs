@@ -1,3 +1,4 @@
+using Snake3D.Game.Content;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Rendering;
 
@@ -14,13 +15,13 @@ public sealed class LevelStateTests
     }
 
     /// <summary>
-    /// Playing, past the snake's one-second hold at its start pose: while held the snake is rebuilt every frame,
-    /// which clears its length goal, so the goal can only be reached once it moves.
+    /// Playing, past the count at the level's start, while which the snake holds its start pose: held, the snake is
+    /// rebuilt every frame, which clears its length goal, so the goal can only be reached once it moves.
     /// </summary>
     private static GameFixture Moving(int level = 1)
     {
         var f = Playing(level);
-        f.StepSeconds(1.1f);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.1f);
         return f;
     }
 
@@ -32,22 +33,40 @@ public sealed class LevelStateTests
     }
 
     [Fact]
-    public void The_clock_counts_down_by_frame_time_and_stands_while_paused()
+    public void The_clock_waits_for_the_start_count_then_counts_down_by_frame_time_and_stands_while_paused()
     {
-        using var f = Playing();
-        Assert.Equal(60f - GameFixture.Dt, f.Map.TimeLeft, 3);
+        var audio = new Audio.RecordingAudio();
+        using var f = new GameFixture(beforeBuild: g => g.World.Audio = audio);
+        f.Controller.Play(1);
+        f.Step();
+        var count = f.Controller.gameUiPanel.GetInChildren<StartCount>()!;
+        var shown = new List<string>();
+        var start = f.Snake.BodyParts[0].Transform.Position;
+        while (f.Map.CountIn > 0)
+        {
+            if (shown.LastOrDefault() != count.Label.Text) shown.Add(count.Label.Text);
+            Assert.Equal(60f, f.Map.TimeLeft);
+            Assert.Equal(start, f.Snake.BodyParts[0].Transform.Position);
+            f.Step();
+        }
+        f.Step(2);
+        Assert.Equal(["3", "2", "1", StartCount.Go], [.. shown, count.Label.Text]);
+        var ticks = SoundBank.Shared.CountIn;
+        Assert.Equal([ticks[0], ticks[0], ticks[0], ticks[1]], audio.OneShots.Select(o => o.Clip).Where(ticks.Contains));
+        Assert.NotEqual(start, f.Snake.BodyParts[0].Transform.Position);
+        Assert.Equal(60f - 2 * GameFixture.Dt, f.Map.TimeLeft, 3);
         f.StepSeconds(10f);
-        Assert.Equal(50f - GameFixture.Dt, f.Map.TimeLeft, 2);
+        Assert.Equal(50f - 2 * GameFixture.Dt, f.Map.TimeLeft, 2);
         PauseUIPanel.GameIsPauses = true;
         f.StepSeconds(5f);
-        Assert.Equal(50f - GameFixture.Dt, f.Map.TimeLeft, 2);
+        Assert.Equal(50f - 2 * GameFixture.Dt, f.Map.TimeLeft, 2);
     }
 
     [Fact]
     public void Below_15_seconds_the_night_begins()
     {
         using var f = Playing();
-        f.StepSeconds(44f);
+        f.StepSeconds(LevelMap.CountInSeconds + 44f);
         Assert.False(f.Map.LightSys.IsTimeToNight);
         f.StepSeconds(2f);
         Assert.True(f.Map.LightSys.IsTimeToNight);
@@ -167,9 +186,11 @@ public sealed class LevelStateTests
     public void Five_seconds_past_zero_the_monster_hunts_and_catches_the_snake_for_one_life()
     {
         using var f = Moving();
+        // As though it had only just begun to follow: it takes its three seconds before it closes in.
+        f.Map.Enemy!.SkipTime = 0;
         f.Map.TimeLeft = -4.9f;
         f.Step(10);
-        Assert.Equal(Monster.STATE.cmHunting, f.Map.Enemy!.CurrentState);
+        Assert.Equal(Monster.STATE.cmHunting, f.Map.Enemy.CurrentState);
         f.StepSeconds(2.5f);
         Assert.Equal(3, f.Map.Lifes);
         int frames = 0;

@@ -35,12 +35,30 @@ public sealed class PlayerLevelFileTests
         Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
     }
 
+    public static TheoryData<string> LevelsFolderStandIns => ["a file", "a link to nothing"];
+
+    [Theory]
+    [MemberData(nameof(LevelsFolderStandIns))]
+    public void A_game_whose_levels_folder_cannot_be_made_starts_and_plays_the_built_in_levels(string standIn)
+    {
+        using var f = new GameFixture(beforeBuild: f =>
+        {
+            Directory.CreateDirectory(f.Folders.Data);
+            if (standIn == "a file") File.WriteAllText(f.Folders.LevelsFolder, "");
+            else File.CreateSymbolicLink(f.Folders.LevelsFolder, Path.Combine(f.Folders.Data, "nowhere"));
+        });
+        f.Controller.Play(1);
+        f.Step(120);
+        Assert.True(f.Map.Object.ActiveSelf);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+    }
+
     public static TheoryData<HostileKind, string> HostileFilesAndReasons => new()
     {
         { HostileKind.EndlessDevice, "not a regular file" },
         { HostileKind.NamedPipe, "not a regular file" },
         { HostileKind.Folder, "a folder, not a file" },
-        { HostileKind.Huge, "larger than 1024 KiB" },
+        { HostileKind.Huge, "larger than 1 MiB" },
         { HostileKind.ReadError, "could not be read" },
     };
 
@@ -97,7 +115,7 @@ public sealed class PlayerLevelFileTests
         using var f = new GameFixture();
         f.WritePlayerLevel(2, "{\"data\":[1]}");
         f.Controller.Play(1);
-        f.StepSeconds(1.1f);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.1f);
         f.Snake.IsLenReached = true;
         f.Map.ExitPortal.Transform.Position = f.Snake.Head.Transform.Position;
         f.StepSeconds(3.2f);

@@ -46,7 +46,7 @@ public sealed class UnsteeredSnakeTests
     {
         using var f = new GameFixture();
         f.Controller.Play(1);
-        f.StepSeconds(1.5f);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.5f);
         f.Snake.Head.IsKeyTaken = keyTaken;
         f.Snake.IsLenReached = lengthReached;
         f.Step();

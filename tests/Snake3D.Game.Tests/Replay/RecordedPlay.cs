@@ -38,6 +38,16 @@ public static class RecordedPlay
         return recorder.Finish();
     }
 
+    /// <summary>Hands that click the main menu's Quit button in <paramref name="frame"/> and let go in the next.</summary>
+    public static Hands ClickQuit(int frame) => (f, input) =>
+    {
+        if (f != frame && f != frame + 1) return;
+        var menu = World.Running.Registry.Get<GameController>()!.menuUiPanel;
+        var quit = menu.Children.Single(c => c.Name == "Quit").Get<Platform.UI.UiButton>()!.Rect.Center;
+        input.PointerPosition = quit;
+        (input.PointerDown, input.PointerPressed, input.PointerReleased) = (f == frame, f == frame, f != frame);
+    };
+
     /// <summary>Replays <paramref name="recording"/> to its end; the replay's outcome compared with the run's.</summary>
     public static ReplayCheck Replay(Recording recording) => ReplayRun.Check(recording, new QuietDevice());
 

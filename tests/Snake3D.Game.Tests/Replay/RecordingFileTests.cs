@@ -1,9 +1,15 @@
 using Snake3D.Game.Replay;
+using Snake3D.Platform.Tests.Support;
+using Snake3D.Tests.Support;
 
 namespace Snake3D.Game.Tests.Replay;
 
-public sealed class RecordingFileTests
+public sealed class RecordingFileTests : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
     private static readonly Recording Sample = new()
     {
         GameVersion = "1.0", Seed = -5, Level = 3, Autopilot = true, Player = "Ada",
@@ -58,5 +64,47 @@ public sealed class RecordingFileTests
         var copy = (byte[])bytes.Clone();
         copy[at] = to != 0 ? to : (byte)(copy[at] ^ 0x5a);
         return copy;
+    }
+
+    public static TheoryData<HostileKind, string> SpecialFiles => new()
+    {
+        { HostileKind.EndlessDevice, "it is not a regular file" },
+        { HostileKind.NamedPipe, "it is not a regular file" },
+        { HostileKind.Folder, "it is a folder" },
+        { HostileKind.Huge, "it is not a Snake 3D recording" },
+        { HostileKind.ReadError, "could not be read" },
+    };
+
+    /// <summary>A pipe is never waited on, a device never read, and a file's mark is looked at before its size.</summary>
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task A_file_that_is_no_small_recording_is_refused_at_once(HostileKind kind, string reason)
+    {
+        string path = _folder.File("x.rec");
+        HostileFiles.Make(kind, path);
+        var e = await Assert.ThrowsAsync<RecordingException>(() => Task.Run(() => RecordingFile.Load(path)).WaitAsync(TimeSpan.FromSeconds(20)));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void A_marked_file_far_larger_than_any_run_is_refused_by_its_size()
+    {
+        string path = _folder.File("huge.rec");
+        using (var f = new FileStream(path, FileMode.CreateNew))
+        {
+            f.Write(RecordingFile.ToBytes(Sample).AsSpan(0, 16));
+            f.SetLength(RecordingFile.MaxFileBytes + 1L);
+        }
+        var e = Assert.Throws<RecordingException>(() => RecordingFile.Load(path));
+        Assert.Contains("larger than", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_claims_more_frames_than_a_day_of_play_is_refused()
+    {
+        int frames = RecordingFile.MaxFrames + 1;
+        var bytes = RecordingFile.ToBytes(Sample with { Frames = new byte[frames], FrameCount = frames });
+        var e = Assert.Throws<RecordingException>(() => RecordingFile.FromBytes(bytes));
+        Assert.Contains($"{frames} frames", e.Message);
     }
 }

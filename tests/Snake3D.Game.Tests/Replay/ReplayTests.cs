@@ -84,6 +84,17 @@ public sealed class ReplayTests
         Assert.True(check.Matches, check.Difference);
     }
 
+    [Fact]
+    public void A_replay_that_quits_before_its_last_frame_does_not_match_its_run()
+    {
+        // The run's frames go on after its Quit was clicked, as a made-up file's may.
+        var run = RecordedPlay.Record(level: null, seed: 3, dt: 1f / 60, frames: 200, autopilot: false, hands: RecordedPlay.ClickQuit(60));
+
+        var check = RecordedPlay.Replay(RecordedPlay.ThroughFile(run));
+        Assert.False(check.Matches);
+        Assert.Contains("quit after frame 62 of 200", check.Difference);
+    }
+
     /// <summary>A press of the pointer (down) or its release, at <paramref name="at"/>.</summary>
     private static void Click(InputState input, Vector2 at, bool down)
     {

@@ -28,7 +28,9 @@ public sealed class RunCheckTests
     {
         var (run, claim) = Ada.Value;
         Assert.True(run.Score > 0, "the autopilot ate nothing");
-        Assert.Equal(RunVerdict.Earned, RunCheck.Verify(RecordingFile.ToBytes(run), claim, Limits));
+        var verdict = RunCheck.Verify(RecordingFile.ToBytes(run), claim, Limits);
+        Assert.True(verdict.Verified, verdict.Reason);
+        Assert.Equal(run.FrameCount, verdict.Frames);
     }
 
     public static TheoryData<string, string> Tamperings => new()
@@ -44,6 +46,9 @@ public sealed class RunCheckTests
         { "the autopilot's run", "the run was played by the autopilot" },
         { "a relaxed run reported as standard", "the run had the relaxed clock, but was reported without it" },
         { "a standard run reported as relaxed", "the run had the standard clock, but was reported with the relaxed one" },
+        { "a frame holding a thousand keys", "the recording cannot be played: the input of frame 301 of 1200 has 1000 keys" },
+        { "a check that may take a millisecond", "the replay took longer than 0.001 s" },
+        { "a check that may allocate a megabyte", "the replay needed more than 1 MB" },
     };
 
     [Theory]
@@ -66,6 +71,9 @@ public sealed class RunCheckTests
             case "the autopilot's run": (file, claim) = AsAda(Played(autopilot: true)); break;
             case "a relaxed run reported as standard": (file, claim) = AsAda(Played(relaxedClock: 1)); break;
             case "a standard run reported as relaxed": claim = claim with { Relaxed = true }; break;
+            case "a check that may take a millisecond": limits = limits with { MaxTime = TimeSpan.FromMilliseconds(1) }; break;
+            case "a check that may allocate a megabyte": limits = limits with { MaxBytes = 1 << 20 }; break;
+            case "a frame holding a thousand keys": file = RecordingFile.ToBytes(WithInput(run, (f, input) => { for (int k = 0; f == 300 && k < 1000; k++) input.SetHeld("k" + k); })); break;
         }
         var verdict = RunCheck.Verify(file, claim, limits);
         Assert.False(verdict.Verified);

@@ -62,7 +62,8 @@ public sealed class GameSceneTests
         Assert.Same(f.Controller.gameUiPanel, score.Object.Parent!.Parent);
         Assert.Equal("0", score.Text);
 
-        f.StepSeconds(3f);
+        // Two seconds on the move, clear of the level's apples.
+        f.StepSeconds(LevelMap.CountInSeconds + 2f);
         // A bite holds the snake still while the food under its head becomes edible.
         f.Snake.UnderAttack();
         var item = f.World.Instantiate(f.Map.FoodCtrl.Cache[0], f.Snake.Head.Transform.Position with { Y = 0 }, System.Numerics.Quaternion.Identity);

@@ -9,8 +9,8 @@ public sealed class SideBySideTests
     {
         using var a = new GameFixture(startLevel: 1);
         using var b = new GameFixture(startLevel: 1);
-        a.StepSeconds(2);
-        b.StepSeconds(1);
+        a.StepSeconds(LevelMap.CountInSeconds + 2);
+        b.StepSeconds(LevelMap.CountInSeconds + 1);
         Assert.NotSame(a.Snake, b.Snake);
         Assert.NotSame(a.World.Registry.Get<SharedState>()!.Grid, b.World.Registry.Get<SharedState>()!.Grid);
         Assert.Equal(1.0, a.World.Time.Now - b.World.Time.Now, 3);

@@ -33,7 +33,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private sealed class QuietDevice : ConsoleDevice
     {
-        public override void OpenLink(string url) { }
+        public override Task<string?> OpenLink(string url) => Task.FromResult<string?>(null);
 
         public override void Log(string line) { }
     }

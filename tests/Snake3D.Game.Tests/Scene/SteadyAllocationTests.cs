@@ -80,7 +80,7 @@ public class SteadyAllocationTests
     {
         public bool QuitRequested => false;
 
-        public void OpenLink(string url) { }
+        public Task<string?> OpenLink(string url) => Task.FromResult<string?>(null);
 
         public void RunPageScript(string script) { }
 

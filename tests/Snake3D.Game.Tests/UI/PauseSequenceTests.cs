@@ -32,7 +32,7 @@ public sealed class PauseSequenceTests
     {
         using var f = new GameFixture();
         f.Controller.Play(1);
-        f.StepSeconds(1f);
+        f.StepSeconds(LevelMap.CountInSeconds + 1f);
         var pause = f.Controller.pauseUiPanel;
         var hudButton = GameFixture.Find(f.Controller.gameUiPanel, "Pause")!.Get<Widget>()!;
         var resume = GameFixture.Find(pause, "Resume")!.Get<Widget>()!;

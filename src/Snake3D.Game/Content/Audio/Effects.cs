@@ -141,6 +141,15 @@ public static class Effects
         return ClipOps.Soften(b);
     }
 
+    /// <summary>A number of the count at a level's start: a bright wooden tick; the "go" after it an octave up, with a bell over it.</summary>
+    public static float[] CountIn(bool go)
+    {
+        var b = new float[Synth.Samples(go ? 0.9f : 0.4f)];
+        Instruments.Marimba(b, 0, Synth.Midi(go ? 84 : 72), 0.9f, wrap: false);
+        if (go) Instruments.Bell(b, 0, Synth.Midi(91), 0.45f, 0.5f, wrap: false);
+        return ClipOps.Soften(b);
+    }
+
     /// <summary>A sad little jingle: three falling steps and a long drooping last note.</summary>
     public static float[] GameOver()
     {

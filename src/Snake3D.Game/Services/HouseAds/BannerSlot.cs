@@ -39,6 +39,6 @@ public sealed class BannerSlot : Component
         if (_shown is null || Link.Length == 0) return;
         _shown.RaiseOpening();
         _shown.RaiseLeaving();
-        World.Device.OpenLink(Link);
+        ScreenNotice.OpenLink(World, Link);
     }
 }

@@ -50,7 +50,7 @@ public sealed class InterstitialScreen : Component
     {
         if (_shown is null || Link.Length == 0) return;
         _shown.RaiseLeaving();
-        World.Device.OpenLink(Link);
+        ScreenNotice.OpenLink(World, Link);
     }
 
     protected override void Frame()
