@@ -15,6 +15,15 @@ app_id="$(tr '.' '\n' <<<"$domain" | tac | paste -sd. -).Snake3D"
 export SOURCE_DATE_EPOCH="${SOURCE_DATE_EPOCH:-$(git -C "$repo" log -1 --format=%ct 2>/dev/null || date +%s)}"
 release_date=$(date -u -d "@$SOURCE_DATE_EPOCH" +%Y-%m-%d)
 
+# Where a package is built: $out, the folder for the .deb (the argument, else dist/), $work, a folder of its own that
+# goes at exit, and $root, the tree the package installs.
+package_folders() {
+  out=$(realpath -m "${1:-$repo/dist}")
+  work=$(mktemp -d)
+  trap 'rm -rf "$work"' EXIT
+  root="$work/root"
+}
+
 # The copyright file and a one-entry Debian changelog, in /usr/share/doc/PACKAGE.
 package_docs() {
   local root=$1 name=$2 doc="$1/usr/share/doc/$2"
@@ -50,4 +59,33 @@ build_deb() {
   mkdir -p "$out"
   dpkg-deb --root-owner-group -Zxz --build "$root" "$out/${name}_${version}_amd64.deb" >/dev/null
   echo "$out/${name}_${version}_amd64.deb: $(du -h "$out/${name}_${version}_amd64.deb" | cut -f1), $(($size / 1024)) MiB installed"
+}
+
+# The package that holds a library (by its soname) or a program on this machine, so a package built here depends on
+# what this distribution calls it.
+package_of() {
+  local name=$1 path candidate pkg
+  if [[ "$name" == *.so* ]]; then
+    path=$(ldconfig -p | awk -v n="$name" '$1 == n && /x86-64/ { print $NF; exit }')
+  else
+    path=$(command -v "$name" || true)
+  fi
+  [ -n "$path" ] || { echo "packaging: $name is not on this machine; install the package that has it" >&2; return 1; }
+  # dpkg knows each file by the path its package gave, in /lib or in /usr/lib.
+  for candidate in "$path" "/usr$path" "${path#/usr}" "$(readlink -f "$path")" "$(readlink -f "$path" | sed 's|^/usr||')"; do
+    pkg=$(dpkg -S "$candidate" 2>/dev/null | head -n 1 | cut -d: -f1)
+    [ -n "$pkg" ] && { echo "$pkg"; return 0; }
+  done
+  echo "packaging: no package holds $path" >&2
+  return 1
+}
+# A field of a runtime-needs file (Depends, Recommends) as a control file's list of packages.
+needs() {
+  local file=$1 field=$2 line names alt pkgs
+  grep -E "^$field:" "$file" | while read -r _ line; do
+    pkgs=()
+    IFS='|' read -ra names <<<"$line"
+    for alt in "${names[@]}"; do pkgs+=("$(package_of $alt)"); done
+    (IFS='|'; echo "${pkgs[*]}") | sed 's/|/ | /g'
+  done | awk '!seen[$0]++' | paste -sd, - | sed 's/,/, /g'
 }

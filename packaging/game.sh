@@ -6,10 +6,7 @@
 # (zlib1g-dev), Xvfb and dpkg-dev.
 set -euo pipefail
 source "$(dirname "$0")/common.sh"
-out=$(realpath -m "${1:-$repo/dist}")
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-root="$work/root"
+package_folders "${1:-}"
 lib="$root/usr/lib/snake3d"
 
 dotnet publish "$repo/src/Snake3D.Desktop" -c Release -r linux-x64 -o "$work/publish" -nologo -v quiet
@@ -75,35 +72,12 @@ awk -v options="$work/options.roff" '{ if ($0 == "@OPTIONS@") { while ((getline 
 install_man "$work/snake3d.6" "$root/usr/share/man/man6/snake3d.6.gz"
 package_docs "$root" snake3d
 
-# What the package depends on: the libraries the files link to, and what runtime-needs lists, as this machine packages them.
-package_of() {
-  local name=$1 path candidate
-  if [[ "$name" == *.so* ]]; then
-    path=$(ldconfig -p | awk -v n="$name" '$1 == n && /x86-64/ { print $NF; exit }')
-  else
-    path=$(command -v "$name" || true)
-  fi
-  [ -n "$path" ] || { echo "game.sh: $name is not on this machine; install the package that has it" >&2; return 1; }
-  for candidate in "$path" "/usr$path" "${path#/usr}" "$(readlink -f "$path")" "$(readlink -f "$path" | sed 's|^/usr||')"; do
-    dpkg -S "$candidate" 2>/dev/null | head -n 1 | cut -d: -f1 && return 0
-  done
-  echo "game.sh: no package holds $path" >&2
-  return 1
-}
-needs() {
-  local field=$1 line names alt pkgs
-  grep -E "^$field:" "$packaging/game/runtime-needs" | while read -r _ line; do
-    pkgs=()
-    IFS='|' read -ra names <<<"$line"
-    for alt in "${names[@]}"; do pkgs+=("$(package_of $alt)"); done
-    (IFS='|'; echo "${pkgs[*]}") | sed 's/|/ | /g'
-  done | awk '!seen[$0]++' | paste -sd, - | sed 's/,/, /g'
-}
+# What the package depends on: the libraries the files link to, and what runtime-needs lists.
 mkdir -p "$work/shlibs/debian"
 printf 'Source: snake3d\n\nPackage: snake3d\nArchitecture: amd64\n' >"$work/shlibs/debian/control"
 shlibs=$(cd "$work/shlibs" && dpkg-shlibdeps -O "-e$lib/snake3d" "$lib"/*.so* 2>/dev/null | sed -n 's/^shlibs:Depends=//p')
-depends="$shlibs, $(needs Depends)"
-recommends=$(needs Recommends)
+depends="$shlibs, $(needs "$packaging/game/runtime-needs" Depends)"
+recommends=$(needs "$packaging/game/runtime-needs" Recommends)
 control=$(<"$packaging/game/control")
 control=${control/@DEPENDS@/$depends}
 echo "${control/@RECOMMENDS@/$recommends}" >"$root/DEBIAN/control"
