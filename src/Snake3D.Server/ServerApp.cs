@@ -50,6 +50,7 @@ public static class ServerApp
         services.AddSingleton<ServerMetrics>();
         services.AddSingleton<CheckStore>();
         services.AddSingleton<ScoreStore>();
+        services.AddSingleton<RunDecisions>();
         // The schema is written before the checkers start and before the server takes requests.
         services.AddSingleton<DatabaseWatch>();
         services.AddHostedService(sp => sp.GetRequiredService<DatabaseWatch>());
@@ -57,12 +58,25 @@ public static class ServerApp
         services.AddHostedService(sp => sp.GetRequiredService<VerificationQueue>());
         ErrorAnswers.Add(services);
         RateLimits.Add(services);
+        BearerTokens.Add(services);
+        services.AddOpenApi();
         ServerHealth.Add(services, !string.IsNullOrWhiteSpace(replica));
         services.AddOpenTelemetry().ConfigureResource(r => r.AddService("snake3d-server")).WithMetrics(m => m.AddMeter(ServerMetrics.MeterName).AddPrometheusExporter());
 
         var app = builder.Build();
         var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
         ErrorAnswers.Use(app);
+        // HEAD is answered wherever GET is: the request is served as a GET whose body goes nowhere.
+        app.Use((context, next) =>
+        {
+            if (HttpMethods.IsHead(context.Request.Method))
+            {
+                context.Request.Method = HttpMethods.Get;
+                context.Response.Body = Stream.Null;
+            }
+            return next(context);
+        });
+        app.UseRouting();
         if (settings.TrustedProxyAddresses() is { Count: > 0 } proxies)
         {
             // Only the balancers named in the settings may say whose request it is; the defaults (loopback) are dropped.
@@ -73,8 +87,11 @@ public static class ServerApp
             app.UseForwardedHeaders(forwarded);
         }
         app.UseRateLimiter();
+        app.UseAuthentication();
+        app.UseAuthorization();
         ServerHealth.Map(app);
         app.MapPrometheusScrapingEndpoint("/metrics").DisableRateLimiting();
+        app.MapOpenApi();
         LeaderboardApi.Map(app, settings);
         TopScoresPage.Map(app, settings);
         return app;

@@ -61,9 +61,9 @@ public sealed class ServerSettings : IValidatableObject
     /// <summary>The most time one check may take.</summary>
     public TimeSpan MaxReplayTime { get; init; } = TimeSpan.FromMinutes(2);
 
-    /// <summary>The most memory one check may allocate, in megabytes.</summary>
+    /// <summary>The most memory one check may allocate, in megabytes: an honest check of any length allocates some 5 MB, nearly all in building its scene.</summary>
     [Range(16, 65_536)]
-    public int MaxCheckMegabytes { get; init; } = 1024;
+    public int MaxCheckMegabytes { get; init; } = 256;
 
     /// <summary>How long a claimed check stays with its instance without word from it; then any instance takes it over.</summary>
     [Range(2, 3600)]

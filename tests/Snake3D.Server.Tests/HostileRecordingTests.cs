@@ -50,7 +50,8 @@ public sealed class HostileRecordingTests(TestDatabase db) : IClassFixture<TestD
 
     private static byte[] Hostile(string name)
     {
-        var start = new Recording { Player = "Mallory", Level = 1 };
+        // With its game marked, as this version of the game writes a recording, so the check goes on to replay it.
+        var start = new Recording { Player = "Mallory", Level = 1, Runs = [new(0, Guid.NewGuid())] };
         switch (name)
         {
             case "sixty million empty keys in one frame":

@@ -25,6 +25,8 @@ public sealed class RunningServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
+    public IServiceProvider Services => _app.Services;
+
     /// <summary>Every line the server has logged so far.</summary>
     public LogCollector Log { get; }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>Builds the level-select buttons, keeps the highest unlocked level in the preferences and unlocks buttons as levels are completed.</summary>
 public sealed class LevelManager : Component
@@ -18,8 +19,8 @@ public sealed class LevelManager : Component
     /// <summary>The highest unlocked level, as stored under "LevelReached" and read within 1 to 40; it only grows.</summary>
     public static int LevelReached
     {
-        get => SharedState.Read.LevelReached;
-        set => SharedState.Write.LevelReached = value;
+        get => SharedState.Running.LevelReached;
+        set => SharedState.Running.LevelReached = value;
     }
 
     public List<LevelButton> AllButtons = [];
@@ -46,7 +47,7 @@ public sealed class LevelManager : Component
             var button = obj.GetRequired<LevelButton>();
             button.LevelText.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.LevelNum = i;
-            button.Btn.AddListener(() => GameController.Instance!.Play(button.LevelNum));
+            button.Btn.AddListener(() => GameController.Instance!.PlayChosen(button.LevelNum));
             obj.Tag = "LevelButtonTag";
             obj.SetParent(Parent.Object, keepWorldPlacement: true);
             obj.Transform.LocalScale = Vector3.One;

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The fixed values this build is deployed with: the ad services' ids, the leaderboard id, the promoted links and how

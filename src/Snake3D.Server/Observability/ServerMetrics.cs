@@ -23,7 +23,9 @@ public sealed class ServerMetrics
         var meter = meters.Create(MeterName);
         _reports = meter.CreateCounter<long>("snake3d.reports", description: "Score reports answered, by the answer's status code");
         _verdicts = meter.CreateCounter<long>("snake3d.verdicts", description: "Checks decided, by outcome");
-        _replaySeconds = meter.CreateHistogram<double>("snake3d.replay.duration", unit: "s", description: "Time one check took to replay its recording");
+        // A check of a minute of play takes a tenth of a second; the longest are bounded at minutes.
+        _replaySeconds = meter.CreateHistogram("snake3d.replay.duration", unit: "s", description: "Time one check took to replay its recording",
+            advice: new InstrumentAdvice<double> { HistogramBucketBoundaries = [0.01, 0.025, 0.05, 0.1, 0.25, 0.5, 1, 2.5, 5, 10, 30, 60, 120, 300] });
         _databaseErrors = meter.CreateCounter<long>("snake3d.database.errors", description: "Database calls that failed because the database could not be reached");
         meter.CreateObservableGauge("snake3d.queue.waiting", () => Volatile.Read(ref _waiting), description: "Reports waiting for their check, all instances together");
         meter.CreateObservableGauge("snake3d.queue.oldest", () => Volatile.Read(ref _oldestSeconds), unit: "s", description: "How long the oldest waiting report has waited");

@@ -1,17 +1,19 @@
 using Npgsql;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Storage;
 
-/// <summary>A report claimed for checking: what it claims, its recording, and the lease that holds it for this instance.</summary>
-public sealed record ClaimedCheck(long Id, long PlayerId, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording, int Attempts, Guid Lease, DateTimeOffset ReceivedAt);
+/// <summary>A report claimed for checking: what it claims (under the name it was reported under), its recording, and the lease that holds it for this instance.</summary>
+public sealed record ClaimedCheck(long Id, long PlayerId, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording, int Attempts, Guid Lease, DateTimeOffset ReceivedAt,
+    RunAssists Assists);
 
 /// <summary>How many reports wait for a check, and since when the oldest has waited.</summary>
 public sealed record QueueDepth(long Waiting, DateTimeOffset? OldestReceivedAt);
 
 /// <summary>
 /// The queue of checks, kept in the scores table and shared by every instance: a check is claimed with
-/// FOR UPDATE SKIP LOCKED under a lease, renewed while it runs, and a verdict counts only from the lease's holder,
-/// so no report is decided twice and none is lost with an instance that dies.
+/// FOR UPDATE SKIP LOCKED under a lease, renewed while it runs, and a verdict counts only from the lease's holder
+/// (see <see cref="RunDecisions"/>), so no report is decided twice and none is lost with an instance that dies.
 /// </summary>
 public sealed class CheckStore(NpgsqlDataSource db)
 {
@@ -24,14 +26,14 @@ public sealed class CheckStore(NpgsqlDataSource db)
             WHERE s.id = (SELECT id FROM scores
                           WHERE status = 'unverified' AND recording IS NOT NULL AND (lease_until IS NULL OR lease_until < now())
                           ORDER BY check_turn, id LIMIT 1 FOR UPDATE SKIP LOCKED)
-            RETURNING s.id, s.player_id, (SELECT name FROM players p WHERE p.id = s.player_id), s.score, s.level, s.relaxed,
-                      s.recording, s.check_attempts, s.check_lease, s.received_at
+            RETURNING s.id, s.player_id, coalesce(s.name, (SELECT name FROM players p WHERE p.id = s.player_id)), s.score, s.level, s.relaxed,
+                      s.recording, s.check_attempts, s.check_lease, s.received_at, s.assists
             """);
         cmd.Parameters.AddWithValue("lease", lease);
         await using var r = await cmd.ExecuteReaderAsync(ct);
         if (!await r.ReadAsync(ct)) return null;
         return new ClaimedCheck(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5),
-            r.GetFieldValue<byte[]>(6), r.GetInt32(7), r.GetGuid(8), r.GetFieldValue<DateTimeOffset>(9));
+            r.GetFieldValue<byte[]>(6), r.GetInt32(7), r.GetGuid(8), r.GetFieldValue<DateTimeOffset>(9), (RunAssists)r.GetInt32(10));
     }
 
     /// <summary>Holds the claim for another <paramref name="lease"/>; false when it is no longer this instance's.</summary>
@@ -52,41 +54,6 @@ public sealed class CheckStore(NpgsqlDataSource db)
         cmd.Parameters.AddWithValue("id", check.Id);
         cmd.Parameters.AddWithValue("claim", check.Lease);
         await cmd.ExecuteNonQueryAsync(ct);
-    }
-
-    /// <summary>Marks a held report verified; null when the claim was lost, false when the same run is verified already under another report.</summary>
-    public async Task<bool?> VerifiedAsync(ClaimedCheck check, byte[] runHash, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand(
-            """
-            UPDATE scores SET status = 'verified', run_hash = @hash, reason = NULL, check_lease = NULL, lease_until = NULL, checked_at = now()
-            WHERE id = @id AND check_lease = @claim AND status = 'unverified'
-            """);
-        cmd.Parameters.AddWithValue("id", check.Id);
-        cmd.Parameters.AddWithValue("claim", check.Lease);
-        cmd.Parameters.AddWithValue("hash", runHash);
-        try
-        {
-            return await cmd.ExecuteNonQueryAsync(ct) == 1 ? true : null;
-        }
-        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Marks a held report rejected with <paramref name="reason"/>; false when the claim was lost.</summary>
-    public async Task<bool> RejectedAsync(ClaimedCheck check, string reason, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand(
-            """
-            UPDATE scores SET status = 'rejected', reason = @reason, check_lease = NULL, lease_until = NULL, checked_at = now()
-            WHERE id = @id AND check_lease = @claim AND status = 'unverified'
-            """);
-        cmd.Parameters.AddWithValue("id", check.Id);
-        cmd.Parameters.AddWithValue("claim", check.Lease);
-        cmd.Parameters.AddWithValue("reason", reason);
-        return await cmd.ExecuteNonQueryAsync(ct) == 1;
     }
 
     /// <summary>

@@ -82,6 +82,35 @@ internal static class Schema
         CREATE TRIGGER scores_take_turn BEFORE INSERT OR UPDATE OF status, recording ON scores
             FOR EACH ROW EXECUTE FUNCTION scores_take_turn();
         """,
+        """
+        -- The assists the game had besides the relaxed clock, as the bits of RunAssists (1 slower snake, 2 gentle walls).
+        ALTER TABLE scores ADD COLUMN assists integer NOT NULL DEFAULT 0;
+        """,
+        """
+        -- A game is one entry, from one player. run_id is the id the game drew when it began, as its replay shows it;
+        -- run_frames how far the game had run when it was reported. A game continued with one more life is reported
+        -- again under the same id, and the later report replaces the earlier ('replaced'). name is the player's name
+        -- when the score was reported: a score keeps the name it was played under.
+        ALTER TABLE scores ADD COLUMN run_id uuid, ADD COLUMN run_frames integer, ADD COLUMN name text;
+        ALTER TABLE scores DROP CONSTRAINT scores_status_check,
+            ADD CONSTRAINT scores_status_check CHECK (status IN ('unverified', 'verified', 'rejected', 'replaced'));
+        CREATE INDEX scores_game ON scores (run_id) WHERE status IN ('verified', 'replaced');
+        -- A run is what its replay showed happen, not its bytes: the marks of each game taken (a hash of its timeline
+        -- up to each capture and level completed, and of the whole) keep a copy, renamed, re-encoded or cut short,
+        -- from being taken again. They replace the hash of the recording's bytes.
+        DROP INDEX scores_verified_run;
+        ALTER TABLE scores DROP COLUMN run_hash;
+        CREATE TABLE run_marks (
+            mark     bytea  NOT NULL,
+            score_id bigint NOT NULL REFERENCES scores (id)
+        );
+        CREATE INDEX run_marks_mark ON run_marks (mark);
+        -- A replaced entry leaves the board as a rejected one does.
+        DROP INDEX scores_board;
+        CREATE INDEX scores_board ON scores (score DESC, played_at, id) WHERE status IN ('unverified', 'verified');
+        DROP INDEX scores_player_best;
+        CREATE INDEX scores_player_best ON scores (player_id, score DESC) WHERE status IN ('unverified', 'verified');
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

@@ -12,7 +12,7 @@ namespace Snake3D.Server.Verification;
 /// side, every one in a world of its own and within the bounds of the settings, and keep the verdict. A worker goes on
 /// whatever a recording does; the health checks say when none runs.
 /// </summary>
-public sealed class VerificationQueue(CheckStore checks, DatabaseWatch database, IOptions<ServerSettings> options, ServerMetrics metrics, ILogger<VerificationQueue> log)
+public sealed class VerificationQueue(CheckStore checks, RunDecisions decisions, DatabaseWatch database, IOptions<ServerSettings> options, ServerMetrics metrics, ILogger<VerificationQueue> log)
     : BackgroundService
 {
     /// <summary>How often an idle worker looks for reports that another instance took in.</summary>
@@ -92,7 +92,7 @@ public sealed class VerificationQueue(CheckStore checks, DatabaseWatch database,
         try
         {
             // One thread plays the whole replay, so the world it runs in stays that thread's current one throughout.
-            verdict = await Task.Run(() => RunCheck.Verify(check.Recording, new RunClaim(check.PlayerName, check.Score, check.Level, check.Relaxed), limits, held.Token), CancellationToken.None);
+            verdict = await Task.Run(() => RunCheck.Verify(check.Recording, new RunClaim(check.PlayerName, check.Score, check.Level, check.Relaxed, check.Assists), limits, held.Token), CancellationToken.None);
         }
         catch (OperationCanceledException)
         {
@@ -110,26 +110,14 @@ public sealed class VerificationQueue(CheckStore checks, DatabaseWatch database,
 
     private async Task DecideAsync(ClaimedCheck check, RunVerdict verdict, TimeSpan took, CancellationToken stop)
     {
-        bool kept;
-        if (!verdict.Verified) kept = await checks.RejectedAsync(check, verdict.Reason, stop);
-        else
-            switch (await checks.VerifiedAsync(check, RunCheck.RunHash(check.Recording), stop))
-            {
-                case true: kept = true; break;
-                case false:
-                    verdict = RunVerdict.Rejected("the same run was reported and verified before") with { Frames = verdict.Frames };
-                    kept = await checks.RejectedAsync(check, verdict.Reason, stop);
-                    break;
-                default: kept = false; break;
-            }
-        if (!kept)
+        if (await decisions.DecideAsync(check, verdict, stop) is not { } decided)
         {
             log.LeaseLost(check.Id);
             return;
         }
-        metrics.Verdict(verdict.Verified, took);
-        log.Verdict(check.Id, check.PlayerId, verdict.Verified ? "verified" : "rejected", verdict.Verified ? "" : verdict.Reason, verdict.Frames, took.TotalSeconds);
-        if (!verdict.Verified)
+        metrics.Verdict(decided.Status == "verified", took);
+        log.Verdict(check.Id, check.PlayerId, decided.Status, decided.Reason ?? "", verdict.Frames, took.TotalSeconds);
+        if (decided.Status == "rejected")
             await checks.PruneRejectedAsync(_settings.RejectedRecordingsPerPlayer, (long)_settings.RejectedRecordingMegabytes << 20,
                 TimeSpan.FromDays(_settings.RejectedRecordingDays), stop);
     }

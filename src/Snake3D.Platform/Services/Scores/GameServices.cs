@@ -6,7 +6,10 @@ namespace Snake3D.Platform.Services.Scores;
 /// The game-services platform of the desktop: the local board in scores.db, and the online board when a server is
 /// set. Its work runs on a worker, one job after another, so the frame loop never waits on a disk or a network; the
 /// answers come back through the dispatcher. A score is kept locally first and only then sent online; one that cannot
-/// be sent stays marked and goes with the next sign-in, report or look at the online board.
+/// be sent stays marked and goes with the next sign-in, report, new name or look at the online board, oldest first,
+/// each under the name it was played under, and the player's name now after them: so a name chosen while the server
+/// was away reaches it before the next score does. What the board made of each score (checking, verified, rejected
+/// with the reason) is asked for while the scores screen shows one still being checked.
 /// </summary>
 public sealed class GameServices : IGameServices, IDisposable
 {
@@ -25,6 +28,11 @@ public sealed class GameServices : IGameServices, IDisposable
     private OnlinePlayer? _player;
     private long _profileId = -1;
     private long? _lastLocalId;
+    private bool _unreadLogged;
+
+    // When the local board next asks the online one for verdicts: at most once a second, and after a failure not for a while.
+    private DateTime _verdictsDue;
+    private static readonly TimeSpan VerdictsSpacing = TimeSpan.FromSeconds(1), VerdictsRetry = TimeSpan.FromSeconds(30);
     private volatile string _name;
     private volatile bool _chosen;
 
@@ -70,8 +78,8 @@ public sealed class GameServices : IGameServices, IDisposable
             ok = true;
             if (_online is not null)
             {
-                await WithPlayerAsync(Task.FromResult);
-                await SendUnsentAsync();
+                await SyncAsync();
+                await RefreshVerdictsAsync();
             }
         }
         catch (OnlineProblem e) { error = e.Message; Debug($"online sign-in: {e.Message}"); }
@@ -84,7 +92,8 @@ public sealed class GameServices : IGameServices, IDisposable
         bool kept = false;
         try
         {
-            _lastLocalId = _book.Add(Profile(), score, details, DateTimeOffset.UtcNow, sendOnline: _online is not null).Id;
+            // The autopilot's and headless runs are nobody's play: they stay on this computer.
+            _lastLocalId = _book.Keep(Profile(), _name, score, details, DateTimeOffset.UtcNow, sendOnline: _online is not null && details.PlayedByPerson);
             kept = true;
             Debug($"kept score {score} (level {details.Level}) on {leaderboardId}");
         }
@@ -92,14 +101,14 @@ public sealed class GameServices : IGameServices, IDisposable
         Post(() => done(kept));
         if (kept && _online is not null)
         {
-            try { await SendUnsentAsync(); }
+            try { await SyncAsync(); }
             catch (OnlineProblem e) { Debug($"online report kept for later: {e.Message}"); }
         }
     });
 
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => Run(async () =>
     {
-        var view = tab == BoardTab.Local ? LocalView() : await OnlineViewAsync();
+        var view = tab == BoardTab.Local ? await LocalViewAsync() : await OnlineViewAsync();
         Post(() => done(view));
     });
 
@@ -122,8 +131,7 @@ public sealed class GameServices : IGameServices, IDisposable
             try
             {
                 _book.Rename(Profile(), name);
-                if (_online is not null && (_player ?? OnlinePlayerFile.Load(_playerFile, _online.Server)) is { } p && p.Name != name)
-                    await WithPlayerAsync(async q => { await _online.RenameAsync(q.Token, name); return 0; });
+                if (_online is not null) await SyncAsync();
             }
             catch (OnlineProblem e) { Debug($"online rename later: {e.Message}"); }
             catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not keep the name: {e.Message}"); }
@@ -159,20 +167,37 @@ public sealed class GameServices : IGameServices, IDisposable
         return id;
     }
 
-    private BoardView LocalView()
+    private async Task<BoardView> LocalViewAsync()
     {
         try
         {
-            long me = Profile();
-            string? notice = _book.SetAsideNotice;
-            return new BoardView(BoardTab.Local, _book.Top(BoardSize), _book.Best(me), _lastLocalId, notice)
+            if (_online is not null && DateTime.UtcNow >= _verdictsDue)
             {
-                Latest = _lastLocalId is { } id ? _book.EntryOf(id) : null,
-            };
+                try
+                {
+                    await RefreshVerdictsAsync();
+                }
+                catch (OnlineProblem e)
+                {
+                    // Asked again in a while, not at every look: the local board does not wait on a server that is away.
+                    _verdictsDue = DateTime.UtcNow + VerdictsRetry;
+                    Debug($"online verdicts later: {e.Message}");
+                }
+            }
+            long me = Profile();
+            var top = _book.Top(BoardSize);
+            var latest = _lastLocalId is { } id ? _book.EntryOf(id) : null;
+            var shown = new List<long>(top.Count + 1);
+            foreach (var e in top) shown.Add(e.Id);
+            if (latest is not null) shown.Add(latest.Id);
+            return new BoardView(BoardTab.Local, top, _book.Best(me), _lastLocalId, _book.SetAsideNotice) { Latest = latest, Verdicts = _book.Verdicts(shown) };
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
-            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read:\n{e.Message}");
+            // The reason, with the file's path, is for the log; the player is told plainly, and only once in the log.
+            if (!_unreadLogged) _log($"scores: the scores file cannot be read: {e.Message}");
+            _unreadLogged = true;
+            return new BoardView(BoardTab.Local, [], null, null, "The scores on this computer cannot be read right now.") { Unreadable = true };
         }
     }
 
@@ -180,10 +205,17 @@ public sealed class GameServices : IGameServices, IDisposable
     {
         try
         {
-            await SendUnsentAsync();
+            await SyncAsync();
+            await RefreshVerdictsAsync();
             var board = await WithPlayerAsync(p => _online!.TopAsync(p.Token, BoardSize));
             long? mine = _lastLocalId is { } id ? _book.OnlineIdOf(id) : null;
-            return new BoardView(BoardTab.Online, board.Entries, board.Best, mine, null);
+            // The game just played, while it is being checked (so not on a board of verified scores) or was turned away.
+            var latest = _lastLocalId is { } local ? _book.EntryOf(local) : null;
+            return new BoardView(BoardTab.Online, board.Entries, board.Best, mine, null)
+            {
+                Latest = latest,
+                Verdicts = latest is null ? new Dictionary<long, OnlineVerdict>() : _book.Verdicts([latest.Id]),
+            };
         }
         catch (OnlineProblem e)
         {
@@ -192,24 +224,73 @@ public sealed class GameServices : IGameServices, IDisposable
         }
     }
 
-    /// <summary>Sends every kept score the online board has not got yet, oldest first; stops at the first that cannot reach it.</summary>
-    private async Task SendUnsentAsync()
+    /// <summary>
+    /// Brings the online board up to date: every kept score it has not got yet, oldest first, each under the name it
+    /// was played under; then the player's name now. Stops at the first request that cannot reach it.
+    /// </summary>
+    private async Task SyncAsync()
     {
-        foreach (var (id, report) in _book.Unsent())
+        foreach (var unsent in _book.Unsent()) await SendAsync(unsent);
+        await NameOnlineAsync(_name, known: true);
+    }
+
+    private async Task SendAsync(UnsentScore unsent)
+    {
+        var report = unsent.Report;
+        for (bool known = true; ; known = false)
         {
             try
             {
+                await NameOnlineAsync(unsent.Name, known);
                 var stored = await WithPlayerAsync(p => _online!.ReportAsync(p.Token, report));
-                _book.MarkSent(id, stored.Id);
-                Debug($"sent score {report.Score} online: rank {stored.Rank}");
+                _book.MarkSent(unsent.Id, stored.Id, stored.State);
+                _verdictsDue = DateTime.MinValue;
+                Debug($"sent score {report.Score} online: {stored.State}");
+                return;
+            }
+            catch (OnlineProblem e) when (e.InnerException is OnlineRefused { Status: System.Net.HttpStatusCode.Conflict } && known)
+            {
+                // The board has the player under another name than the run's: bring it the run's name, and send once more.
+                Debug($"online report under another name: {e.Message}");
             }
             catch (OnlineProblem e) when (e.InnerException is OnlineRefused refused)
             {
                 // The server will never take this one (a score it finds out of range, say); keep it locally only.
-                _book.MarkSent(id, null);
+                _book.MarkRefused(unsent.Id, refused.Message);
                 _log($"scores: the online board refused score {report.Score}: {refused.Message}");
+                return;
             }
         }
+    }
+
+    /// <summary>Renames the online player to <paramref name="name"/>, unless it is known to have it already (<paramref name="known"/>: the sign-in's word is trusted).</summary>
+    private async Task NameOnlineAsync(string name, bool known)
+    {
+        var player = await WithPlayerAsync(Task.FromResult);
+        if (known && player.Name == name) return;
+        await WithPlayerAsync(async p => { await _online!.RenameAsync(p.Token, name); return 0; });
+        _player = _player! with { Name = name };
+        OnlinePlayerFile.Save(_playerFile, _player);
+        Debug("online name brought up to date");
+    }
+
+    /// <summary>Asks the online board what became of each score it is checking.</summary>
+    private async Task RefreshVerdictsAsync()
+    {
+        foreach (var (id, onlineId) in _book.Checking())
+        {
+            try
+            {
+                var state = await WithPlayerAsync(p => _online!.StateAsync(p.Token, onlineId));
+                if (state.State != ScoreStates.Checking) _book.SetVerdict(id, state.State, state.Reason);
+            }
+            catch (OnlineProblem e) when (e.InnerException is OnlineRefused { Status: System.Net.HttpStatusCode.NotFound })
+            {
+                // Sent by an earlier sign-in (a token that ran out), or the board was started afresh: nothing more will be heard of it.
+                _book.SetVerdict(id, OnlineVerdict.Unknown, null);
+            }
+        }
+        _verdictsDue = DateTime.UtcNow + VerdictsSpacing;
     }
 
     /// <summary>Runs a request as the signed-in online player, signing in first when needed, and once more when the server no longer knows the token.</summary>
