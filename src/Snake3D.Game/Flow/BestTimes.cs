@@ -69,7 +69,7 @@ public sealed class BestTimes : Component
 
     protected override void LateFrame()
     {
-        var gc = GameController.Instance;
+        var gc = World.Get<GameController>();
         if (gc is null) return;
         var marks = (gc.RelaxedClock > 0, gc.Assists.Marked);
         if (_loaded && _shown != marks) Show(marks);

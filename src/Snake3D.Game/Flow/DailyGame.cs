@@ -23,9 +23,6 @@ public sealed class DailyGame : Component
 
     private readonly CompletionWatch _watch = new();
 
-    /// <summary>The running world's one, if it has one.</summary>
-    public static DailyGame? Instance => World.Current?.Registry.Get<DailyGame>();
-
     /// <summary>The game in play is a daily challenge.</summary>
     public bool Playing => Map.SingleLevel;
 

@@ -62,11 +62,10 @@ public sealed class Ghost
     /// <summary>
     /// Plays <paramref name="recording"/> headless up to the end of frame <paramref name="startFrame"/>, where its attempt
     /// at <paramref name="level"/> began; null when the recording does not come to such an attempt there (it cannot be
-    /// read on, or it played otherwise). The thread's current world is the same afterwards.
+    /// read on, or it played otherwise).
     /// </summary>
     public static Ghost? Prepare(Recording recording, int level, long startFrame, Camera view, CancellationToken cancel = default)
     {
-        var before = World.Current;
         try
         {
             var run = new ReplayRun(recording, new QuietDevice());
@@ -88,11 +87,6 @@ public sealed class Ghost
         catch (InvalidDataException)
         {
             return null;
-        }
-        finally
-        {
-            // Making the replay's world made it this thread's current one.
-            if (before is not null) _ = before.Enter();
         }
     }
 

@@ -31,10 +31,10 @@ public sealed class FinalScoreText : Component
 
     protected override void OnEnabled()
     {
-        var gc = GameController.Instance;
-        string score = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
+        var gc = World.Get<GameController>();
+        string score = "Score " + (World.Get<Snake>()?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
             + RunMarks.Suffix(gc?.IsRelaxedRun ?? false, gc?.RunAssists ?? RunAssists.None);
-        string level = (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
+        string level = (World.Get<LevelMap>()?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
         if (Daily is { Playing: true } daily)
         {
             Text.Text = daily.Seconds is { } s ? $"Completed in {Medals.Seconds(s)}   ·   {score.ToLowerInvariant()}" : score;

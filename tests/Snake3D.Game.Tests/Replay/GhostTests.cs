@@ -73,12 +73,13 @@ public sealed class GhostTests
         var recording = best.Recorder.Finish();
         long start = best.Map.AttemptFrame;
         var view = best.Map.Player.Cam;
+        var current = World.Current;
 
         Assert.NotNull(Ghost.Prepare(recording, 2, start, view));
         Assert.Null(Ghost.Prepare(recording, 3, start, view));
         Assert.Null(Ghost.Prepare(recording, 2, start + 1, view));
         Assert.Null(Ghost.Prepare(recording, 2, recording.FrameCount + 10, view));
-        Assert.Same(best.World, World.Current);
+        Assert.Same(current, World.Current);
     }
 
     [Fact]
