@@ -179,6 +179,29 @@ public sealed class ScoresTests : LocalBoardTests
         Assert.Equal(2, bests.Count);
     }
 
+    [Fact]
+    public void A_daily_challenges_attempts_rank_completed_ones_by_time_then_the_others_by_score_apart_from_the_main_board()
+    {
+        var day = new DateOnly(2027, 1, 3);
+        using var book = new ScoreBook(Folder.File("scores.db"), _ => { });
+        long me = book.Profile("Ada").Id;
+        void Keep(long score, DateOnly? daily, double? seconds) =>
+            book.Keep(me, "Ada", score, new ScoreDetails(7, false, Daily: daily, Seconds: seconds, RunId: Guid.NewGuid()), DateTimeOffset.UnixEpoch, sendOnline: true);
+        Keep(5000, null, null);
+        Keep(900, day, null);
+        Keep(600, day, 40.5);
+        Keep(700, day, 35.25);
+        Keep(1000, day, null);
+        Keep(800, day.AddDays(1), 20);
+
+        var daily = book.DailyEntries(day);
+        Assert.Equal([(1, 700L, 35.25), (2, 600, 40.5), (3, 1000, (double?)null), (4, 900, null)], daily.Select(e => (e.Rank, e.Score, e.Seconds)));
+        Assert.Equal(5000, Assert.Single(book.Top(20)).Score);
+        Assert.Equal(5000, book.Best(me)!.Score);
+        Assert.Equal([null, day, day, day, day, day.AddDays(1)], book.Unsent().Select(u => u.Report.Daily));
+        Assert.Equal(35.25, book.Unsent()[3].Report.Seconds);
+    }
+
     [Theory]
     [InlineData("Ada", null)]
     [InlineData("Ada O'Neil-Smith_2.", null)]

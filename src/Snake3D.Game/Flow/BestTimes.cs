@@ -58,13 +58,6 @@ public sealed class BestTimes : Component
     /// <summary>The best on <paramref name="level"/> under the given marks, if one is kept.</summary>
     public LevelBest? BestOf(int level, bool relaxed, RunAssists assists) => _bests.GetValueOrDefault((level, relaxed, assists));
 
-    /// <summary>The run to race on <paramref name="level"/>: the best under the marks the attempt was begun with.</summary>
-    public void FindRun(int level, Action<LevelRun?> done)
-    {
-        if (Records is null) done(null);
-        else Records.LoadBestRun(level, Map.Relaxed, Map.Assists, done);
-    }
-
     protected override void FirstFrame() => Reload();
 
     protected override void LateFrame()

@@ -18,8 +18,8 @@ public sealed class DailyGame : Component
     public LevelMap Map = null!;
     public GameController Controller = null!;
 
-    /// <summary>The menu button's label: today's level.</summary>
-    public UiText? Label;
+    /// <summary>The menu's button, which names today's level.</summary>
+    public UiButton? Button;
 
     private readonly CompletionWatch _watch = new();
 
@@ -41,9 +41,9 @@ public sealed class DailyGame : Component
     /// <summary>Names today's level on the menu's button (the menu asks the calendar each time it opens).</summary>
     public void ShowToday()
     {
-        if (Label is null) return;
+        if (Button is null) return;
         var day = World.Calendar.Today();
-        Label.Text = "Daily challenge: level " + DailyChallenge.LevelFor(day).ToString(CultureInfo.InvariantCulture);
+        Button.Label = "Daily challenge: level " + DailyChallenge.LevelFor(day).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Starts today's challenge: counted if it is the day's first attempt, else practice.</summary>

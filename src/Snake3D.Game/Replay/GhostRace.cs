@@ -31,19 +31,21 @@ public sealed class GhostRace : Component
     public UiText Gap = null!;
 
     /// <summary>
-    /// Finds the player's best run on a level, asked at the start of each attempt; it answers on the frame loop, with
-    /// null when there is none. No ghosts without it.
+    /// Where the runs to race come from: the player's best on the level under the marks the attempt has, asked at the
+    /// start of each attempt, or the online board's best. No ghosts without them (a replay has none).
     /// </summary>
-    public Action<int, Action<LevelRun?>>? FindRun;
+    public ILevelRecords? Records;
 
     /// <summary>Makes a ghost away from the frame loop: replaying a session up to a level's start takes a moment.</summary>
     public Func<Func<Ghost?>, Task<Ghost?>> Make = static work => Task.Run(work);
 
     private LevelRun? _next;
+    private int _onlineLevel;
     private int _attempt;
     private Task<Ghost?>? _making;
     private Ghost? _ghost;
     private double? _playerGoal, _ghostGoal;
+    private bool _gapShown;
 
     /// <summary>The ghost racing now, if one is.</summary>
     public Ghost? Current => _ghost;
@@ -57,6 +59,12 @@ public sealed class GhostRace : Component
 
     /// <summary>Races <paramref name="run"/> on the next attempt at its level, whether ghosts are on or not (the player asked for it).</summary>
     public void RaceNext(LevelRun run) => _next = run;
+
+    /// <summary>
+    /// Races the online board's best run of <paramref name="level"/> on the next attempt at it ("Race the best"). The
+    /// level starts at once; the ghost joins when the board has answered, so the game goes the same way however fast it does.
+    /// </summary>
+    public void RaceOnline(int level) => _onlineLevel = level;
 
     protected override void LateFrame()
     {
@@ -91,9 +99,21 @@ public sealed class GhostRace : Component
             Start(chosen);
             return;
         }
-        if (FindRun is null || !IsOn(World.Preferences)) return;
         int attempt = _attempt;
-        FindRun(level, run =>
+        if (_onlineLevel == level && Records is { } online)
+        {
+            _onlineLevel = 0;
+            Gap.Text = "Asking the online board for its best run...";
+            online.LoadOnlineBestRun(level, best =>
+            {
+                if (attempt != _attempt) return;
+                Gap.Text = best is null ? "The online board has no run of this level to race yet" : $"Racing the best: {best.Name}, {Medals.Seconds(best.Seconds)}";
+                if (best is not null) Start(best.Run);
+            });
+            return;
+        }
+        if (Records is not { } records || !IsOn(World.Preferences)) return;
+        records.LoadBestRun(level, Map.Relaxed, Map.Assists, run =>
         {
             if (run is not null && attempt == _attempt && run.Level == Map.CurrentLevel) Start(run);
         });
@@ -134,14 +154,15 @@ public sealed class GhostRace : Component
         Leave();
         _making = null;
         Gap.Text = "";
-        (_playerGoal, _ghostGoal) = (null, null);
+        (_playerGoal, _ghostGoal, _gapShown) = (null, null, false);
     }
 
     /// <summary>Once the player's snake and the ghost's have both reached their length, says which got there first and by how much.</summary>
     private void ShowGap()
     {
         if (_playerGoal is null && Player.IsLenReached) _playerGoal = Map.AttemptSeconds;
-        if (Gap.Text.Length > 0 || _ghostGoal is not { } its || _playerGoal is not { } mine) return;
+        if (_gapShown || _ghostGoal is not { } its || _playerGoal is not { } mine) return;
+        _gapShown = true;
         double ahead = its - mine;
         string by = Math.Abs(ahead).ToString("0.0", CultureInfo.InvariantCulture);
         Gap.Text = ahead >= 0 ? by + " s ahead of the ghost" : by + " s behind the ghost";

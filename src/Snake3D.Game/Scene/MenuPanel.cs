@@ -37,6 +37,15 @@ internal static class MenuPanel
         return panel;
     }
 
+    /// <summary>The daily challenge's button, at the top right: it names today's level.</summary>
+    public static void DailyButton(World world, SceneObject menu, DailyGame daily)
+    {
+        var button = UiKit.Button(world, menu, "Daily", "Daily challenge", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(330, 60), daily.Play);
+        button.FontSize = 24;
+        daily.Button = button;
+        button.Object.Add(new DailyButton { Daily = daily });
+    }
+
     /// <summary>The line under the level grid that counts the medals won.</summary>
     public static UiText MedalCount(World world, SceneObject menu)
     {

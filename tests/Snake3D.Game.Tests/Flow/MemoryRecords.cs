@@ -31,4 +31,13 @@ public sealed class MemoryRecords(MainThreadDispatcher dispatcher) : ILevelRecor
         var run = Kept.TryGetValue((level, relaxed, assists), out var kept) ? kept.Run : null;
         dispatcher.Post(() => done(run));
     }
+
+    /// <summary>What the online board answers for its best runs: none unless a test puts one here.</summary>
+    public Dictionary<int, OnlineRun> Online { get; } = [];
+
+    public void LoadOnlineBestRun(int level, Action<OnlineRun?> done)
+    {
+        var run = Online.GetValueOrDefault(level);
+        dispatcher.Post(() => done(run));
+    }
 }

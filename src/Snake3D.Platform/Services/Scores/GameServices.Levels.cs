@@ -31,4 +31,22 @@ public sealed partial class GameServices
         Post(() => done(run));
         return Task.CompletedTask;
     });
+
+    public void LoadOnlineBestRun(int level, Action<OnlineRun?> done) => Run(async () =>
+    {
+        OnlineRun? run = null;
+        if (_online is not null)
+        {
+            try
+            {
+                if (await _online.BestRunAsync(level) is { } best)
+                    run = new OnlineRun(new LevelRun(best.Level, best.StartFrame, Convert.FromBase64String(best.Recording)), best.Name, best.Seconds);
+            }
+            catch (Exception e) when (e is OnlineUnreachable or OnlineRefused or FormatException)
+            {
+                Debug($"online best run of level {level}: {e.Message}");
+            }
+        }
+        Post(() => done(run));
+    });
 }

@@ -9,6 +9,9 @@ public sealed record LevelBest(int Level, bool Relaxed, RunAssists Assists, doub
 /// <summary>A run of a level to race as a ghost: the recording of its whole session and the frame in which its attempt at the level began.</summary>
 public sealed record LevelRun(int Level, long StartFrame, byte[] Recording);
 
+/// <summary>The online board's best run of a level: the run, whose it is and its time.</summary>
+public sealed record OnlineRun(LevelRun Run, string Name, double Seconds);
+
 /// <summary>A level just completed: the seconds its clock ran, the marks it had, and the run, kept with it if it is a best.</summary>
 public sealed record LevelTime(int Level, double Seconds, bool Relaxed, RunAssists Assists, LevelRun? Run);
 
@@ -29,4 +32,10 @@ public interface ILevelRecords
 
     /// <summary>The run that set the best on <paramref name="level"/> under the given marks; null when there is none.</summary>
     void LoadBestRun(int level, bool relaxed, RunAssists assists, Action<LevelRun?> done);
+
+    /// <summary>
+    /// The fastest verified run of <paramref name="level"/> on the online board, with whose it is and its time; null when
+    /// there is none, no online board is set or it cannot be reached.
+    /// </summary>
+    void LoadOnlineBestRun(int level, Action<OnlineRun?> done);
 }
