@@ -17,14 +17,6 @@ public sealed class DailyTests
 {
     private static readonly DateOnly Day = new(2027, 1, 3);
 
-    /// <summary>A calendar that says what day a test wants.</summary>
-    public sealed class FixedCalendar(DateOnly day) : ICalendar
-    {
-        public DateOnly Day { get; set; } = day;
-
-        public DateOnly Today() => Day;
-    }
-
     [Fact]
     public void Every_run_of_40_days_plays_each_shipped_level_once_and_each_day_has_a_seed_of_its_own()
     {
