@@ -113,6 +113,57 @@ public sealed class ChallengeTests(TestDatabase db) : IClassFixture<TestDatabase
         Assert.Equal(HttpStatusCode.BadRequest, (await server.Http.GetAsync("/api/levels/41/best-run")).StatusCode);
     }
 
+    [PostgresFact]
+    public async Task The_games_daily_attempt_kept_while_the_board_was_away_reaches_it_in_its_day_and_one_of_a_day_gone_by_stays_here()
+    {
+        // A board of its own: the other test of the day's board has Ada's attempts on it.
+        var own = new TestDatabase();
+        await own.InitializeAsync();
+        string folder = Directory.CreateTempSubdirectory("snake3d-daily-").FullName;
+        try
+        {
+            await using var server = await RunningServer.StartAsync(own.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
+            var world = new World();
+            var (run, seconds) = Daily(seed: 8, idle: 100);
+            var old = Today.AddDays(-3);
+            using (var away = new GameServices(folder, new Uri("http://127.0.0.1:1/"), world.Dispatcher, _ => { }, "Ada"))
+            {
+                away.Activate();
+                away.ChooseName("Ada");
+                var details = new ScoreDetails(DailyChallenge.LevelFor(Today), false, RecordingFile.ToBytes(run), RunId: run.Runs[^1].Id, Daily: Today, Seconds: seconds);
+                away.ReportScore(run.Score, "board", details, _ => { });
+                away.ReportScore(100, "board", new ScoreDetails(DailyChallenge.LevelFor(old), false, Daily: old, RunId: Guid.NewGuid()), _ => { });
+                await away.Idle.WaitAsync(TimeSpan.FromSeconds(30));
+            }
+            using var back = new GameServices(folder, server.Address, world.Dispatcher, _ => { }, "Ada");
+            BoardView? view = null;
+            var until = DateTime.UtcNow.AddMinutes(1);
+            while (view is not { Entries.Count: 1 })
+            {
+                Assert.True(DateTime.UtcNow < until, "the attempt did not reach the day's board within a minute");
+                back.LoadDailyBoard(Today, v => view = v);
+                await back.Idle.WaitAsync(TimeSpan.FromSeconds(30));
+                world.Step(0.016f);
+                await Task.Delay(100);
+            }
+            Assert.Equal(("Ada", (long)run.Score, seconds), (view.Entries[0].Name, view.Entries[0].Score, view.Entries[0].Seconds));
+            back.LoadDailyBoard(old, v => view = v);
+            await back.Idle.WaitAsync(TimeSpan.FromSeconds(30));
+            world.Step(0.016f);
+            // Too late for its day's board: it stays on this computer with the server's reason.
+            Assert.Empty(view!.Entries);
+            using var book = new ScoreBook(Path.Combine(folder, GameServices.DatabaseFile), _ => { });
+            var kept = Assert.Single(book.DailyEntries(old));
+            Assert.Contains("is over", book.Verdicts([kept.Id])[kept.Id].Reason);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+            await own.DisposeAsync();
+        }
+    }
+
     /// <summary>Ada's counted attempt at today's challenge, chosen with the menu's button and steered for the food until its one life is over.</summary>
     private static (Recording Run, double? Seconds) Daily(int seed, int idle = 0)
     {
