@@ -18,7 +18,7 @@ step() { echo "packages: $*"; }
 # there to open, must be one its runtime-needs file names.
 check_opened() {
   local log=$1 program=$2 dir=$3 needs_file=$4 known ld opened name loaded=()
-  known=$(sed -n 's/^[A-Za-z]*: //p' "$needs_file" | tr '|' '\n' | tr -d ' ' | sort -u)
+  known=$(sed -n 's/^[A-Za-z]*: //p' "$needs_file" | tr '|' '\n' | awk '{ print $1 }' | sort -u)
   ld=$(cat "$log".* 2>/dev/null || true)
   opened=$(sed -n "s#^[[:space:]]*[0-9]*:[[:space:]]*file=\\([^ ]*\\) \\[0\\];  dynamically loaded by \\($program\\|/usr/[a-z]*/$program\\|$dir[^ ]*\\) .*#\\1#p" <<<"$ld" | sort -u)
   for name in $opened; do
