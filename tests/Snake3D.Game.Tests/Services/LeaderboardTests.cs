@@ -170,6 +170,27 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void While_a_kept_run_is_found_in_its_recording_the_scores_screen_says_so_and_the_line_goes_when_the_game_goes_on()
+    {
+        using var f = WithScores(out var services);
+        using var _ = services;
+        var gps = GPServices.instance!;
+        (gps.AskName, gps.CurrentRecording) = (false, () => [1, 2, 3]);
+        var screen = gps.Screen!;
+        screen.WatchRecording = _ => null;
+        Settle(f, services);
+        EndGame(f, level: 3, score: 120);
+        Settle(f, services);
+
+        screen.Watch();
+        AwaitWorker(services);
+        f.Step();
+        Assert.Equal(ScoresScreen.FindingTheGame, screen.Notice.Text);
+        f.Step();
+        Assert.Equal("", screen.Notice.Text);
+    }
+
+    [Fact]
     public void After_a_failed_sign_in_a_game_over_opens_nothing_and_the_scores_screen_says_plainly_that_scores_cannot_be_read()
     {
         // A folder where the scores file should be: nothing can be kept or read.
@@ -288,8 +309,10 @@ public sealed class LeaderboardTests
     {
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
+            AwaitWorker(services);
             f.Step();
         }
     }
+
+    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
 }
