@@ -86,6 +86,11 @@ public sealed class LeaderboardTests
         var prompt = gps.Prompt!;
         Assert.True(prompt.Object.ActiveSelf);
         Assert.Equal("Test User", prompt.Field.Text);
+        // Kept from the game over on, whatever becomes of the prompt.
+        BoardView? meanwhile = null;
+        services.LoadBoard(BoardTab.Local, v => meanwhile = v);
+        Settle(f, services);
+        Assert.Equal(("Test User", 350L), (meanwhile!.Entries.Single().Name, meanwhile.Entries.Single().Score));
         prompt.Field.Text = "Bad\tName";
         prompt.Submit();
         Assert.Contains("control character", prompt.Error.Text);
