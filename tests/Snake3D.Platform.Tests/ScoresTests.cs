@@ -6,39 +6,12 @@ using Snake3D.Platform.Tests.Support;
 namespace Snake3D.Platform.Tests;
 
 /// <summary>The local board: a real SQLite file in a temporary folder, as the game keeps it.</summary>
-public sealed class ScoresTests : IDisposable
+public sealed class ScoresTests : LocalBoardTests
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _log = [];
-    private readonly MainThreadDispatcher _dispatcher = new();
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
-
-    private GameServices Open(string user = "alice") => new(_folder.Path, null, _dispatcher, _log.Add, user);
-
-    /// <summary>Waits for the worker, then runs its answers as the frame loop would.</summary>
-    private async Task Settle(GameServices services)
-    {
-        await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
-        _dispatcher.RunPosted();
-    }
-
-    private async Task<BoardView> Board(GameServices services)
-    {
-        BoardView? view = null;
-        services.LoadBoard(BoardTab.Local, v => view = v);
-        await Settle(services);
-        return view!;
-    }
-
     [Fact]
     public async Task A_score_keeps_the_recording_and_assists_of_its_run_and_an_older_file_gets_room_for_them()
     {
-        using (var old = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false"))
+        using (var old = new SqliteConnection($"Data Source={Folder.File("scores.db")};Pooling=false"))
         {
             old.Open();
             using var cmd = old.CreateCommand();
@@ -79,7 +52,7 @@ public sealed class ScoresTests : IDisposable
                 services.ReportScore(score, "board", new ScoreDetails(level, level == 7), ok => kept = ok);
                 await services.Idle;
                 Assert.Null(kept);
-                _dispatcher.RunPosted();
+                Dispatcher.RunPosted();
                 Assert.True(kept);
                 kept = null;
             }
@@ -89,7 +62,7 @@ public sealed class ScoresTests : IDisposable
             Assert.Equal((900L, 1), (view.Best!.Score, view.Best.Rank));
             Assert.All(view.Entries, e => Assert.Equal("alice", e.Name));
         }
-        using var conn = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false");
+        using var conn = new SqliteConnection($"Data Source={Folder.File("scores.db")};Pooling=false");
         conn.Open();
         using var cmd = conn.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode";
@@ -146,7 +119,7 @@ public sealed class ScoresTests : IDisposable
     [Fact]
     public async Task A_scores_file_that_cannot_be_opened_is_said_so_once_in_plain_words()
     {
-        Directory.CreateDirectory(_folder.File("scores.db"));
+        Directory.CreateDirectory(Folder.File("scores.db"));
         using var services = Open();
         bool? signedIn = null;
         services.Authenticate((ok, _) => signedIn = ok);
@@ -156,13 +129,13 @@ public sealed class ScoresTests : IDisposable
         Assert.True(first.Unreadable);
         Assert.Equal("The scores on this computer cannot be read right now.", first.Problem);
         Assert.Equal(first.Problem, second.Problem);
-        Assert.Single(_log, l => l.Contains("cannot be read"));
+        Assert.Single(Logged(), l => l.Contains("cannot be read"));
     }
 
     [Fact]
     public async Task A_damaged_file_is_set_aside_with_a_message_and_a_fresh_board_keeps_the_next_score()
     {
-        File.WriteAllText(_folder.File("scores.db"), "this is not a database, it only has the name of one");
+        File.WriteAllText(Folder.File("scores.db"), "this is not a database, it only has the name of one");
         using var services = Open();
         bool kept = false;
         services.ReportScore(77, "board", new ScoreDetails(4, false), ok => kept = ok);
@@ -171,8 +144,8 @@ public sealed class ScoresTests : IDisposable
         var view = await Board(services);
         Assert.Equal(77, view.Entries.Single().Score);
         Assert.Contains("set aside", view.Problem);
-        Assert.Single(Directory.GetFiles(_folder.Path, "scores.db.damaged-*"));
-        Assert.Contains(_log, l => l.Contains("moved it to"));
+        Assert.Single(Directory.GetFiles(Folder.Path, "scores.db.damaged-*"));
+        Assert.Contains(Logged(), l => l.Contains("moved it to"));
     }
 
     [Theory]

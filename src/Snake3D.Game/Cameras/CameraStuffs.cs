@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 

@@ -81,7 +81,7 @@ public sealed class EnemyDragon : Component
     {
         bool here = (LevelMap.Instance?.CurrentLevel ?? 0) >= FromLevel;
         if (Dragon.ActiveSelf != here) Dragon.SetActive(here);
-        if (!here || EnemyKit.HeldByPause) return;
+        if (!here || EnemyKit.HeldByPause(World)) return;
         float dt = Time.Delta;
         var body = Dragon.Transform;
         if (State == STATE.cmHunting)

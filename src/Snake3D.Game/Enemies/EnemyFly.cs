@@ -75,7 +75,7 @@ public sealed class EnemyFly : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
         float dt = Time.Delta;
         var fly = Fly.Transform;
         var head = snake.Head.Transform;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Snakes;
-using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Enemies;
@@ -41,9 +40,9 @@ internal static class EnemyKit
     /// While the game is paused the enemies hold still, their timers too, and go on from where they were: a player
     /// who pauses is safe from bites, thefts and the monster.
     /// </summary>
-    public static bool HeldByPause => PauseUIPanel.GameIsPauses;
+    public static bool HeldByPause(World world) => world.State<SharedState>().GameIsPauses;
 
     /// <summary>One line of the run's story, as "fly bites on level 7 at 12.34 s".</summary>
     public static void LogAttack(World world, string what) =>
-        world.Log($"{what} on level {LevelMap.Instance?.CurrentLevel ?? 0} at {world.Time.Now:0.00} s");
+        world.Log($"{what} on level {world.Get<LevelMap>()?.CurrentLevel ?? 0} at {world.Time.Now:0.00} s");
 }

@@ -77,7 +77,7 @@ public sealed class EnemySpider : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
         float dt = Time.Delta;
         var body = Spieder.Transform;
         var head = snake.Head.Transform;

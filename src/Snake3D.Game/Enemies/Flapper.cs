@@ -29,7 +29,7 @@ public sealed class Flapper : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause) return;
+        if (EnemyKit.HeldByPause(World)) return;
         turns += Frequency * Tempo * Time.Delta;
         turns -= MathF.Floor(turns);
         float angle = Amplitude * MathF.Sin(turns * 6.2831855f);

@@ -87,7 +87,7 @@ public sealed class Monster : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || Snake.Instance is not { } snake) return;
         SetupLight();
         PrevPos = Transform.Position;
         var look = LookTarget.Transform;

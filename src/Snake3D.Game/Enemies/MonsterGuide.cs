@@ -34,7 +34,7 @@ public sealed class MonsterGuide : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause) return;
+        if (EnemyKit.HeldByPause(World)) return;
         float step = AngularSpeed * Time.Delta;
         angle += Prey is null ? step : Math.Clamp(TurnTowards(Prey.Transform.Position), -step, step);
         swayPhase += Time.Delta;

@@ -1,5 +1,4 @@
 using Snake3D.Game.Flow;
-using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Field;
@@ -58,7 +57,7 @@ public sealed class FoodController : Component
     /// </summary>
     public void FindFreePos()
     {
-        var grid = LevelMap.Grid;
+        var grid = World.State<SharedState>().Grid;
         for (int x = 0; x < LevelMap.MaxX; x++)
             for (int y = 0; y < LevelMap.MaxY; y++)
             {
@@ -89,7 +88,7 @@ public sealed class FoodController : Component
 
     protected override void Frame()
     {
-        if (PauseUIPanel.GameIsPauses) return;
+        if (World.State<SharedState>().GameIsPauses) return;
         TimeToBonus -= Time.Delta;
         if (TimeToBonus < 0 || ForceAddFood())
         {

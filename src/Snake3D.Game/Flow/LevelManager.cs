@@ -19,8 +19,8 @@ public sealed class LevelManager : Component
     /// <summary>The highest unlocked level, as stored under "LevelReached" and read within 1 to 40; it only grows.</summary>
     public static int LevelReached
     {
-        get => SharedState.Read.LevelReached;
-        set => SharedState.Write.LevelReached = value;
+        get => SharedState.Running.LevelReached;
+        set => SharedState.Running.LevelReached = value;
     }
 
     public List<LevelButton> AllButtons = [];

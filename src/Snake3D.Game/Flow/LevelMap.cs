@@ -49,8 +49,8 @@ public sealed partial class LevelMap : Component
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
     public static int[,]? Grid
     {
-        get => SharedState.Read.Grid;
-        set => SharedState.Write.Grid = value;
+        get => SharedState.Running.Grid;
+        set => SharedState.Running.Grid = value;
     }
 
     private STATE State;

@@ -99,6 +99,7 @@ public static class GameScene
             gps.CurrentRecording = options.Recording;
             gps.PlayedByPerson = !options.Autopilot && !options.Headless;
             scores.WatchRecording = options.WatchRecording;
+            scores.Prompt = namePrompt;
 
             var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
             menu.Add(new MenuFocus { Levels = levels });

@@ -14,8 +14,8 @@ public sealed class RewardAdsButton : Component
     /// <summary>Raised when a rewarded video was watched to the end; the level state machine takes it up.</summary>
     public static bool IsEarnReward
     {
-        get => SharedState.Read.IsEarnReward;
-        set => SharedState.Write.IsEarnReward = value;
+        get => SharedState.Running.IsEarnReward;
+        set => SharedState.Running.IsEarnReward = value;
     }
 
     public string placementId = "rewardedVideo";

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Audio;
 using Snake3D.Game.Flow;
-using Snake3D.Game.UI;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
@@ -215,7 +214,7 @@ public sealed partial class Snake : Component
 
     protected override void Frame()
     {
-        if (PauseUIPanel.GameIsPauses || Object.IsDestroyPending) return;
+        if (World.State<SharedState>().GameIsPauses || Object.IsDestroyPending) return;
         SinceHit += Time.Delta;
         FindForestInt();
         ReadEvent();

@@ -8,8 +8,8 @@ public sealed class PauseUIPanel : Popup
     /// <summary>While set, the level state machine, the snake and the food spawner stand still; game time goes on.</summary>
     public static bool GameIsPauses
     {
-        get => SharedState.Read.GameIsPauses;
-        set => SharedState.Write.GameIsPauses = value;
+        get => SharedState.Running.GameIsPauses;
+        set => SharedState.Running.GameIsPauses = value;
     }
 
     public override void Open() { }

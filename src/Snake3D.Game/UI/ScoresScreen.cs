@@ -49,6 +49,9 @@ public sealed class ScoresScreen : Popup
 
     public BoardTab Tab = BoardTab.Local;
 
+    /// <summary>The prompt for the player's name, which "Change name" opens.</summary>
+    public NamePrompt? Prompt;
+
     /// <summary>Plays a recording in the window in place of the game until it ends or the player goes back; null where nothing can show it.</summary>
     public Func<byte[], string?>? WatchRecording;
 
@@ -163,6 +166,9 @@ public sealed class ScoresScreen : Popup
         if (view.Tab == BoardTab.Local && view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
             Best.Text = $"{playerName}   ·   best {Number(top.Score)}, rank {top.Rank}   ·   this game {Number(latest.Score)}, rank {latest.Rank}";
     }
+
+    /// <summary>"Change name": asks for the player's name, and shows the scores again under it.</summary>
+    public void Rename() => Prompt?.Ask(then: Open);
 
     /// <summary>Picks the local entry on row <paramref name="row"/> for watching.</summary>
     public void Pick(int row)

@@ -1,4 +1,4 @@
-using Snake3D.Game.Field;
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Game.UI;

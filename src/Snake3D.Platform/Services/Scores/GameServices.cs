@@ -9,7 +9,10 @@ namespace Snake3D.Platform.Services.Scores;
 /// be sent stays marked and goes with the next sign-in, report, new name or look at the online board, oldest first,
 /// each under the name it was played under, and the player's name now after them: so a name chosen while the server
 /// was away reaches it before the next score does. What the board made of each score (checking, verified, rejected
-/// with the reason) is asked for while the scores screen shows one still being checked.
+/// with the reason) is asked for while the scores screen shows one still being checked. A job that fails is logged
+/// without stopping the ones after it. A score that another program's lock on scores.db keeps out is held in memory
+/// and written as soon as the lock goes; the end of the game waits <see cref="ExitWait"/> for it, and says what it
+/// could not keep.
 /// </summary>
 public sealed class GameServices : IGameServices, IDisposable
 {
@@ -35,6 +38,15 @@ public sealed class GameServices : IGameServices, IDisposable
     private static readonly TimeSpan VerdictsSpacing = TimeSpan.FromSeconds(1), VerdictsRetry = TimeSpan.FromSeconds(30);
     private volatile string _name;
     private volatile bool _chosen;
+    // Scores another program's lock kept out of the file, oldest first; only the worker writes them.
+    private readonly List<HeldScore> _held = [];
+    private Timer? _retry;
+
+    private sealed record HeldScore(long Score, string Name, ScoreDetails Details, DateTimeOffset PlayedAt)
+    {
+        /// <summary>A lock kept it out once: its writing is worth a line.</summary>
+        public bool Waited { get; set; }
+    }
 
     public GameServices(string dataFolder, Uri? onlineServer, MainThreadDispatcher dispatcher, Action<string> log, string systemUserName, HttpMessageHandler? handler = null)
     {
@@ -48,6 +60,12 @@ public sealed class GameServices : IGameServices, IDisposable
     }
 
     public bool DebugLog { get; set; }
+
+    /// <summary>How soon scores held back by another program's lock are tried again.</summary>
+    public TimeSpan HeldRetry { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long the end of the game waits for such a lock to go before it says which scores it could not keep.</summary>
+    public TimeSpan ExitWait { get; init; } = TimeSpan.FromSeconds(10);
 
     public bool HasOnline => _online is not null;
 
@@ -90,14 +108,26 @@ public sealed class GameServices : IGameServices, IDisposable
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => Run(async () =>
     {
         bool kept = false;
+        var entry = new HeldScore(score, _name, details, DateTimeOffset.UtcNow);
         try
         {
-            // The autopilot's and headless runs are nobody's play: they stay on this computer.
-            _lastLocalId = _book.Keep(Profile(), _name, score, details, DateTimeOffset.UtcNow, sendOnline: _online is not null && details.PlayedByPerson);
-            kept = true;
+            lock (_held) _held.Add(entry);
+            KeepHeld();
             Debug($"kept score {score} (level {details.Level}) on {leaderboardId}");
+            kept = true;
         }
-        catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not keep score {score}: {e.Message}"); }
+        catch (Exception e) when (ScoreBook.IsLocked(e))
+        {
+            lock (_held) foreach (var h in _held) h.Waited = true;
+            _log($"scores: {DatabaseFile} is locked by another program; score {score} is kept in memory and written once it lets go");
+            RetryHeldLater();
+            kept = true;
+        }
+        catch (Exception e) when (IsStoreFailure(e))
+        {
+            lock (_held) _held.Remove(entry);
+            _log($"scores: could not keep score {score}: {e.Message}");
+        }
         Post(() => done(kept));
         if (kept && _online is not null)
         {
@@ -140,15 +170,82 @@ public sealed class GameServices : IGameServices, IDisposable
 
     public void Dispose()
     {
-        // Scores are on disk before a report answers; this only lets a send under way finish.
+        // Scores are on disk before a report answers, unless another program held the file; this lets a send under
+        // way finish, and gives the held scores a while to be written.
         Idle.Wait(TimeSpan.FromSeconds(3));
+        _retry?.Dispose();
+        var until = DateTime.UtcNow + ExitWait;
+        while (HeldCount > 0 && DateTime.UtcNow < until)
+        {
+            Run(() =>
+            {
+                try { KeepHeld(); }
+                catch (Exception e) when (IsStoreFailure(e)) { }
+                return Task.CompletedTask;
+            });
+            Idle.Wait(until - DateTime.UtcNow);
+        }
+        lock (_held)
+            foreach (var h in _held)
+                _log($"scores: could not keep score {h.Score} (level {h.Details.Level}): {DatabaseFile} stayed locked by another program for {ExitWait.TotalSeconds:0} s after the game ended");
         _book.Dispose();
         _online?.Dispose();
     }
 
+    private int HeldCount
+    {
+        get { lock (_held) return _held.Count; }
+    }
+
+    /// <summary>Writes the held scores, oldest first; a lock that is still there stops it with the rest still held.</summary>
+    private void KeepHeld()
+    {
+        while (true)
+        {
+            HeldScore next;
+            lock (_held)
+            {
+                if (_held.Count == 0) return;
+                next = _held[0];
+            }
+            // The autopilot's and headless runs are nobody's play: they stay on this computer.
+            _lastLocalId = _book.Keep(Profile(), next.Name, next.Score, next.Details, next.PlayedAt, sendOnline: _online is not null && next.Details.PlayedByPerson);
+            lock (_held) _held.RemoveAt(0);
+            if (next.Waited) _log($"scores: score {next.Score} is now kept in {DatabaseFile}");
+        }
+    }
+
+    private void RetryHeldLater()
+    {
+        _retry ??= new Timer(_ => Run(async () =>
+        {
+            try
+            {
+                KeepHeld();
+                if (_online is not null) await SyncAsync();
+            }
+            catch (Exception e) when (ScoreBook.IsLocked(e)) { RetryHeldLater(); }
+            catch (OnlineProblem e) { Debug($"online report kept for later: {e.Message}"); }
+        }));
+        _retry.Change(HeldRetry, Timeout.InfiniteTimeSpan);
+    }
+
     private void Run(Func<Task> job)
     {
-        lock (_gate) _tail = _tail.ContinueWith(_ => job(), TaskScheduler.Default).Unwrap();
+        lock (_gate) _tail = _tail.ContinueWith(_ => Guard(job), TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>A job that fails in a way no other catch foresaw is logged: it must not stop the jobs after it, nor the game's exit.</summary>
+    private async Task Guard(Func<Task> job)
+    {
+        try
+        {
+            await job();
+        }
+        catch (Exception e)
+        {
+            _log($"scores: {e.Message}");
+        }
     }
 
     private void Post(Action a) => _dispatcher.Post(a);
@@ -190,7 +287,8 @@ public sealed class GameServices : IGameServices, IDisposable
             var shown = new List<long>(top.Count + 1);
             foreach (var e in top) shown.Add(e.Id);
             if (latest is not null) shown.Add(latest.Id);
-            return new BoardView(BoardTab.Local, top, _book.Best(me), _lastLocalId, _book.SetAsideNotice) { Latest = latest, Verdicts = _book.Verdicts(shown) };
+            string? notice = _book.SetAsideNotice ?? (HeldCount > 0 ? "A new score waits to be kept:\nanother program is using the scores file." : null);
+            return new BoardView(BoardTab.Local, top, _book.Best(me), _lastLocalId, notice) { Latest = latest, Verdicts = _book.Verdicts(shown) };
         }
         catch (Exception e) when (IsStoreFailure(e))
         {

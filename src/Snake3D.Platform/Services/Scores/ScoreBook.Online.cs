@@ -11,11 +11,29 @@ public sealed partial class ScoreBook
     {
         var list = new List<UnsentScore>();
         using var cmd = Command("SELECT id, name, report_id, score, level, relaxed, played_at, recording, assists FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-            list.Add(new UnsentScore(r.GetInt64(0), r.IsDBNull(1) ? "" : r.GetString(1),
-                new ScoreReportRequest(Guid.Parse(r.GetString(2)), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)),
-                    r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)), (RunAssists)r.GetInt32(8))));
+        var unreadable = new List<long>();
+        using (var r = cmd.ExecuteReader())
+        {
+            while (r.Read())
+            {
+                try
+                {
+                    list.Add(new UnsentScore(r.GetInt64(0), r.IsDBNull(1) ? "" : r.GetString(1),
+                        new ScoreReportRequest(Guid.Parse(r.GetString(2)), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)),
+                            r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)), (RunAssists)r.GetInt32(8))));
+                }
+                catch (Exception e) when (IsUnreadable(e))
+                {
+                    unreadable.Add(r.GetInt64(0));
+                }
+            }
+        }
+        // A row no game wrote (a report id that is no id, a NULL) is never sent, and not tried again.
+        foreach (long id in unreadable)
+        {
+            MarkRefused(id, "its report id or values cannot be read");
+            _log($"scores: score #{id} is set aside from the online board: its report id or values cannot be read");
+        }
         return list;
     });
 

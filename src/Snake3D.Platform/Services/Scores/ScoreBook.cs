@@ -5,10 +5,12 @@ namespace Snake3D.Platform.Services.Scores;
 /// <summary>
 /// The local board: scores.db in the data folder, SQLite in WAL mode, one transaction a report. Each score keeps the
 /// name it was played under and its game's run id: a game continued with one more life is one entry, its later score
-/// taking the earlier one's place. A file that SQLite
-/// finds damaged is renamed aside (scores.db.damaged-TIME) with a log line and a fresh one is started; the game never
-/// stops on it. Each score remembers whether it still has to reach the online board, so none is lost while the
-/// server cannot be reached, and what the online board made of it (see ScoreBook.Online.cs). Not thread-safe: the
+/// taking the earlier one's place. A file that SQLite finds damaged, or that holds another program's tables, is renamed
+/// aside (scores.db.damaged-TIME) with a log line, and a fresh one is started with every row of the old one that could
+/// still be read; the game never stops on it. A row that cannot be read (a NULL or a report id no game wrote) is left
+/// out, not fatal. Each score remembers whether it still has to reach the online board, so none is lost while the
+/// server cannot be reached, and what the online board made of it (see ScoreBook.Online.cs). Another program's lock
+/// is waited on for <see cref="BusySeconds"/>, then reported as <see cref="IsLocked"/>. Not thread-safe: the
 /// platform calls it from one worker at a time.
 /// </summary>
 public sealed partial class ScoreBook : IDisposable
@@ -16,6 +18,10 @@ public sealed partial class ScoreBook : IDisposable
     private readonly string _path;
     private readonly Action<string> _log;
     private SqliteConnection? _conn;
+    private bool _unreadableLogged;
+
+    /// <summary>How long a statement waits for another program's lock on the file before it gives up.</summary>
+    public const int BusySeconds = 2;
 
     public ScoreBook(string path, Action<string> log)
     {
@@ -28,12 +34,29 @@ public sealed partial class ScoreBook : IDisposable
 
     private SqliteConnection Conn => _conn ??= Open();
 
+    /// <summary>The file is locked by another program (SQLITE_BUSY, SQLITE_LOCKED): what failed may work once it lets go.</summary>
+    public static bool IsLocked(Exception e) => e is SqliteException { SqliteErrorCode: 5 or 6 };
+
     /// <summary>The profile's id, name and whether the name was chosen; made with <paramref name="startName"/> on first use.</summary>
     public (long Id, string Name, bool Chosen) Profile(string startName) => Guarded(() =>
     {
+        long found = -1;
         using (var find = Command("SELECT id, name, chosen FROM profiles ORDER BY id LIMIT 1"))
         using (var r = find.ExecuteReader())
-            if (r.Read()) return (r.GetInt64(0), r.GetString(1), r.GetBoolean(2));
+        {
+            if (r.Read())
+            {
+                if (r.GetValue(1) is not string name) found = r.GetInt64(0);
+                else return (r.GetInt64(0), name, !r.IsDBNull(2) && r.GetBoolean(2));
+            }
+        }
+        if (found >= 0)
+        {
+            // A profile whose name no game wrote starts over with the start name, as a new one would.
+            using var mend = Command("UPDATE profiles SET name = $name, chosen = 0 WHERE id = $id", ("$name", startName), ("$id", found));
+            mend.ExecuteNonQuery();
+            return (found, startName, false);
+        }
         using var add = Command("INSERT INTO profiles (name, chosen) VALUES ($name, 0) RETURNING id", ("$name", startName));
         return ((long)add.ExecuteScalar()!, startName, false);
     });
@@ -94,7 +117,8 @@ public sealed partial class ScoreBook : IDisposable
             FROM scores s ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
             """, ("$limit", limit));
         using var r = cmd.ExecuteReader();
-        while (r.Read()) list.Add(Entry(r));
+        while (r.Read())
+            if (ReadEntry(r) is { } entry) list.Add(entry);
         return list;
     });
 
@@ -112,7 +136,7 @@ public sealed partial class ScoreBook : IDisposable
             FROM scores s {choice}
             """, ("$key", key));
         using var r = cmd.ExecuteReader();
-        return r.Read() ? Entry(r) : null;
+        return r.Read() ? ReadEntry(r) : null;
     });
 
     public void Dispose()
@@ -126,7 +150,7 @@ public sealed partial class ScoreBook : IDisposable
     private SqliteConnection Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _path, Pooling = false }.ToString());
+        var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = _path, Pooling = false, DefaultTimeout = BusySeconds }.ToString());
         conn.Open();
         try
         {
@@ -137,6 +161,7 @@ public sealed partial class ScoreBook : IDisposable
                 check.CommandText = "PRAGMA quick_check";
                 if (check.ExecuteScalar() is not "ok") throw new SqliteException("the file fails its integrity check", 11);
             }
+            ScoreFile.CheckIsOurs(conn);
             Exec(conn,
                 """
                 CREATE TABLE IF NOT EXISTS profiles (
@@ -210,10 +235,29 @@ public sealed partial class ScoreBook : IDisposable
         File.Move(_path, aside, overwrite: true);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(_path + suffix)) File.Move(_path + suffix, aside + suffix, overwrite: true);
-        // Two short lines for the scores screen; the log line above has the reason and the full path.
-        SetAsideNotice = $"The scores file was damaged and set aside\nas {Path.GetFileName(aside)}; a new one was started.";
-        _log($"scores: {_path} could not be read ({reason}); moved it to {aside} and started a new one");
+        int saved = ScoreFile.Carry(aside, Conn);
+        // Two short lines for the scores screen; the log line has the reason and the full path.
+        SetAsideNotice = $"The scores file was damaged and set aside\nas {Path.GetFileName(aside)}; {saved} of its scores were saved.";
+        _log($"scores: {_path} could not be read ({reason}); moved it to {aside} and started a new one with the {saved} scores that could still be read");
     }
+
+    /// <summary>A row read as an entry, or null (logged once) when it holds what no game wrote.</summary>
+    private BoardEntry? ReadEntry(SqliteDataReader r)
+    {
+        try
+        {
+            return Entry(r);
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            if (!_unreadableLogged) _log($"scores: score #{r.GetInt64(0)} cannot be read ({e.Message}); such rows are left off the board");
+            _unreadableLogged = true;
+            return null;
+        }
+    }
+
+    // What reading a field that holds no value of its kind (a NULL, a report id that is no GUID) throws.
+    private static bool IsUnreadable(Exception e) => e is InvalidCastException or InvalidOperationException or FormatException or OverflowException;
 
     private SqliteCommand Command(string sql, params (string Name, object? Value)[] args)
     {

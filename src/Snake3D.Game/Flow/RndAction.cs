@@ -1,6 +1,6 @@
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game.Field;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// A random-interval trigger: <see cref="IsAction"/> goes up once a whole number of seconds from

@@ -3,7 +3,7 @@ using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game.Field;
+namespace Snake3D.Game.Cameras;
 
 /// <summary>
 /// Keeps the snake's head in sight: while the portal stands between the camera and the head (the snake has driven

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Snake3D.Game.Pilot;
+using Snake3D.Game.Enemies;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game.Enemies;
+namespace Snake3D.Game.Pilot;
 
 /// <summary>
 /// For the autopilot: marks where the small enemies would hurt the head, as places to keep off for the whole plan.
