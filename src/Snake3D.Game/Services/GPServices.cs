@@ -12,10 +12,10 @@ namespace Snake3D.Game.Services;
 /// </summary>
 public sealed class GPServices : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static GPServices? instance
     {
-        get => World.Current?.Registry.Get<GPServices>();
+        get => World.Running.Get<GPServices>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -63,13 +63,11 @@ public sealed class GPServices : Component
     /// returned. The first time, the player is asked for a name first, and the score is kept under it. After a
     /// failed sign-in the score is still reported, but nothing more opens: the board behind it cannot keep anything.
     /// </summary>
-    public bool ReportScore(int Score)
+    public bool ReportScore(int Score, ReportedRun run)
     {
         Result = false;
         if (Platform is not { } platform) return Result;
-        var game = GameController.Instance;
-        var (level, relaxed, assists, runId) = (ReportedLevel, game?.IsRelaxedRun ?? false, game?.RunAssists ?? RunAssists.None, game?.RunId ?? Guid.Empty);
-        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, relaxed, CurrentRecording?.Invoke(), assists, runId, PlayedByPerson), success => Result = success);
+        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(run.Level, run.Relaxed, CurrentRecording?.Invoke(), run.Assists, run.RunId, PlayedByPerson), success => Result = success);
         bool ask = Connected && AskName && !platform.NameChosen && Prompt is not null;
         if (!ask) Report();
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
@@ -88,9 +86,6 @@ public sealed class GPServices : Component
             });
         return Result;
     }
-
-    /// <summary>The level a report gives for the game now: the running world's current level, within the board's range.</summary>
-    public static int ReportedLevel => Math.Clamp(LevelMap.Instance?.CurrentLevel ?? 1, 1, ScoreRules.MaxLevel);
 
     /// <summary>Opens the scores screen.</summary>
     public void ShowLeaderboard() => Screen?.Open();

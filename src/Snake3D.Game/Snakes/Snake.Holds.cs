@@ -31,9 +31,9 @@ public sealed partial class Snake
     /// Seconds of the level's start count still to run: the snake's second at its start pose is the count's last, and
     /// a hold there ends only once the count is done (timers left from before the level began end nothing sooner).
     /// </summary>
-    private static float StartCountLeft => LevelMap.Instance?.CountIn ?? 0f;
+    private float StartCountLeft => World.Get<LevelMap>()?.CountIn ?? 0f;
 
-    private static bool CountingIn => StartCountLeft > PoseHoldSeconds;
+    private bool CountingIn => StartCountLeft > PoseHoldSeconds;
 
     /// <summary>A frame step at the start pose: the snake slows to a stop, and is set going a second later.</summary>
     private void HoldAtStartPose()

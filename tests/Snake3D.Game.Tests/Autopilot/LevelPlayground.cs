@@ -72,8 +72,8 @@ public static class LevelPlayground
         {
             GameScene.Build(world, new StartOptions(folders) { Level = level, Autopilot = true });
             world.Step(dt);
-            var map = LevelMap.Instance!;
-            var snake = Game.Snakes.Snake.Instance!;
+            var map = world.Get<LevelMap>()!;
+            var snake = world.Get<Game.Snakes.Snake>()!;
             float? goalAt = null;
             int hits = 0, poison = 0, bites = 0, meals = 0, score = snake.Score, length = snake.BodyParts.Count;
             var last = snake.CurrentState;

@@ -42,6 +42,8 @@ public sealed class LeaderboardTests
         }
     }
 
+    private static readonly ReportedRun Level1 = ReportedRun.Of(null, 1);
+
     [Fact]
     public void A_report_is_true_only_when_the_platform_answered_before_the_call_returned_and_a_score_of_0_is_reported()
     {
@@ -50,18 +52,18 @@ public sealed class LeaderboardTests
         var gps = GPServices.instance!;
         Assert.False(gps.Connected);
 
-        Assert.False(gps.ReportScore(0));
+        Assert.False(gps.ReportScore(0, Level1));
         Assert.False(gps.Result);
         platform.Release();
         Assert.True(gps.Result);
 
         platform.Answer = false;
-        Assert.False(gps.ReportScore(10));
+        Assert.False(gps.ReportScore(10, Level1));
         platform.Release();
         Assert.False(gps.Result);
 
         (platform.AnswerAtOnce, platform.Answer) = (true, true);
-        Assert.True(gps.ReportScore(20));
+        Assert.True(gps.ReportScore(20, Level1));
         Assert.Equal([0L, 10, 20], platform.Reported);
     }
 
