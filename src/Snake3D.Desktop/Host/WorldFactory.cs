@@ -36,7 +36,11 @@ internal static class WorldFactory
         var folders = Folders(o);
         var settings = DeploymentSettings.Load(folders, world.Device.Log);
         world.GameServices = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
-        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, AskName = !o.Headless };
+        return new(folders)
+        {
+            Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, AskName = !o.Headless,
+            ReducedMotion = ReducedMotion.Asked(Environment.GetEnvironmentVariable),
+        };
     }
 
     private static Uri? LeaderboardFromSettings(DeploymentSettings settings, Action<string> log)

@@ -89,6 +89,7 @@ public sealed class EnemyFly : Component
                 State = STATE.cmSeekPlayer;
                 SeekTime = 0;
                 AudioManager.instance?.PlaySoundRandom(Buzz, 1);
+                SoundCues.Heard(World, fly, "Buzz", 1f);
             }
             fly.LookAt(Target);
         }

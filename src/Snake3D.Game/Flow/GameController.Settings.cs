@@ -57,6 +57,7 @@ public sealed partial class GameController
         SoundVolume = Math.Clamp(prefs.GetInt("SoundVolume", FullVolume), 0, FullVolume);
         RelaxedClock = prefs.GetInt("RelaxedClock", 0) != 0 ? 1 : 0;
         World.Input.Bindings.Load(prefs);
+        LoadAccessibility(prefs);
         World.Graphics.SetQualityLevel(Quolity, applyExpensiveChanges: false);
     }
 

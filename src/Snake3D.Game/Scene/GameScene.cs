@@ -53,6 +53,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
+            HudMarkers.Build(world, hud, map);
             var menuLight = lights.Object.Add(new MenuDaylight
             {
                 LightSys = lights,
@@ -108,6 +109,7 @@ public static class GameScene
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
             gc.store_id = options.Settings.VideoGameId;
+            gc.DesktopReducedMotion = options.ReducedMotion;
         }, checkWiring: true);
         foreach (var (template, copies) in snakeParts!.Ready) world.FillPool(template, copies);
     }

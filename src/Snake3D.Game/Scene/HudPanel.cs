@@ -42,7 +42,8 @@ internal static class HudPanel
         var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
         var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);
         var goal = UiKit.Text(world, panel, "LevelGoal", LevelGoalText.Grow, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
-        goal.Object.Add(new LevelGoalText { Label = goal });
+        var key = Message(world, panel, "KeyOpened", LevelGoalText.KeyNews, UiKit.Accent, 40, -190);
+        goal.Object.Add(new LevelGoalText { Label = goal, KeyMessage = key.Object });
 
         // Above the snake, which stands in the middle of the view while the count runs.
         var count = UiKit.Text(world, panel, "StartCount", "", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(420, 200), 150);
@@ -64,9 +65,9 @@ internal static class HudPanel
         return UiKit.Text(world, bar, name, "", TopLeft, new Vector2(x, 32), new Vector2(120, 50), 42);
     }
 
-    private static UiText Message(World world, SceneObject panel, string name, string text, Color color)
+    private static UiText Message(World world, SceneObject panel, string name, string text, Color color, float size = 72, float y = -80)
     {
-        var t = UiKit.Text(world, panel, name, text, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(1000, 110), 72);
+        var t = UiKit.Text(world, panel, name, text, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1000, 110), size);
         t.Color = color;
         var pop = t.Object.Add(new UiAnimation { DefaultClip = new UiClip("Show", 0.45f) { ScaleFrom = 0.6f, AlphaFrom = 0f } });
         t.Object.Add(new UIPanelAnimator { AnimationEffect = pop });

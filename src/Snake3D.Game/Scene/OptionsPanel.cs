@@ -47,6 +47,8 @@ internal static class OptionsPanel
             graphics.VSync = on;
             graphics.SaveDisplay(world.Preferences);
         });
+        var accessibility = AccessibilityPanel.Build(world, canvas);
+        picture.ButtonRow("Accessibility", "Accessibility", accessibility.Show).Label = "Flashing, text, cues";
 
         play.Toggle("RelaxedClock", "Relaxed clock (90 s)", () => GameController.Instance!.RelaxedClock != 0, on =>
         {

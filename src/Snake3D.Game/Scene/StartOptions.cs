@@ -32,6 +32,9 @@ public sealed record StartOptions(DataFolders Folders)
     /// <summary>A line shown over the whole run, under the top bar: what a watched replay is and how to leave it.</summary>
     public string? Banner { get; init; }
 
+    /// <summary>The desktop asks for reduced motion: the game's flashes are gentle unless the player has chosen otherwise. It changes only the picture.</summary>
+    public bool ReducedMotion { get; init; }
+
     /// <summary>How the house ads load; by default on the game's clock, as <see cref="Settings"/> says.</summary>
     public IAdLoader? AdLoader { get; init; }
 }

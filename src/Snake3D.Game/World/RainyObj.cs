@@ -4,10 +4,17 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game;
 
-/// <summary>A thunderstorm moment: one rain or thunder sound and a light that flickers through eight random keys, ending dark.</summary>
+/// <summary>
+/// A thunderstorm moment: one rain or thunder sound and a light that flickers through eight random keys, ending dark.
+/// With flashing reduced the light swells once and fades over the same time instead, never brighter than
+/// <see cref="GentlePeak"/>; the keys are drawn all the same, so the run's random numbers do not depend on the setting.
+/// </summary>
 public sealed class RainyObj : Component
 {
     private const int KeyCount = 8;
+
+    /// <summary>The brightest a gentle flash gets; a flicker's keys reach 3.</summary>
+    public const float GentlePeak = 0.6f;
 
     public AudioClip[] Sounds = [];
 
@@ -45,7 +52,10 @@ public sealed class RainyObj : Component
     protected override void Frame()
     {
         t += Time.Delta;
-        mLight.Intensity = Intensity[i] + (Intensity[i + 1] - Intensity[i]) * MathF.Min(t / FlashTime, 1f);
+        float within = MathF.Min(t / FlashTime, 1f);
+        mLight.Intensity = (GameController.Instance?.ReduceFlashing ?? 0) != 0
+            ? GentlePeak * MathF.Sin(MathF.PI * (i + within) / (KeyCount - 1))
+            : Intensity[i] + (Intensity[i + 1] - Intensity[i]) * within;
         if (i < KeyCount - 2 && t >= FlashTime)
         {
             t = 0f;
