@@ -13,6 +13,11 @@ internal static class AccessibilityPanel
     private static readonly Vector2 Bottom = new(0.5f, 1);
     private const float Side = 30;
 
+    private const string Notes =
+        "Reduce flashing: lightning and a capture fade in and out gently.\n"
+        + "Larger text: the display's and the panels' words grow.\n"
+        + "Sound cues: an arrow points to a growling monster or a buzzing fly.";
+
     public static Popup Build(World world, SceneObject canvas)
     {
         var popup = new Popup();
@@ -24,10 +29,12 @@ internal static class AccessibilityPanel
         static GameController Gc() => GameController.Instance!;
         rows.Toggle("ReduceFlashing", "Reduce flashing", () => Gc().ReduceFlashing != 0, on => Gc().SetReduceFlashing(on));
         rows.Toggle("LargerText", "Larger text", () => Gc().LargerText != 0, on => Gc().SetLargerText(on));
-        rows.Toggle("SoundCues", "Show warning sounds", () => Gc().SoundCues != 0, on => Gc().SetSoundCues(on));
+        rows.Toggle("SoundCues", "Sound cues", () => Gc().SoundCues != 0, on => Gc().SetSoundCues(on));
         // ---- End of the rows. ----
 
-        window.Get<Platform.UI.Widget>()!.Size = new Vector2(OptionRows.Width + 2 * Side, OptionRows.FirstRowY + rows.Count * OptionRows.RowHeight + 100);
+        float notesY = OptionRows.FirstRowY + rows.Count * OptionRows.RowHeight + 6;
+        UiKit.Text(world, window, "Notes", Notes, Top, new Vector2(0, notesY), new Vector2(OptionRows.Width, 84), 20).Color = UiKit.Ink with { A = 0.8f };
+        window.Get<Platform.UI.Widget>()!.Size = new Vector2(OptionRows.Width + 2 * Side, notesY + 84 + 100);
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(0, -26), new Vector2(280, 64), popup.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());

@@ -9,8 +9,7 @@ namespace Snake3D.Game.Scene;
 /// <summary>The markers of the in-play display: the way to the open portal, and the cues that point to a warning sound's source.</summary>
 internal static class HudMarkers
 {
-    private static readonly Vector2 Top = new(0.5f, 0);
-    private static readonly Vector2 Bottom = new(0.5f, 1);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color PortalColor = Color.FromHex("#e9b8ff");
 
     /// <summary>How many warning sounds can be pointed to at once: the monster and a couple of flies.</summary>
@@ -24,14 +23,14 @@ internal static class HudMarkers
         hud.Add(new SoundCues { Markers = cues });
     }
 
-    /// <summary>A label over an arrow; it hides itself once made, until its owner shows it.</summary>
+    /// <summary>An arrow with a label; it hides itself once made, until its owner shows it.</summary>
     private static EdgeMarker Marker(World world, SceneObject hud, string name, Color color)
     {
         var root = world.Create(name, hud);
-        var widget = root.Add(new Widget { Anchor = Vector2.Zero, Size = new Vector2(300, 84) });
-        var label = UiKit.Text(world, root, "Label", "", Top, Vector2.Zero, new Vector2(300, 32), 24);
+        var widget = root.Add(new Widget { Anchor = Vector2.Zero, Size = new Vector2(48, 48) });
+        var arrow = world.Create("Arrow", root).Add(new UiImage { Stretch = true, Texture = HudArt.Arrow(), Color = color });
+        var label = UiKit.Text(world, root, "Label", "", Center, Vector2.Zero, new Vector2(320, 32), 24);
         label.Color = color;
-        var arrow = world.Create("Arrow", root).Add(UiKit.Place(new UiImage { Texture = HudArt.Arrow(), Color = color }, Bottom, Vector2.Zero, new Vector2(48, 48)));
         return root.Add(new EdgeMarker { Marker = widget, Arrow = arrow, Label = label });
     }
 }

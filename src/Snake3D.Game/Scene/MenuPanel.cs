@@ -30,7 +30,7 @@ internal static class MenuPanel
         UiKit.Button(world, panel, "Scores", "Scores", Bottom, new Vector2(-125, -96), new Vector2(220, 64), gc.ShowScores);
         UiKit.Button(world, panel, "More", "More games", Bottom, new Vector2(125, -96), new Vector2(220, 64), gc.ShowPromotions);
         UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(375, -96), new Vector2(220, 64), gc.QuitApp);
-        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(600, 22), 16, TextAlign.Left);
+        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(1256, 22), 16, TextAlign.Left);
         return panel;
     }
 

@@ -5,20 +5,24 @@ using Snake3D.Platform.UI;
 namespace Snake3D.Game;
 
 /// <summary>
-/// A marker that shows where a place in the level is, as the main camera sees it: standing on the place while it is
-/// in view, its arrow pointing down at it, and otherwise at the window's edge on the way there (behind the camera
-/// too), its arrow pointing that way. Whoever owns it calls <see cref="Show"/> every frame it should be seen.
+/// A marker that shows where a place in the level is, as the main camera sees it: an arrow just over the place while it
+/// is in view, pointing down at it, and otherwise at the window's edge on the way there (behind the camera too),
+/// pointing that way. Its label sits on the arrow's inner side, so it never runs off the window. Whoever owns the
+/// marker calls <see cref="Show"/> every frame it should be seen.
 /// </summary>
 public sealed class EdgeMarker : Component
 {
-    /// <summary>The marker's own widget, placed by its anchor; the label and the arrow are inside it.</summary>
+    /// <summary>Reference pixels between the arrow's middle and the label's near side.</summary>
+    private const float LabelGap = 30f;
+
+    /// <summary>The marker's own widget, the arrow's square, placed by its anchor; the arrow picture and the label are inside it.</summary>
     public Widget Marker = null!;
     public UiImage Arrow = null!;
     public UiText Label = null!;
 
-    /// <summary>Reference pixels the marker's middle keeps from the window's sides and bottom, and from its top, below the HUD's bar.</summary>
-    public Vector2 Inset = new(90, 60);
-    public float TopInset = 150;
+    /// <summary>Reference pixels the arrow's middle keeps from the window's sides and bottom, and from its top, below the HUD's bar.</summary>
+    public Vector2 Inset = new(40, 40);
+    public float TopInset = 120;
 
     /// <summary>Whether the place was in view when the marker was last shown.</summary>
     public bool InView { get; private set; }
@@ -40,26 +44,30 @@ public sealed class EdgeMarker : Component
         var min = new Vector2(Inset.X * s, TopInset * s);
         var max = new Vector2(w - Inset.X * s, h - Inset.Y * s);
         InView = v.Z > 0f && at.X >= min.X && at.X <= max.X && at.Y >= min.Y && at.Y <= max.Y;
+        Vector2 way;
         if (InView)
         {
-            // Standing on the place: the marker's bottom, where the arrow is, touches it.
-            Marker.Pivot = new Vector2(0.5f, 1f);
-            Arrow.Rotation = 90f;
+            way = Vector2.UnitY;
+            at.Y -= Marker.Size.Y / 2f * s;
         }
         else
         {
             var middle = (min + max) / 2f;
-            var way = at - middle;
+            way = at - middle;
             // A place behind the camera projects through the middle to the opposite side.
             if (v.Z <= 0f) way = -way;
             if (way.LengthSquared() < 1e-6f) way = Vector2.UnitY;
             var half = (max - min) / 2f;
             float t = MathF.Min(way.X == 0f ? float.MaxValue : half.X / MathF.Abs(way.X), way.Y == 0f ? float.MaxValue : half.Y / MathF.Abs(way.Y));
             at = middle + way * t;
-            Marker.Pivot = new Vector2(0.5f, 0.5f);
-            Arrow.Rotation = MathF.Atan2(way.Y, way.X) * (180f / MathF.PI);
+            way = Vector2.Normalize(way);
         }
         Marker.Anchor = new Vector2(at.X / w, at.Y / h);
+        Arrow.Rotation = MathF.Atan2(way.Y, way.X) * (180f / MathF.PI);
+        // The label hangs off the arrow's back, away from the place: its near side towards the arrow.
+        Label.Position = -way * LabelGap;
+        Label.Pivot = new Vector2(0.5f + 0.5f * MathF.Round(way.X), 0.5f + 0.5f * way.Y);
+        Label.Align = way.X < -0.5f ? TextAlign.Left : way.X > 0.5f ? TextAlign.Right : TextAlign.Center;
     }
 
     public void Hide() => Marker.Object.SetActive(false);

@@ -21,12 +21,13 @@ public sealed class PortalMarker : Component
     protected override void Frame()
     {
         var snake = Level.Player;
-        if (!Level.Object.ActiveInHierarchy || !Level.ExitPortal.ActiveInHierarchy || snake.IsLevelPassed())
+        bool playing = Level.CurrentState is LevelMap.STATE.cmGameInProgress or LevelMap.STATE.cmActivateZembra or LevelMap.STATE.cmZembraActivated;
+        if (!playing || !Level.Object.ActiveInHierarchy || !Level.ExitPortal.ActiveInHierarchy)
         {
             Marker.Hide();
             return;
         }
         Marker.Label.Text = snake.IsLenReached ? Passable : NotYet;
-        Marker.Show(Level.ExitPortal.Transform.Position + Above, snake.IsLenReached ? 1f : 0.7f);
+        Marker.Show(Level.ExitPortal.Transform.Position + Above, snake.IsLenReached ? 1f : 0.8f);
     }
 }

@@ -5,7 +5,7 @@ namespace Snake3D.Game.Content.Art;
 /// <summary>The small pictures of the in-play display.</summary>
 internal static class HudArt
 {
-    private static readonly Lazy<Texture> ArrowPicture = new(() => Texture.Painted("hud-arrow", 64, 64, PaintArrow));
+    private static readonly Lazy<Texture> ArrowPicture = new(PaintArrow);
 
     /// <summary>
     /// A white arrow head pointing right (turned to point anywhere, tinted by its widget) with a dark rim, so it reads
@@ -13,11 +13,14 @@ internal static class HudArt
     /// </summary>
     public static Texture Arrow() => ArrowPicture.Value;
 
-    private static void PaintArrow(Texture t)
+    private static Texture PaintArrow()
     {
+        var t = new Texture("hud-arrow", 64, 64);
         var c = new PixelCanvas(t);
         c.Shape(0, 0, 64, 64, (x, y) => InArrow(x, y, 0f), new Color(0.04f, 0.08f, 0.1f, 0.85f));
         c.Shape(0, 0, 64, 64, (x, y) => InArrow(x, y, 5f), Color.White);
+        t.MarkChanged();
+        return t;
     }
 
     /// <summary>Inside the arrow head, shrunk by <paramref name="inset"/> pixels on every side: a tip at the right, a notch at the back.</summary>
