@@ -1,5 +1,6 @@
 using Snake3D.Desktop.Host;
 using Snake3D.Desktop.Options;
+using Snake3D.Game;
 using Snake3D.Game.Replay;
 
 namespace Snake3D.Desktop;
@@ -7,6 +8,7 @@ namespace Snake3D.Desktop;
 /// <summary>The desktop program: reads the options, builds the world and runs it in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The options are wrong, or ask for a window where there is no display.</summary>
     public const int BadOptionsExitCode = 2;
 
     /// <summary>The recording to replay cannot be read: missing, from another format version, cut short or damaged.</summary>
@@ -20,17 +22,28 @@ public static class Program
             Console.WriteLine(OptionParser.Usage);
             return 0;
         }
+        if (parsed.VersionRequested)
+        {
+            Console.WriteLine($"snake3d {GameVersion.Number}");
+            return 0;
+        }
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"snake3d: {parsed.Error}");
             Console.Error.WriteLine(OptionParser.Usage);
             return BadOptionsExitCode;
         }
+        if (!options.Headless && !Display.Available())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return BadOptionsExitCode;
+        }
         Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);
         if (session is null) return BadRecordingExitCode;
+        using var stop = new StopSignals();
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, session) : WindowHost.Run(options, session);
+            return options.Headless ? HeadlessHost.Run(options, session, stop) : WindowHost.Run(options, session, stop);
         }
         finally
         {

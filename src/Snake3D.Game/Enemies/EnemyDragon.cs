@@ -1,8 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A food thief placed in the scene. It drifts from one food item to another; close to its goal it swoops on the
@@ -77,9 +79,9 @@ public sealed class EnemyDragon : Component
 
     protected override void Frame()
     {
-        bool here = (LevelMap.Instance?.CurrentLevel ?? 0) >= FromLevel;
+        bool here = (World.Get<LevelMap>()?.CurrentLevel ?? 0) >= FromLevel;
         if (Dragon.ActiveSelf != here) Dragon.SetActive(here);
-        if (!here || EnemyKit.HeldByPause) return;
+        if (!here || EnemyKit.HeldByPause(World)) return;
         float dt = Time.Delta;
         var body = Dragon.Transform;
         if (State == STATE.cmHunting)
@@ -114,7 +116,7 @@ public sealed class EnemyDragon : Component
             if (!IsLive(item) || Vector3.Distance(at, item.Transform.Position) >= 0.5f) continue;
             var where = item.Transform.Position;
             FindTarget();
-            AudioManager.instance?.PlaySoundRandom(Sounds, 1);
+            World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
             if (Particle is not null) Destroy(World.Instantiate(Particle, where, Quaternion.Identity, Object), 2f);
             Destroy(item);
             EnemyKit.LogAttack(World, "dragon takes food");

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A small flying enemy placed by the level file. It wanders round its spawn cell; once it may hunt and the head
@@ -66,14 +68,14 @@ public sealed class EnemyFly : Component
     }
 
     /// <summary>Chases the point one unit ahead of the head.</summary>
-    public void FollowPlayer(float TimeScale) => EnemyKit.SmoothTowards(Fly.Transform, EnemyKit.HeadPoint(Snake.Instance!.Head.Transform), TimeScale, Time.Delta);
+    public void FollowPlayer(float TimeScale) => EnemyKit.SmoothTowards(Fly.Transform, EnemyKit.HeadPoint(World.Get<Snake>()!.Head.Transform), TimeScale, Time.Delta);
 
     /// <summary>Rides on the point one unit ahead of the head.</summary>
     public void OnPlayer(float TimeScale) => FollowPlayer(TimeScale);
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || World.Get<Snake>() is not { } snake) return;
         float dt = Time.Delta;
         var fly = Fly.Transform;
         var head = snake.Head.Transform;
@@ -88,8 +90,8 @@ public sealed class EnemyFly : Component
             {
                 State = STATE.cmSeekPlayer;
                 SeekTime = 0;
-                AudioManager.instance?.PlaySoundRandom(Buzz, 1);
-                SoundCues.Heard(World, fly, "Buzz", 1f);
+                World.Get<AudioManager>()?.PlaySoundRandom(Buzz, 1);
+                World.State<WarningSounds>().Made(fly, "Buzz", 1f);
             }
             fly.LookAt(Target);
         }

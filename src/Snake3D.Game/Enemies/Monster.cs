@@ -1,9 +1,12 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// The large creature that threatens the snake in every level. While the clock runs it keeps its distance: with
@@ -84,13 +87,13 @@ public sealed class Monster : Component
     /// <summary>One growl picked at random, and its cue on the screen for a player who cannot hear it.</summary>
     public void RunSound()
     {
-        AudioManager.instance?.PlaySoundRandom(Sounds, 1);
-        SoundCues.Heard(World, Transform, "Growl", 4f);
+        World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
+        World.State<WarningSounds>().Made(Transform, "Growl", 4f);
     }
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || World.Get<Snake>() is not { } snake) return;
         SetupLight();
         PrevPos = Transform.Position;
         var look = LookTarget.Transform;
@@ -167,9 +170,10 @@ public sealed class Monster : Component
     {
         var look = LookTarget.Transform;
         // Not a snake it is already swallowing either: one capture costs one life.
-        if (SkipTime <= WarmUp || !Snake.Instance!.CanBeFood() || !EnemyKit.CanBite(Snake.Instance)) return;
+        var snake = World.Get<Snake>()!;
+        if (SkipTime <= WarmUp || !snake.CanBeFood() || !EnemyKit.CanBite(snake)) return;
         if (Vector3.Distance(Transform.Position, EnemyKit.HeadPoint(look)) >= 1.5f) return;
-        LevelMap.Instance?.SnakeCapt();
+        World.Get<LevelMap>()?.SnakeCapt();
         RunBlood();
         State = STATE.cmEating;
     }
@@ -177,9 +181,9 @@ public sealed class Monster : Component
     // The spray lasts 0.06 s per body node, at most 4.5 s.
     private void RunBlood()
     {
-        var effect = (GameController.Instance?.ReduceFlashing ?? 0) != 0 ? GentleBlood ?? BloodParticle : BloodParticle;
+        var effect = (World.Get<GameController>()?.ReduceFlashing ?? 0) != 0 ? GentleBlood ?? BloodParticle : BloodParticle;
         if (effect is null) return;
-        int n = Snake.Instance!.BodyParts.Count;
+        int n = World.Get<Snake>()!.BodyParts.Count;
         // Turned the way the monster faces, upright: the shortest turn from +z onto a way that points back along -z
         // would turn the spray upside down, into the ground. Under the level, so that it hides with it in the menu.
         var blood = World.Instantiate(effect, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);

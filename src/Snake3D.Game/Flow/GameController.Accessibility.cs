@@ -1,6 +1,6 @@
 using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The accessibility settings: gentler flashes, larger text and on-screen cues for the sounds that warn. None of them

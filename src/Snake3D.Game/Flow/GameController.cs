@@ -1,8 +1,13 @@
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Field;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The top of the game: switches between the main menu and play, pauses, shows the game-over panel, and
@@ -10,10 +15,10 @@ namespace Snake3D.Game;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static GameController? Instance
     {
-        get => World.Current?.Registry.Get<GameController>();
+        get => World.Running.Get<GameController>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -73,6 +78,12 @@ public sealed partial class GameController : Component
         if (StartLevel > 0) CallLater(0f, () => Play(StartLevel));
     }
 
+    /// <summary>
+    /// The id of the game being played, drawn afresh when it starts (not from the seeded random source): a game
+    /// continued with one more life keeps it, so its scores are one entry, and no other game shares it.
+    /// </summary>
+    public Guid RunId { get; private set; }
+
     /// <summary>Starts a game at level <paramref name="LevNum"/> with 3 lives and score 0; a level whose file cannot be played keeps the menu up with a message.</summary>
     public void Play(int LevNum)
     {
@@ -82,21 +93,23 @@ public sealed partial class GameController : Component
             return;
         }
         BeginRun();
-        Snake.Instance!.Object.SetActive(true);
+        RunId = World.RunIds.Next();
+        var snake = World.Get<Snake>()!;
+        snake.Object.SetActive(true);
         Menu3D.SetActive(false);
         menuUiPanel.SetActive(false);
         gameUiPanel.SetActive(true);
         LMap.Object.SetActive(true);
         LMap.StartGame(LevNum);
-        PauseUIPanel.GameIsPauses = false;
-        Snake.Instance.Reset();
-        Snake.Instance.ResetScore();
+        World.State<SharedState>().GameIsPauses = false;
+        snake.Reset();
+        snake.ResetScore();
         Cam.SetFollow();
     }
 
     public void ShowPause()
     {
-        PauseUIPanel.GameIsPauses = true;
+        World.State<SharedState>().GameIsPauses = true;
         Popup.Show(pauseUiPanel);
     }
 
@@ -116,8 +129,8 @@ public sealed partial class GameController : Component
 
     public void ShowGameOver()
     {
-        Snake.Instance!.Object.SetActive(false);
-        PauseUIPanel.GameIsPauses = true;
+        World.Get<Snake>()!.Object.SetActive(false);
+        World.State<SharedState>().GameIsPauses = true;
         Popup.Show(gameoverUiPanel);
     }
 
@@ -165,7 +178,7 @@ public sealed partial class GameController : Component
         ShowLoadError(level, reason);
     }
 
-    public void ShowScores() => GPServices.instance?.ShowLeaderboard();
+    public void ShowScores() => World.Get<GPServices>()?.ShowLeaderboard();
 
     public void QuitApp() => World.Device.Quit();
 
@@ -176,9 +189,9 @@ public sealed partial class GameController : Component
 
     private IEnumerator<Wait> RequestInterstitial()
     {
-        AdmobManager.Instance?.RequestInterstitial();
+        World.Get<AdmobManager>()?.RequestInterstitial();
         yield return Wait.ForSeconds(2f);
-        AdmobManager.Instance?.ShowInterstitial();
+        World.Get<AdmobManager>()?.ShowInterstitial();
     }
 
     private void ShowLoadError(int level, string reason)

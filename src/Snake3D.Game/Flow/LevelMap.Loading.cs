@@ -1,13 +1,18 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Field;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 public sealed partial class LevelMap
 {
     private int[]? _preparedCells;
     private int _preparedLevel;
+    // The level whose codes played as occupied cells were last named in the log, so playing it again says nothing new.
+    private int _occupiedNamed;
 
     /// <summary>Why the last level file could not be played; empty after a good one.</summary>
     public string LoadError { get; private set; } = "";
@@ -30,7 +35,7 @@ public sealed partial class LevelMap
         // A file that cannot be played never gets as far as the teardown: the game goes back to the menu instead.
         if ((_preparedCells is null || _preparedLevel != CurrentLevel) && !PrepareLevel(CurrentLevel))
         {
-            GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
+            World.Get<GameController>()!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
             return;
         }
         var cells = _preparedCells!;
@@ -56,11 +61,11 @@ public sealed partial class LevelMap
         (look.Day switch { LevelLook.DayKind.Rainy => RainyDay, LevelLook.DayKind.Scary => ScaryDay, _ => SunnyDay }).SetActive(true);
 
         World.Graphics.Sky = Skyboxs[look.Sky];
-        BgMusic.instance?.PlayNext();
+        World.Get<BgMusic>()?.PlayNext();
         LightSys.Reset();
         Reset();
 
-        Grid = new int[MaxX, MaxY];
+        World.State<SharedState>().Grid = new int[MaxX, MaxY];
 
         if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[look.Floor];
 
@@ -74,11 +79,23 @@ public sealed partial class LevelMap
         PlaceCells(cells, Bricks[look.Brick]);
         FoodCtrl.Init();
         PlaceEnemies(cells);
+        NameOccupiedCodes(cells);
+    }
+
+    /// <summary>Names, once, the codes above 7 of the level: the format plays them as occupied cells, but a maker may have meant something else.</summary>
+    private void NameOccupiedCodes(int[] cells)
+    {
+        if (_occupiedNamed == CurrentLevel) return;
+        _occupiedNamed = CurrentLevel;
+        var codes = new SortedSet<int>();
+        for (int i = 0; i < LevelCell.Count; i++)
+            if (cells[i] > LevelCell.HighestCode) codes.Add(cells[i]);
+        if (codes.Count > 0) World.Log($"level {CurrentLevel}: cell codes {string.Join(", ", codes)} are played as occupied cells");
     }
 
     private void PlaceCells(int[] cells, Template brick)
     {
-        var grid = Grid!;
+        var grid = World.State<SharedState>().Grid!;
         for (int x = 0; x < MaxX; x++)
             for (int y = 0; y < MaxY; y++)
             {

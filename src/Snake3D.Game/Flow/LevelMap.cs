@@ -1,9 +1,14 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Field;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The level controller: builds the current level in the world (loading, in LevelMap.Loading.cs) and drives it
@@ -34,18 +39,18 @@ public sealed partial class LevelMap : Component
         cmGameOver = 9,
     }
 
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static LevelMap? Instance
     {
-        get => World.Current?.Registry.Get<LevelMap>();
+        get => World.Running.Get<LevelMap>();
         set => World.Running.Registry.Set(value);
     }
 
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
     public static int[,]? Grid
     {
-        get => SharedState.Read.Grid;
-        set => SharedState.Write.Grid = value;
+        get => World.Running.State<SharedState>().Grid;
+        set => World.Running.State<SharedState>().Grid = value;
     }
 
     private STATE State;
@@ -94,6 +99,10 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
+    /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
+    public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
+        or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
+
     protected override void Created()
     {
         if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
@@ -108,7 +117,7 @@ public sealed partial class LevelMap : Component
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);
 
     /// <summary>True when cell (i, j) holds code 0; the indices must lie in 0 to 30.</summary>
-    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == LevelCell.Free;
+    public static bool CheckIfPosFree(int i, int j) => World.Running.State<SharedState>().Grid![i, j] == LevelCell.Free;
 
     /// <summary>Starts a game at level <paramref name="LevNum"/> with three lives; its file must have been prepared (<see cref="PrepareLevel"/>).</summary>
     public void StartGame(int LevNum)
@@ -120,12 +129,14 @@ public sealed partial class LevelMap : Component
         Lifes = 3;
     }
 
-    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
+    /// <summary>Resets the monster, the snake (with the assists chosen) and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
     public void Reset()
     {
         Enemy?.Reset();
         Player.Reset();
-        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
+        var gc = World.Get<GameController>();
+        Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
+        TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

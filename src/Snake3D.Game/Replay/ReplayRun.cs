@@ -1,7 +1,11 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 
@@ -32,6 +36,7 @@ public sealed class ReplayRun
             Resources = new RecordedLevels(recording.Levels, new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.")),
         };
         if (recording.Board is { } board) World.GameServices = new ReplayBoard(board, World.Dispatcher);
+        World.RunIds = new RecordedRunIds(recording.Runs);
         _track = new InputTrackReader(recording.Frames, recording.FrameCount);
     }
 
@@ -55,32 +60,20 @@ public sealed class ReplayRun
     /// <summary>The snake's score now.</summary>
     public int Score => ScoreOf(World);
 
+    /// <summary>What a score report would say of the run now: its level, relaxed clock and assists.</summary>
+    public ReportedRun Reported => ReportedRun.Of(World.Get<GameController>(), World.Get<LevelMap>()?.CurrentLevel ?? 1);
+
     /// <summary>The level the replay stands on now, as a score report gives it.</summary>
-    public int Level
-    {
-        get
-        {
-            using var running = World.Enter();
-            return GPServices.ReportedLevel;
-        }
-    }
+    public int Level => Reported.Level;
 
     /// <summary>Whether the run so far had the relaxed clock on some level, as a score report says.</summary>
-    public bool Relaxed
-    {
-        get
-        {
-            using var running = World.Enter();
-            return GameController.Instance?.IsRelaxedRun ?? false;
-        }
-    }
+    public bool Relaxed => Reported.Relaxed;
 
-    /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
-    public static int ScoreOf(World world)
-    {
-        using var running = world.Enter();
-        return Snake.Instance?.Score ?? 0;
-    }
+    /// <summary>The assists besides the relaxed clock that the run so far had on some level, as a score report says.</summary>
+    public RunAssists Assists => Reported.Assists;
+
+    /// <summary>The score of <paramref name="world"/>'s snake.</summary>
+    public static int ScoreOf(World world) => world.Get<Snake>()?.Score ?? 0;
 
     /// <summary>The lines the replay has logged so far.</summary>
     public IReadOnlyList<string> Log => _log.Lines;
@@ -93,6 +86,7 @@ public sealed class ReplayRun
         Autopilot = Recording.Autopilot,
         Replaying = true,
         AskName = Recording.AskName,
+        Headless = Recording.Headless,
         Settings = DeploymentSettings.Defaults with { AdLoadSeconds = Recording.AdLoadSeconds, AdFailMessage = Recording.AdFailMessage },
     });
 
@@ -131,9 +125,12 @@ public sealed class ReplayRun
         }
     }
 
-    /// <summary>Builds the replay and plays it until it is <see cref="Over"/>; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.</summary>
+    /// <summary>
+    /// Builds the replay and plays it until it is <see cref="Over"/>, noting each frame in <paramref name="timeline"/>
+    /// if given; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.
+    /// </summary>
     /// <exception cref="InvalidDataException">A recorded frame cannot be read.</exception>
-    public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel)
+    public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel, RunTimeline? timeline = null)
     {
         var run = new ReplayRun(recording, device);
         run.World.Graphics.Drawn = false;
@@ -142,9 +139,13 @@ public sealed class ReplayRun
         {
             if ((run.FramesPlayed & 255) == 0) cancel.ThrowIfCancellationRequested();
             run.Step();
+            timeline?.Observe(run.World, run.FramesPlayed - 1);
         }
         return run;
     }
+
+    /// <summary>The run id of the game being played where the replay stands; empty before the first.</summary>
+    public Guid RunId => Reported.RunId;
 }
 
 /// <summary>What a replay came to: whether it matches its run, the score it reached, and if not, the first difference.</summary>

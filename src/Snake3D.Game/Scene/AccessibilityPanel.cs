@@ -1,4 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Scene;
@@ -26,7 +28,7 @@ internal static class AccessibilityPanel
         var rows = new OptionRows(world, window, "Seeing and hearing", Side).Begin();
 
         // ---- Rows: add a new setting here. ----
-        static GameController Gc() => GameController.Instance!;
+        GameController Gc() => world.Get<GameController>()!;
         rows.Toggle("ReduceFlashing", "Reduce flashing", () => Gc().ReduceFlashing != 0, on => Gc().SetReduceFlashing(on));
         rows.Toggle("LargerText", "Larger text", () => Gc().LargerText != 0, on => Gc().SetLargerText(on));
         rows.Toggle("SoundCues", "Sound cues", () => Gc().SoundCues != 0, on => Gc().SetSoundCues(on));

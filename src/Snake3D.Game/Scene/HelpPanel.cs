@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 

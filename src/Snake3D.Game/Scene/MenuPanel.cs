@@ -1,4 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -33,8 +35,20 @@ internal static class MenuPanel
         ];
         for (int i = 0; i < row.Length; i++)
             UiKit.Button(world, panel, row[i].Name, row[i].Label, Bottom, new Vector2((i - 2) * 220, -96), new Vector2(200, 64), row[i].Click);
-        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(1256, 22), 16, TextAlign.Left);
+        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(1040, 22), 16, TextAlign.Left);
+        UiKit.Text(world, panel, "Version", "v" + GameVersion.Number, new Vector2(1, 1), new Vector2(-12, -64), new Vector2(200, 22), 16, TextAlign.Right);
         return panel;
+    }
+
+    /// <summary>
+    /// Lines between the subtitle and the level grid saying what this run cannot keep. It is text, which takes no
+    /// clicks, so a replay without it plays as the run did.
+    /// </summary>
+    public static void CannotKeep(World world, SceneObject menu, IReadOnlyList<string> problems)
+    {
+        if (problems.Count == 0) return;
+        var line = UiKit.Text(world, menu, "CannotKeep", string.Join("\n", problems), Top, new Vector2(0, 182), new Vector2(1100, 26 * problems.Count), 20);
+        (line.Color, line.Background, line.CornerRadius) = (UiKit.Warning, Color.FromHex("#0b1419cc"), 8);
     }
 
     private static readonly Color LockedFace = Color.FromHex("#3a4a52");

@@ -2,7 +2,7 @@ using System.Numerics;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// A marker that shows where a place in the level is, as the main camera sees it: an arrow just over the place while it

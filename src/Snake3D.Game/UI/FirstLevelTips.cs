@@ -1,8 +1,10 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// A new player's first level says, in play and one short tip at a time, how to turn, what the length bar means, what
@@ -67,15 +69,15 @@ public sealed class FirstLevelTips : Component
 
     protected override void Frame()
     {
-        var level = LevelMap.Instance;
-        var snake = Snake.Instance;
+        var level = World.Get<LevelMap>();
+        var snake = World.Get<Snake>();
         if (_done || level is null || snake is null) return;
         if (level.CurrentState == LevelMap.STATE.cmLevelCompl)
         {
             Finish();
             return;
         }
-        bool playing = level.CurrentLevel == 1 && level.CountIn <= 0f && !PauseUIPanel.GameIsPauses
+        bool playing = level.CurrentLevel == 1 && level.CountIn <= 0f && !World.State<SharedState>().GameIsPauses
             && level.CurrentState is LevelMap.STATE.cmGameInProgress or LevelMap.STATE.cmZembraActivated;
         Box.Object.SetActive(playing);
         if (!playing)

@@ -1,7 +1,9 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The in-play display: time left, length progress with its bar, level and lives, rewritten every frame. The score
@@ -25,8 +27,8 @@ public sealed class GameUIPanel : Component
 
     protected override void Frame()
     {
-        var level = LevelMap.Instance;
-        var snake = Snake.Instance;
+        var level = World.Get<LevelMap>();
+        var snake = World.Get<Snake>();
         if (level is null || snake is null) return;
         Show(TimeLeft, ShownSeconds(level.TimeLeft), ref _shownTime, "");
         Show(LenPersent, snake.Persent, ref _shownPersent, "%");

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The menu's help: the controls (with the keys the player has chosen), the rules and what each enemy does, one

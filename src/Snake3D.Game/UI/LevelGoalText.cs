@@ -1,7 +1,8 @@
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The line under the level that tells the player what to do next: grow, then, once the portal is open, go to it; a
@@ -32,7 +33,7 @@ public sealed class LevelGoalText : Component
 
     protected override void Frame()
     {
-        var snake = Snake.Instance;
+        var snake = World.Get<Snake>();
         bool early = snake is { IsLenReached: false, Head.IsKeyTaken: true };
         if (early && !_openedEarly)
         {

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Opens the address typed into <see cref="Field"/>: with the device, or through the web page that hosts the game.</summary>
 public sealed class Link : Component

@@ -1,6 +1,7 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// During play the pause or back key (Esc) opens the pause panel, and closes it again while it is open. The game
@@ -22,7 +23,7 @@ public sealed class PauseKeys : Component
         _wasFocused = input.WindowFocused;
         if (lostFocus)
         {
-            if (!PauseUIPanel.GameIsPauses) GameController.Instance?.ShowPause();
+            if (!World.State<SharedState>().GameIsPauses) World.Get<GameController>()?.ShowPause();
             return;
         }
         if (!input.WasPressed("pause") && !input.WasPressed("back")) return;
@@ -36,6 +37,6 @@ public sealed class PauseKeys : Component
     /// </summary>
     public void OpenPause()
     {
-        if (GameController.Instance is { } gc && !gc.gameoverUiPanel.ActiveSelf) gc.ShowPause();
+        if (World.Get<GameController>() is { } gc && !gc.gameoverUiPanel.ActiveSelf) gc.ShowPause();
     }
 }

@@ -1,7 +1,8 @@
+using Snake3D.Game.Flow;
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// Points the way to the exit portal while it is open and the level is still to be completed. A portal the key opened

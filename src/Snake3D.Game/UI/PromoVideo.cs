@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The promotional video: whenever its panel is shown it prepares the clip, waits for it, then shows and plays it.</summary>
 public sealed class PromoVideo : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// On-screen cues for the sounds that warn, for a player who cannot hear them: after the monster's growl or a fly's
@@ -20,22 +22,22 @@ public sealed class SoundCues : Component
     private Vector3[] _heights = [];
     private float[] _left = [];
 
+    /// <summary>How many of the world's warning sounds have been looked at.</summary>
+    private int _seen;
+
     protected override void Created()
     {
-        World.Registry.Claim(this);
         _sources = new Transform?[Markers.Length];
         _heights = new Vector3[Markers.Length];
         _left = new float[Markers.Length];
     }
 
-    protected override void Destroyed() => World.Registry.Release(this);
-
-    /// <summary>A warning sound of <paramref name="source"/> (named <paramref name="label"/> on its marker), which the marker points at <paramref name="height"/> above.</summary>
-    public static void Heard(World world, Transform source, string label, float height) => world.Registry.Get<SoundCues>()?.Cue(source, label, height);
+    // What was heard while the display was away is not pointed to once it is back.
+    protected override void OnEnabled() => _seen = World.State<WarningSounds>().Count;
 
     private void Cue(Transform source, string label, float height)
     {
-        if ((GameController.Instance?.SoundCues ?? 0) == 0 || Markers.Length == 0) return;
+        if ((World.Get<GameController>()?.SoundCues ?? 0) == 0 || Markers.Length == 0) return;
         int slot = Array.IndexOf(_sources, source);
         if (slot < 0)
         {
@@ -51,6 +53,12 @@ public sealed class SoundCues : Component
 
     protected override void Frame()
     {
+        var heard = World.State<WarningSounds>();
+        for (_seen = Math.Max(_seen, heard.Count - WarningSounds.Kept); _seen < heard.Count; _seen++)
+        {
+            var warning = heard[_seen];
+            Cue(warning.Source, warning.Label, warning.Height);
+        }
         for (int i = 0; i < Markers.Length; i++)
         {
             if (_sources[i] is not { } source) continue;

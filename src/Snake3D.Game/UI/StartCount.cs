@@ -1,8 +1,10 @@
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The count at a level's start, large above the snake: 3, 2 and 1, each with a tick, then "Go!" with a brighter note
@@ -33,7 +35,7 @@ public sealed class StartCount : Component
 
     protected override void Frame()
     {
-        float countIn = LevelMap.Instance?.CountIn ?? 0f;
+        float countIn = World.Get<LevelMap>()?.CountIn ?? 0f;
         int number = countIn > 0f ? (int)MathF.Ceiling(countIn) : 0;
         if (number != shown)
         {
@@ -52,6 +54,6 @@ public sealed class StartCount : Component
     {
         Label.Text = text;
         Pop?.Play();
-        AudioManager.instance?.PlaySound(sound, 1f);
+        World.Get<AudioManager>()?.PlaySound(sound, 1f);
     }
 }

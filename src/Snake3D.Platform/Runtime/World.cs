@@ -17,7 +17,8 @@ namespace Snake3D.Platform.Runtime;
 /// order; due routines and delayed calls; late frame steps; end-of-frame destruction. The order matters:
 /// level loading relies on destruction coming last, and the camera on late steps coming after the snake.
 /// A world owns all it runs (its one-of-a-kind components and state in <see cref="Registry"/>, clock, random source),
-/// so several run side by side in one process; <see cref="Current"/> tells the game's static names which one is running.
+/// so several run side by side in one process: its components reach its one-of-a-kind parts through <see cref="Get{T}"/>
+/// and its state through <see cref="State{T}"/>. <see cref="Current"/> tells the game's static names which one is running.
 /// </remarks>
 public sealed class World
 {
@@ -28,24 +29,24 @@ public sealed class World
     private readonly List<SceneObject> _destroyBatch = new(1024);
     private readonly Dictionary<Template, Stack<SceneObject>> _pools = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>A new world, which becomes the current one of this thread.</summary>
+    /// <summary>A new world; it is current on this thread only while it runs a step or a scene build, or is entered.</summary>
     public World(int seed = 1)
     {
         Random = new GameRandom(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Ui = new UiSystem(this);
-        _current = this;
     }
 
     /// <summary>
-    /// The world running on this thread: the one whose frame, scene build or instantiation is under way, else the one
-    /// last made or entered here. Static names of the game (its single components, its flags) resolve to it.
+    /// The world running on this thread: the one whose frame, scene build, instantiation or pool filling is under way,
+    /// or the one entered (<see cref="Enter"/>); null outside them. Static names of the game resolve to it.
     /// </summary>
     public static World? Current => _current;
 
-    /// <summary><see cref="Current"/>, for writing through a static name; there must be one.</summary>
-    public static World Running => _current ?? throw new InvalidOperationException("no world is running on this thread");
+    /// <summary><see cref="Current"/>, for a static name of the game to read or write through; there must be one.</summary>
+    public static World Running => _current ?? throw new InvalidOperationException(
+        "no world is running or entered on this thread: a static name of the game reaches a world only inside its steps and scene build, or inside using (world.Enter())");
 
     /// <summary>Makes this the current world of the thread until the scope is disposed, which brings back the one before.</summary>
     public CurrentScope Enter()
@@ -64,6 +65,12 @@ public sealed class World
     /// <summary>The world's one-of-a-kind components and the state the game keeps per world.</summary>
     public WorldRegistry Registry { get; } = new();
 
+    /// <summary>This world's one <typeparamref name="T"/> (a one-of-a-kind component that has registered), or null.</summary>
+    public T? Get<T>() where T : class => Registry.Get<T>();
+
+    /// <summary>This world's piece of state of kind <typeparamref name="T"/>, made on first use.</summary>
+    public T State<T>() where T : class, new() => Registry.GetOrAdd<T>();
+
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
@@ -75,6 +82,9 @@ public sealed class World
     public IPreferences Preferences { get; set; } = new MemoryPreferences();
     public ITextResources Resources { get; set; } = new NoTextResources();
     public IDevice Device { get; set; } = new ConsoleDevice();
+
+    /// <summary>Names each new game; a recording notes the names and its replay gives them out again.</summary>
+    public IRunIds RunIds { get; set; } = new FreshRunIds();
 
     /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
     public Services.Scores.IGameServices? GameServices { get; set; }

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
@@ -71,8 +72,8 @@ public static class LevelPlayground
         {
             GameScene.Build(world, new StartOptions(folders) { Level = level, Autopilot = true });
             world.Step(dt);
-            var map = LevelMap.Instance!;
-            var snake = Game.Snake.Instance!;
+            var map = world.Get<LevelMap>()!;
+            var snake = world.Get<Game.Snakes.Snake>()!;
             float? goalAt = null;
             int hits = 0, poison = 0, bites = 0, meals = 0, score = snake.Score, length = snake.BodyParts.Count;
             var last = snake.CurrentState;
@@ -83,14 +84,14 @@ public static class LevelPlayground
                 world.Step(dt);
                 float t = LevelClock - map.TimeLeft;
                 var state = snake.CurrentState;
-                if (state == Game.Snake.STATE.cmRollBack && last != state)
+                if (state == Game.Snakes.Snake.STATE.cmRollBack && last != state)
                 {
                     // An obstacle hit slows the snake down; poison only rolls it back.
                     if (snake.SlowTime > 1) hits++;
                     else poison++;
                 }
                 // The self-bite cuts off more than a roll-back step ever drops.
-                if (state == Game.Snake.STATE.cmIdle && snake.BodyParts.Count < length - 1) bites++;
+                if (state == Game.Snakes.Snake.STATE.cmIdle && snake.BodyParts.Count < length - 1) bites++;
                 if (snake.Score != score)
                 {
                     if (meals == 0) perMeal = snake.BodyParts.Count - length;
@@ -112,7 +113,7 @@ public static class LevelPlayground
     }
 
     // The length goal is reached at 101 percent of the level's divisor in nodes grown.
-    private static int MealsNeeded(Game.Snake snake, int perMeal) =>
+    private static int MealsNeeded(Game.Snakes.Snake snake, int perMeal) =>
         perMeal <= 0 ? 0 : (int)MathF.Ceiling(MathF.Ceiling(1.01f * snake.NumToFullLen) / perMeal);
 
     private sealed class LogDevice : ConsoleDevice

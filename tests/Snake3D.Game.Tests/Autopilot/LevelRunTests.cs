@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Snake3D.Game.Flow;
 using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;

@@ -1,4 +1,8 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.Services.HouseAds;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
@@ -159,6 +163,22 @@ public sealed class AdsTests
         Assert.All(expected.Zip(changes), p => Assert.InRange(p.Second.At, p.First.At, p.First.At + 1.5f * GameFixture.Dt));
         if (shown) Assert.InRange(shownAt!.Value, 2f, 2f + 1.5f * GameFixture.Dt);
         else Assert.Null(shownAt);
+    }
+
+    /// <summary>The load's answer falls due just before the 2 s look: at any frame rate it comes first.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(144)]
+    public void An_interstitial_loaded_just_under_2_seconds_is_shown_at_any_frame_rate(int framesPerSecond)
+    {
+        using var f = Uncapped(new GameFixture(settings: DeploymentSettings.Defaults with { AdLoadSeconds = 1.99f }));
+        f.Controller.Play(1);
+        f.StepSeconds(3f);
+        f.Controller.FromPauseToMenu();
+        for (int frame = 0; frame < 3 * framesPerSecond; frame++) f.World.Step(1f / framesPerSecond);
+        Assert.True(House(f).Screen.IsShowing, Status(f));
     }
 
     /// <summary>

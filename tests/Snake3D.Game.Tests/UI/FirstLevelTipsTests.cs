@@ -1,3 +1,5 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Game.Tests.Flow;
 using Snake3D.Game.Tests.Scene;
 

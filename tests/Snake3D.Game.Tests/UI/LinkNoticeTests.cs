@@ -1,4 +1,5 @@
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.UI;

@@ -1,3 +1,7 @@
+using Snake3D.Game.Field;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using System.Numerics;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Rendering;

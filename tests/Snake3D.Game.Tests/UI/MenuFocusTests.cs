@@ -1,6 +1,7 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Flow;
 using Snake3D.Game.Tests.Scene;
-using Snake3D.Platform.UI;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.UI;
 
@@ -11,7 +12,8 @@ public sealed class MenuFocusTests
     [InlineData(5, 5)]
     public void Enter_in_a_menu_just_opened_starts_the_furthest_level_reached(int? stored, int level)
     {
-        var prefs = new RecordingPreferences();
+        // A player who has answered the speed question: Enter goes straight into the level.
+        var prefs = new RecordingPreferences().With("SpeedAsked", 1);
         if (stored is { } reached) prefs.With("LevelReached", reached);
         using var f = new GameFixture(prefs);
         f.Press("confirm");
@@ -22,7 +24,7 @@ public sealed class MenuFocusTests
     [Fact]
     public void Back_in_the_menu_from_pause_or_game_over_the_newly_reached_level_has_the_focus()
     {
-        using var f = new GameFixture();
+        using var f = new GameFixture(new RecordingPreferences().With("SpeedAsked", 1));
         f.Press("confirm");
         LevelManager.Instance!.SetLevelCompleted(2);
         var pause = f.Controller.pauseUiPanel.Get<PauseUIPanel>()!;

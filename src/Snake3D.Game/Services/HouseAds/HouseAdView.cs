@@ -1,7 +1,7 @@
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Services.Ads;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>
 /// What the house banner and interstitial share: loading through the loader, and the five events. An answer that

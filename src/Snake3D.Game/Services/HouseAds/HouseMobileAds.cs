@@ -1,6 +1,6 @@
 using Snake3D.Platform.Services.Ads;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>The game's own banner and interstitial service: it serves house ads that advertise the game itself, interstitials no more often than <paramref name="cap"/> lets it.</summary>
 public sealed class HouseMobileAds(IAdLoader loader, BannerSlot bannerSlot, InterstitialScreen screen, InterstitialCap cap) : IMobileAds

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>
 /// How often the house service fills an interstitial, capped as ad networks cap them: none in the first

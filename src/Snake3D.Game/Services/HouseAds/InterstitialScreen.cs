@@ -1,7 +1,8 @@
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>The full-screen house interstitial: it covers everything until the player closes it (its button or Esc).</summary>
 public sealed class InterstitialScreen : Component
