@@ -39,8 +39,12 @@ internal static class WorldFactory
         var settings = DeploymentSettings.Load(folders, world.Device.Log);
         var services = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
         (world.GameServices, world.LevelRecords) = (services, services);
-        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, Headless = o.Headless, AskName = !o.Headless,
-            CannotKeep = [.. cannotKeep.Select(p => p.Message)] };
+        return new(folders)
+        {
+            Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, Headless = o.Headless, AskName = !o.Headless,
+            CannotKeep = [.. cannotKeep.Select(p => p.Message)],
+            ReducedMotion = ReducedMotion.Asked(Environment.GetEnvironmentVariable),
+        };
     }
 
     private static Uri? LeaderboardFromSettings(DeploymentSettings settings, Action<string> log)

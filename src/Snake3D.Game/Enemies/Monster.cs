@@ -25,7 +25,6 @@ public sealed class Monster : Component
         cmEating = 3,
     }
 
-    private static readonly Vector3 Middle = new(16, 0, 16);
     private static readonly Vector3 ParkingPlace = new(32, 0, 32);
     /// <summary>Three units beyond the far edge, in front of the exit portal.</summary>
     private static readonly Vector3 PortalPoint = new(16, 0, 34);
@@ -41,6 +40,8 @@ public sealed class Monster : Component
     public Light? MLight;
     /// <summary>The blood effect spawned at a capture.</summary>
     public Template? BloodParticle;
+    /// <summary>The capture's effect with flashing reduced: dark and slow, and as many pieces as <see cref="BloodParticle"/>.</summary>
+    public Template? GentleBlood;
     /// <summary>What it rides on while it follows; only its x and z are read.</summary>
     public SceneObject Target = null!;
     /// <summary>The hunted point: moves with the snake's head and faces its heading.</summary>
@@ -82,8 +83,12 @@ public sealed class Monster : Component
         Transform.Position = target.Position + 15f * target.Forward;
     }
 
-    /// <summary>One growl picked at random.</summary>
-    public void RunSound() => World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
+    /// <summary>One growl picked at random, and its cue on the screen for a player who cannot hear it.</summary>
+    public void RunSound()
+    {
+        World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
+        World.State<WarningSounds>().Made(Transform, "Growl", 4f);
+    }
 
     protected override void Frame()
     {
@@ -91,7 +96,7 @@ public sealed class Monster : Component
         SetupLight();
         PrevPos = Transform.Position;
         var look = LookTarget.Transform;
-        float dc = Vector3.Distance(Middle, look.Position);
+        float dc = Vector3.Distance(LevelMap.Middle, look.Position);
         if (State == STATE.cmHunting) Hunt(look);
         else Follow(snake, look, dc);
     }
@@ -109,7 +114,7 @@ public sealed class Monster : Component
 
         float dt = Time.Delta;
         EnemyKit.SmoothTowards(Transform, onGuide, 0.005f, dt);
-        Transform.LookAt(Middle);
+        Transform.LookAt(LevelMap.Middle);
         if (dc < FollowDistance) State = STATE.cmIdle;
 
         // Once the portal is open the monster never walks into the way out.
@@ -175,11 +180,12 @@ public sealed class Monster : Component
     // The spray lasts 0.06 s per body node, at most 4.5 s.
     private void RunBlood()
     {
-        if (BloodParticle is null) return;
+        var effect = (World.Get<GameController>()?.ReduceFlashing ?? 0) != 0 ? GentleBlood ?? BloodParticle : BloodParticle;
+        if (effect is null) return;
         int n = World.Get<Snake>()!.BodyParts.Count;
         // Turned the way the monster faces, upright: the shortest turn from +z onto a way that points back along -z
         // would turn the spray upside down, into the ground. Under the level, so that it hides with it in the menu.
-        var blood = World.Instantiate(BloodParticle, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);
+        var blood = World.Instantiate(effect, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);
         Destroy(blood, MathF.Min(0.06f * n, 4.5f));
     }
 }

@@ -34,8 +34,8 @@ public sealed class BestTimes : Component
     private readonly Dictionary<(int Level, bool Relaxed, RunAssists Assists), LevelBest> _bests = [];
     private readonly CompletionWatch _watch = new();
     private readonly List<string> _gameNews = [];
-    private readonly MedalTimes?[] _medals = new MedalTimes?[LevelMap.LastLevel + 1];
-    private readonly bool[] _medalsRead = new bool[LevelMap.LastLevel + 1];
+    private readonly MedalTimes?[] _medals = new MedalTimes?[LevelManager.MaxLevels + 1];
+    private readonly bool[] _medalsRead = new bool[LevelManager.MaxLevels + 1];
     private bool _loaded;
     private (bool Relaxed, RunAssists Assists)? _shown;
     private Guid _game;
@@ -50,7 +50,7 @@ public sealed class BestTimes : Component
     /// <summary>The medal times of level <paramref name="level"/>, read from its file the first time they are asked for; null when it has none.</summary>
     public MedalTimes? TimesOf(int level)
     {
-        if (level < 1 || level > LevelMap.LastLevel) return null;
+        if (level < 1 || level > LevelManager.MaxLevels) return null;
         if (!_medalsRead[level]) (_medals[level], _medalsRead[level]) = (LevelFile.ReadMedals(World.Resources, level), true);
         return _medals[level];
     }

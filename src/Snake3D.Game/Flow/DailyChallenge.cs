@@ -7,7 +7,7 @@ namespace Snake3D.Game.Flow;
 /// </summary>
 public static class DailyChallenge
 {
-    private const int Cycle = LevelMap.LastLevel;
+    private const int Cycle = LevelManager.MaxLevels;
 
     /// <summary>The level of <paramref name="day"/>'s challenge, 1 to 40.</summary>
     public static int LevelFor(DateOnly day)

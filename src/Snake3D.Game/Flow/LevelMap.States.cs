@@ -48,7 +48,7 @@ public sealed partial class LevelMap
                 State = STATE.cmLevelCompl;
                 // A completed level is the player's even if they leave before the next one loads; a next level whose
                 // file cannot be played is not unlocked.
-                if (!SingleLevel && CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
+                if (!SingleLevel && CurrentLevel < LevelManager.MaxLevels && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -79,7 +79,7 @@ public sealed partial class LevelMap
         if (State == STATE.cmLoadNextMap)
         {
             CurrentLevel++;
-            if (CurrentLevel > LastLevel)
+            if (CurrentLevel > LevelManager.MaxLevels)
             {
                 World.Get<GameController>()!.StopPlayAndBackToMenu();
                 return false;

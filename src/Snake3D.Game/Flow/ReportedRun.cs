@@ -19,4 +19,8 @@ public readonly record struct ReportedRun(int Level, bool Relaxed, RunAssists As
             ? run with { Daily = daily.Counted ? daily.Day : null, Seconds = daily.Seconds, Practice = !daily.Counted }
             : run;
     }
+
+    /// <summary>Why <paramref name="level"/> cannot be one a report gives, or null when it can.</summary>
+    public static string? LevelProblem(int level) =>
+        level is < 1 or > LevelManager.MaxLevels ? $"the level is not between 1 and {LevelManager.MaxLevels}" : null;
 }

@@ -3,6 +3,7 @@ using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Services;
 using Snake3D.Game.UI;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -57,23 +58,25 @@ internal static class OptionsPanel
         play.Toggle("Ghosts", "Ghosts of best runs", () => GhostRace.IsOn(world.Preferences), on => world.Preferences.SetInt(GhostRace.OnKey, on ? 1 : 0));
         var playerName = play.ButtonRow("PlayerName", "Player name", () => world.Get<GPServices>()?.Prompt?.Ask());
         playerName.Object.Add(new PlayerNameLabel { Button = playerName });
-        play.Keys("TurnLeft", "Turn left", "left");
-        play.Keys("TurnRight", "Turn right", "right");
-        play.Keys("PauseKey", "Pause", "pause");
+        play.Keys("TurnLeft", "Turn left", InputActions.Left);
+        play.Keys("TurnRight", "Turn right", InputActions.Right);
+        play.Keys("PauseKey", "Pause", InputActions.Pause);
         // ---- End of the rows. ----
 
         int rows = Math.Max(picture.Count, play.Count);
         window.Get<Widget>()!.Size = new Vector2(2 * (OptionRows.Width + Side) + ColumnGap, OptionRows.FirstRowY + rows * OptionRows.RowHeight + 100);
 
-        // Built after the options, so it opens over them.
+        // Built after the options, so they open over them.
         var assists = AssistsPanel.Build(world, canvas);
-        UiKit.Button(world, window, "AssistsButton", "Assists", Bottom, new Vector2(-300, -26), new Vector2(260, 64), () => Popup.Show(assists));
-        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(0, -26), new Vector2(260, 64), () =>
+        var accessibility = AccessibilityPanel.Build(world, canvas);
+        UiKit.Button(world, window, "AssistsButton", "Assists", Bottom, new Vector2(-420, -26), new Vector2(260, 64), () => Popup.Show(assists));
+        UiKit.Button(world, window, "AccessibilityButton", "Accessibility", Bottom, new Vector2(-140, -26), new Vector2(260, 64), accessibility.Show);
+        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(140, -26), new Vector2(260, 64), () =>
         {
             world.Input.Bindings.ResetToDefaults();
             world.Input.Bindings.Save(world.Preferences);
         });
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(300, -26), new Vector2(260, 64), popup.Close);
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(420, -26), new Vector2(260, 64), popup.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());
         return root;

@@ -60,8 +60,10 @@ public sealed class GPServices : Component
 
     /// <summary>
     /// Starts a score report and returns <see cref="Result"/> at once: true only if the platform answered before this
-    /// returned. The first time, the player is asked for a name first, and the score is kept under it. After a
-    /// failed sign-in the score is still reported, but nothing more opens: the board behind it cannot keep anything.
+    /// returned. The first time, the player is then asked for a name, and the score is reported once more under the
+    /// name given: the same game's later report takes the first one's place, so the score is kept from the game over
+    /// on, whatever happens at the prompt, and ends up under the player's name. After a failed sign-in the score is
+    /// still reported, but nothing more opens: the board behind it cannot keep anything.
     /// </summary>
     public bool ReportScore(int Score, ReportedRun run)
     {
@@ -71,7 +73,8 @@ public sealed class GPServices : Component
         void Report() => platform.ReportScore((long)Score, LeaderboardId,
             new ScoreDetails(run.Level, run.Relaxed, CurrentRecording?.Invoke(), run.Assists, run.RunId, PlayedByPerson, run.Daily, run.Seconds), success => Result = success);
         bool ask = Connected && AskName && !platform.NameChosen && Prompt is not null;
-        if (!ask) Report();
+        string reportedAs = platform.PlayerName;
+        Report();
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
         // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
         // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys
@@ -83,7 +86,7 @@ public sealed class GPServices : Component
                 if (!ask) ShowLeaderboard(tab);
                 else Prompt!.Ask(then: () =>
                 {
-                    Report();
+                    if (platform.PlayerName != reportedAs) Report();
                     ShowLeaderboard(tab);
                 });
             });

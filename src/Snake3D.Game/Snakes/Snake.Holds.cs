@@ -6,7 +6,8 @@ namespace Snake3D.Game.Snakes;
 // sets it going again a while later (1 s after the step, 1.5 s after a bite's), each on a timer of its own, so the
 // timers of one hold still end holds for a while after it. The timers are delayed calls, which cost no allocation,
 // with the snake's switch-on turn noted for each: like timed routines, the timers of a snake that is switched off
-// end nothing.
+// end nothing. Nor does a timer end what is no hold: a snake being swallowed stays swallowed, and one that has
+// finished its level stays finished.
 public sealed partial class Snake
 {
     private const float PoseHoldSeconds = 1f;
@@ -57,13 +58,18 @@ public sealed partial class Snake
     // One queue per length of hold: its timers end in the order they started.
     private void EndPoseHold()
     {
-        if (EndTimer(poseTimers) && StartCountLeft <= 0f) State = STATE.cmIdle;
+        if (EndTimer(poseTimers) && StartCountLeft <= 0f) EndHold();
     }
 
     private void EndBiteHold()
     {
-        if (EndTimer(biteTimers)) State = STATE.cmIdle;
+        if (EndTimer(biteTimers)) EndHold();
     }
 
     private bool EndTimer(Queue<int> timers) => timers.Dequeue() == switchOffs;
+
+    private void EndHold()
+    {
+        if (State is not (STATE.cmIsFood or STATE.cmLevelPassed)) State = STATE.cmIdle;
+    }
 }

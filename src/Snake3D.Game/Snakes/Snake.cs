@@ -32,7 +32,8 @@ public sealed partial class Snake : Component
         cmStopUnderAttack = 8,
     }
 
-    private const string HitEvent = "HitObstracle";
+    /// <summary>The event the head posts on hitting an obstacle, the one event the snake acts on.</summary>
+    public const string HitEvent = "HitObstracle";
 
     /// <summary>The one snake, registered in its first-frame step.</summary>
     public static Snake? Instance
@@ -165,6 +166,9 @@ public sealed partial class Snake : Component
         State = STATE.cmInit;
         // A hair off straight ahead.
         HeadNode.Transform.Rotate(0, -0.01f, 0);
+        // The head model goes to the start at once: where the last attempt left it, its contacts and the enemies there
+        // would reach the new snake before its first frame step.
+        PlaceHead();
     }
 
     /// <summary>The score of a new game, shown at once.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Platform.UI;
@@ -10,8 +11,10 @@ namespace Snake3D.Platform.UI;
 public sealed class UiSystem(World world)
 {
     private readonly List<UiCanvas> _canvases = [];
-    private readonly List<Widget> _drawList = [];
-    private readonly List<Widget> _navigable = [];
+    // Room from the start for every screen's widgets (the menu's level grid is the most), so that a widget shown for
+    // the first time in play (a message, a marker) never grows a list from one frame to the next.
+    private readonly List<Widget> _drawList = new(512);
+    private readonly List<Widget> _navigable = new(128);
     private Widget? _pressed;
 
     /// <summary>The controls that had the focus before, the latest last, for handing it back when a panel over them closes.</summary>
@@ -34,7 +37,13 @@ public sealed class UiSystem(World world)
     /// </summary>
     public Widget? TopModal { get; private set; }
 
-    /// <summary>Set while a control waits for the player to choose a key: the keys then neither move the focus nor click.</summary>
+    /// <summary>
+    /// Multiplies the size every text is drawn at (the larger-text setting). The layout is left as it is, so the controls
+    /// stay where they are and take the same presses: only the picture changes.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
+        /// <summary>Set while a control waits for the player to choose a key: the keys then neither move the focus nor click.</summary>
     public bool CapturingKeys { get; set; }
 
     internal void AddCanvas(UiCanvas c) => _canvases.Add(c);
@@ -206,10 +215,10 @@ public sealed class UiSystem(World world)
         if (_navigable.Count == 0 || CapturingKeys) return;
         // While a text field has the focus the letter keys type; only Tab leaves it.
         Vector2? dir = Focused is UiTextInput ? null
-            : input.WasPressed("up") ? new Vector2(0, -1)
-            : input.WasPressed("down") ? new Vector2(0, 1)
-            : input.WasPressed("left") ? new Vector2(-1, 0)
-            : input.WasPressed("right") ? new Vector2(1, 0)
+            : input.WasPressed(InputActions.Up) ? new Vector2(0, -1)
+            : input.WasPressed(InputActions.Down) ? new Vector2(0, 1)
+            : input.WasPressed(InputActions.Left) ? new Vector2(-1, 0)
+            : input.WasPressed(InputActions.Right) ? new Vector2(1, 0)
             : null;
         if (Focused is UiSlider slider && dir is { } sd && sd.Y == 0)
         {
@@ -221,12 +230,12 @@ public sealed class UiSystem(World world)
             SetFocus(Focused is null ? _navigable[0] : Nearest(Focused, d) ?? Focused);
             return;
         }
-        if (input.WasPressed("next"))
+        if (input.WasPressed(InputActions.Next))
         {
             int i = Focused is null ? -1 : _navigable.IndexOf(Focused);
             SetFocus(_navigable[(i + 1) % _navigable.Count]);
         }
-        if (input.WasPressed("confirm") && Focused is UiButton fb) fb.Click();
+        if (input.WasPressed(InputActions.Confirm) && Focused is UiButton fb) fb.Click();
     }
 
     /// <summary>The control nearest in direction <paramref name="d"/>, preferring ones straight along it.</summary>

@@ -41,7 +41,7 @@ internal static class ChallengeApi
 
         app.MapGet("/api/levels/{n}/best-run", async (int n, HttpContext context, ScoreStore store, CancellationToken ct) =>
         {
-            if (ScoreRules.LevelProblem(n) is { } bad) return BoundedJson.Problem(400, bad);
+            if (ReportedRun.LevelProblem(n) is { } bad) return BoundedJson.Problem(400, bad);
             if (await store.BestRunAsync(n, ct) is not { } best) return BoundedJson.Problem(404, $"no verified run of level {n} yet");
             context.Response.Headers.CacheControl = $"public, max-age={settings.BestRunCacheSeconds}";
             return Results.Ok(best);

@@ -89,6 +89,11 @@ public sealed class LeaderboardTests
         var prompt = gps.Prompt!;
         Assert.True(prompt.Object.ActiveSelf);
         Assert.Equal("Test User", prompt.Field.Text);
+        // Kept from the game over on, whatever becomes of the prompt.
+        BoardView? meanwhile = null;
+        services.LoadBoard(BoardTab.Local, v => meanwhile = v);
+        Settle(f, services);
+        Assert.Equal(("Test User", 350L), (meanwhile!.Entries.Single().Name, meanwhile.Entries.Single().Score));
         prompt.Field.Text = "Bad\tName";
         prompt.Submit();
         Assert.Contains("control character", prompt.Error.Text);
@@ -170,6 +175,27 @@ public sealed class LeaderboardTests
         screen.Watch();
         Settle(f, services);
         Assert.Equal("This run cannot be watched: it is damaged.", screen.Notice.Text);
+    }
+
+    [Fact]
+    public void While_a_kept_run_is_found_in_its_recording_the_scores_screen_says_so_and_the_line_goes_when_the_game_goes_on()
+    {
+        using var f = WithScores(out var services);
+        using var _ = services;
+        var gps = GPServices.instance!;
+        (gps.AskName, gps.CurrentRecording) = (false, () => [1, 2, 3]);
+        var screen = gps.Screen!;
+        screen.WatchRecording = _ => null;
+        Settle(f, services);
+        EndGame(f, level: 3, score: 120);
+        Settle(f, services);
+
+        screen.Watch();
+        AwaitWorker(services);
+        f.Step();
+        Assert.Equal(ScoresScreen.FindingTheGame, screen.Notice.Text);
+        f.Step();
+        Assert.Equal("", screen.Notice.Text);
     }
 
     [Fact]
@@ -291,8 +317,10 @@ public sealed class LeaderboardTests
     {
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
+            AwaitWorker(services);
             f.Step();
         }
     }
+
+    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
 }
