@@ -28,12 +28,13 @@ public static class DifficultyTrials
     public const float JudgedReaction = 0.2f;
     public static readonly float[] TableReactions = [0.15f, JudgedReaction, 0.25f];
 
-    public static List<LevelDifficulty> Play(IReadOnlyList<LevelSource> levels, ITextResources files, bool fullTable, out TimeSpan took)
+    /// <summary>Plays levels <paramref name="from"/> to <paramref name="to"/> of <paramref name="levels"/>, whose files <paramref name="files"/> serves.</summary>
+    public static List<LevelDifficulty> Play(IReadOnlyList<LevelSource> levels, ITextResources files, int from, int to, bool fullTable, out TimeSpan took)
     {
         var clock = Stopwatch.StartNew();
         float[] reactions = fullTable ? TableReactions : [JudgedReaction];
         var setups = new List<TrialSetup>();
-        for (int level = 1; level <= levels.Count; level++)
+        for (int level = from; level <= to; level++)
         {
             foreach (float reaction in reactions)
                 for (int seed = 1; seed <= Seeds; seed++) setups.Add(Setup(level, seed, TrialPlayer.Humanlike(reaction), relaxed: false));
@@ -44,7 +45,7 @@ public static class DifficultyTrials
         took = clock.Elapsed;
 
         var rows = new List<LevelDifficulty>();
-        for (int level = 1; level <= levels.Count; level++)
+        for (int level = from; level <= to; level++)
         {
             var mine = outcomes.Where(o => o.Level == level).ToArray();
             var byReaction = reactions.ToDictionary(r => r, r => mine.Where(o => !o.Setup.RelaxedClock && o.Setup.Player.ReactionSeconds == r).ToArray());

@@ -7,7 +7,10 @@ using Snake3D.LevelTool;
 bool checkOnly = args.Contains("--check");
 bool fullTable = args.Contains("--difficulty");
 int show = Array.IndexOf(args, "--show") is int at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 0;
-var folders = args.Where((a, i) => a is not ("--check" or "--show" or "--difficulty") && (i == 0 || args[i - 1] != "--show")).ToArray();
+// --levels A-B plays the difficulty of those levels only, while one is being tuned.
+var played = Array.IndexOf(args, "--levels") is int lv and >= 0 && lv + 1 < args.Length && args[lv + 1].Split('-') is [var a, var b]
+    ? (From: int.Parse(a), To: int.Parse(b)) : (From: 1, To: LevelFolder.LevelCount);
+var folders = args.Where((a, i) => a is not ("--check" or "--show" or "--difficulty" or "--levels") && (i == 0 || args[i - 1] is not ("--show" or "--levels"))).ToArray();
 string? folder = folders.Length switch
 {
     0 => LevelFolder.FindInRepository(Directory.GetCurrentDirectory()),
@@ -16,7 +19,7 @@ string? folder = folders.Length switch
 };
 if (folder == null)
 {
-    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [--difficulty] [--show N] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
+    Console.Error.WriteLine("usage: Snake3D.LevelTool [--check] [--difficulty] [--levels A-B] [--show N] [levels folder]   (default: src/Snake3D.Game/Levels of the repository)");
     return 2;
 }
 
@@ -43,7 +46,7 @@ var files = new string[levels.Count];
 for (int i = 0; i < levels.Count; i++)
 {
     int level = i + 1;
-    string json = files[i] = LevelJson.Write(FoodMargin.Apply(level, levels[i].Cells));
+    string json = files[i] = LevelJson.Write(FoodMargin.Apply(level, levels[i].Cells, levels[i].Field));
     string path = LevelFolder.JsonPath(folder, level);
     bool current = File.Exists(path) && File.ReadAllText(path) == json;
     if (!current && checkOnly) Report(level, "level file", $"{path} does not match its map; run without --check");
@@ -60,16 +63,20 @@ foreach (var problem in LevelRules.Series(levels))
 
 Console.WriteLine(LevelTable.Format(levels));
 
-var difficulty = DifficultyTrials.Play(levels, new LevelTexts(files), fullTable, out var took);
-Console.WriteLine($"The human-like player at {DifficultyTrials.JudgedReaction * 1000:0} ms completed within the clock (standard, relaxed), {DifficultyTrials.Seeds} seeds, in {took.TotalSeconds:0} s:");
+var difficulty = DifficultyTrials.Play(levels, new LevelTexts(files), played.From, played.To, fullTable, out var took);
+Console.WriteLine($"The human-like player at {DifficultyTrials.JudgedReaction * 1000:0} ms, {DifficultyTrials.Seeds} seeds, played in {took.TotalSeconds:0} s:");
+Console.WriteLine("Lvl  Name                  In time  Relaxed  Meals  Needed  Hits  Self-bites  Enemy bites");
 foreach (var row in difficulty)
-    Console.WriteLine($"{row.Level,3}  {row.Name,-20}  {LevelDifficulty.Rate(row.Judged),5:P0}  {LevelDifficulty.Rate(row.Relaxed),5:P0}");
+{
+    var runs = row.Judged;
+    Console.WriteLine($"{row.Level,3}  {row.Name,-20}  {LevelDifficulty.Rate(runs),7:P0}  {LevelDifficulty.Rate(row.Relaxed),7:P0}  {runs.Average(r => r.Meals),5:0.0}  {runs.Max(r => r.MealsNeeded),6}  {runs.Average(r => r.Hits),4:0.0}  {runs.Average(r => r.Bites),10:0.0}  {runs.Average(r => r.FlyBites + r.SpiderStrikes),11:0.0}");
+}
 foreach (var problem in DifficultyRules.Check(difficulty))
 {
     Console.WriteLine($"difficulty: {problem}");
     faults++;
 }
-if (fullTable)
+if (fullTable && played.From == 1 && played.To == LevelFolder.LevelCount)
 {
     string table = Path.Combine(LevelFolder.ToolFolder(folder), "difficulty.md");
     File.WriteAllText(table, DifficultyTable.Format(difficulty));

@@ -28,7 +28,7 @@ internal sealed class Feelers
     private readonly bool[,] seenWall = new bool[LevelMap.MaxX, LevelMap.MaxY];
     private readonly List<(Vector2 At, float Room)> seen = [];
 
-    /// <summary>Takes in what the screen shows now.</summary>
+    /// <summary>Takes in what the screen shows now; its own body only while the length still matters.</summary>
     public void Look(World world, Snake snake, Camera camera, int[,] grid)
     {
         Array.Clear(seenWall);
@@ -44,7 +44,9 @@ internal sealed class Feelers
         for (int i = 0; i < poison.Count; i++)
             if (Present(poison[i])) See(camera, grid, poison[i].Transform.Position, PoisonRoom);
         var body = snake.BodyParts;
-        for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, BodyRoom);
+        // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it.
+        if (!snake.IsLenReached)
+            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, BodyRoom);
         var enemies = world.WithTag("MapEnemy");
         for (int i = 0; i < enemies.Count; i++)
         {
@@ -61,6 +63,20 @@ internal sealed class Feelers
         float d = 0;
         for (var p = from + step; d + Step <= reach; p += step, d += Step)
             if (Blocked(p)) return d;
+        return reach;
+    }
+
+    /// <summary>How far the way runs clear round the turning circle to <paramref name="side"/> (+1 right, -1 left), up to <paramref name="reach"/>.</summary>
+    public float ClearOnTurn(Vector2 from, float heading, int side, float radius, float reach)
+    {
+        float turn = side * Step / radius, d = 0;
+        var p = from;
+        for (float bearing = heading; d + Step <= reach; d += Step)
+        {
+            bearing += turn;
+            p += new Vector2(MathF.Sin(bearing), MathF.Cos(bearing)) * Step;
+            if (Blocked(p)) return d;
+        }
         return reach;
     }
 

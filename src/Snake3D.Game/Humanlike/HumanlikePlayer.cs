@@ -84,7 +84,9 @@ public sealed class HumanlikePlayer : Component
         float lookAhead = radius + LookAheadMargin;
         feelers.Look(World, snake, camera, grid);
 
-        if (feelers.Clear(head, heading, lookAhead) < lookAhead)
+        // What is coming up on the way the snake goes: straight on, or round the turn the player holds.
+        float ahead = held == 0 ? feelers.Clear(head, heading, lookAhead) : feelers.ClearOnTurn(head, heading, held, radius, lookAhead);
+        if (ahead < lookAhead)
         {
             dodge = WayRound(head, heading, 1.5f * lookAhead);
             return dodge;
@@ -99,9 +101,10 @@ public sealed class HumanlikePlayer : Component
         float letGo = DeadZone + Anticipation * Rotations.Radians(snake.RotSpeed) * ReactionSeconds;
         if (MathF.Abs(error) < (held != 0 && Math.Sign(error) == held ? letGo : DeadZone)) return 0;
         int side = Math.Sign(error);
-        // An apple inside the turning circle is reached by driving on a little first; nobody turns into a wall beside them.
+        // An apple inside the turning circle is reached by driving on a little first; nobody turns into a wall, or
+        // their own body, beside them.
         if (Steer.InsideTurn(head, heading, side, radius, goal)) return 0;
-        if (feelers.Clear(head, heading + side * FarSide, radius) < 0.8f * radius) return 0;
+        if (feelers.ClearOnTurn(head, heading, side, radius, lookAhead) < lookAhead) return 0;
         return side;
     }
 
