@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Snake3D.Game;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Snake3D.Game;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Snake3D.Game;
 using Snake3D.Game.Content;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

@@ -44,7 +44,7 @@ public class VerificationBenchmark
         }
         var run = recorder.Finish() with { Player = "Bench" };
         _file = RecordingFile.ToBytes(run);
-        using (world.Enter()) _claim = new RunClaim("Bench", run.Score, Snake3D.Game.GPServices.ReportedLevel);
+        using (world.Enter()) _claim = new RunClaim("Bench", run.Score, Snake3D.Game.Services.GPServices.ReportedLevel);
     }
 
     [Benchmark]

@@ -7,6 +7,7 @@ namespace Snake3D.Desktop;
 /// <summary>The desktop program: reads the options, builds the world and runs it in a window or headless.</summary>
 public static class Program
 {
+    /// <summary>The options are wrong, or ask for a window where there is no display.</summary>
     public const int BadOptionsExitCode = 2;
 
     /// <summary>The recording to replay cannot be read: missing, from another format version, cut short or damaged.</summary>
@@ -26,11 +27,17 @@ public static class Program
             Console.Error.WriteLine(OptionParser.Usage);
             return BadOptionsExitCode;
         }
+        if (!options.Headless && !Display.Available())
+        {
+            Console.Error.WriteLine(Display.Missing);
+            return BadOptionsExitCode;
+        }
         Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);
         if (session is null) return BadRecordingExitCode;
+        using var stop = new StopSignals();
         try
         {
-            return options.Headless ? HeadlessHost.Run(options, session) : WindowHost.Run(options, session);
+            return options.Headless ? HeadlessHost.Run(options, session, stop) : WindowHost.Run(options, session, stop);
         }
         finally
         {

@@ -7,8 +7,9 @@ try
     app.Run();
     return 0;
 }
-catch (ServerConfigException e)
+catch (Exception e) when (ServerConfigException.Explain(e) is { } problem)
 {
-    Console.Error.WriteLine($"snake3d-server: {e.Message}");
+    // A setting that cannot be used stops the start with one line that says which and why.
+    Console.Error.WriteLine($"snake3d-server: {problem}");
     return 2;
 }

@@ -26,4 +26,33 @@ public sealed class DesktopDeviceTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>An opener that ends with <paramref name="exitCode"/> (xdg-open's 3: no program for it); none at all when null.</summary>
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(3, "this computer has no program set to open it")]
+    [InlineData(4, "the program set to open it failed")]
+    [InlineData(null, "this computer has no program to open it")]
+    public async Task What_the_desktop_opener_came_to_is_the_links_outcome(int? exitCode, string? expected)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        string folder = Path.Combine(Path.GetTempPath(), "snake3d-opener-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string opener = Path.Combine(folder, "opener");
+            if (exitCode is { } code)
+            {
+                File.WriteAllText(opener, $"#!/bin/sh\nexit {code}\n");
+                File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            var device = new DesktopDevice(opener);
+            Assert.Equal(expected, await device.OpenLink("https://example.org/"));
+            Assert.Equal("only web addresses (http or https) and existing folders are opened", await device.OpenLink("ftp://example.org/"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

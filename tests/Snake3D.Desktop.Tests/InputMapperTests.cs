@@ -70,6 +70,22 @@ public class InputMapperTests
         Assert.False(input.IsHeld("left"));
     }
 
+    [Fact]
+    public void The_switch_is_held_for_as_long_as_one_of_its_keys_is_down_and_still_confirms_in_the_menus()
+    {
+        var (devices, mapper, input) = Start();
+        devices.Presses.Enqueue(KeyNames.Space);
+        devices.Down.Add(KeyNames.Space);
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("switch") && input.WasPressed("switch") && input.WasPressed("confirm"));
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("switch"));
+        Assert.False(input.WasPressed("switch"));
+        devices.Down.Clear();
+        mapper.Poll(input);
+        Assert.False(input.IsHeld("switch"));
+    }
+
     [Theory]
     [InlineData((int)PadButton.DpadLeft, 0f, "left")]
     [InlineData((int)PadButton.DpadRight, 0f, "right")]
@@ -94,6 +110,7 @@ public class InputMapperTests
     [InlineData((int)PadButton.FaceRight, "back")]
     [InlineData((int)PadButton.Start, "pause")]
     [InlineData((int)PadButton.DpadDown, "down")]
+    [InlineData((int)PadButton.FaceDown, "switch")]
     public void Face_buttons_confirm_and_go_back_and_start_pauses_once_per_press(int button, string name)
     {
         var (devices, mapper, input) = Start();
@@ -125,5 +142,29 @@ public class InputMapperTests
         devices.WindowFocused = false;
         mapper.Poll(input);
         Assert.False(input.WindowFocused);
+    }
+
+    [Fact]
+    public void A_pad_button_bound_to_an_action_turns_and_one_going_down_is_offered_for_binding()
+    {
+        var (devices, mapper, input) = Start();
+        devices.PadConnected = true;
+        input.Bindings.Set("left", 1, KeyNames.PadLeftShoulder);
+        devices.PadDown.Add(PadButton.LeftShoulder);
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("left"));
+        Assert.True(input.WasPressed("left"));
+        Assert.Equal(KeyNames.PadLeftShoulder, input.KeyCodePressed);
+        mapper.Poll(input);
+        Assert.True(input.IsHeld("left"));
+        Assert.False(input.WasPressed("left"));
+        Assert.Equal(0, input.KeyCodePressed);
+
+        // The buttons the menus keep (A, B, the d-pad, Start) are never offered.
+        devices.PadDown.Clear();
+        devices.PadDown.UnionWith([PadButton.FaceDown, PadButton.FaceRight, PadButton.DpadUp, PadButton.Start]);
+        mapper.Poll(input);
+        Assert.Equal(0, input.KeyCodePressed);
+        Assert.False(input.IsHeld("left"));
     }
 }

@@ -99,6 +99,51 @@ public class ProgramRunTests
         Assert.Contains("it is not a Snake 3D recording", replay.Stderr);
     }
 
+    public static TheoryData<string?> NoDisplays => [null, ":97"];
+
+    /// <summary>No display named, or one named that is not there: one line that says how to play, and no crash.</summary>
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void Without_a_display_the_program_says_how_to_run_headless_and_exits_as_for_bad_options(string? display)
+    {
+        var run = ProgramRunner.Run(["--frames", "30", "--data-dir", ProgramRunner.TempDir()], TimeSpan.FromSeconds(60),
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(Program.BadOptionsExitCode, run.ExitCode);
+        Assert.Contains("no display was found", run.Stderr);
+        Assert.Contains("--headless", run.Stderr);
+        Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("snake3d:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_signal_to_stop_ends_a_recorded_run_as_closing_the_window_does(string signal)
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "run.rec");
+        var run = ProgramRunner.RunAndSignal(["--headless", "--level", "1", "--autopilot", "--seed", "4", "--fixed-dt", "0.0166667",
+            "--record", file, "--data-dir", data], ready: "game services:", signal, TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Contains("recording: wrote", run.Stdout);
+        Assert.Contains("headless: ", run.Stdout);
+
+        var replay = ProgramRunner.Run(["--headless", "--replay", file], TimeSpan.FromSeconds(60));
+        Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
+        Assert.Contains("replay: the same as the recording", replay.Stdout);
+    }
+
+    [WindowFact]
+    public void A_signal_to_stop_ends_a_recorded_run_in_the_window_as_closing_it_does()
+    {
+        string data = ProgramRunner.TempDir();
+        string file = Path.Combine(data, "run.rec");
+        var run = ProgramRunner.RunAndSignal(["--level", "1", "--autopilot", "--mute", "--record", file, "--data-dir", data],
+            ready: "game services:", "TERM", TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == 0, run.Stdout + run.Stderr);
+        Assert.Contains("recording: wrote", run.Stdout);
+        Assert.Contains("window: ", run.Stdout);
+    }
+
     [Fact]
     public void A_named_pipe_given_as_a_recording_is_refused_at_once()
     {

@@ -60,17 +60,12 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("{\"LevelReached\": 12")]
-    [InlineData("{\"LevelReached\": \"12\"}")]
-    [InlineData("{\"LevelReached\": 1.5}")]
-    [InlineData("{\"LevelReached\": 99999999999}")]
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
     [InlineData("\0\0\0\0")]
     [InlineData("{\"LevelReached\": 12} 13")]
     [InlineData("{\"LevelReached\": 12,}")]
     [InlineData("{\"LevelReached\": 12 /* twelve */}")]
-    [InlineData("{\"LevelReached\": {\"Value\": 12}}")]
-    [InlineData("{\"LevelReached\": true}")]
     public void A_damaged_file_is_set_aside_with_one_log_line_and_the_defaults_apply(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
@@ -86,6 +81,33 @@ public sealed class PreferencesTests : IDisposable
         prefs.SetInt("LevelReached", 4);
         Assert.Equal(4, Open().GetInt("LevelReached", 1));
         Assert.Single(_log);
+    }
+
+    [Theory]
+    [InlineData("\"12\"")]
+    [InlineData("7.5")]
+    [InlineData("1e99")]
+    [InlineData("99999999999")]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"Value\": {\"Deeper\": 12}}")]
+    public void A_value_that_is_no_whole_number_is_dropped_alone_and_named_in_the_log(string value)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PrefsPath)!);
+        File.WriteAllText(PrefsPath, $"{{\"SoundOn\": 0, \"LevelReached\": {value}, \"Quolity\": 2}}");
+
+        var prefs = Open();
+        Assert.Equal(0, prefs.GetInt("SoundOn", 1));
+        Assert.Equal(2, prefs.GetInt("Quolity", 1));
+        Assert.Equal(1, prefs.GetInt("LevelReached", 1));
+        Assert.Contains("LevelReached", Assert.Single(_log));
+        Assert.False(File.Exists(PrefsPath + ".damaged"));
+
+        // The next change writes the file again without it.
+        prefs.SetInt("MusicOn", 0);
+        Assert.DoesNotContain("LevelReached", File.ReadAllText(PrefsPath));
+        Assert.Equal(2, Open().GetInt("Quolity", 1));
     }
 
     [Theory]

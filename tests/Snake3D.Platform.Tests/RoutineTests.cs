@@ -135,4 +135,26 @@ public class RoutineTests
         for (int i = 0; i < 8; i++) _world.Step(0.25f);
         Assert.Equal([0.25, 0.75], times);
     }
+
+    private IEnumerator<Wait> LogAfter(float seconds, string entry)
+    {
+        yield return Wait.ForSeconds(seconds);
+        _log.Add(entry);
+    }
+
+    /// <summary>Falling due in one frame, routines and delayed calls run in the order of their due times, then of their scheduling.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(144)]
+    public void What_falls_due_earlier_in_game_time_runs_first_whatever_the_frame_rate(int framesPerSecond)
+    {
+        _owner.StartRoutine(LogAfter(2f, "routine at 2 s"));
+        _owner.CallLater(1.99f, () => _log.Add("call at 1.99 s"));
+        _owner.CallLater(2f, () => _log.Add("call at 2 s"));
+        _owner.StartRoutine(LogAfter(1.995f, "routine at 1.995 s"));
+        for (int i = 0; i < 3 * framesPerSecond; i++) _world.Step(1f / framesPerSecond);
+        Assert.Equal(["call at 1.99 s", "routine at 1.995 s", "routine at 2 s", "call at 2 s"], _log);
+    }
 }

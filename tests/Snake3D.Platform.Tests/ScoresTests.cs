@@ -6,43 +6,16 @@ using Snake3D.Platform.Tests.Support;
 namespace Snake3D.Platform.Tests;
 
 /// <summary>The local board: a real SQLite file in a temporary folder, as the game keeps it.</summary>
-public sealed class ScoresTests : IDisposable
+public sealed class ScoresTests : LocalBoardTests
 {
-    private readonly TempFolder _folder = new();
-    private readonly List<string> _log = [];
-    private readonly MainThreadDispatcher _dispatcher = new();
-
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
-
-    private GameServices Open(string user = "alice") => new(_folder.Path, null, _dispatcher, _log.Add, user);
-
-    /// <summary>Waits for the worker, then runs its answers as the frame loop would.</summary>
-    private async Task Settle(GameServices services)
-    {
-        await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
-        _dispatcher.RunPosted();
-    }
-
-    private async Task<BoardView> Board(GameServices services)
-    {
-        BoardView? view = null;
-        services.LoadBoard(BoardTab.Local, v => view = v);
-        await Settle(services);
-        return view!;
-    }
-
     [Fact]
-    public async Task A_score_keeps_the_recording_of_its_run_and_an_older_file_gets_room_for_one()
+    public async Task A_score_keeps_the_recording_and_assists_of_its_run_and_an_older_file_gets_room_for_them()
     {
-        using (var old = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false"))
+        using (var old = new SqliteConnection($"Data Source={Folder.File("scores.db")};Pooling=false"))
         {
             old.Open();
             using var cmd = old.CreateCommand();
-            // A file written before runs were recorded: its scores table has no recording column.
+            // A file written before runs were recorded: its scores table has no recording column, nor one for assists.
             cmd.CommandText = """
                 CREATE TABLE profiles (id INTEGER PRIMARY KEY, name TEXT NOT NULL, chosen INTEGER NOT NULL);
                 CREATE TABLE scores (id INTEGER PRIMARY KEY, profile_id INTEGER NOT NULL REFERENCES profiles (id), score INTEGER NOT NULL,
@@ -56,13 +29,13 @@ public sealed class ScoresTests : IDisposable
         using var services = Open();
         services.Activate();
         byte[] run = [1, 2, 3, 250];
-        services.ReportScore(700, "board", new ScoreDetails(4, false, run), _ => { });
+        services.ReportScore(700, "board", new ScoreDetails(4, false, run, RunAssists.SlowerSnake | RunAssists.GentleWalls), _ => { });
         var view = await Board(services);
         byte[]? kept = [], none = [];
         services.LoadRecording(view.Entries[0].Id, r => kept = r);
         services.LoadRecording(view.Entries[1].Id, r => none = r);
         await Settle(services);
-        Assert.Equal([700L, 50], view.Entries.Select(e => e.Score));
+        Assert.Equal([(700L, RunAssists.SlowerSnake | RunAssists.GentleWalls), (50, RunAssists.None)], view.Entries.Select(e => (e.Score, e.Assists)));
         Assert.Equal(run, kept);
         Assert.Null(none);
     }
@@ -79,7 +52,7 @@ public sealed class ScoresTests : IDisposable
                 services.ReportScore(score, "board", new ScoreDetails(level, level == 7), ok => kept = ok);
                 await services.Idle;
                 Assert.Null(kept);
-                _dispatcher.RunPosted();
+                Dispatcher.RunPosted();
                 Assert.True(kept);
                 kept = null;
             }
@@ -89,7 +62,7 @@ public sealed class ScoresTests : IDisposable
             Assert.Equal((900L, 1), (view.Best!.Score, view.Best.Rank));
             Assert.All(view.Entries, e => Assert.Equal("alice", e.Name));
         }
-        using var conn = new SqliteConnection($"Data Source={_folder.File("scores.db")};Pooling=false");
+        using var conn = new SqliteConnection($"Data Source={Folder.File("scores.db")};Pooling=false");
         conn.Open();
         using var cmd = conn.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode";
@@ -108,7 +81,7 @@ public sealed class ScoresTests : IDisposable
     }
 
     [Fact]
-    public async Task The_name_starts_as_the_system_user_name_and_a_chosen_one_renames_every_entry_and_stays()
+    public async Task The_name_starts_as_the_system_user_name_each_score_keeps_the_name_it_was_played_under_and_a_chosen_one_stays()
     {
         using (var services = Open("j.doe\u0007; DROP"))
         {
@@ -117,7 +90,8 @@ public sealed class ScoresTests : IDisposable
             Assert.Equal(("j.doe DROP", false), (services.PlayerName, services.NameChosen));
             services.ChooseName("Jo Doe");
             Assert.Throws<ArgumentException>(() => services.ChooseName("bad\nname"));
-            Assert.Equal("Jo Doe", (await Board(services)).Entries.Single().Name);
+            services.ReportScore(6, "board", new ScoreDetails(1, false), _ => { });
+            Assert.Equal([("Jo Doe", 6L), ("j.doe DROP", 5)], (await Board(services)).Entries.Select(e => (e.Name, e.Score)));
         }
         using var again = Open("someone else");
         again.Activate();
@@ -126,9 +100,42 @@ public sealed class ScoresTests : IDisposable
     }
 
     [Fact]
+    public async Task A_game_continued_with_one_more_life_is_one_entry_whose_later_score_takes_the_place_of_the_first()
+    {
+        using var services = Open();
+        var (game, other) = (Guid.NewGuid(), Guid.NewGuid());
+        services.ReportScore(400, "board", new ScoreDetails(3, false, [1], RunId: game), _ => { });
+        services.ReportScore(250, "board", new ScoreDetails(2, false, [2], RunId: other), _ => { });
+        services.ReportScore(600, "board", new ScoreDetails(4, false, [3], RunId: game), _ => { });
+        var view = await Board(services);
+        Assert.Equal([(600L, 4), (250, 2)], view.Entries.Select(e => (e.Score, e.Level)));
+        Assert.Equal(view.Entries[0].Id, view.HighlightId);
+        byte[]? run = null;
+        services.LoadRecording(view.Entries[0].Id, r => run = r);
+        await Settle(services);
+        Assert.Equal([3], run);
+    }
+
+    [Fact]
+    public async Task A_scores_file_that_cannot_be_opened_is_said_so_once_in_plain_words()
+    {
+        Directory.CreateDirectory(Folder.File("scores.db"));
+        using var services = Open();
+        bool? signedIn = null;
+        services.Authenticate((ok, _) => signedIn = ok);
+        var first = await Board(services);
+        var second = await Board(services);
+        Assert.False(signedIn);
+        Assert.True(first.Unreadable);
+        Assert.Equal("The scores on this computer cannot be read right now.", first.Problem);
+        Assert.Equal(first.Problem, second.Problem);
+        Assert.Single(Logged(), l => l.Contains("cannot be read"));
+    }
+
+    [Fact]
     public async Task A_damaged_file_is_set_aside_with_a_message_and_a_fresh_board_keeps_the_next_score()
     {
-        File.WriteAllText(_folder.File("scores.db"), "this is not a database, it only has the name of one");
+        File.WriteAllText(Folder.File("scores.db"), "this is not a database, it only has the name of one");
         using var services = Open();
         bool kept = false;
         services.ReportScore(77, "board", new ScoreDetails(4, false), ok => kept = ok);
@@ -137,8 +144,8 @@ public sealed class ScoresTests : IDisposable
         var view = await Board(services);
         Assert.Equal(77, view.Entries.Single().Score);
         Assert.Contains("set aside", view.Problem);
-        Assert.Single(Directory.GetFiles(_folder.Path, "scores.db.damaged-*"));
-        Assert.Contains(_log, l => l.Contains("moved it to"));
+        Assert.Single(Directory.GetFiles(Folder.Path, "scores.db.damaged-*"));
+        Assert.Contains(Logged(), l => l.Contains("moved it to"));
     }
 
     [Theory]
@@ -152,6 +159,11 @@ public sealed class ScoresTests : IDisposable
     [InlineData("Eve\u001b[2J", "control character")]
     [InlineData("x');DROP TABLE scores--", "only")]
     [InlineData("<b>me</b>", "only")]
+    [InlineData("\u3164", "shows nothing (U+3164)")]
+    [InlineData("\u115F\u1160", "shows nothing (U+115F)")]
+    [InlineData("\uFFA0", "shows nothing")]
+    [InlineData("Ada\u3164", "shows nothing")]
+    [InlineData("한글", null)]
     public void Names_are_checked_alike_by_the_game_and_the_server(string name, string? problem)
     {
         if (problem is null) Assert.Null(ScoreRules.NameProblem(name));

@@ -33,7 +33,7 @@ public sealed class GameClientTests(TestDatabase db) : IClassFixture<TestDatabas
     {
         using (var away = Client(new Uri("http://127.0.0.1:1/")))
         {
-            Assert.True(await Ask<bool>(away, done => away.ReportScore(4321, "board", new ScoreDetails(9, false), done)));
+            Assert.True(await Ask<bool>(away, done => away.ReportScore(4321, "board", new ScoreDetails(9, false, Assists: RunAssists.SlowerSnake), done)));
             var offline = await Ask<BoardView>(away, done => away.LoadBoard(BoardTab.Online, done));
             Assert.True(offline.Unreachable);
             Assert.Contains("kept on this computer", offline.Problem);
@@ -49,7 +49,7 @@ public sealed class GameClientTests(TestDatabase db) : IClassFixture<TestDatabas
         await Ask<BoardView>(client, done => client.LoadBoard(BoardTab.Online, done));
 
         Assert.Null(online.Problem);
-        Assert.Equal([(5000L, 10, true), (4321L, 9, false)], online.Entries.Select(e => (e.Score, e.Level, e.Relaxed)));
+        Assert.Equal([(5000L, 10, true, RunAssists.None), (4321L, 9, false, RunAssists.SlowerSnake)], online.Entries.Select(e => (e.Score, e.Level, e.Relaxed, e.Assists)));
         Assert.Equal(online.Entries[0].Id, online.HighlightId);
         Assert.Equal((5000L, 1), (online.Best!.Score, online.Best.Rank));
         Assert.Equal(2, await db.ScalarAsync("SELECT count(*) FROM scores"));

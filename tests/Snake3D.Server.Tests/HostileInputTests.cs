@@ -31,7 +31,8 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "score past 64 bits", "POST /api/scores", "good", ReportJson(score: "99999999999999999999"), HttpStatusCode.BadRequest },
         { "level 0", "POST /api/scores", "good", ReportJson(level: "0"), HttpStatusCode.UnprocessableEntity },
         { "level 41", "POST /api/scores", "good", ReportJson(level: "41"), HttpStatusCode.UnprocessableEntity },
-        { "played in the future", "POST /api/scores", "good", $$"""{"reportId":"{{Guid.NewGuid()}}","score":1,"level":1,"relaxed":false,"playedAt":"2999-01-01T00:00:00Z"}""", HttpStatusCode.UnprocessableEntity },
+        { "assists as a number", "POST /api/scores", "good", ReportJson(extra: ",\"assists\":3"), HttpStatusCode.BadRequest },
+        { "an assist the game has not", "POST /api/scores", "good", ReportJson(extra: ",\"assists\":\"slowerSnake, fasterSnake\""), HttpStatusCode.BadRequest },
         { "no token", "POST /api/scores", "none", ReportJson(), HttpStatusCode.Unauthorized },
         { "forged token", "POST /api/scores", "forged", ReportJson(), HttpStatusCode.Unauthorized },
         { "expired token", "POST /api/scores", "expired", ReportJson(), HttpStatusCode.Unauthorized },
@@ -41,11 +42,15 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
         { "name with SQL", "POST /api/players", "none", "{\"name\":\"x'); DROP TABLE scores;--\"}", HttpStatusCode.BadRequest },
         { "name too long", "POST /api/players", "none", $"{{\"name\":\"{new string('a', 25)}\"}}", HttpStatusCode.BadRequest },
         { "empty name", "POST /api/players", "none", "{\"name\":\"\"}", HttpStatusCode.BadRequest },
+        { "a name given twice", "POST /api/players", "none", "{\"name\":\"Ada\",\"name\":\"Bob\"}", HttpStatusCode.BadRequest },
+        { "invisible name", "POST /api/players", "none", "{\"name\":\"\\u3164\"}", HttpStatusCode.BadRequest },
         { "null name", "POST /api/players", "none", "{\"name\":null}", HttpStatusCode.BadRequest },
         { "HTML in a rename", "PUT /api/players/me", "good", "{\"name\":\"<script>alert(1)</script>\"}", HttpStatusCode.BadRequest },
         { "board limit 0", "GET /api/leaderboard?limit=0", "none", "", HttpStatusCode.BadRequest },
         { "board limit huge", "GET /api/leaderboard?limit=100000", "none", "", HttpStatusCode.BadRequest },
         { "board with a forged token", "GET /api/leaderboard", "forged", "", HttpStatusCode.Unauthorized },
+        { "a score's state without a token", "GET /api/scores/1", "none", "", HttpStatusCode.Unauthorized },
+        { "another player's score", "GET /api/scores/1", "good", "", HttpStatusCode.NotFound },
     };
 
     [PostgresTheory]
@@ -75,6 +80,7 @@ public sealed class HostileInputTests : IClassFixture<TestDatabase>
 
         var answer = await server.Http.SendAsync(message);
         Assert.Equal(expected, answer.StatusCode);
+        if (expected == HttpStatusCode.Unauthorized) Assert.Equal("Bearer", answer.Headers.WwwAuthenticate.Single().Scheme);
         if (answer.Content.Headers.ContentLength is > 0) Assert.Contains("application/problem+json", answer.Content.Headers.ContentType!.ToString());
         Assert.Equal(players, await _db.ScalarAsync("SELECT count(*) FROM players"));
         Assert.Equal(scores, await _db.ScalarAsync("SELECT count(*) FROM scores"));

@@ -13,9 +13,10 @@ public sealed class RunningServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    private RunningServer(WebApplication app, Uri address)
+    private RunningServer(WebApplication app, Uri address, LogCollector log)
     {
         _app = app;
+        Log = log;
         Address = address;
         Http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { BaseAddress = address };
     }
@@ -24,18 +25,29 @@ public sealed class RunningServer : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    /// <summary>Starts a server on <paramref name="connection"/>; limits are lifted unless <paramref name="adjust"/> sets them.</summary>
-    public static async Task<RunningServer> StartAsync(string connection, Func<ServerSettings, ServerSettings>? adjust = null)
+    public IServiceProvider Services => _app.Services;
+
+    /// <summary>Every line the server has logged so far.</summary>
+    public LogCollector Log { get; }
+
+    /// <summary>
+    /// Starts a server on <paramref name="connection"/> with its settings given as on the command line
+    /// ("--VerifyWorkers", "2"); the rate limits are lifted and unverified scores shown unless they are set.
+    /// </summary>
+    public static async Task<RunningServer> StartAsync(string connection, params string[] settings)
     {
-        var app = ServerApp.Build(["--db", connection, "--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], s =>
-        {
-            // The board's own tests report bare scores, with no recording to check; those tests see every score.
-            var open = s with { RequestsPerAddressPerMinute = 1_000_000, RequestsPerPlayerPerMinute = 1_000_000, VerifiedOnly = false };
-            return adjust is null ? open : adjust(open);
-        });
+        // The board's own tests report bare scores, with no recording to check; those tests see every score.
+        string[] args =
+        [
+            "--db", connection, "--urls", "http://127.0.0.1:0", "--Logging:Console:LogLevel:Default=Warning",
+            "--RequestsPerAddressPerMinute", "1000000", "--RequestsPerPlayerPerMinute", "1000000", "--VerifiedOnly", "false",
+            .. settings,
+        ];
+        var log = new LogCollector();
+        var app = ServerApp.Build(args, log);
         await app.StartAsync();
         string url = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new RunningServer(app, new Uri(url));
+        return new RunningServer(app, new Uri(url), log);
     }
 
     public async Task<SignInResponse> SignInAsync(string name)

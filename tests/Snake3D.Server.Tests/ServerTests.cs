@@ -61,13 +61,13 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
     [PostgresFact]
     public async Task A_player_over_its_rate_is_answered_429_and_so_is_a_busy_address()
     {
-        await using var perPlayer = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerPlayerPerMinute = 5 });
+        await using var perPlayer = await RunningServer.StartAsync(_db.Connection, "--RequestsPerPlayerPerMinute", "5");
         var player = await perPlayer.SignInAsync("Hasty");
         var codes = new List<HttpStatusCode>();
         for (int i = 0; i < 7; i++) codes.Add((await perPlayer.ReportAsync(player.Token, Report(i))).StatusCode);
         Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.Created, 5), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], codes);
 
-        await using var perAddress = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3 });
+        await using var perAddress = await RunningServer.StartAsync(_db.Connection, "--RequestsPerAddressPerMinute", "3");
         var pages = new List<HttpStatusCode>();
         for (int i = 0; i < 4; i++) pages.Add((await perAddress.Http.GetAsync("/api/leaderboard")).StatusCode);
         Assert.Equal(HttpStatusCode.TooManyRequests, pages[^1]);
@@ -89,9 +89,9 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
             return codes;
         }
 
-        await using (var direct = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3 }))
+        await using (var direct = await RunningServer.StartAsync(_db.Connection, "--RequestsPerAddressPerMinute", "3"))
             Assert.Equal(HttpStatusCode.TooManyRequests, (await FromFourAddresses(direct))[^1]);
-        await using var behind = await RunningServer.StartAsync(_db.Connection, s => s with { RequestsPerAddressPerMinute = 3, TrustedProxies = [IPAddress.Loopback] });
+        await using var behind = await RunningServer.StartAsync(_db.Connection, "--RequestsPerAddressPerMinute", "3", "--TrustedProxies", "127.0.0.1");
         Assert.All(await FromFourAddresses(behind), code => Assert.Equal(HttpStatusCode.OK, code));
     }
 
@@ -108,7 +108,7 @@ public sealed class ServerTests : IClassFixture<TestDatabase>
             await replica.ExecAsync("INSERT INTO players (name, token_hash, token_expires_at) VALUES ('Rita', '\\x00', now())");
             await replica.ExecAsync("INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at) SELECT id, gen_random_uuid(), 4242, 2, false, now() FROM players");
 
-            await using var server = await RunningServer.StartAsync(_db.Connection, s => s with { ReadDatabase = replica.Connection });
+            await using var server = await RunningServer.StartAsync(_db.Connection, "--ReadDb", replica.Connection);
             Assert.Equal(HttpStatusCode.OK, (await server.Http.GetAsync("/health")).StatusCode);
             var pete = await server.SignInAsync("Pete");
             var report = Report(99);

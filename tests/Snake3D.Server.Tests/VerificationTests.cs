@@ -13,45 +13,260 @@ namespace Snake3D.Server.Tests;
 public sealed class VerificationTests(TestDatabase db) : IClassFixture<TestDatabase>
 {
     private readonly VerificationKit _kit = new(db);
+
     [PostgresFact]
-    public async Task A_recorded_score_is_verified_and_shown_while_tampered_and_copied_runs_are_rejected_and_counted()
+    public async Task Only_a_verified_score_is_on_the_board_and_the_page_counts_the_rejected()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 3 });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
         var ada = await server.SignInAsync("Ada");
-        var mallory = await server.SignInAsync("Mallory");
         var run = VerificationKit.Played(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
         byte[] file = RecordingFile.ToBytes(run);
 
-        long earned = await ReportAsync(server, ada.Token, run.Score, file);
-        long inflated = await ReportAsync(server, ada.Token, run.Score + 500, file);
-        long bare = await ReportAsync(server, ada.Token, run.Score + 900, null);
-        long relaxed = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file, relaxed: true);
-        await UntilCheckedAsync(earned, inflated, relaxed);
+        long earned = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file);
+        long inflated = await VerificationKit.ReportAsync(server, ada.Token, run.Score + 500, file);
+        long bare = await VerificationKit.ReportAsync(server, ada.Token, run.Score + 900, null);
+        await _kit.UntilCheckedAsync(earned, inflated);
 
-        // The same run under Mallory's name, and Ada's file as it is, reported by Mallory.
-        long copied = await ReportAsync(server, mallory.Token, run.Score, RecordingFile.ToBytes(run with { Player = "Mallory" }));
-        long borrowed = await ReportAsync(server, mallory.Token, run.Score, file);
-        await UntilCheckedAsync(copied, borrowed);
-
-        Assert.Equal("verified", await StatusAsync(earned));
-        Assert.Equal("rejected: the replay reached a score of " + run.Score + ", not the " + (run.Score + 500) + " reported", await StatusAsync(inflated));
-        Assert.Equal("rejected: the run had the standard clock, but was reported with the relaxed one", await StatusAsync(relaxed));
-        Assert.Equal("rejected: the same run was reported and verified before", await StatusAsync(copied));
-        Assert.Equal("rejected: the recording is the run of \"Ada\", not of \"Mallory\"", await StatusAsync(borrowed));
-        Assert.Equal("unverified", await StatusAsync(bare));
-
+        Assert.Equal("verified", await VerificationKit.VerdictAsync(server, ada.Token, earned));
+        Assert.Equal($"rejected: the replay reached a score of {run.Score}, not the {run.Score + 500} reported", await VerificationKit.VerdictAsync(server, ada.Token, inflated));
+        Assert.Equal("unchecked", await VerificationKit.VerdictAsync(server, ada.Token, bare));
         var board = (await server.Http.GetFromJsonAsync<BoardResponse>("/api/leaderboard?limit=10"))!;
         var entry = Assert.Single(board.Entries);
         Assert.Equal((earned, "Ada", (long)run.Score, true), (entry.Id, entry.Name, entry.Score, entry.Verified));
-        string page = await server.Http.GetStringAsync("/");
-        Assert.Contains("4 scores were rejected: their recordings did not earn them.", page);
+        Assert.Contains("1 score was rejected: its recording did not earn it.", await server.Http.GetStringAsync("/"));
+    }
+}
+
+/// <summary>A board with Ada's run verified on it, and Mallory signed in: what each forgery is tried against.</summary>
+public sealed class AdasBoard : IAsyncLifetime
+{
+    public TestDatabase Db { get; } = new();
+    public RunningServer Server { get; private set; } = null!;
+    public SignInResponse Ada { get; private set; } = null!;
+    public SignInResponse Mallory { get; private set; } = null!;
+    public Recording Run { get; private set; } = null!;
+
+    public async Task InitializeAsync()
+    {
+        await Db.InitializeAsync();
+        if (TestDatabase.AdminConnection is null) return;
+        Server = await RunningServer.StartAsync(Db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
+        (Ada, Mallory) = (await Server.SignInAsync("Ada"), await Server.SignInAsync("Mallory"));
+        Run = VerificationKit.Played(level: 3, seed: 5, frames: 900) with { Player = "Ada" };
+        long id = await VerificationKit.ReportAsync(Server, Ada.Token, Run.Score, RecordingFile.ToBytes(Run));
+        Assert.Equal("verified", await VerificationKit.VerdictAsync(Server, Ada.Token, id));
     }
 
-    private Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3) => VerificationKit.ReportAsync(server, token, score, recording, level);
+    public async Task DisposeAsync()
+    {
+        if (Server is not null) await Server.DisposeAsync();
+        await Db.DisposeAsync();
+    }
+}
 
-    private Task<string> StatusAsync(long id) => _kit.StatusAsync(id);
+public sealed class ForgeryTests(AdasBoard board) : IClassFixture<AdasBoard>
+{
+    public static TheoryData<string, string> Forgeries => new()
+    {
+        { "one bit of its input changed", "rejected: the same run was reported and verified before" },
+        { "a new run id written in", "rejected: the same run was reported and verified before" },
+        { "a copy renamed to Mallory", "rejected: the run is on the board already as another player's" },
+        { "Ada's file reported by Mallory", "409: the recording is the run of \"Ada\", not of \"Mallory\"" },
+        { "a headless run", "rejected: the run was played headless, with no window to play it in" },
+        { "an autopilot run", "rejected: the run was played by the autopilot" },
+        { "the relaxed clock claimed", "rejected: the run had the standard clock, but was reported with the relaxed one" },
+        { "a higher score claimed", "rejected: the replay reached a score of" },
+    };
 
-    private Task UntilCheckedAsync(params long[] ids) => _kit.UntilCheckedAsync(ids);
+    [PostgresTheory]
+    [MemberData(nameof(Forgeries))]
+    public async Task A_forged_report_is_refused_with_its_reason_and_the_run_stays_one_entry_on_the_board(string forgery, string outcome)
+    {
+        var run = board.Run;
+        var (ada, mallory) = (board.Ada, board.Mallory);
+        var (who, forged, score, relaxed) = forgery switch
+        {
+            "one bit of its input changed" => (ada, RecordedPlay.WithInput(run, (f, input) => { if (f == 10) input.PointerPosition = new(1, 0); }), run.Score, false),
+            "a new run id written in" => (ada, run with { Runs = [run.Runs[0] with { Id = Guid.NewGuid() }] }, run.Score, false),
+            "a copy renamed to Mallory" => (mallory, run with { Player = "Mallory" }, run.Score, false),
+            "Ada's file reported by Mallory" => (mallory, run, run.Score, false),
+            "a headless run" => (ada, run with { Headless = true, Runs = [run.Runs[0] with { Id = Guid.NewGuid() }] }, run.Score, false),
+            "an autopilot run" => (ada, Autopilot.Value, Autopilot.Value.Score, false),
+            "the relaxed clock claimed" => (ada, run, run.Score, true),
+            _ => (ada, run, run.Score + 100, false),
+        };
+        var report = new ScoreReportRequest(Guid.NewGuid(), score, 3, relaxed, DateTimeOffset.UtcNow, Convert.ToBase64String(RecordingFile.ToBytes(forged)));
+        var answer = await board.Server.ReportAsync(who.Token, report);
+        string got = answer.StatusCode == HttpStatusCode.Created
+            ? await VerificationKit.VerdictAsync(board.Server, who.Token, (await answer.Content.ReadFromJsonAsync<ScoreReportResponse>())!.Id)
+            : $"{(int)answer.StatusCode}: {(await answer.Content.ReadFromJsonAsync<System.Text.Json.JsonElement>()).GetProperty("detail").GetString()}";
+        Assert.StartsWith(outcome, got);
+
+        var shown = (await board.Server.Http.GetFromJsonAsync<BoardResponse>("/api/leaderboard?limit=10"))!;
+        Assert.Equal([("Ada", (long)run.Score)], shown.Entries.Select(e => (e.Name, e.Score)));
+    }
+
+    private static readonly Lazy<Recording> Autopilot = new(() => RecordedPlay.Record(level: 3, seed: 5, dt: 1f / 60, frames: 900) with { Player = "Ada" });
+}
+
+/// <summary>What honest players do that once lost a score: each ends with the game as one verified entry.</summary>
+public sealed class HonestPathTests
+{
+    public static TheoryData<string> Paths => new()
+    {
+        "a name chosen while the board was away, then a score",
+        "a score refused for its name, sent again once the board has the name back",
+        "a clock 15 minutes fast",
+        "a game continued with one more life",
+        "a game continued with one more life, its later report checked first",
+    };
+
+    [PostgresTheory]
+    [MemberData(nameof(Paths))]
+    public async Task Ends_in_one_verified_entry(string path)
+    {
+        var db = new TestDatabase();
+        await db.InitializeAsync();
+        string folder = Directory.CreateTempSubdirectory("snake3d-honest-").FullName;
+        try
+        {
+            await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
+            var (name, runId) = path switch
+            {
+                "a name chosen while the board was away, then a score" => await RenamedWhileAwayAsync(server, folder),
+                "a score refused for its name, sent again once the board has the name back" => await RenamedElsewhereAsync(server, db, folder),
+                "a clock 15 minutes fast" => await FastClockAsync(server, db),
+                _ => await ContinuedAsync(server, laterFirst: path.EndsWith("first", StringComparison.Ordinal)),
+            };
+            var entry = Assert.Single((await server.Http.GetFromJsonAsync<BoardResponse>("/api/leaderboard?limit=10"))!.Entries);
+            Assert.Equal((name, true), (entry.Name, entry.Verified));
+            Assert.Equal(1, await db.ScalarAsync($"SELECT count(*) FROM scores WHERE run_id = '{runId}' AND status = 'verified'"));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+            await db.DisposeAsync();
+        }
+    }
+
+    /// <summary>Tess signs in; the board goes away; she takes a new name and plays; the board comes back.</summary>
+    private static async Task<(string, Guid)> RenamedWhileAwayAsync(RunningServer server, string folder)
+    {
+        var world = new World();
+        using (var first = Client(folder, server.Address, world)) await Ask<bool>(first, world, done => first.Authenticate((ok, _) => done(ok)));
+        var run = VerificationKit.Played(level: 2, seed: 4, frames: 700) with { Player = "Tess Two" };
+        using (var away = Client(folder, new Uri("http://127.0.0.1:1/"), world))
+        {
+            away.Activate();
+            away.ChooseName("Tess Two");
+            Assert.True(await Ask<bool>(away, world, done => away.ReportScore(run.Score, "board", Details(run, level: 2), done)));
+        }
+        using var back = Client(folder, server.Address, world);
+        Assert.True(await Ask<bool>(back, world, done => back.Authenticate((ok, _) => done(ok))));
+        await UntilLocalVerdictAsync(back, world, ScoreStates.Verified);
+        return ("Tess Two", run.Runs[0].Id);
+    }
+
+    /// <summary>Tess's name was changed on the board from elsewhere; her next score, played as Tess, is refused for it at first.</summary>
+    private static async Task<(string, Guid)> RenamedElsewhereAsync(RunningServer server, TestDatabase db, string folder)
+    {
+        var world = new World();
+        using var client = Client(folder, server.Address, world);
+        await Ask<bool>(client, world, done => client.Authenticate((ok, _) => done(ok)));
+        await db.ExecAsync("UPDATE players SET name = 'Someone'");
+        var run = VerificationKit.Played(level: 2, seed: 6, frames: 700) with { Player = "Tess" };
+        Assert.True(await Ask<bool>(client, world, done => client.ReportScore(run.Score, "board", Details(run, level: 2), done)));
+        await UntilLocalVerdictAsync(client, world, ScoreStates.Verified);
+        return ("Tess", run.Runs[0].Id);
+    }
+
+    private static async Task<(string, Guid)> FastClockAsync(RunningServer server, TestDatabase db)
+    {
+        var ada = await server.SignInAsync("Ada");
+        var run = VerificationKit.Played(level: 1, seed: 9, frames: 700) with { Player = "Ada" };
+        var report = new ScoreReportRequest(Guid.NewGuid(), run.Score, 1, false, DateTimeOffset.UtcNow.AddMinutes(15), Convert.ToBase64String(RecordingFile.ToBytes(run)));
+        var answer = await server.ReportAsync(ada.Token, report);
+        Assert.Equal(HttpStatusCode.Created, answer.StatusCode);
+        var stored = (await answer.Content.ReadFromJsonAsync<ScoreReportResponse>())!;
+        Assert.Equal((ScoreStates.Checking, null), (stored.State, stored.Rank));
+        Assert.Equal("verified", await VerificationKit.VerdictAsync(server, ada.Token, stored.Id));
+        // Stamped with the server's clock, not the player's.
+        Assert.Equal(1, await db.ScalarAsync($"SELECT count(*) FROM scores WHERE id = {stored.Id} AND played_at BETWEEN now() - interval '1 minute' AND now()"));
+        return ("Ada", run.Runs[0].Id);
+    }
+
+    private static async Task<(string, Guid)> ContinuedAsync(RunningServer server, bool laterFirst)
+    {
+        var ada = await server.SignInAsync("Ada");
+        var (_, reports) = ContinuedGame.Get();
+        var order = laterFirst ? reports.Reverse().ToList() : reports.ToList();
+        var verdicts = new List<string>();
+        foreach (var r in order)
+        {
+            long id = await VerificationKit.ReportAsync(server, ada.Token, r.Score, r.Details.Recording, r.Details.Level);
+            verdicts.Add(await VerificationKit.VerdictAsync(server, ada.Token, id));
+        }
+        Assert.Equal(laterFirst ? ["verified", "replaced: a later report of the same game replaced it"] : ["verified", "verified"], verdicts);
+        var entry = Assert.Single((await server.Http.GetFromJsonAsync<BoardResponse>("/api/leaderboard?limit=10"))!.Entries);
+        Assert.Equal(reports[1].Score, entry.Score);
+        return ("Ada", reports[0].Details.RunId);
+    }
+
+    private static GameServices Client(string folder, Uri server, World world) => new(folder, server, world.Dispatcher, _ => { }, "Tess");
+
+    private static ScoreDetails Details(Recording run, int level) => new(level, false, RecordingFile.ToBytes(run), RunId: run.Runs[0].Id);
+
+    private static async Task<T> Ask<T>(GameServices client, World world, Action<Action<T>> start)
+    {
+        T? answer = default;
+        start(a => answer = a);
+        await client.Idle.WaitAsync(TimeSpan.FromSeconds(30));
+        world.Step(0.016f);
+        return answer!;
+    }
+
+    /// <summary>Looks at the local board (as the scores screen does while a score is checked) until its one entry has <paramref name="state"/>, at most a minute.</summary>
+    private static async Task UntilLocalVerdictAsync(GameServices client, World world, string state)
+    {
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (true)
+        {
+            var view = await Ask<BoardView>(client, world, done => client.LoadBoard(BoardTab.Local, done));
+            var verdict = view.Verdicts[Assert.Single(view.Entries).Id];
+            if (verdict.State == state) return;
+            Assert.True(DateTime.UtcNow < until, $"the score is still {verdict.State} after a minute ({verdict.Reason})");
+            await Task.Delay(200);
+        }
+    }
+}
+
+public sealed class AssistedVerificationTests(TestDatabase db) : IClassFixture<TestDatabase>
+{
+    private readonly VerificationKit _kit = new(db);
+
+    [PostgresFact]
+    public async Task An_assisted_score_is_verified_only_when_its_report_names_the_assists_and_the_board_marks_it()
+    {
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
+        var ada = await server.SignInAsync("Ada");
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("SlowerSnake", 1);
+        prefs.SetInt("GentleWalls", 1);
+        var run = VerificationKit.Played(level: 3, seed: 6, frames: 900, prefs) with { Player = "Ada" };
+        byte[] file = RecordingFile.ToBytes(run);
+        var both = RunAssists.SlowerSnake | RunAssists.GentleWalls;
+
+        long named = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file, assists: both);
+        long hidden = await VerificationKit.ReportAsync(server, ada.Token, run.Score, file, assists: RunAssists.GentleWalls);
+        await _kit.UntilCheckedAsync(named, hidden);
+
+        Assert.Equal("verified", await _kit.StatusAsync(named));
+        Assert.Equal("rejected: the run had the assist \"slower snake\", but was reported without it", await _kit.StatusAsync(hidden));
+        var entry = Assert.Single((await server.Http.GetFromJsonAsync<BoardResponse>("/api/leaderboard?limit=10"))!.Entries);
+        Assert.Equal((named, both), (entry.Id, entry.Assists));
+        Assert.Contains("Ada <span class=\"mark\">(slower snake, gentle walls)</span>", await server.Http.GetStringAsync("/"));
+    }
 }
 
 public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<TestDatabase>
@@ -61,7 +276,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     [PostgresFact]
     public async Task The_games_own_report_carries_its_recording_and_the_score_is_verified()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true");
         string folder = Directory.CreateTempSubdirectory("snake3d-verify-client-").FullName;
         var world = new World();
         using var client = new GameServices(folder, server.Address, world.Dispatcher, _ => { }, "Tess");
@@ -83,7 +298,7 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
     [PostgresFact]
     public async Task A_burst_of_reports_is_answered_at_once_and_checked_in_the_background()
     {
-        await using var server = await RunningServer.StartAsync(db.Connection, s => s with { VerifiedOnly = true, VerifyWorkers = 2 });
+        await using var server = await RunningServer.StartAsync(db.Connection, "--VerifiedOnly", "true", "--VerifyWorkers", "2");
         var player = await server.SignInAsync("Burst");
         var run = VerificationKit.Played(level: 1, seed: 8, frames: 600) with { Player = "Burst" };
         byte[] file = RecordingFile.ToBytes(run);
@@ -98,9 +313,10 @@ public sealed class VerificationClientTests(TestDatabase db) : IClassFixture<Tes
 public sealed class VerificationKit(TestDatabase db)
 {
     /// <summary>Reports a score of a run that stayed on the level it started at.</summary>
-    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3, bool relaxed = false)
+    public static async Task<long> ReportAsync(RunningServer server, string token, long score, byte[]? recording, int level = 3, bool relaxed = false,
+        RunAssists assists = RunAssists.None)
     {
-        var report = new ScoreReportRequest(Guid.NewGuid(), score, level, relaxed, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording));
+        var report = new ScoreReportRequest(Guid.NewGuid(), score, level, relaxed, DateTimeOffset.UtcNow, recording is null ? null : Convert.ToBase64String(recording), assists);
         var response = await server.ReportAsync(token, report);
         Assert.Equal(HttpStatusCode.Created, response.StatusCode);
         return (await response.Content.ReadFromJsonAsync<ScoreReportResponse>())!.Id;
@@ -115,6 +331,21 @@ public sealed class VerificationKit(TestDatabase db)
         return (string)(await cmd.ExecuteScalarAsync())!;
     }
 
+    /// <summary>What became of score <paramref name="id"/>, as its player asks the server: its state, and the reason if it was turned away; at most a minute.</summary>
+    public static async Task<string> VerdictAsync(RunningServer server, string token, long id)
+    {
+        var until = DateTime.UtcNow.AddMinutes(1);
+        while (true)
+        {
+            var answer = await server.Http.SendAsync(RunningServer.WithToken(HttpMethod.Get, $"/api/scores/{id}", token));
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+            var state = (await answer.Content.ReadFromJsonAsync<ScoreStateResponse>())!;
+            if (state.State != ScoreStates.Checking) return state.Reason is null ? state.State : $"{state.State}: {state.Reason}";
+            Assert.True(DateTime.UtcNow < until, $"score {id} was not checked within a minute");
+            await Task.Delay(50);
+        }
+    }
+
     /// <summary>Waits (polling the database, at most a minute) until the reports are no longer unverified.</summary>
     public async Task UntilCheckedAsync(params long[] ids)
     {
@@ -126,33 +357,7 @@ public sealed class VerificationKit(TestDatabase db)
         }
     }
 
-    /// <summary>A headless run steered for the food by a player's keys, recorded as the game records every run.</summary>
-    public static Recording Played(int level, int seed, int frames)
-    {
-        var world = new World(seed)
-        {
-            Device = new QuietDevice(),
-            Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels."),
-        };
-        var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-verify-" + Guid.NewGuid().ToString("N"))))
-        {
-            Level = level,
-            AskName = false,
-        };
-        var recorder = new Recorder(world, seed, options);
-        GameScene.Build(world, options);
-        for (int f = 0; f < frames; f++)
-        {
-            world.Input.BeginFrame();
-            FoodSeeker.Steer(f, world.Input);
-            recorder.Add(1f / 60);
-            world.Step(1f / 60);
-        }
-        return recorder.Finish();
-    }
-
-    private sealed class QuietDevice : ConsoleDevice
-    {
-        public override void Log(string line) { }
-    }
+    /// <summary>A run steered for the food by a player's keys, recorded as the game records every run, from the settings given.</summary>
+    public static Recording Played(int level, int seed, int frames, IPreferences? preferences = null) =>
+        RecordedPlay.Record(level, seed, 1f / 60, frames, autopilot: false, hands: FoodSeeker.Steer, preferences);
 }

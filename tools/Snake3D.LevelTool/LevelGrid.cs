@@ -1,4 +1,7 @@
-using Snake3D.Game;
+using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
+
 
 namespace Snake3D.LevelTool;
 

@@ -1,6 +1,6 @@
 using System.Text;
+using Snake3D.Game.Flow;
 
-using Snake3D.Game;
 
 namespace Snake3D.LevelTool;
 

@@ -1,4 +1,5 @@
-using Snake3D.Game;
+using Snake3D.Game.Flow;
+
 
 namespace Snake3D.LevelTool;
 

@@ -1,4 +1,6 @@
-using Snake3D.Game;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
+
 
 namespace Snake3D.LevelTool;
 

@@ -9,7 +9,7 @@ internal static class HeadlessHost
     /// <summary>Without a window there is no display rate to follow, so an unfixed clock steps sixty frames a second of game time.</summary>
     public const float DefaultDt = 1f / 60f;
 
-    public static int Run(HostOptions o, Session session)
+    public static int Run(HostOptions o, Session session, StopSignals stop)
     {
         var world = session.World;
         world.Graphics.Drawn = false;
@@ -18,7 +18,7 @@ internal static class HeadlessHost
         float dt = o.FixedDt ?? DefaultDt;
         var stats = new FrameStats();
         long frames = 0;
-        while (!world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
+        while (!world.Device.QuitRequested && !stop.Requested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
             if (!session.Advance(dt, static input => input.BeginFrame())) break;

@@ -21,8 +21,8 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
     private Recorder? _recorder;
     private PacedReplay? _watching;
 
-    /// <summary>The world to draw: the watched replay's while one plays.</summary>
-    public override World World => _watching?.Run.World ?? world;
+    /// <summary>The world to draw: the watched replay's while one plays (the game's, held still, until it reaches the watched game).</summary>
+    public override World World => _watching is { Skipping: false } watching ? watching.Run.World : world;
 
     public override IDevice Console => _console;
 
@@ -33,7 +33,7 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
         GameScene.Build(world, options with
         {
             // A snake made long for measuring is not in the recording's start: its scores go without the run.
-            Recording = options.SnakeNodes is null ? player => RecordingFile.ToBytes(recorder.Finish() with { Player = player }) : null,
+            Recording = options.SnakeNodes is null ? () => RecordingFile.ToBytes(recorder.Finish()) : null,
             WatchRecording = canWatch ? Watch : null,
         });
     }
@@ -58,15 +58,19 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
         return true;
     }
 
-    /// <summary>Starts watching a kept run; for a recording that cannot be read, says why to the player.</summary>
+    /// <summary>
+    /// Starts watching a kept run from the start of the game that earned its score (the last begun in the recording,
+    /// which holds the whole session); for a recording that cannot be read, says why to the player.
+    /// </summary>
     private string? Watch(byte[] file)
     {
         try
         {
             var run = new ReplayRun(RecordingFile.FromBytes(file), new QuietLog());
             run.Start(banner: "Replay of a kept run   ·   Esc goes back");
-            _watching = new PacedReplay(run);
-            _console.Log($"replay: watching a run of {run.Recording.FrameCount} frames (Esc goes back)");
+            int from = run.Recording.Runs is [.., var game] ? game.Frame : 0;
+            _watching = new PacedReplay(run, from);
+            _console.Log($"replay: watching a run of {run.Recording.FrameCount - from} frames from frame {from} (Esc goes back)");
             return null;
         }
         catch (RecordingException e)

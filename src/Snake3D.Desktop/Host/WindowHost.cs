@@ -15,7 +15,7 @@ namespace Snake3D.Desktop.Host;
 /// <summary>Runs the game in a window: poll input, step the world, draw the scene and the interface, once per frame.</summary>
 internal static class WindowHost
 {
-    public static int Run(HostOptions o, Session session)
+    public static int Run(HostOptions o, Session session, StopSignals stop)
     {
         var world = session.World;
         // The menu's floor is painted while the window opens.
@@ -51,7 +51,7 @@ internal static class WindowHost
         Action<InputState> poll = input.Poll;
         int exitCode = 0;
         long frames = 0;
-        while (!window.CloseRequested && !world.Device.QuitRequested && (o.Frames is not { } n || frames < n))
+        while (!window.CloseRequested && !world.Device.QuitRequested && !stop.Requested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
             window.Follow(graphics, world.Preferences);

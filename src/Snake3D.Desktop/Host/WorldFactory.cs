@@ -1,6 +1,6 @@
 using Snake3D.Desktop.Options;
-using Snake3D.Game;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.Services.Scores;
@@ -34,9 +34,12 @@ internal static class WorldFactory
     public static StartOptions Furnish(World world, HostOptions o)
     {
         var folders = Folders(o);
+        var cannotKeep = FolderCheck.Run(folders);
+        foreach (var problem in cannotKeep) world.Device.Log(problem.LogLine);
         var settings = DeploymentSettings.Load(folders, world.Device.Log);
         world.GameServices = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
-        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, AskName = !o.Headless };
+        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, Headless = o.Headless, AskName = !o.Headless,
+            CannotKeep = [.. cannotKeep.Select(p => p.Message)] };
     }
 
     private static Uri? LeaderboardFromSettings(DeploymentSettings settings, Action<string> log)

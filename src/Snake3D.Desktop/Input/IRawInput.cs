@@ -36,7 +36,8 @@ internal enum PadButton
 {
     DpadUp = 1, DpadRight = 2, DpadDown = 3, DpadLeft = 4,
     FaceUp = 5, FaceRight = 6, FaceDown = 7, FaceLeft = 8,
-    Select = 13, Start = 15,
+    LeftShoulder = 9, LeftTrigger = 10, RightShoulder = 11, RightTrigger = 12,
+    Select = 13, Start = 15, LeftStick = 16, RightStick = 17,
 }
 
 internal enum PadAxis { LeftX = 0, LeftY = 1 }

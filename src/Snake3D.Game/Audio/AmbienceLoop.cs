@@ -1,7 +1,8 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Audio;
 
 /// <summary>
 /// A level mood's continuous background (breeze and birds, night wind and crickets, rain) looping on its own audio

@@ -1,7 +1,8 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Audio;
 
 /// <summary>
 /// Plays every sound effect of the game on one audio source, each layered over what already sounds,

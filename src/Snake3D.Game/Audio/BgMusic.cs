@@ -1,7 +1,8 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Audio;
 
 /// <summary>
 /// The background music: one looping day track per level from a playlist shuffled once per run, a fade as

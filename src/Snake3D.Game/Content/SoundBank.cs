@@ -1,4 +1,5 @@
 using Snake3D.Game.Content.Audio;
+using Snake3D.Game.Content.Audio.Kit;
 using Snake3D.Platform.Audio;
 
 namespace Snake3D.Game.Content;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A food thief placed in the scene. It drifts from one food item to another; close to its goal it swoops on the
@@ -79,7 +81,7 @@ public sealed class EnemyDragon : Component
     {
         bool here = (LevelMap.Instance?.CurrentLevel ?? 0) >= FromLevel;
         if (Dragon.ActiveSelf != here) Dragon.SetActive(here);
-        if (!here || EnemyKit.HeldByPause) return;
+        if (!here || EnemyKit.HeldByPause(World)) return;
         float dt = Time.Delta;
         var body = Dragon.Transform;
         if (State == STATE.cmHunting)

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A small flying enemy placed by the level file. It wanders round its spawn cell; once it may hunt and the head
@@ -73,7 +75,7 @@ public sealed class EnemyFly : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
         float dt = Time.Delta;
         var fly = Fly.Transform;
         var head = snake.Head.Transform;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// A small ground enemy placed by the level file. It creeps between points close to its spawn cell and never
@@ -76,7 +77,7 @@ public sealed class EnemySpider : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
         float dt = Time.Delta;
         var body = Spieder.Transform;
         var head = snake.Head.Transform;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// Swings its object to and fro about a local axis: a wing's beat, a leg's stride. Its enemy sets
@@ -29,7 +29,7 @@ public sealed class Flapper : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause) return;
+        if (EnemyKit.HeldByPause(World)) return;
         turns += Frequency * Tempo * Time.Delta;
         turns -= MathF.Floor(turns);
         float angle = Amplitude * MathF.Sin(turns * 6.2831855f);

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// The large creature that threatens the snake in every level. While the clock runs it keeps its distance: with
@@ -84,7 +87,7 @@ public sealed class Monster : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || Snake.Instance is not { } snake) return;
         SetupLight();
         PrevPos = Transform.Position;
         var look = LookTarget.Transform;

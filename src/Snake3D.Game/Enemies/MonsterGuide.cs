@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>
 /// What the monster rides on while it follows the snake: a point that prowls round the level outside the forest
@@ -38,7 +38,7 @@ public sealed class MonsterGuide : Component
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause) return;
+        if (EnemyKit.HeldByPause(World)) return;
         float step = AngularSpeed * Time.Delta;
         angle += Prey is null ? step : Math.Clamp(TurnTowards(Prey.Transform.Position), -step, step);
         swayPhase += Time.Delta;

@@ -1,6 +1,6 @@
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Enemies;
 
 /// <summary>Removes its object <see cref="Lifetime"/> seconds after it first runs: for effects that nobody else clears away.</summary>
 public sealed class RemoveAfter : Component

@@ -1,6 +1,6 @@
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
-/// <summary>The player's settings: sound, music, graphics quality, the relaxed clock and the keys, each stored when it changes.</summary>
+/// <summary>The player's settings: sound, music, graphics quality, the relaxed clock, the assists and the keys, each stored when it changes.</summary>
 public sealed partial class GameController
 {
     /// <summary>Sound effects play only while this is not 0.</summary>
@@ -44,8 +44,12 @@ public sealed partial class GameController
         return RelaxedClockSeconds;
     }
 
-    /// <summary>A new game is not relaxed until one of its levels is.</summary>
-    private void BeginRun() => IsRelaxedRun = false;
+    /// <summary>A new game is not relaxed, nor assisted, until one of its levels is.</summary>
+    private void BeginRun()
+    {
+        IsRelaxedRun = false;
+        RunAssists = Platform.Services.Scores.RunAssists.None;
+    }
 
     public void LoadSettings()
     {
@@ -56,6 +60,7 @@ public sealed partial class GameController
         MusicVolume = Math.Clamp(prefs.GetInt("MusicVolume", FullVolume), 0, FullVolume);
         SoundVolume = Math.Clamp(prefs.GetInt("SoundVolume", FullVolume), 0, FullVolume);
         RelaxedClock = prefs.GetInt("RelaxedClock", 0) != 0 ? 1 : 0;
+        Assists.Load(prefs);
         World.Input.Bindings.Load(prefs);
         World.Graphics.SetQualityLevel(Quolity, applyExpensiveChanges: false);
     }
@@ -69,6 +74,7 @@ public sealed partial class GameController
         prefs.SetInt("MusicVolume", MusicVolume);
         prefs.SetInt("SoundVolume", SoundVolume);
         prefs.SetInt("RelaxedClock", RelaxedClock);
+        Assists.Save(prefs);
         World.Input.Bindings.Save(prefs);
         World.Graphics.SetQualityLevel(Quolity, applyExpensiveChanges: true);
     }

@@ -1,8 +1,13 @@
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Field;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The top of the game: switches between the main menu and play, pauses, shows the game-over panel, and
@@ -70,6 +75,12 @@ public sealed partial class GameController : Component
         if (StartLevel > 0) CallLater(0f, () => Play(StartLevel));
     }
 
+    /// <summary>
+    /// The id of the game being played, drawn afresh when it starts (not from the seeded random source): a game
+    /// continued with one more life keeps it, so its scores are one entry, and no other game shares it.
+    /// </summary>
+    public Guid RunId { get; private set; }
+
     /// <summary>Starts a game at level <paramref name="LevNum"/> with 3 lives and score 0; a level whose file cannot be played keeps the menu up with a message.</summary>
     public void Play(int LevNum)
     {
@@ -79,6 +90,7 @@ public sealed partial class GameController : Component
             return;
         }
         BeginRun();
+        RunId = World.RunIds.Next();
         Snake.Instance!.Object.SetActive(true);
         Menu3D.SetActive(false);
         menuUiPanel.SetActive(false);
@@ -161,7 +173,7 @@ public sealed partial class GameController : Component
 
     public void QuitApp() => World.Device.Quit();
 
-    public void OpenPromoURL() => World.Device.OpenLink(PromoURL);
+    public void OpenPromoURL() => ScreenNotice.OpenLink(World, PromoURL);
 
     /// <summary>Asks for a fresh interstitial and shows it 2 s later if it has loaded by then.</summary>
     public void ShowAd() => StartRoutine(RequestInterstitial());

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Snake3D.Game.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// How the game's own JSON (level files, deployment settings) is read: the same rules as <see cref="Platform.Services.JsonReader"/>,

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>One level-select button; a locked one hides its number, shows its locked look instead and cannot be pressed.</summary>
 public sealed class LevelButton : Component

@@ -1,4 +1,4 @@
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The cells of a level: the codes a level file gives them and where cell (x, y) sits in the file.
@@ -12,7 +12,7 @@ public static class LevelCell
     public const int Fly = 6;
     public const int Spider = 7;
 
-    /// <summary>Codes run from 0 (free) to 7 (spider); 2 and 5 only keep food off their cell.</summary>
+    /// <summary>The highest code that places something (7, spider); 2, 5 and every code above 7 only keep food off their cell.</summary>
     public const int HighestCode = Spider;
 
     /// <summary>Cells of a level: <see cref="LevelMap.MaxX"/> columns of <see cref="LevelMap.MaxY"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>A level file as the JSON reader fills it: the cell codes, cell (x, y) at <see cref="LevelCell.Index"/>.</summary>
 public sealed class LevelData

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>Reads a level file by its number and checks that it can be played before anything of the running game is touched.</summary>
 public static class LevelFile
@@ -53,7 +53,8 @@ public static class LevelFile
         for (int i = 0; i < LevelCell.Count; i++)
         {
             int code = data.data[i];
-            if (code is < LevelCell.Free or > LevelCell.HighestCode)
+            // Every positive code has a meaning (above 7: occupied, nothing placed); a negative one has none.
+            if (code < LevelCell.Free)
             {
                 error = $"unknown cell code {code} at cell {i / LevelMap.MaxY},{i % LevelMap.MaxY}";
                 return null;

@@ -1,4 +1,4 @@
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// How a level looks, from its number alone: levels take turns being sunny and scary, the second of every six is

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>Builds the level-select buttons, keeps the highest unlocked level in the preferences and unlocks buttons as levels are completed.</summary>
 public sealed class LevelManager : Component
@@ -18,8 +19,8 @@ public sealed class LevelManager : Component
     /// <summary>The highest unlocked level, as stored under "LevelReached" and read within 1 to 40; it only grows.</summary>
     public static int LevelReached
     {
-        get => SharedState.Read.LevelReached;
-        set => SharedState.Write.LevelReached = value;
+        get => SharedState.Running.LevelReached;
+        set => SharedState.Running.LevelReached = value;
     }
 
     public List<LevelButton> AllButtons = [];
@@ -46,14 +47,21 @@ public sealed class LevelManager : Component
             var button = obj.GetRequired<LevelButton>();
             button.LevelText.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.LevelNum = i;
-            button.Btn.AddListener(() => GameController.Instance!.Play(button.LevelNum));
+            button.Btn.AddListener(() => GameController.Instance!.PlayChosen(button.LevelNum));
             obj.Tag = "LevelButtonTag";
             obj.SetParent(Parent.Object, keepWorldPlacement: true);
             obj.Transform.LocalScale = Vector3.One;
             AllButtons.Add(button);
             button.SetLocked(i > LevelReached);
         }
+        FocusNextLevel();
         StartRoutine(ShowBanner());
+    }
+
+    /// <summary>Gives the focus to the button of the furthest level reached: the one a player most likely starts next.</summary>
+    public void FocusNextLevel()
+    {
+        if (AllButtons.Count >= LevelReached) World.Ui.SetFocus(AllButtons[LevelReached - 1].Btn);
     }
 
     /// <summary>Records that level <paramref name="LevNum"/> is reached and unlocks its button; a lower level changes nothing.</summary>

@@ -1,13 +1,18 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Field;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 public sealed partial class LevelMap
 {
     private int[]? _preparedCells;
     private int _preparedLevel;
+    // The level whose codes played as occupied cells were last named in the log, so playing it again says nothing new.
+    private int _occupiedNamed;
 
     /// <summary>Why the last level file could not be played; empty after a good one.</summary>
     public string LoadError { get; private set; } = "";
@@ -74,6 +79,18 @@ public sealed partial class LevelMap
         PlaceCells(cells, Bricks[look.Brick]);
         FoodCtrl.Init();
         PlaceEnemies(cells);
+        NameOccupiedCodes(cells);
+    }
+
+    /// <summary>Names, once, the codes above 7 of the level: the format plays them as occupied cells, but a maker may have meant something else.</summary>
+    private void NameOccupiedCodes(int[] cells)
+    {
+        if (_occupiedNamed == CurrentLevel) return;
+        _occupiedNamed = CurrentLevel;
+        var codes = new SortedSet<int>();
+        for (int i = 0; i < LevelCell.Count; i++)
+            if (cells[i] > LevelCell.HighestCode) codes.Add(cells[i]);
+        if (codes.Count > 0) World.Log($"level {CurrentLevel}: cell codes {string.Join(", ", codes)} are played as occupied cells");
     }
 
     private void PlaceCells(int[] cells, Template brick)

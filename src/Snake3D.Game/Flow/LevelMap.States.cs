@@ -1,7 +1,10 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Services;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 public sealed partial class LevelMap
 {
@@ -43,6 +46,9 @@ public sealed partial class LevelMap
                 Player.OnLevelPassed();
                 Cam.SetLevelCompl();
                 State = STATE.cmLevelCompl;
+                // A completed level is the player's even if they leave before the next one loads; a next level whose
+                // file cannot be played is not unlocked.
+                if (CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) LevelManager.Instance?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -78,7 +84,7 @@ public sealed partial class LevelMap
                 GameController.Instance!.StopPlayAndBackToMenu();
                 return false;
             }
-            // Checked before the new level is unlocked, so a broken file changes no stored progress.
+            // Read again, so a file mended or broken since the completion is seen; a broken one changes no stored progress.
             if (!PrepareLevel(CurrentLevel))
             {
                 GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
@@ -148,6 +154,7 @@ public sealed partial class LevelMap
     public void ToMenu()
     {
         State = STATE.cmGameNotStarted;
+        _occupiedNamed = 0;
         ResetVegetationEtc();
     }
 

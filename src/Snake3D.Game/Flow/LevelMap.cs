@@ -1,9 +1,14 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Field;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
 /// The level controller: builds the current level in the world (loading, in LevelMap.Loading.cs) and drives it
@@ -44,8 +49,8 @@ public sealed partial class LevelMap : Component
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
     public static int[,]? Grid
     {
-        get => SharedState.Read.Grid;
-        set => SharedState.Write.Grid = value;
+        get => SharedState.Running.Grid;
+        set => SharedState.Running.Grid = value;
     }
 
     private STATE State;
@@ -94,6 +99,10 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
+    /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
+    public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
+        or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
+
     protected override void Created()
     {
         if (World.Registry.Claim(this)) State = STATE.cmGameNotStarted;
@@ -120,12 +129,14 @@ public sealed partial class LevelMap : Component
         Lifes = 3;
     }
 
-    /// <summary>Resets the monster, the snake and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
+    /// <summary>Resets the monster, the snake (with the assists chosen) and the clock, removes the level's bricks and obstacles, hides the portal and puts its key back.</summary>
     public void Reset()
     {
         Enemy?.Reset();
         Player.Reset();
-        TimeLeft = GameController.Instance?.TakeLevelClock() ?? GameController.StandardClock;
+        var gc = GameController.Instance;
+        Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
+        TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

@@ -1,23 +1,20 @@
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>
-/// The grid and the flags the game's rules share under static names (<see cref="LevelMap.Grid"/>,
-/// <see cref="PauseUIPanel.GameIsPauses"/>, <see cref="RewardAdsButton.IsEarnReward"/>, <see cref="LevelManager.LevelReached"/>),
-/// one set per world, kept in its registry.
+/// The grid and the flags one world's components share: the level's grid, the pause and reward flags and the level
+/// reached. A component reaches them through its own world (<c>World.State&lt;SharedState&gt;()</c>); the static names
+/// the rules give them (<see cref="LevelMap.Grid"/>, <c>PauseUIPanel.GameIsPauses</c>, <c>RewardAdsButton.IsEarnReward</c>,
+/// <see cref="LevelManager.LevelReached"/>) reach those of the world running or entered on the thread.
 /// </summary>
 public sealed class SharedState
 {
-    /// <summary>What a thread with no world reads: the values at program start, never written.</summary>
-    private static readonly SharedState Start = new();
-
     public int[,]? Grid;
     public bool GameIsPauses;
     public bool IsEarnReward;
     public int LevelReached = 1;
 
-    internal static SharedState Read => World.Current?.Registry.GetOrAdd<SharedState>() ?? Start;
-
-    internal static SharedState Write => World.Running.Registry.GetOrAdd<SharedState>();
+    /// <summary>The state of the world running or entered on this thread, for the static names; there must be one.</summary>
+    internal static SharedState Running => World.Running.State<SharedState>();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Humanlike;

@@ -28,7 +28,7 @@ public sealed class LogTap(IDevice inner) : IDevice
 
     public bool QuitRequested => inner.QuitRequested;
 
-    public void OpenLink(string url) => inner.OpenLink(url);
+    public Task<string?> OpenLink(string url) => inner.OpenLink(url);
 
     public void RunPageScript(string script) => inner.RunPageScript(script);
 

@@ -4,14 +4,16 @@ namespace Snake3D.Game.Replay;
 
 /// <summary>
 /// The scores board of a recorded run, passed through untouched, noting the player's name as the game found it
-/// before the run first changed it (the board reads its stored name on its worker, so it is known only once asked).
+/// before the run first changed it (the board reads its stored name on its worker, so it is known only once asked),
+/// and how the sign-in went.
 /// </summary>
 internal sealed class NameWatch(IGameServices inner) : IGameServices, IDisposable
 {
     private RecordedBoard? _before;
+    private bool _signedIn = true;
 
     /// <summary>The board as the run began: before the first name the player chose in it, else as it is now.</summary>
-    public RecordedBoard AtStart => _before ?? Now;
+    public RecordedBoard AtStart => (_before ?? Now) with { SignedIn = _signedIn };
 
     private RecordedBoard Now => new(inner.PlayerName, inner.NameChosen, inner.HasOnline);
 
@@ -25,7 +27,11 @@ internal sealed class NameWatch(IGameServices inner) : IGameServices, IDisposabl
 
     public void Activate() => inner.Activate();
 
-    public void Authenticate(Action<bool, string> done) => inner.Authenticate(done);
+    public void Authenticate(Action<bool, string> done) => inner.Authenticate((ok, error) =>
+    {
+        _signedIn = ok;
+        done(ok, error);
+    });
 
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => inner.ReportScore(score, leaderboardId, details, done);
 

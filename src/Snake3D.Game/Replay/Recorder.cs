@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
@@ -16,10 +17,11 @@ public sealed class Recorder
     private readonly LogTap _log;
     private readonly InputTrackWriter _track = new();
     private readonly NameWatch? _board;
+    private readonly List<RunStart> _runs = [];
     private double _seconds;
 
     /// <param name="seed">The seed <paramref name="world"/>'s random source was made with.</param>
-    public Recorder(World world, int seed, StartOptions options, string player = "")
+    public Recorder(World world, int seed, StartOptions options)
     {
         _world = world;
         _start = new Recording
@@ -28,16 +30,17 @@ public sealed class Recorder
             Seed = seed,
             Level = options.Level ?? 0,
             Autopilot = options.Autopilot,
-            Player = player,
             Preferences = world.Preferences.Snapshot(),
             Levels = PlayerLevels(options.Folders.LevelsFolder),
             AdLoadSeconds = options.Settings.AdLoadSeconds,
             AdFailMessage = options.Settings.AdFailMessage,
             AskName = options.AskName,
+            Headless = options.Headless,
         };
         _log = new LogTap(world.Device);
         world.Device = _log;
         if (world.GameServices is { } services) world.GameServices = _board = new NameWatch(services);
+        world.RunIds = new NotedRunIds(world.RunIds, this);
     }
 
     public int FrameCount => _track.FrameCount;
@@ -49,16 +52,29 @@ public sealed class Recorder
         _seconds += GameTime.Counted(frameSeconds);
     }
 
-    /// <summary>The run so far, with the snake's score now as its outcome.</summary>
+    /// <summary>The run so far, with the snake's score now as its outcome, under the board's player name now.</summary>
     public Recording Finish() => _start with
     {
+        Player = _board?.PlayerName ?? "",
         Board = _board?.AtStart,
+        Runs = [.. _runs],
         Frames = _track.ToArray(),
         FrameCount = _track.FrameCount,
         Score = ReplayRun.ScoreOf(_world),
         Log = [.. _log.Lines],
         PlaySeconds = _seconds,
     };
+
+    /// <summary>Hands out the world's run ids and notes each with the frame its game began in (the one being stepped).</summary>
+    private sealed class NotedRunIds(IRunIds inner, Recorder recorder) : IRunIds
+    {
+        public Guid Next()
+        {
+            var id = inner.Next();
+            recorder._runs.Add(new RunStart(Math.Max(0, recorder.FrameCount - 1), id));
+            return id;
+        }
+    }
 
     // The player's files replace built-in levels; a replay elsewhere must play the same ones.
     private static KeyValuePair<string, string>[] PlayerLevels(string folder)

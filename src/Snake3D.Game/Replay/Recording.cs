@@ -37,6 +37,12 @@ public sealed record Recording
     /// <summary>The scores board the run had, as the game found it; null when it had none.</summary>
     public RecordedBoard? Board { get; init; }
 
+    /// <summary>Whether it ran with no window: then no one saw the game, let alone steered it.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The games begun in the run, in order: the frame each began in and the run id it was given.</summary>
+    public IReadOnlyList<RunStart> Runs { get; init; } = [];
+
     /// <summary>The frames, as written by <see cref="Platform.Replay.InputTrackWriter"/>.</summary>
     public byte[] Frames { get; init; } = [];
 
@@ -52,9 +58,13 @@ public sealed record Recording
     public double PlaySeconds { get; init; }
 }
 
+/// <summary>A game begun in a recorded run: the frame it began in (counted from the run's first) and its run id.</summary>
+public readonly record struct RunStart(int Frame, Guid Id);
+
 /// <summary>
 /// What a run's scores board was to the game: the player's name and whether it was chosen (else it is the system's user
-/// name, and the first game over asks for one), and whether there was an online board (so the scores screen had tabs).
-/// A replay's stand-in board answers with these, so the screens after a game over take the same input the same way.
+/// name, and the first game over asks for one), whether there was an online board (so the scores screen had tabs),
+/// and whether the player was signed in to it (else nothing opens after a game over). A replay's stand-in board
+/// answers with these, so the screens after a game over take the same input the same way.
 /// </summary>
-public sealed record RecordedBoard(string PlayerName, bool NameChosen, bool HasOnline);
+public sealed record RecordedBoard(string PlayerName, bool NameChosen, bool HasOnline, bool SignedIn = true);

@@ -12,7 +12,10 @@ namespace Snake3D.Game.Replay;
 /// </summary>
 public static class RecordingFile
 {
-    public const ushort FormatVersion = 2;
+    public const ushort FormatVersion = 3;
+
+    /// <summary>The oldest format still read: scores kept before runs were marked keep their recordings watchable.</summary>
+    public const ushort OldestVersion = 2;
 
     /// <summary>The most frames a file may hold: a day of play at 120 frames a second.</summary>
     public const int MaxFrames = 24 * 3600 * 120;
@@ -80,6 +83,14 @@ public static class RecordingFile
                 w.Write(board.NameChosen);
                 w.Write(board.HasOnline);
             }
+            w.Write(r.Board?.SignedIn ?? true);
+            w.Write(r.Headless);
+            w.Write7BitEncodedInt(r.Runs.Count);
+            foreach (var run in r.Runs)
+            {
+                w.Write7BitEncodedInt(run.Frame);
+                w.Write(run.Id.ToByteArray());
+            }
             w.Write(r.Score);
             w.Write(r.PlaySeconds);
             w.Write7BitEncodedInt(r.Log.Count);
@@ -100,14 +111,36 @@ public static class RecordingFile
     }
 
     /// <exception cref="RecordingException">The bytes are not a whole recording of this format.</exception>
-    public static Recording FromBytes(byte[] file)
+    public static Recording FromBytes(byte[] file) => Read(file, ReadBody);
+
+    /// <summary>Whose run the file says it is, read from its start (its frames are not unpacked); null when it is not a whole recording.</summary>
+    public static string? PlayerOf(byte[] file)
+    {
+        try
+        {
+            return Read(file, (r, version) =>
+            {
+                // The build, the seed, the level and the bot come first.
+                r.ReadString();
+                r.BaseStream.Seek(4 + 4 + 1, SeekOrigin.Current);
+                return r.ReadString();
+            });
+        }
+        catch (RecordingException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Checks the file's mark, version, length and checksum, then reads its body with <paramref name="body"/>.</summary>
+    private static T Read<T>(byte[] file, Func<BinaryReader, ushort, T> body)
     {
         if (file.Length < Mark.Length || !file.AsSpan(0, Mark.Length).SequenceEqual(Mark))
             throw new RecordingException("it is not a Snake 3D recording");
         if (file.Length < HeadLength) throw new RecordingException($"it is truncated: {file.Length} bytes, not even the {HeadLength} of its head");
         ushort version = BitConverter.ToUInt16(file, 8);
-        if (version != FormatVersion)
-            throw new RecordingException($"it was written in recording format {version}; this game reads format {FormatVersion}");
+        if (version is < OldestVersion or > FormatVersion)
+            throw new RecordingException($"it was written in recording format {version}; this game reads formats {OldestVersion} to {FormatVersion}");
         int bodyLength = BitConverter.ToInt32(file, 10);
         long expected = (long)HeadLength + bodyLength + HashLength;
         if (bodyLength < 0) throw new RecordingException("it is damaged: its head gives a negative length");
@@ -118,7 +151,7 @@ public static class RecordingFile
             throw new RecordingException("it is damaged: its checksum does not match its contents");
         try
         {
-            return ReadBody(new BinaryReader(new MemoryStream(file, HeadLength, bodyLength, writable: false), Encoding.UTF8));
+            return body(new BinaryReader(new MemoryStream(file, HeadLength, bodyLength, writable: false), Encoding.UTF8), version);
         }
         catch (Exception e) when (e is EndOfStreamException or FormatException or InvalidDataException or DecoderFallbackException)
         {
@@ -127,7 +160,7 @@ public static class RecordingFile
         }
     }
 
-    private static Recording ReadBody(BinaryReader r)
+    private static Recording ReadBody(BinaryReader r, ushort version)
     {
         string gameVersion = r.ReadString();
         int seed = r.ReadInt32();
@@ -142,6 +175,10 @@ public static class RecordingFile
         string adFail = r.ReadString();
         bool askName = r.ReadBoolean();
         RecordedBoard? board = r.ReadBoolean() ? new RecordedBoard(r.ReadString(), r.ReadBoolean(), r.ReadBoolean()) : null;
+        if (version > 2 && !r.ReadBoolean() && board is not null) board = board with { SignedIn = false };
+        bool headless = version > 2 && r.ReadBoolean();
+        var runs = new RunStart[version > 2 ? Count(r) : 0];
+        for (int i = 0; i < runs.Length; i++) runs[i] = new RunStart(r.Read7BitEncodedInt(), new Guid(r.ReadBytes(16)));
         int score = r.ReadInt32();
         double seconds = r.ReadDouble();
         var log = new string[Count(r)];
@@ -156,7 +193,7 @@ public static class RecordingFile
         return new Recording
         {
             GameVersion = gameVersion, Seed = seed, Level = level, Autopilot = autopilot, Player = player,
-            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, AskName = askName, Board = board, Score = score, PlaySeconds = seconds, Log = log,
+            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, AskName = askName, Board = board, Headless = headless, Runs = runs, Score = score, PlaySeconds = seconds, Log = log,
             FrameCount = frameCount, Frames = frames,
         };
     }

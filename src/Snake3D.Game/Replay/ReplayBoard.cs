@@ -20,7 +20,7 @@ internal sealed class ReplayBoard(RecordedBoard board, MainThreadDispatcher disp
 
     public void Activate() { }
 
-    public void Authenticate(Action<bool, string> done) => dispatcher.Post(() => done(true, ""));
+    public void Authenticate(Action<bool, string> done) => dispatcher.Post(() => done(board.SignedIn, ""));
 
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => dispatcher.Post(() => done(true));
 

@@ -1,7 +1,11 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 
@@ -32,6 +36,7 @@ public sealed class ReplayRun
             Resources = new RecordedLevels(recording.Levels, new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.")),
         };
         if (recording.Board is { } board) World.GameServices = new ReplayBoard(board, World.Dispatcher);
+        World.RunIds = new RecordedRunIds(recording.Runs);
         _track = new InputTrackReader(recording.Frames, recording.FrameCount);
     }
 
@@ -75,6 +80,16 @@ public sealed class ReplayRun
         }
     }
 
+    /// <summary>The assists besides the relaxed clock that the run so far had on some level, as a score report says.</summary>
+    public RunAssists Assists
+    {
+        get
+        {
+            using var running = World.Enter();
+            return GameController.Instance?.RunAssists ?? RunAssists.None;
+        }
+    }
+
     /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
     public static int ScoreOf(World world)
     {
@@ -93,6 +108,7 @@ public sealed class ReplayRun
         Autopilot = Recording.Autopilot,
         Replaying = true,
         AskName = Recording.AskName,
+        Headless = Recording.Headless,
         Settings = DeploymentSettings.Defaults with { AdLoadSeconds = Recording.AdLoadSeconds, AdFailMessage = Recording.AdFailMessage },
     });
 
@@ -131,9 +147,12 @@ public sealed class ReplayRun
         }
     }
 
-    /// <summary>Builds the replay and plays it until it is <see cref="Over"/>; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.</summary>
+    /// <summary>
+    /// Builds the replay and plays it until it is <see cref="Over"/>, noting each frame in <paramref name="timeline"/>
+    /// if given; stops with <see cref="OperationCanceledException"/> when <paramref name="cancel"/> is set.
+    /// </summary>
     /// <exception cref="InvalidDataException">A recorded frame cannot be read.</exception>
-    public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel)
+    public static ReplayRun PlayToEnd(Recording recording, IDevice device, CancellationToken cancel, RunTimeline? timeline = null)
     {
         var run = new ReplayRun(recording, device);
         run.World.Graphics.Drawn = false;
@@ -142,8 +161,19 @@ public sealed class ReplayRun
         {
             if ((run.FramesPlayed & 255) == 0) cancel.ThrowIfCancellationRequested();
             run.Step();
+            timeline?.Observe(run.World, run.FramesPlayed - 1);
         }
         return run;
+    }
+
+    /// <summary>The run id of the game being played where the replay stands; empty before the first.</summary>
+    public Guid RunId
+    {
+        get
+        {
+            using var running = World.Enter();
+            return GameController.Instance?.RunId ?? Guid.Empty;
+        }
     }
 }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Content.Art;
+using Snake3D.Game.Services;
+using Snake3D.Game.Services.HouseAds;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
@@ -33,7 +35,7 @@ internal static class AdScreens
         var banner = Banner(world, menu, link);
         var interstitial = Interstitial(world, canvas, link);
         var clip = Clip(world, canvas);
-        return (new HouseMobileAds(loader, banner, interstitial), new HouseVideoAds(loader, clip, world.Log));
+        return (new HouseMobileAds(loader, banner, interstitial, new InterstitialCap(world.Time)), new HouseVideoAds(loader, clip, world.Log));
     }
 
     private static BannerSlot Banner(World world, SceneObject menu, string link)

@@ -1,5 +1,6 @@
+using Snake3D.Game.Audio;
 using Snake3D.Game.Content;
-using Snake3D.Game.Content.Audio;
+using Snake3D.Game.Content.Audio.Kit;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 

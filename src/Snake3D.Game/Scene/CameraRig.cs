@@ -1,4 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

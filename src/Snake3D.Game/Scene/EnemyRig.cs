@@ -1,6 +1,11 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Content.Art;
+using Snake3D.Game.Content.Art.Kit;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Pilot;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -25,12 +30,12 @@ internal static class EnemyRig
         var fly = new Template("Fly", o =>
         {
             var body = o.World.Create("FlyBody", o);
-            o.Add(new EnemyFly { Fly = body, Particle = bites, Buzz = sounds.FlyBuzz, Animation = EnemyModels.Fly(body) });
+            o.Add(new EnemyFly { Fly = body, Particle = bites, Buzz = sounds.FlyBuzz, Animation = Flappers(EnemyModels.Fly(body)) });
         });
         var spider = new Template("Spider", o =>
         {
             var body = o.World.Create("SpiderBody", o);
-            o.Add(new EnemySpider { Spieder = body, Particle = bites, Animation = EnemyModels.Spider(body) });
+            o.Add(new EnemySpider { Spieder = body, Particle = bites, Animation = Flappers(EnemyModels.Spider(body)) });
         });
 
         var crumbs = SnakeRig.Burst("DragonMeal", Color.FromHex("#ff7b00"), Color.FromHex("#e63946"), 12, 0.07f, () => new EffectBurst { Lifetime = 1.6f, Speed = 2f });
@@ -40,7 +45,7 @@ internal static class EnemyRig
             roost.Tag = EnemyAvoidance.DragonTag;
             roost.Transform.Position = place;
             var body = world.Create("DragonBody", roost);
-            roost.Add(new EnemyDragon { Dragon = body, Sounds = sounds.DragonSounds, Particle = crumbs, FromLevel = from, Animation = EnemyModels.Dragon(body) });
+            roost.Add(new EnemyDragon { Dragon = body, Sounds = sounds.DragonSounds, Particle = crumbs, FromLevel = from, Animation = Flappers(EnemyModels.Dragon(body)) });
         }
         var monster = BuildMonster(world, levelRoot, snake, sounds);
         // As many as play has been seen to have out at once: bites a second apart from a few flies and spiders, a
@@ -76,6 +81,18 @@ internal static class EnemyRig
             Sounds = sounds.MonsterGrowl,
             Jaw = jaw,
         });
+    }
+
+    /// <summary>Makes a model's swinging parts swing; the enemy sets their tempo by what it is doing.</summary>
+    private static Flapper[] Flappers(Swing[] swings)
+    {
+        var parts = new Flapper[swings.Length];
+        for (int i = 0; i < swings.Length; i++)
+        {
+            var s = swings[i];
+            parts[i] = s.Part.Add(new Flapper { Axis = s.Axis, Amplitude = s.Amplitude, Frequency = s.Frequency, Phase = s.Phase });
+        }
+        return parts;
     }
 
     private static Template SelfRemoving(Template effect, float lifetime) => new(effect.Name, o =>

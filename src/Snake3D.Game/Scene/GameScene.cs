@@ -1,5 +1,10 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
@@ -48,9 +53,10 @@ public static class GameScene
             snake.Ready.AddRange(ambience.Ready);
 
             var gc = world.Create("GameController").Add(new GameController());
+            snake.Snake.Assists = gc.Assists;
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, sounds, out _, out var gui, out var score);
+            var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var menuLight = lights.Object.Add(new MenuDaylight
@@ -61,6 +67,7 @@ public static class GameScene
                 Ground = map.GroundPlane.Get<Platform.Rendering.MeshRenderer>(),
             });
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
+            MenuPanel.CannotKeep(world, menu, options.CannotKeep);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
             var admob = services.Get<AdmobManager>()!;
             admob.Ads = mobileAds;
@@ -72,10 +79,12 @@ public static class GameScene
             hud.Add(new PauseKeys { PausePanel = pause });
             var gameOver = Panels.GameOver(world, canvas, gc, new RewardAdsButton { Videos = videoAds, gameId = options.Settings.VideoGameId });
             var optionsPanel = OptionsPanel.Build(world, canvas);
+            gc.SpeedQuestion = AssistsPanel.SpeedQuestion(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
+            Panels.Notice(world);
             var scores = ScoresPanel.Build(world, canvas);
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played. It sits
@@ -88,9 +97,12 @@ public static class GameScene
             var gps = services.Get<GPServices>()!;
             (gps.Screen, gps.Prompt, gps.LeaderboardId, gps.AskName) = (scores, namePrompt, options.Settings.LeaderboardId, options.AskName);
             gps.CurrentRecording = options.Recording;
+            gps.PlayedByPerson = !options.Autopilot && !options.Headless;
             scores.WatchRecording = options.WatchRecording;
+            scores.Prompt = namePrompt;
 
-            world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            menu.Add(new MenuFocus { Levels = levels });
 
             gc.Cam = rig;
             gc.LMap = map;

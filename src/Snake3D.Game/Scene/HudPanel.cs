@@ -1,5 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -13,7 +15,7 @@ internal static class HudPanel
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    public static SceneObject Build(World world, SceneObject canvas, SoundBank sounds, out GameUIPanel hud, out LevelGui gui, out UiText score)
+    public static SceneObject Build(World world, SceneObject canvas, SoundBank sounds, PlayAssists assists, out GameUIPanel hud, out LevelGui gui, out UiText score)
     {
         var panel = UiKit.Group(world, "GameUI", canvas);
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
@@ -53,8 +55,8 @@ internal static class HudPanel
         var countPop = count.Object.Add(new UiAnimation { DefaultClip = new UiClip("Count", 0.35f) { ScaleFrom = 1.5f, AlphaFrom = 0f } });
         count.Object.Add(new StartCount { Label = count, Pop = countPop, Tick = sounds.CountIn[0], GoSound = sounds.CountIn[1] });
 
-        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left");
-        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right");
+        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left", assists);
+        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right", assists);
 
         hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives });
         gui = new LevelGui(bar, complete.Object, goal.Object, failed.Object, left, right);
@@ -76,12 +78,12 @@ internal static class HudPanel
         return t;
     }
 
-    private static SceneObject Hint(World world, SceneObject panel, string name, Vector2 anchor, Vector2 pos, string side)
+    private static SceneObject Hint(World world, SceneObject panel, string name, Vector2 anchor, Vector2 pos, string side, PlayAssists assists)
     {
         var box = world.Create(name, panel);
         box.Add(UiKit.Place(new Widget { Background = new Color(0, 0, 0, 0.35f), CornerRadius = 16 }, anchor, pos, new Vector2(340, 150)));
         var text = world.Create(name + "Text", box).Add(new UiText { FontSize = 28, Stretch = true, Margin = 8 });
-        box.Add(new SteerHint { Text = text, Side = side });
+        box.Add(new SteerHint { Text = text, Side = side, Assists = assists });
         var pulse = box.Add(new UiAnimation { DefaultClip = new UiClip("Pulse", 1.6f) { AlphaFrom = 1f, AlphaTo = 0.55f, Loop = true } });
         box.Add(new UIPanelAnimator { AnimationEffect = pulse });
         return box;

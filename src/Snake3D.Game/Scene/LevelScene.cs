@@ -1,6 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Content;
-using Snake3D.Game.Content.Art;
+using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -32,6 +34,17 @@ internal static class MenuPanel
         UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(375, -96), new Vector2(220, 64), gc.QuitApp);
         adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(600, 22), 16, TextAlign.Left);
         return panel;
+    }
+
+    /// <summary>
+    /// Lines between the subtitle and the level grid saying what this run cannot keep. It is text, which takes no
+    /// clicks, so a replay without it plays as the run did.
+    /// </summary>
+    public static void CannotKeep(World world, SceneObject menu, IReadOnlyList<string> problems)
+    {
+        if (problems.Count == 0) return;
+        var line = UiKit.Text(world, menu, "CannotKeep", string.Join("\n", problems), Top, new Vector2(0, 182), new Vector2(1100, 26 * problems.Count), 20);
+        (line.Color, line.Background, line.CornerRadius) = (UiKit.Warning, Color.FromHex("#0b1419cc"), 8);
     }
 
     private static readonly Color LockedFace = Color.FromHex("#3a4a52");

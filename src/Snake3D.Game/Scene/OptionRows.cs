@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -55,7 +56,16 @@ internal sealed class OptionRows(World world, SceneObject window, string heading
     {
         var area = Row(name, label);
         var button = Button(area, name + "Toggle", 0, 140);
-        area.Add(new OptionToggle { Button = button, Get = get, Set = set });
+        area.Add(new OptionChoice { Button = button, Get = () => get() ? 1 : 0, Set = on => set(on != 0) });
+        return button;
+    }
+
+    /// <summary>A button that steps through <paramref name="labels"/>, the choices of a setting numbered from 0.</summary>
+    public UiButton Choice(string name, string label, string[] labels, Func<int> get, Action<int> set)
+    {
+        var area = Row(name, label);
+        var button = Button(area, name + "Choice", 0, ControlWidth);
+        area.Add(new OptionChoice { Button = button, Labels = labels, Get = get, Set = set });
         return button;
     }
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -6,8 +9,8 @@ using Snake3D.Platform.UI;
 namespace Snake3D.Game.Scene;
 
 /// <summary>
-/// The options panel: two columns of rows, "Sound and picture" and "Play", with the default-keys and close
-/// buttons under them. A new option is one more row in <see cref="Build"/>: add it to the column it belongs
+/// The options panel: two columns of rows, "Sound and picture" and "Play", with the assists, default-keys and close
+/// buttons under them (the assists have a page of their own, <see cref="AssistsPanel"/>). A new option is one more row in <see cref="Build"/>: add it to the column it belongs
 /// to (see <see cref="OptionRows"/>); the window grows to the longer column by itself.
 /// </summary>
 internal static class OptionsPanel
@@ -48,11 +51,6 @@ internal static class OptionsPanel
             graphics.SaveDisplay(world.Preferences);
         });
 
-        play.Toggle("RelaxedClock", "Relaxed clock (90 s)", () => GameController.Instance!.RelaxedClock != 0, on =>
-        {
-            GameController.Instance!.RelaxedClock = on ? 1 : 0;
-            GameController.Instance.SaveSettings();
-        });
         // The rewarded clip is not here: it only ever plays when the player asks for it.
         play.Toggle("Ads", "Menu ads", () => AdmobManager.Instance?.AdsOn ?? true, on => AdmobManager.Instance?.SetAdsOn(on));
         var playerName = play.ButtonRow("PlayerName", "Player name", () => GPServices.instance?.Prompt?.Ask());
@@ -65,12 +63,15 @@ internal static class OptionsPanel
         int rows = Math.Max(picture.Count, play.Count);
         window.Get<Widget>()!.Size = new Vector2(2 * (OptionRows.Width + Side) + ColumnGap, OptionRows.FirstRowY + rows * OptionRows.RowHeight + 100);
 
-        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(-170, -26), new Vector2(280, 64), () =>
+        // Built after the options, so it opens over them.
+        var assists = AssistsPanel.Build(world, canvas);
+        UiKit.Button(world, window, "AssistsButton", "Assists", Bottom, new Vector2(-300, -26), new Vector2(260, 64), () => Popup.Show(assists));
+        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(0, -26), new Vector2(260, 64), () =>
         {
             world.Input.Bindings.ResetToDefaults();
             world.Input.Bindings.Save(world.Preferences);
         });
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(170, -26), new Vector2(280, 64), popup.Close);
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(300, -26), new Vector2(260, 64), popup.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());
         return root;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -63,6 +66,16 @@ internal static class Panels
         root.Add(new CloseOnBack());
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The brief notice line (<see cref="ScreenNotice"/>), on a canvas of its own over everything, the ads included.</summary>
+    public static void Notice(World world)
+    {
+        var canvas = world.Create("NoticeCanvas");
+        canvas.Add(new UiCanvas { SortOrder = 200 });
+        var line = UiKit.Text(world, canvas, "NoticeLine", "", Top, new Vector2(0, 12), new Vector2(1100, 76), 24);
+        (line.Background, line.CornerRadius) = (Color.FromHex("#0b1419eb"), 10);
+        canvas.Add(new ScreenNotice { Text = line });
     }
 
     private static UiText Title(World world, SceneObject window, string text)

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Snake3D.Game.Content.Art;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 

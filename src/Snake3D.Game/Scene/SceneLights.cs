@@ -1,5 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
@@ -14,13 +15,14 @@ internal static class ScoresPanel
     private static readonly Vector2 Bottom = new(0.5f, 1);
 
     // These open over the game-over panel, so they hide what is behind them.
-    private static readonly Color Opaque = Color.FromHex("#1b2b34");
+    private static readonly Color Opaque = UiKit.OpaqueWindowColor;
 
-    private const float Width = 1000, RowTop = 148, RowStep = 22.5f;
+    private const float Width = 1120, RowTop = 146, RowStep = 21.5f;
+    private const float MarksReach = 56;
 
-    // Columns: left edge and width of rank, name, score, level, date.
+    // Columns: left edge and width of rank, name, score, level, date, and what the online board made of the entry.
     private static readonly (float X, float W, TextAlign Align)[] Columns =
-        [(30, 60, TextAlign.Right), (120, 400, TextAlign.Left), (530, 170, TextAlign.Right), (730, 80, TextAlign.Center), (830, 140, TextAlign.Center)];
+        [(30, 60, TextAlign.Right), (120, 400, TextAlign.Left), (530, 170, TextAlign.Right), (730, 80, TextAlign.Center), (830, 140, TextAlign.Center), (985, 110, TextAlign.Center)];
 
     public static ScoresScreen Build(World world, SceneObject canvas)
     {
@@ -32,14 +34,15 @@ internal static class ScoresPanel
         screen.LocalTab = UiKit.Button(world, window, "LocalTab", "Local", Top, new Vector2(-90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Local));
         screen.OnlineTab = UiKit.Button(world, window, "OnlineTab", "Online", Top, new Vector2(90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Online));
         // Right of the title, up to two lines.
-        screen.Notice = UiKit.Text(world, window, "Notice", "", TopLeft, new Vector2(340, 12), new Vector2(630, 52), 16, TextAlign.Right);
+        screen.Notice = UiKit.Text(world, window, "Notice", "", TopLeft, new Vector2(340, 12), new Vector2(Width - 370, 52), 16, TextAlign.Right);
         screen.Notice.Color = UiKit.Warning;
 
-        string[] headings = ["#", "Name", "Score", "Level", "Date"];
+        string[] headings = ["#", "Name", "Score", "Level", "Date", "Online"];
         for (int c = 0; c < Columns.Length; c++)
         {
             var h = UiKit.Text(world, window, "Heading" + headings[c], headings[c], TopLeft, new Vector2(Columns[c].X, 122), new Vector2(Columns[c].W, 24), 20, Columns[c].Align);
             h.Color = UiKit.Accent;
+            screen.CheckHeading = h;
         }
 
         var rows = new ScoreRow[GameServices.BoardSize];
@@ -47,9 +50,10 @@ internal static class ScoresPanel
         screen.Rows = rows;
 
         screen.Status = UiKit.Text(world, window, "Status", "", Top, new Vector2(0, 300), new Vector2(860, 120), 26);
-        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 603), new Vector2(940, 28), 21, TextAlign.Left);
+        screen.Verdict = UiKit.Text(world, window, "Verdict", "", TopLeft, new Vector2(30, 580), new Vector2(Width - 60, 24), 18, TextAlign.Left);
+        screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 604), new Vector2(Width - 60, 28), 21, TextAlign.Left);
 
-        var rename = UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-ScoresScreen.ActionStep, -14), new Vector2(220, 52), () => GPServices.instance?.Prompt?.Ask(then: screen.Open));
+        var rename = UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-ScoresScreen.ActionStep, -14), new Vector2(220, 52), screen.Rename);
         screen.WatchButton = UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(ScoresScreen.ActionStep, -14), new Vector2(220, 52), screen.Close);
         screen.Actions = [rename, screen.WatchButton, close];
@@ -69,7 +73,11 @@ internal static class ScoresPanel
         var row = obj.Add(new ScoreRow { Back = back, Pick = pick, Stripe = i % 2 == 0 ? Color.FromHex("#ffffff0d") : Color.Clear });
         UiText Cell(int c) => UiKit.Text(world, obj, "Cell" + c, "", TopLeft, new Vector2(Columns[c].X - 20, 0), new Vector2(Columns[c].W, RowStep), 19, Columns[c].Align);
         (row.Rank, row.Name, row.Score, row.Level, row.Date) = (Cell(0), Cell(1), Cell(2), Cell(3), Cell(4));
-        foreach (var t in new[] { row.Rank, row.Name, row.Score, row.Level, row.Date }) t.Outline = false;
+        // The marks end where the widest score ("100,000,000") would begin, clear of the longest name.
+        row.Marks = UiKit.Text(world, obj, "Marks", "", TopLeft, new Vector2(Columns[1].X - 20, 0), new Vector2(Columns[2].X + MarksReach - Columns[1].X, RowStep), 15, TextAlign.Right);
+        row.Marks.Color = UiKit.Ink with { A = 0.6f };
+        row.Check = UiKit.Text(world, obj, "Check", "", TopLeft, new Vector2(Columns[5].X - 20, 0), new Vector2(Columns[5].W, RowStep), 15, Columns[5].Align);
+        foreach (var t in new[] { row.Rank, row.Name, row.Marks, row.Score, row.Level, row.Date, row.Check }) t.Outline = false;
         return row;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -12,6 +13,8 @@ internal static class UiKit
     public static readonly Color Accent = Color.FromHex("#ffd166");
     public static readonly Color Warning = Color.FromHex("#ff6b6b");
     public static readonly Color WindowColor = Color.FromHex("#1b2b34e6");
+    /// <summary>The window colour without its see-through, for a popup that opens over another and hides it.</summary>
+    public static readonly Color OpaqueWindowColor = Color.FromHex("#1b2b34");
 
     private static readonly UiClip FadeOpen = new("Open", 0.25f) { AlphaFrom = 0.2f, AlphaTo = 1f };
     private static readonly UiClip FadeClose = new("Close", 0.3f) { AlphaFrom = 1f, AlphaTo = 0f, ScaleFrom = 1f, ScaleTo = 0.95f };

@@ -1,7 +1,8 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The banner and interstitial ads: initialises the mobile ads service, asks for an interstitial whenever play

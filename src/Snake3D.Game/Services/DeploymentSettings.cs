@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The fixed values this build is deployed with: the ad services' ids, the leaderboard id, the promoted links and how
@@ -84,7 +85,14 @@ public sealed record DeploymentSettings
             _ => null,
         };
         if (folder is null) return link;
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only folder, or a file under the folder's name: the link stays, and opening it says it cannot.
+        }
         return new Uri(Path.GetFullPath(folder) + Path.DirectorySeparatorChar).AbsoluteUri;
     }
 

@@ -1,7 +1,9 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The leaderboard service: signs the player in at start, reports the score at game over and opens the scores
@@ -33,8 +35,11 @@ public sealed class GPServices : Component
     public ScoresScreen? Screen;
     public NamePrompt? Prompt;
 
-    /// <summary>The run so far as a recording file with a player's name on it, sent with each report so the score can be checked; none when null.</summary>
-    public Func<string, byte[]>? CurrentRecording;
+    /// <summary>The run so far as a recording file under the player's name, sent with each report so the score can be checked; none when null.</summary>
+    public Func<byte[]>? CurrentRecording;
+
+    /// <summary>Whether a person plays in a window: the autopilot's and headless runs keep their scores on this computer only.</summary>
+    public bool PlayedByPerson = true;
 
     private IGameServices? Platform => World.GameServices;
 
@@ -53,18 +58,34 @@ public sealed class GPServices : Component
         platform.Authenticate((success, _) => Connected = success);
     }
 
-    /// <summary>Starts a score report and returns <see cref="Result"/> at once: true only if the platform answered before this returned.</summary>
+    /// <summary>
+    /// Starts a score report and returns <see cref="Result"/> at once: true only if the platform answered before this
+    /// returned. The first time, the player is asked for a name first, and the score is kept under it. After a
+    /// failed sign-in the score is still reported, but nothing more opens: the board behind it cannot keep anything.
+    /// </summary>
     public bool ReportScore(int Score)
     {
         Result = false;
         if (Platform is not { } platform) return Result;
-        int level = ReportedLevel;
-        platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, GameController.Instance?.IsRelaxedRun ?? false, CurrentRecording?.Invoke(platform.PlayerName)), success => Result = success);
+        var game = GameController.Instance;
+        var (level, relaxed, assists, runId) = (ReportedLevel, game?.IsRelaxedRun ?? false, game?.RunAssists ?? RunAssists.None, game?.RunId ?? Guid.Empty);
+        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, relaxed, CurrentRecording?.Invoke(), assists, runId, PlayedByPerson), success => Result = success);
+        bool ask = Connected && AskName && !platform.NameChosen && Prompt is not null;
+        if (!ask) Report();
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
         // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
         // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys
         // are next read. The screen's board is loaded after the report.
-        World.Dispatcher.Post(() => AfterGameOver(platform));
+        if (Connected)
+            World.Dispatcher.Post(() =>
+            {
+                if (!ask) ShowLeaderboard();
+                else Prompt!.Ask(then: () =>
+                {
+                    Report();
+                    ShowLeaderboard();
+                });
+            });
         return Result;
     }
 
@@ -73,10 +94,4 @@ public sealed class GPServices : Component
 
     /// <summary>Opens the scores screen.</summary>
     public void ShowLeaderboard() => Screen?.Open();
-
-    private void AfterGameOver(IGameServices platform)
-    {
-        if (AskName && !platform.NameChosen && Prompt is not null) Prompt.Ask(then: ShowLeaderboard);
-        else ShowLeaderboard();
-    }
 }

@@ -1,6 +1,6 @@
 using Snake3D.Platform.Services;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>The level files: a file levels/N.json in the player's folder replaces built-in level N.</summary>
 public sealed class LevelResources(string folder, ITextResources builtIn) : ITextResources

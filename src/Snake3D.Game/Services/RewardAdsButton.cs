@@ -1,8 +1,9 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services;
 
 /// <summary>
 /// The "one more life" offer: its button (and message) shows while a rewarded video is ready; pressing it plays the
@@ -13,8 +14,8 @@ public sealed class RewardAdsButton : Component
     /// <summary>Raised when a rewarded video was watched to the end; the level state machine takes it up.</summary>
     public static bool IsEarnReward
     {
-        get => SharedState.Read.IsEarnReward;
-        set => SharedState.Write.IsEarnReward = value;
+        get => SharedState.Running.IsEarnReward;
+        set => SharedState.Running.IsEarnReward = value;
     }
 
     public string placementId = "rewardedVideo";

@@ -1,5 +1,7 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Humanlike;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 

@@ -1,11 +1,11 @@
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>A store-link button of another promoted app.</summary>
 public sealed class AdsPlayer : Component
 {
     public string StoreURL = "";
 
-    public void OpenURL() => World.Device.OpenLink(StoreURL);
+    public void OpenURL() => ScreenNotice.OpenLink(World, StoreURL);
 }

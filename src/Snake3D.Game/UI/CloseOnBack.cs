@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The back key (Esc) closes the popup it sits on, when that popup is the one on top.</summary>
 public sealed class CloseOnBack : Component

@@ -1,8 +1,11 @@
 using System.Globalization;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
+using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Writes the snake's score, and the level the game ended on, into their texts whenever its panel is shown (the game-over panel).</summary>
 public sealed class FinalScoreText : Component
@@ -10,13 +13,14 @@ public sealed class FinalScoreText : Component
     public UiText Text = null!;
     public UiText? LevelText;
 
-    /// <summary>Follows the score of a game played on the relaxed clock.</summary>
+    /// <summary>Follows the score of a game played on the relaxed clock alone; other assists add their names in the brackets.</summary>
     public const string RelaxedMark = " (relaxed clock)";
 
     protected override void OnEnabled()
     {
+        var gc = GameController.Instance;
         Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
-            + (GameController.Instance?.IsRelaxedRun == true ? RelaxedMark : "");
+            + RunMarks.Suffix(gc?.IsRelaxedRun ?? false, gc?.RunAssists ?? RunAssists.None);
         if (LevelText is not null) LevelText.Text = "Ended on level " + (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
     }
 }

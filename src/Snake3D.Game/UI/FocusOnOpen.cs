@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Gives a panel's main control the keyboard focus whenever the panel is shown, so Enter works at once.</summary>
 public sealed class FocusOnOpen : Component

@@ -2,7 +2,7 @@ using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>A looping picture animation on its own picture widget, one picture every 0.1 s.</summary>
 public sealed class FramePlayer : Component

@@ -2,7 +2,7 @@ using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The slower looping picture animation, one picture every 0.2 s from the first.</summary>
 public sealed class GameAds : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Places the widgets of its object's children in rows of <see cref="Columns"/> cells, left to right, top to bottom.</summary>
 public sealed class GridLayout : Component

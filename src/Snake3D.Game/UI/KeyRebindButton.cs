@@ -2,11 +2,12 @@ using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
-/// One key slot of an action in the options panel. Clicked, it waits for the next key (Esc gives up) and binds it,
-/// taking it from any other action; the choice is stored at once. While it waits the panel's keys do nothing else.
+/// One key slot of an action in the options panel. Clicked, it waits for the next key or bindable pad button (Esc or
+/// the pad's back button gives up) and binds it, taking it from any other action; the choice is stored at once.
+/// While it waits the panel's keys do nothing else.
 /// </summary>
 public sealed class KeyRebindButton : Component
 {
@@ -42,8 +43,9 @@ public sealed class KeyRebindButton : Component
         // The key that clicked the button went down this frame too; the choice starts with the next one.
         if (!_armed) { _armed = true; return; }
         int code = World.Input.KeyCodePressed;
-        if (code == 0) return;
-        if (code != KeyNames.Escape)
+        bool giveUp = code == KeyNames.Escape || World.Input.WasPressed("back");
+        if (code == 0 && !giveUp) return;
+        if (!giveUp)
         {
             World.Input.Bindings.Set(Action, Slot, code);
             World.Input.Bindings.Save(World.Preferences);

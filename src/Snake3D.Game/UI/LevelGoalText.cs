@@ -1,7 +1,8 @@
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The line under the level that tells the player what to do next: grow, then, once the portal is open, go to it; a portal the key opened early still wants the length.</summary>
 public sealed class LevelGoalText : Component

@@ -1,15 +1,15 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Opens the address typed into <see cref="Field"/>: with the device, or through the web page that hosts the game.</summary>
 public sealed class Link : Component
 {
     public UiTextInput Field = null!;
 
-    /// <summary>Hands the address to the device as it stands; the device decides what an empty or malformed one does.</summary>
-    public void OpenLink() => World.Device.OpenLink(Field.Text);
+    /// <summary>Hands the address to the device as it stands; the device decides what an empty or malformed one does, and one it cannot open is said on screen.</summary>
+    public void OpenLink() => ScreenNotice.OpenLink(World, Field.Text);
 
     /// <summary>Asks the hosting page to open the address in a new window; the address can only ever be the call's one argument.</summary>
     public void OpenLinkJS() => World.Device.RunPageScript(Script(Field.Text));

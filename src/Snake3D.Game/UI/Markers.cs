@@ -1,6 +1,6 @@
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Marks the main menu panel; no behaviour.</summary>
 public sealed class MenuUI : Component;

@@ -1,7 +1,9 @@
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// Says, the first time in a game that the stalking monster comes into view while the clock still runs, that it

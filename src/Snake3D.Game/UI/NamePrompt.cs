@@ -1,7 +1,7 @@
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// Asks the player for the name the scores are kept under, the first time a score is kept (and from the scores

@@ -1,6 +1,7 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// During play the pause or back key (Esc) opens the pause panel, and closes it again while it is open. The game

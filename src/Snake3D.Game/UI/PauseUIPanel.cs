@@ -1,6 +1,6 @@
-using Snake3D.Platform.Runtime;
+using Snake3D.Game.Flow;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The pause panel, and the game's one pause flag.</summary>
 public sealed class PauseUIPanel : Popup
@@ -8,8 +8,8 @@ public sealed class PauseUIPanel : Popup
     /// <summary>While set, the level state machine, the snake and the food spawner stand still; game time goes on.</summary>
     public static bool GameIsPauses
     {
-        get => SharedState.Read.GameIsPauses;
-        set => SharedState.Write.GameIsPauses = value;
+        get => SharedState.Running.GameIsPauses;
+        set => SharedState.Running.GameIsPauses = value;
     }
 
     public override void Open() { }

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The step shared by the looping picture animations: at most one picture a frame, the time beyond the period dropped.</summary>
 internal static class PictureCycle

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Shows the name the player's scores are kept under on the button that changes it.</summary>
 public sealed class PlayerNameLabel : Component

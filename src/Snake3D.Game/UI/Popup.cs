@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>A panel that closes with its "Close" animation and hides itself half a second later, ready to be shown again.</summary>
 public class Popup : Component

@@ -2,7 +2,7 @@ using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Tells the player once, at start, that the saved progress could not be read and that this run will not save.</summary>
 public sealed class PreferencesNotice : Component
@@ -14,6 +14,6 @@ public sealed class PreferencesNotice : Component
     {
         if (World.Preferences is not FilePreferences { ReadProblem: { Length: > 0 } problem }) return;
         Message.Text = $"The saved progress could not be read:\n{problem}.\nThis run starts afresh and saves nothing.";
-        Game.Popup.Show(Popup);
+        UI.Popup.Show(Popup);
     }
 }

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Tells its listeners the moment a finger or the pointer goes down on its control, before any release.</summary>
 public sealed class PressHandler : Component, IPointerDownHandler

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The promotional video: whenever its panel is shown it prepares the clip, waits for it, then shows and plays it.</summary>
 public sealed class PromoVideo : Component
@@ -19,7 +19,7 @@ public sealed class PromoVideo : Component
 
     public void StartPlay() => StartRoutine(PlayVideo());
 
-    public void OpenURL() => World.Device.OpenLink(StoreURL);
+    public void OpenURL() => ScreenNotice.OpenLink(World, StoreURL);
 
     /// <summary>Prepares the clip and waits for it a quarter second at a time, 12.5 s at most; a clip not ready by then starts anyway.</summary>
     public IEnumerator<Wait> PlayVideo()

@@ -5,12 +5,15 @@ using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The scores screen: the top 20 of the local or online board with rank, name, score, level and date, the player's
 /// own best and rank, and the entry just kept highlighted. It says so when a board is empty or cannot be reached.
-/// A local entry can be picked and its run watched again, from the recording kept with it.
+/// A local entry can be picked and its run watched again, from the recording kept with it. Each local entry sent
+/// online is marked with what the online board made of it (checking, verified, rejected), and the line under the
+/// list says it in words for the one picked, with the reason of a rejection; while one is being checked the screen
+/// asks again every few seconds.
 /// </summary>
 public sealed class ScoresScreen : Popup
 {
@@ -32,10 +35,22 @@ public sealed class ScoresScreen : Popup
     /// <summary>Under the list: the player's name and own best.</summary>
     public UiText Best = null!;
 
+    /// <summary>Under the list, over the best: what the online board made of the picked entry (on the Online tab, of the game just kept).</summary>
+    public UiText Verdict = null!;
+
+    /// <summary>The heading of the column that says what the online board made of each local entry; shown on the Local tab when there is an online board.</summary>
+    public UiText CheckHeading = null!;
+
+    /// <summary>Seconds between looks at the board while an entry shown is being checked.</summary>
+    public float VerdictPoll = 2f;
+
     /// <summary>Beside the title: a notice such as a scores file set aside, in at most two short lines.</summary>
     public UiText Notice = null!;
 
     public BoardTab Tab = BoardTab.Local;
+
+    /// <summary>The prompt for the player's name, which "Change name" opens.</summary>
+    public NamePrompt? Prompt;
 
     /// <summary>Plays a recording in the window in place of the game until it ends or the player goes back; null where nothing can show it.</summary>
     public Func<byte[], string?>? WatchRecording;
@@ -46,7 +61,10 @@ public sealed class ScoresScreen : Popup
     public static readonly Color PickedBack = Color.FromHex("#74c69d44");
 
     private IReadOnlyList<BoardEntry> _entries = [];
+    private IReadOnlyDictionary<long, OnlineVerdict> _verdicts = new Dictionary<long, OnlineVerdict>();
+    private BoardEntry? _latest;
     private long? _highlight;
+    private float _sinceAsked = -1;
 
     public static readonly Color TabOn = Color.FromHex("#40916c");
     public static readonly Color TabOff = Color.FromHex("#24404a");
@@ -79,44 +97,73 @@ public sealed class ScoresScreen : Popup
         PaintTab(LocalTab, tab == BoardTab.Local);
         PaintTab(OnlineTab, tab == BoardTab.Online);
         WatchButton.Object.SetActive(tab == BoardTab.Local);
+        CheckHeading.Object.SetActive(tab == BoardTab.Local && platform is { HasOnline: true });
         LayOutActions();
         foreach (var row in Rows) row.Clear();
         _entries = [];
         Picked = null;
+        _sinceAsked = -1;
         Notice.Text = "";
         Best.Text = "";
+        Verdict.Text = "";
         if (platform is null)
         {
             Status.Text = "There is no scores board in this run.";
             return;
         }
         Status.Text = tab == BoardTab.Online ? "Asking the online board..." : "Loading...";
+        Load(platform);
+    }
+
+    /// <summary>Asks for the shown tab's board again, keeping what is shown (and picked) until it arrives.</summary>
+    private void Load(IGameServices platform)
+    {
         int ticket = ++_ticket;
+        var tab = Tab;
         platform.LoadBoard(tab, view =>
         {
-            if (ticket == _ticket && Object.ActiveSelf) Fill(view, platform.PlayerName);
+            if (ticket == _ticket && Object.ActiveSelf && Tab == tab) Fill(view, platform.PlayerName);
         });
+    }
+
+    protected override void Frame()
+    {
+        if (_sinceAsked < 0 || World.GameServices is not { } platform) return;
+        _sinceAsked += Time.Delta;
+        if (_sinceAsked < VerdictPoll) return;
+        _sinceAsked = -1;
+        Load(platform);
     }
 
     public void Fill(BoardView view, string playerName)
     {
+        long? picked = Picked;
         _entries = view.Entries;
+        _verdicts = view.Verdicts;
+        _latest = view.Latest;
         _highlight = view.HighlightId;
-        Picked = view.Tab == BoardTab.Local && view.Entries.Count > 0 ? view.HighlightId ?? view.Entries[0].Id : null;
+        // A look again while a check runs keeps the player's pick.
+        Picked = view.Tab != BoardTab.Local || view.Entries.Count == 0 ? null
+            : picked is { } p && Shows(p) ? p : view.HighlightId ?? view.Entries[0].Id;
         ShowRows();
         bool empty = view.Entries.Count == 0;
-        Status.Text = view.Unreachable ? view.Problem ?? ""
+        Status.Text = view.Unreachable || view.Unreadable ? view.Problem ?? ""
             : empty ? (view.Tab == BoardTab.Online ? "No online scores yet. Finish a game to be the first on the board." : "No scores yet. Finish a game to set the first one.")
             : "";
-        Notice.Text = view.Unreachable ? "" : view.Problem ?? "";
+        Notice.Text = view.Unreachable || view.Unreadable ? "" : view.Problem ?? "";
+        ShowVerdict();
+        _sinceAsked = AnyAwaited() ? 0 : -1;
         string me = $"Playing as {playerName}";
         Best.Text = view.Best is { } b
             ? $"{me}   ·   your best {Number(b.Score)} on level {b.Level}, rank {b.Rank}"
             : view.Unreachable ? me : $"{me}   ·   no score of yours yet";
         // The game just played, when it is below the rows shown and so has no row to highlight (shorter, to fit).
-        if (view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
+        if (view.Tab == BoardTab.Local && view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
             Best.Text = $"{playerName}   ·   best {Number(top.Score)}, rank {top.Rank}   ·   this game {Number(latest.Score)}, rank {latest.Rank}";
     }
+
+    /// <summary>"Change name": asks for the player's name, and shows the scores again under it.</summary>
+    public void Rename() => Prompt?.Ask(then: Open);
 
     /// <summary>Picks the local entry on row <paramref name="row"/> for watching.</summary>
     public void Pick(int row)
@@ -124,6 +171,7 @@ public sealed class ScoresScreen : Popup
         if (Tab != BoardTab.Local || row >= _entries.Count) return;
         Picked = _entries[row].Id;
         ShowRows();
+        ShowVerdict();
     }
 
     /// <summary>Plays the run of the picked entry, once its recording has been read from the board.</summary>
@@ -144,6 +192,27 @@ public sealed class ScoresScreen : Popup
             if (recording is null) Notice.Text = "This score was kept without a recording of its run.";
             else if (watch(recording) is { } problem) Notice.Text = problem;
         });
+    }
+
+    /// <summary>The line for the picked entry; on the Online tab, for the game just kept while it is not on the board.</summary>
+    private void ShowVerdict()
+    {
+        var entry = Tab == BoardTab.Local ? EntryOf(Picked) : _latest is { } latest && !Shows(_highlight ?? -1) ? latest : null;
+        var verdict = entry is null ? null : _verdicts.GetValueOrDefault(entry.Id);
+        Verdict.Text = entry is null ? "" : VerdictText.Line(verdict, entry.Score);
+        Verdict.Color = VerdictText.Mark(verdict).Color;
+    }
+
+    private bool AnyAwaited()
+    {
+        foreach (var verdict in _verdicts.Values) if (VerdictText.Awaited(verdict)) return true;
+        return false;
+    }
+
+    private BoardEntry? EntryOf(long? id)
+    {
+        foreach (var e in _entries) if (e.Id == id) return e;
+        return null;
     }
 
     private bool Shows(long id)
@@ -176,7 +245,7 @@ public sealed class ScoresScreen : Popup
             }
             var e = _entries[i];
             bool local = Tab == BoardTab.Local;
-            Rows[i].Set(e, e.Id == _highlight, picked: local && e.Id == Picked, pickable: local);
+            Rows[i].Set(e, e.Id == _highlight, picked: local && e.Id == Picked, pickable: local, local ? _verdicts.GetValueOrDefault(e.Id) : null);
         }
     }
 
@@ -189,9 +258,14 @@ public sealed class ScoreRow : Component
     public Widget Back = null!;
     public UiText Rank = null!;
     public UiText Name = null!;
+    /// <summary>What made the game easier (the relaxed clock, the assists), in brief at the right of the name's column.</summary>
+    public UiText Marks = null!;
     public UiText Score = null!;
     public UiText Level = null!;
     public UiText Date = null!;
+
+    /// <summary>In the last column: what the online board made of a local entry.</summary>
+    public UiText Check = null!;
 
     /// <summary>The click area that picks the entry for watching; there only while the row holds a local entry.</summary>
     public UiButton Pick = null!;
@@ -202,11 +276,13 @@ public sealed class ScoreRow : Component
     public static readonly Color Highlight = Color.FromHex("#ffd16655");
 
     /// <summary>Fills the row; the entry just made keeps its gold while it is also the one picked for watching.</summary>
-    public void Set(BoardEntry e, bool highlighted, bool picked, bool pickable)
+    public void Set(BoardEntry e, bool highlighted, bool picked, bool pickable, OnlineVerdict? verdict)
     {
+        (Check.Text, Check.Color) = VerdictText.Mark(verdict);
         Pick.Object.SetActive(pickable);
         Rank.Text = e.Rank.ToString(CultureInfo.InvariantCulture);
-        Name.Text = e.Name + (e.Relaxed ? "  (relaxed)" : "");
+        Name.Text = e.Name;
+        Marks.Text = RunMarks.Describe(e.Relaxed, e.Assists, brief: true);
         Score.Text = ScoresScreen.Number(e.Score);
         Level.Text = e.Level.ToString(CultureInfo.InvariantCulture);
         Date.Text = e.PlayedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -217,7 +293,7 @@ public sealed class ScoreRow : Component
 
     public void Clear()
     {
-        Rank.Text = Name.Text = Score.Text = Level.Text = Date.Text = "";
+        Rank.Text = Name.Text = Marks.Text = Score.Text = Level.Text = Date.Text = Check.Text = "";
         Back.Background = Color.Clear;
         Pick.Object.SetActive(false);
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Text written as a JavaScript string literal that can only ever be that string, also inside an HTML script element.</summary>
 public static class ScriptLiteral

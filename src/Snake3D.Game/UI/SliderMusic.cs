@@ -1,4 +1,7 @@
-namespace Snake3D.Game;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
+
+namespace Snake3D.Game.UI;
 
 /// <summary>The music slider of the options panel: writes the music setting and volume, saves all settings and makes the music follow at once.</summary>
 public sealed class SliderMusic : VolumeSlider

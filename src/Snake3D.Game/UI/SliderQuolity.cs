@@ -1,7 +1,8 @@
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>The quality slider: shows the runtime's quality level names with a fill bar, and keeps and applies the chosen level.</summary>
 public sealed class SliderQuolity : Component

@@ -1,4 +1,6 @@
-namespace Snake3D.Game;
+using Snake3D.Game.Flow;
+
+namespace Snake3D.Game.UI;
 
 /// <summary>The sound slider of the options panel: writes the sound-effects setting and volume and saves all settings; the next effect follows it.</summary>
 public sealed class SliderSound : VolumeSlider

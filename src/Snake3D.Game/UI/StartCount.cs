@@ -1,8 +1,10 @@
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// The count at a level's start, large above the snake: 3, 2 and 1, each with a tick, then "Go!" with a brighter note

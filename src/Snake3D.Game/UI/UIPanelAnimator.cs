@@ -1,7 +1,7 @@
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>Replays a panel's opening animation every time the panel is shown.</summary>
 public sealed class UIPanelAnimator : Component

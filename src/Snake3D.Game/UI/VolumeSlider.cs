@@ -1,8 +1,9 @@
 using System.Globalization;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.UI;
 
 /// <summary>
 /// A volume slider of the options panel, 0 to 100 %: 0 turns its on/off setting off (as older stored files

@@ -4,7 +4,7 @@ namespace Snake3D.Platform.Input;
 
 /// <summary>
 /// What the player does this frame, filled by the host before the frame runs: touches, the screen size, and
-/// named keys ("left", "right", "up", "down", "confirm", "back", "pause").
+/// named keys ("left", "right", "up", "down", "confirm", "back", "pause", "switch").
 /// </summary>
 public sealed class InputState
 {

@@ -3,20 +3,21 @@ using Snake3D.Platform.Services;
 namespace Snake3D.Platform.Input;
 
 /// <summary>
-/// Which keyboard keys the player has chosen for the game's rebindable actions ("left", "right", "pause"), two keys
-/// each, kept in the preferences. Key codes are the desktop's (GLFW) codes; 0 is an empty slot.
+/// Which keyboard keys the player has chosen for the game's rebindable actions ("left", "right", "pause", and "switch",
+/// the one key of one-switch play), two keys each, kept in the preferences. Key codes are the desktop's (GLFW) codes; 0 is an empty slot.
 /// </summary>
 public sealed class KeyBindings
 {
     public const int Slots = 2;
 
-    public static readonly string[] Actions = ["left", "right", "pause"];
+    public static readonly string[] Actions = ["left", "right", "pause", "switch"];
 
     private static readonly int[,] Defaults =
     {
         { KeyNames.Left, KeyNames.A },
         { KeyNames.Right, KeyNames.D },
         { KeyNames.P, KeyNames.Escape },
+        { KeyNames.Space, KeyNames.Enter },
     };
 
     private readonly int[,] _codes = (int[,])Defaults.Clone();
@@ -33,12 +34,18 @@ public sealed class KeyBindings
     }
 
     /// <summary>The action <paramref name="code"/> is bound to, or null.</summary>
-    public string? ActionOf(int code)
+    public string? ActionOf(int code) => ActionOf(code, before: (Actions.Length, 0));
+
+    // The first action with the code in a slot ahead of the given one, in the order of the actions and their slots.
+    private string? ActionOf(int code, (int Action, int Slot) before)
     {
         if (code == 0) return null;
         for (int a = 0; a < Actions.Length; a++)
             for (int s = 0; s < Slots; s++)
+            {
+                if ((a, s) == before) return null;
                 if (_codes[a, s] == code) return Actions[a];
+            }
         return null;
     }
 
@@ -58,14 +65,18 @@ public sealed class KeyBindings
         return first + " / " + second;
     }
 
-    /// <summary>Reads the stored keys; a stored code that is not a known key leaves the default.</summary>
+    /// <summary>
+    /// Reads the stored keys; a stored code that is not a known key leaves the default. A key bound twice stays with
+    /// the first action only: a file from before an action was added may have given its default keys to another.
+    /// </summary>
     public void Load(IPreferences prefs)
     {
         for (int a = 0; a < Actions.Length; a++)
             for (int s = 0; s < Slots; s++)
             {
                 int code = prefs.GetInt(PreferenceKey(a, s), Defaults[a, s]);
-                _codes[a, s] = code == 0 || KeyNames.IsKnown(code) ? code : Defaults[a, s];
+                if (code != 0 && !KeyNames.IsKnown(code)) code = Defaults[a, s];
+                _codes[a, s] = code != 0 && ActionOf(code, before: (a, s)) is not null ? 0 : code;
             }
     }
 

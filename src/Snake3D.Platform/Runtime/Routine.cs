@@ -14,6 +14,9 @@ public sealed class Routine
     internal double WakeAt;
     internal long WakeFrame;
 
+    /// <summary>When its wait began among everything scheduled: of two due at one time, the one scheduled first runs first.</summary>
+    internal long Order;
+
     public bool IsFinished { get; internal set; }
 
     public void Stop() => IsFinished = true;

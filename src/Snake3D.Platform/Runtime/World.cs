@@ -64,6 +64,12 @@ public sealed class World
     /// <summary>The world's one-of-a-kind components and the state the game keeps per world.</summary>
     public WorldRegistry Registry { get; } = new();
 
+    /// <summary>This world's one <typeparamref name="T"/> (a one-of-a-kind component that has registered), or null.</summary>
+    public T? Get<T>() where T : class => Registry.Get<T>();
+
+    /// <summary>This world's piece of state of kind <typeparamref name="T"/>, made on first use.</summary>
+    public T State<T>() where T : class, new() => Registry.GetOrAdd<T>();
+
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
@@ -75,6 +81,9 @@ public sealed class World
     public IPreferences Preferences { get; set; } = new MemoryPreferences();
     public ITextResources Resources { get; set; } = new NoTextResources();
     public IDevice Device { get; set; } = new ConsoleDevice();
+
+    /// <summary>Names each new game; a recording notes the names and its replay gives them out again.</summary>
+    public IRunIds RunIds { get; set; } = new FreshRunIds();
 
     /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
     public Services.Scores.IGameServices? GameServices { get; set; }

@@ -14,6 +14,7 @@ public sealed class FilePreferences : IPreferences
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private bool _writeFailed;
 
     public FilePreferences(string path, Action<string> log)
     {
@@ -62,8 +63,10 @@ public sealed class FilePreferences : IPreferences
 
     /// <summary>
     /// Reads one JSON object of whole numbers that fit an int (a later key wins over an earlier one), throwing
-    /// <see cref="JsonException"/> at anything else. Read token by token rather than by the serializer, which costs
-    /// tens of milliseconds at its first use, before the window can open (the window follows the preferences).
+    /// <see cref="JsonException"/> at a file that is no such object. A value that is no whole number (7.5, "7", 1e99)
+    /// is dropped alone, named in one log line, so one hand-edited setting does not cost the others and the progress.
+    /// Read token by token rather than by the serializer, which costs tens of milliseconds at its first use, before
+    /// the window can open (the window follows the preferences).
     /// </summary>
     private void Parse(string text)
     {
@@ -71,15 +74,29 @@ public sealed class FilePreferences : IPreferences
         if (!json.Read()) throw new JsonException("the file is empty");
         if (json.TokenType == JsonTokenType.Null) throw new JsonException("the file holds null");
         if (json.TokenType != JsonTokenType.StartObject) throw new JsonException("the file holds no object");
+        var dropped = new List<string>();
         while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
         {
             string key = json.GetString()!;
-            if (!json.Read() || json.TokenType != JsonTokenType.Number || !json.TryGetInt32(out int value))
-                throw new JsonException($"the value of {key} is not a whole number");
-            _values[key] = value;
+            if (!json.Read()) break;
+            if (json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int value))
+            {
+                _values[key] = value;
+                continue;
+            }
+            _values.Remove(key);
+            dropped.Add(json.TokenType switch
+            {
+                JsonTokenType.StartObject or JsonTokenType.StartArray => key,
+                JsonTokenType.String => $"{key} (\"{json.GetString()}\")",
+                _ => $"{key} ({Encoding.UTF8.GetString(json.ValueSpan)})",
+            });
+            json.Skip();
         }
         if (json.TokenType != JsonTokenType.EndObject) throw new JsonException("the object is not closed");
         if (json.Read()) throw new JsonException("the file goes on after its object");
+        if (dropped.Count > 0)
+            _log($"preferences: {Path}: {string.Join(", ", dropped)} not a whole number; that alone is dropped, the other values are kept");
     }
 
     private void SetAside(string reason)
@@ -116,11 +133,13 @@ public sealed class FilePreferences : IPreferences
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);
+            _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game goes on with the value in memory; the next change tries again.
-            _log($"preferences: could not write {Path}: {e.Message}");
+            // The game goes on with the value in memory and the next change tries again; a stretch of failed writes is logged once.
+            if (!_writeFailed) _log($"preferences: could not write {Path}: {e.Message}; changes are kept in memory until it can be written");
+            _writeFailed = true;
         }
     }
 }

@@ -3,8 +3,11 @@ namespace Snake3D.Platform.Services;
 /// <summary>The machine the game runs on: links, a hosting web page, quitting and the debug log.</summary>
 public interface IDevice
 {
-    /// <summary>Hands a link to the app registered for it (browser, store); the game keeps running.</summary>
-    void OpenLink(string url);
+    /// <summary>
+    /// Hands a link to the app registered for it (browser, store); the game keeps running. The task ends with null once
+    /// the link is on its way, or with why it could not be opened, in words for the player.
+    /// </summary>
+    Task<string?> OpenLink(string url);
 
     /// <summary>Runs a script in the web page that hosts the game, where there is one.</summary>
     void RunPageScript(string script);
@@ -29,7 +32,13 @@ public class ConsoleDevice : IDevice
 
     public bool QuitRequested { get; private set; }
 
-    public virtual void OpenLink(string url) => Log($"device: would open {url}");
+    private static readonly Task<string?> Opened = Task.FromResult<string?>(null);
+
+    public virtual Task<string?> OpenLink(string url)
+    {
+        Log($"device: would open {url}");
+        return Opened;
+    }
 
     public void RunPageScript(string script) => Log("device: no web page hosts the game; script not run");
 

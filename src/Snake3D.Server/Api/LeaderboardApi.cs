@@ -1,31 +1,26 @@
+using System.Security.Claims;
+using Microsoft.AspNetCore.Authentication;
+using Snake3D.Game.Replay;
 using Snake3D.Platform.Services.Scores;
+using Snake3D.Server.Observability;
 using Snake3D.Server.Storage;
 using Snake3D.Server.Verification;
 
 namespace Snake3D.Server.Api;
 
-/// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON, the health check.</summary>
+/// <summary>The HTTP endpoints: sign-in, rename, score reports, the board as JSON. Each names what it takes and answers, for /openapi/v1.json.</summary>
 internal static class LeaderboardApi
 {
-    /// <summary>A played-at date may lie a little ahead (a client clock off by minutes) and far back (a score kept while the server was unreachable).</summary>
+    /// <summary>
+    /// A played-at date may lie a little ahead of the server's clock (a player's clock off by minutes) and far back (a
+    /// score kept while the server was unreachable); outside that the player's clock is wrong, and the score is
+    /// stamped with the server's time instead of being lost.
+    /// </summary>
     private static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan OldestReport = TimeSpan.FromDays(366);
 
     public static void Map(WebApplication app, ServerSettings settings)
     {
-        app.MapGet("/health", async (ScoreStore store, CancellationToken ct) =>
-        {
-            try
-            {
-                await store.PingAsync(ct);
-                return Results.Ok(new { status = "ok" });
-            }
-            catch (Exception e) when (e is Npgsql.NpgsqlException or TimeoutException or System.Net.Sockets.SocketException)
-            {
-                return Results.Problem(detail: "the database cannot be reached", statusCode: StatusCodes.Status503ServiceUnavailable);
-            }
-        });
-
         app.MapPost("/api/players", async (HttpRequest request, ScoreStore store, CancellationToken ct) =>
         {
             var (body, error) = await BoundedJson.ReadAsync<SignInRequest>(request, settings.MaxBodyBytes, ct);
@@ -34,72 +29,84 @@ internal static class LeaderboardApi
             string token = Tokens.Create();
             long id = await store.CreatePlayerAsync(body.Name, Tokens.Hash(token), DateTimeOffset.UtcNow + settings.TokenLifetime, ct);
             return Results.Created($"/api/players/{id}", new SignInResponse(id, token, body.Name));
-        });
+        })
+            .Accepts<SignInRequest>("application/json").Produces<SignInResponse>(StatusCodes.Status201Created)
+            .ProducesProblem(StatusCodes.Status400BadRequest).ProducesProblem(StatusCodes.Status413PayloadTooLarge).ProducesProblem(StatusCodes.Status415UnsupportedMediaType);
 
-        app.MapPut("/api/players/me", async (HttpRequest request, ScoreStore store, CancellationToken ct) =>
+        app.MapPut("/api/players/me", async (HttpRequest request, ClaimsPrincipal user, ScoreStore store, CancellationToken ct) =>
         {
-            var (player, denied) = await SignedInAsync(request, store, ct);
-            if (denied is not null) return denied;
             var (body, error) = await BoundedJson.ReadAsync<RenameRequest>(request, settings.MaxBodyBytes, ct);
             if (error is not null) return error;
             if (ScoreRules.NameProblem(body!.Name) is { } bad) return BoundedJson.Problem(400, bad);
-            await store.RenameAsync(player!.Id, body.Name, ct);
+            await store.RenameAsync(BearerTokens.PlayerId(user), body.Name, ct);
             return Results.NoContent();
-        });
+        })
+            .RequireAuthorization().Accepts<RenameRequest>("application/json").Produces(StatusCodes.Status204NoContent)
+            .ProducesProblem(StatusCodes.Status400BadRequest).ProducesProblem(StatusCodes.Status401Unauthorized);
 
-        app.MapPost("/api/scores", async (HttpRequest request, ScoreStore store, VerificationQueue checks, CancellationToken ct) =>
+        app.MapPost("/api/scores", async (HttpRequest request, ClaimsPrincipal user, ScoreStore store, VerificationQueue checks, ServerMetrics metrics, ILogger<ScoreStore> log, CancellationToken ct) =>
         {
-            var (player, denied) = await SignedInAsync(request, store, ct);
-            if (denied is not null) return denied;
+            long player = BearerTokens.PlayerId(user);
             var (report, error) = await BoundedJson.ReadAsync<ScoreReportRequest>(request, settings.MaxReportBytes, ct);
             if (error is not null) return error;
-            if (ReportProblem(report!, DateTimeOffset.UtcNow) is { } bad) return BoundedJson.Problem(422, bad);
+            IResult Answer(IResult result, int status)
+            {
+                metrics.Report(status);
+                log.Report(report!.ReportId, player, report.Score, report.Level, status);
+                return result;
+            }
+            if (ReportProblem(report!) is { } bad) return Answer(BoundedJson.Problem(422, bad), 422);
             byte[]? recording = null;
             if (report!.Recording is { } text)
             {
                 try { recording = Convert.FromBase64String(text); }
-                catch (FormatException) { return BoundedJson.Problem(400, "the recording is not base64"); }
+                catch (FormatException) { return Answer(BoundedJson.Problem(400, "the recording is not base64"), 400); }
             }
-            var stored = await store.AddScoreAsync(player!.Id, report, recording, ct);
+            // Said at once, so the game can bring the server its player's name and send the score again; a recording that
+            // cannot be read is stored, and its check says why.
+            string name = BearerTokens.PlayerName(user);
+            if (recording is not null && RecordingFile.PlayerOf(recording) is { } recorded && recorded != name)
+                return Answer(BoundedJson.Problem(StatusCodes.Status409Conflict, $"the recording is the run of \"{recorded}\", not of \"{name}\""), 409);
+            var stored = await store.AddScoreAsync(player, name, report, PlayedAt(report.PlayedAt, DateTimeOffset.UtcNow), recording, ct);
             // The check runs apart from the request: the answer does not wait for the replay.
-            if (!stored.Repeated && recording is not null) checks.Enqueue(stored.Id);
-            return stored.Repeated ? Results.Ok(stored) : Results.Created($"/api/scores/{stored.Id}", stored);
-        });
+            if (!stored.Repeated && recording is not null) checks.Wake();
+            return stored.Repeated ? Answer(Results.Ok(stored), 200) : Answer(Results.Created($"/api/scores/{stored.Id}", stored), 201);
+        })
+            .RequireAuthorization().Accepts<ScoreReportRequest>("application/json")
+            .Produces<ScoreReportResponse>(StatusCodes.Status201Created).Produces<ScoreReportResponse>(StatusCodes.Status200OK)
+            .ProducesProblem(StatusCodes.Status400BadRequest).ProducesProblem(StatusCodes.Status401Unauthorized)
+            .ProducesProblem(StatusCodes.Status409Conflict).ProducesProblem(StatusCodes.Status413PayloadTooLarge).ProducesProblem(StatusCodes.Status422UnprocessableEntity);
 
-        app.MapGet("/api/leaderboard", async (HttpRequest request, ScoreStore store, int? limit, CancellationToken ct) =>
+        app.MapGet("/api/scores/{id}", async (long id, ClaimsPrincipal user, ScoreStore store, CancellationToken ct) =>
+            // Another player's score is as unknown as one that does not exist.
+            await store.StateAsync(id, BearerTokens.PlayerId(user), ct) is { } state ? Results.Ok(state) : BoundedJson.Problem(404, $"you have no score {id}"))
+            .RequireAuthorization().Produces<ScoreStateResponse>().ProducesProblem(StatusCodes.Status401Unauthorized).ProducesProblem(StatusCodes.Status404NotFound);
+
+        app.MapGet("/api/leaderboard", async (HttpContext context, ScoreStore store, int? limit, CancellationToken ct) =>
         {
             int n = limit ?? 20;
             if (n < 1 || n > settings.MaxBoardEntries) return BoundedJson.Problem(400, $"limit must be between 1 and {settings.MaxBoardEntries}");
             BoardEntry? best = null;
-            if (request.Headers.Authorization.Count > 0)
+            // Anyone may read the board; a token, when one is sent, must be good, and adds the player's own best.
+            if (context.Request.Headers.Authorization.Count > 0)
             {
-                var (player, denied) = await SignedInAsync(request, store, ct);
-                if (denied is not null) return denied;
-                best = await store.BestAsync(player!.Id, ct);
+                if (!(await context.AuthenticateAsync()).Succeeded) return Results.Challenge();
+                best = await store.BestAsync(BearerTokens.PlayerId(context.User), ct);
             }
             return Results.Ok(new BoardResponse(await store.TopAsync(n, ct), best));
-        });
+        })
+            .Produces<BoardResponse>().ProducesProblem(StatusCodes.Status400BadRequest).ProducesProblem(StatusCodes.Status401Unauthorized);
     }
 
-    internal static string? ReportProblem(ScoreReportRequest r, DateTimeOffset now)
+    internal static string? ReportProblem(ScoreReportRequest r)
     {
         if (r.ReportId == Guid.Empty) return "the report id is empty";
         if (ScoreRules.ScoreProblem(r.Score) is { } score) return score;
         if (ScoreRules.LevelProblem(r.Level) is { } level) return level;
-        if (r.PlayedAt > now + ClockSlack) return "the score was played in the future";
-        if (r.PlayedAt < now - OldestReport) return "the score is older than a year";
         return null;
     }
 
-    /// <summary>The player whose token the request carries, or a 401 saying what is wrong with it.</summary>
-    private static async Task<(PlayerRecord? Player, IResult? Denied)> SignedInAsync(HttpRequest request, ScoreStore store, CancellationToken ct)
-    {
-        if (Tokens.FromRequest(request) is not { } token) return (null, Unauthorized("sign in first: the request has no valid bearer token"));
-        var player = await store.FindPlayerAsync(Tokens.Hash(token), ct);
-        if (player is null) return (null, Unauthorized("the token is not known"));
-        if (player.TokenExpiresAt <= DateTimeOffset.UtcNow) return (null, Unauthorized("the token has expired: sign in again"));
-        return (player, null);
-    }
-
-    private static IResult Unauthorized(string detail) => BoundedJson.Problem(StatusCodes.Status401Unauthorized, detail);
+    /// <summary>When the score was played: as the report says, unless the player's clock is plainly wrong; then when it arrived.</summary>
+    internal static DateTimeOffset PlayedAt(DateTimeOffset reported, DateTimeOffset now) =>
+        reported > now + ClockSlack || reported < now - OldestReport ? now : reported;
 }

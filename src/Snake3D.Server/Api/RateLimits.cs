@@ -1,17 +1,29 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Options;
+using Snake3D.Server.Observability;
 
 namespace Snake3D.Server.Api;
 
 /// <summary>Every request counts against its address and, when it carries a token, against that player; over either limit it is answered 429.</summary>
 internal static class RateLimits
 {
-    public static void Configure(RateLimiterOptions options, ServerSettings settings)
+    public static void Add(IServiceCollection services)
+    {
+        services.AddSingleton<RefusalLog>();
+        services.AddHostedService(sp => sp.GetRequiredService<RefusalLog>());
+        services.AddRateLimiter(_ => { });
+        services.AddOptions<RateLimiterOptions>().Configure<IOptions<ServerSettings>, RefusalLog>((o, settings, refusals) => Configure(o, settings.Value, refusals));
+    }
+
+    private static void Configure(RateLimiterOptions options, ServerSettings settings, RefusalLog refusals)
     {
         options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         options.OnRejected = (context, _) =>
         {
-            context.HttpContext.Response.Headers.RetryAfter = "60";
+            var http = context.HttpContext;
+            http.Response.Headers.RetryAfter = "60";
+            refusals.Refused(http.Connection.RemoteIpAddress?.ToString() ?? "unknown", Tokens.FromRequest(http.Request) is null ? "the address's limit" : "the address's or the player's limit");
             return ValueTask.CompletedTask;
         };
         var perAddress = PartitionedRateLimiter.Create<HttpContext, string>(c =>

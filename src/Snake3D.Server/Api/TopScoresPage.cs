@@ -12,7 +12,8 @@ internal static class TopScoresPage
     public static void Map(WebApplication app, ServerSettings settings) =>
         app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
             Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
-                await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"));
+                await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"))
+            .WithMetadata(new WebPageEndpoint()).Produces(StatusCodes.Status200OK, contentType: "text/html");
 
     internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false)
     {
@@ -41,7 +42,7 @@ internal static class TopScoresPage
         {
             html.Append("<table><thead><tr><th class=\"n\">Rank</th><th>Name</th><th class=\"n\">Score</th><th class=\"n\">Level</th><th>Date</th></tr></thead><tbody>\n");
             foreach (var e in entries)
-                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{(e.Relaxed ? " <span class=\"mark\">(relaxed clock)</span>" : "")}</td><td class=\"n\">{e.Score.ToString("N0", CultureInfo.InvariantCulture)}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
+                html.Append($"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{Marks(e)}</td><td class=\"n\">{e.Score.ToString("N0", CultureInfo.InvariantCulture)}</td><td class=\"n\">{e.Level}</td><td>{e.PlayedAt.UtcDateTime:yyyy-MM-dd}</td></tr>\n");
             html.Append("</tbody></table>\n");
         }
         html.Append("<p class=\"note\">")
@@ -57,4 +58,8 @@ internal static class TopScoresPage
         html.Append("</body></html>\n");
         return html.ToString();
     }
+
+    // The marks are the game's own fixed words, not the player's text.
+    private static string Marks(BoardEntry e) =>
+        RunMarks.Describe(e.Relaxed, e.Assists) is { Length: > 0 } marks ? $" <span class=\"mark\">({marks})</span>" : "";
 }

@@ -51,6 +51,66 @@ internal static class Schema
         -- The page counts the rejected scores: from this index, at the cost of their number, not of the table's.
         CREATE INDEX scores_rejected ON scores (id) WHERE status = 'rejected';
         """,
+        """
+        -- The checks are claimed from here by every instance: a claim holds its report for a lease that the checking
+        -- instance renews, and that runs out when the instance dies, so another takes the report over. check_turn
+        -- orders the waiting reports so that each player's next report comes before a busy player's later ones.
+        ALTER TABLE scores ADD COLUMN check_turn bigint NOT NULL DEFAULT 0, ADD COLUMN check_lease uuid,
+            ADD COLUMN lease_until timestamptz, ADD COLUMN check_attempts integer NOT NULL DEFAULT 0, ADD COLUMN checked_at timestamptz;
+        DROP INDEX scores_to_check;
+        CREATE INDEX scores_to_check ON scores (check_turn, id) WHERE status = 'unverified' AND recording IS NOT NULL;
+        CREATE INDEX scores_player_turn ON scores (player_id, check_turn) WHERE status = 'unverified' AND recording IS NOT NULL;
+        CREATE INDEX scores_rejected_kept ON scores (id) WHERE status = 'rejected' AND recording IS NOT NULL;
+        -- A report that comes to need a check takes its turn: after the player's own waiting reports, and no earlier
+        -- than the oldest turn still waiting, so a player who sent nothing lately goes before a burst.
+        CREATE FUNCTION scores_take_turn() RETURNS trigger LANGUAGE plpgsql AS $$
+        BEGIN
+            IF NEW.status = 'unverified' AND NEW.recording IS NOT NULL
+               AND (TG_OP = 'INSERT' OR OLD.status <> 'unverified' OR OLD.recording IS DISTINCT FROM NEW.recording) THEN
+                -- One player's reports take their turns one after another, each seeing the turn before it.
+                PERFORM pg_advisory_xact_lock(1514880257, NEW.player_id::integer);
+                NEW.check_turn := greatest(
+                    (SELECT coalesce(min(check_turn), 0) FROM scores WHERE status = 'unverified' AND recording IS NOT NULL),
+                    (SELECT coalesce(max(check_turn) + 1, 0) FROM scores
+                     WHERE player_id = NEW.player_id AND status = 'unverified' AND recording IS NOT NULL AND id IS DISTINCT FROM NEW.id));
+                NEW.check_lease := NULL;
+                NEW.lease_until := NULL;
+                NEW.check_attempts := 0;
+            END IF;
+            RETURN NEW;
+        END $$;
+        CREATE TRIGGER scores_take_turn BEFORE INSERT OR UPDATE OF status, recording ON scores
+            FOR EACH ROW EXECUTE FUNCTION scores_take_turn();
+        """,
+        """
+        -- The assists the game had besides the relaxed clock, as the bits of RunAssists (1 slower snake, 2 gentle walls).
+        ALTER TABLE scores ADD COLUMN assists integer NOT NULL DEFAULT 0;
+        """,
+        """
+        -- A game is one entry, from one player. run_id is the id the game drew when it began, as its replay shows it;
+        -- run_frames how far the game had run when it was reported. A game continued with one more life is reported
+        -- again under the same id, and the later report replaces the earlier ('replaced'). name is the player's name
+        -- when the score was reported: a score keeps the name it was played under.
+        ALTER TABLE scores ADD COLUMN run_id uuid, ADD COLUMN run_frames integer, ADD COLUMN name text;
+        ALTER TABLE scores DROP CONSTRAINT scores_status_check,
+            ADD CONSTRAINT scores_status_check CHECK (status IN ('unverified', 'verified', 'rejected', 'replaced'));
+        CREATE INDEX scores_game ON scores (run_id) WHERE status IN ('verified', 'replaced');
+        -- A run is what its replay showed happen, not its bytes: the marks of each game taken (a hash of its timeline
+        -- up to each capture and level completed, and of the whole) keep a copy, renamed, re-encoded or cut short,
+        -- from being taken again. They replace the hash of the recording's bytes.
+        DROP INDEX scores_verified_run;
+        ALTER TABLE scores DROP COLUMN run_hash;
+        CREATE TABLE run_marks (
+            mark     bytea  NOT NULL,
+            score_id bigint NOT NULL REFERENCES scores (id)
+        );
+        CREATE INDEX run_marks_mark ON run_marks (mark);
+        -- A replaced entry leaves the board as a rejected one does.
+        DROP INDEX scores_board;
+        CREATE INDEX scores_board ON scores (score DESC, played_at, id) WHERE status IN ('unverified', 'verified');
+        DROP INDEX scores_player_best;
+        CREATE INDEX scores_player_best ON scores (player_id, score DESC) WHERE status IN ('unverified', 'verified');
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

@@ -1,37 +1,26 @@
+using Microsoft.Extensions.Options;
 using Npgsql;
 using Snake3D.Platform.Services.Scores;
+using Snake3D.Server.Observability;
 
 namespace Snake3D.Server.Storage;
 
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
-/// <summary>A stored report waiting for its recording to be checked.</summary>
-public sealed record PendingCheck(long Id, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording);
-
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
-public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : IAsyncDisposable
+public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp.Reads)] NpgsqlDataSource reads, DatabaseWatch database, IOptions<ServerSettings> options)
 {
     // What anyone may read (the page, the top of the board) comes from the replica when one is set.
-    private readonly NpgsqlDataSource _reads = settings.ReadDatabase is { } replica ? NpgsqlDataSource.Create(replica) : db;
+    private readonly NpgsqlDataSource _reads = reads;
 
     // Which entries the board shows: a fixed choice of the server's settings, never text from a request.
-    private string Shown => settings.VerifiedOnly ? "status = 'verified'" : "status <> 'rejected'";
+    private string Shown => options.Value.VerifiedOnly ? "status = 'verified'" : "status IN ('unverified', 'verified')";
 
-    private readonly SemaphoreSlim _schemaGate = new(1, 1);
-    private volatile bool _schemaReady;
-
-    /// <summary>Writes the schema the first time the database answers; until then every call tries again.</summary>
-    public async Task ReadyAsync(CancellationToken ct)
+    /// <summary>Until the schema is written at start, every call is refused as the database being away.</summary>
+    private Task ReadyAsync(CancellationToken ct)
     {
-        if (_schemaReady) return;
-        await _schemaGate.WaitAsync(ct);
-        try
-        {
-            if (_schemaReady) return;
-            await Schema.EnsureAsync(db, ct);
-            _schemaReady = true;
-        }
-        finally { _schemaGate.Release(); }
+        database.EnsureReady();
+        return Task.CompletedTask;
     }
 
     public async Task<long> CreatePlayerAsync(string name, byte[] tokenHash, DateTimeOffset expiresAt, CancellationToken ct)
@@ -61,42 +50,70 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await cmd.ExecuteNonQueryAsync(ct);
     }
 
-    /// <summary>Stores a report once: a second report with the same id from the same player answers with the first entry.</summary>
-    public async Task<ScoreReportResponse> AddScoreAsync(long playerId, ScoreReportRequest report, byte[]? recording, CancellationToken ct)
+    /// <summary>
+    /// Stores a report once, under <paramref name="playerName"/> (the player's name now) and played at <paramref name="playedAt"/>: a second report
+    /// with the same id from the same player answers with the first entry.
+    /// </summary>
+    public async Task<ScoreReportResponse> AddScoreAsync(long playerId, string playerName, ScoreReportRequest report, DateTimeOffset playedAt, byte[]? recording, CancellationToken ct)
     {
         await ReadyAsync(ct);
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var insert = new NpgsqlCommand(
             """
-            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording)
-            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording)
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, name, assists)
+            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @name, @assists)
             ON CONFLICT (player_id, report_id) DO NOTHING
-            RETURNING id, score
+            RETURNING id
             """, conn);
         insert.Parameters.AddWithValue("player", playerId);
         insert.Parameters.AddWithValue("report", report.ReportId);
         insert.Parameters.AddWithValue("score", report.Score);
         insert.Parameters.AddWithValue("level", report.Level);
         insert.Parameters.AddWithValue("relaxed", report.Relaxed);
-        insert.Parameters.AddWithValue("played", report.PlayedAt);
+        insert.Parameters.AddWithValue("played", playedAt);
+        insert.Parameters.AddWithValue("assists", (int)report.Assists);
         insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
-        long id, score;
-        bool repeated = false;
-        await using (var r = await insert.ExecuteReaderAsync(ct))
+        insert.Parameters.AddWithValue("name", playerName);
+        bool repeated = await insert.ExecuteScalarAsync(ct) is null;
+        await using var find = new NpgsqlCommand("SELECT id FROM scores WHERE player_id = @player AND report_id = @report", conn);
+        find.Parameters.AddWithValue("player", playerId);
+        find.Parameters.AddWithValue("report", report.ReportId);
+        long id = (long)(await find.ExecuteScalarAsync(ct))!;
+        var state = (await StateAsync(conn, id, playerId, ct))!;
+        return new ScoreReportResponse(id, state.State, state.Rank, repeated);
+    }
+
+    /// <summary>What became of score <paramref name="id"/>; null when it is not <paramref name="playerId"/>'s (or there is none).</summary>
+    public async Task<ScoreStateResponse?> StateAsync(long id, long playerId, CancellationToken ct)
+    {
+        await ReadyAsync(ct);
+        await using var conn = await db.OpenConnectionAsync(ct);
+        return await StateAsync(conn, id, playerId, ct);
+    }
+
+    private async Task<ScoreStateResponse?> StateAsync(NpgsqlConnection conn, long id, long playerId, CancellationToken ct)
+    {
+        await using var cmd = new NpgsqlCommand(
+            $"SELECT status, reason, recording IS NOT NULL, score, {Shown} FROM scores WHERE id = @id AND player_id = @player", conn);
+        cmd.Parameters.AddWithValue("id", id);
+        cmd.Parameters.AddWithValue("player", playerId);
+        string status, state;
+        string? reason;
+        long score;
+        bool shown;
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
         {
-            if (await r.ReadAsync(ct)) (id, score) = (r.GetInt64(0), r.GetInt64(1));
-            else (id, score, repeated) = (-1, -1, true);
+            if (!await r.ReadAsync(ct)) return null;
+            (status, reason, score, shown) = (r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.GetInt64(3), r.GetBoolean(4));
+            state = status switch
+            {
+                "verified" => ScoreStates.Verified,
+                "rejected" => ScoreStates.Rejected,
+                "replaced" => ScoreStates.Replaced,
+                _ => r.GetBoolean(2) ? ScoreStates.Checking : ScoreStates.Unchecked,
+            };
         }
-        if (repeated)
-        {
-            await using var find = new NpgsqlCommand("SELECT id, score FROM scores WHERE player_id = @player AND report_id = @report", conn);
-            find.Parameters.AddWithValue("player", playerId);
-            find.Parameters.AddWithValue("report", report.ReportId);
-            await using var r = await find.ExecuteReaderAsync(ct);
-            await r.ReadAsync(ct);
-            (id, score) = (r.GetInt64(0), r.GetInt64(1));
-        }
-        return new ScoreReportResponse(id, await RankOfAsync(conn, score, ct), repeated);
+        return new ScoreStateResponse(id, state, reason, shown ? await RankOfAsync(conn, score, ct) : null);
     }
 
     /// <summary>The best entries, highest first; equal scores in the order they were played.</summary>
@@ -105,8 +122,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await ReadyAsync(ct);
         await using var cmd = _reads.CreateCommand(
             $"""
-            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, p.name, t.score, t.level, t.played_at, t.relaxed, t.status = 'verified'
-            FROM (SELECT id, player_id, score, level, played_at, relaxed, status FROM scores WHERE {Shown}
+            SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, coalesce(t.name, p.name), t.score, t.level, t.played_at, t.relaxed, t.status = 'verified', t.assists
+            FROM (SELECT id, player_id, name, score, level, played_at, relaxed, status, assists FROM scores WHERE {Shown}
                   ORDER BY score DESC, played_at, id LIMIT @limit) t
             JOIN players p ON p.id = t.player_id
             ORDER BY t.score DESC, t.played_at, t.id
@@ -125,7 +142,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var cmd = new NpgsqlCommand(
             $"""
-            SELECT s.id, 0, s.player_id, p.name, s.score, s.level, s.played_at, s.relaxed, s.status = 'verified'
+            SELECT s.id, 0, s.player_id, coalesce(s.name, p.name), s.score, s.level, s.played_at, s.relaxed, s.status = 'verified', s.assists
             FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.player_id = @player AND s.{Shown}
             ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
@@ -142,14 +159,6 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         await ReadyAsync(ct);
         await using var cmd = db.CreateCommand("SELECT count(*) FROM scores");
         return (long)(await cmd.ExecuteScalarAsync(ct))!;
-    }
-
-    public async Task PingAsync(CancellationToken ct)
-    {
-        await ReadyAsync(ct);
-        await using (var cmd = db.CreateCommand("SELECT 1")) await cmd.ExecuteScalarAsync(ct);
-        if (_reads != db)
-            await using (var cmd = _reads.CreateCommand("SELECT 1")) await cmd.ExecuteScalarAsync(ct);
     }
 
     /// <summary>How many scores have <paramref name="status"/> ("unverified", "verified", "rejected").</summary>
@@ -169,56 +178,6 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         return (long)(await cmd.ExecuteScalarAsync(ct))!;
     }
 
-    /// <summary>Ids of reports whose recording is still to be checked, oldest first.</summary>
-    public async Task<List<long>> UncheckedAsync(int limit, CancellationToken ct)
-    {
-        await ReadyAsync(ct);
-        await using var cmd = db.CreateCommand("SELECT id FROM scores WHERE status = 'unverified' AND recording IS NOT NULL ORDER BY id LIMIT @limit");
-        cmd.Parameters.AddWithValue("limit", limit);
-        var ids = new List<long>();
-        await using var r = await cmd.ExecuteReaderAsync(ct);
-        while (await r.ReadAsync(ct)) ids.Add(r.GetInt64(0));
-        return ids;
-    }
-
-    /// <summary>The report to check, or null when it is checked already (another instance got to it first).</summary>
-    public async Task<PendingCheck?> PendingAsync(long id, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand(
-            """
-            SELECT s.id, p.name, s.score, s.level, s.relaxed, s.recording FROM scores s JOIN players p ON p.id = s.player_id
-            WHERE s.id = @id AND s.status = 'unverified' AND s.recording IS NOT NULL
-            """);
-        cmd.Parameters.AddWithValue("id", id);
-        await using var r = await cmd.ExecuteReaderAsync(ct);
-        return await r.ReadAsync(ct) ? new PendingCheck(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt32(3), r.GetBoolean(4), r.GetFieldValue<byte[]>(5)) : null;
-    }
-
-    /// <summary>Marks a checked report verified; false when the same run is verified already under another report.</summary>
-    public async Task<bool> MarkVerifiedAsync(long id, byte[] runHash, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand("UPDATE scores SET status = 'verified', run_hash = @hash, reason = NULL WHERE id = @id AND status = 'unverified'");
-        cmd.Parameters.AddWithValue("id", id);
-        cmd.Parameters.AddWithValue("hash", runHash);
-        try
-        {
-            await cmd.ExecuteNonQueryAsync(ct);
-            return true;
-        }
-        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
-        {
-            return false;
-        }
-    }
-
-    public async Task MarkRejectedAsync(long id, string reason, CancellationToken ct)
-    {
-        await using var cmd = db.CreateCommand("UPDATE scores SET status = 'rejected', reason = @reason WHERE id = @id AND status = 'unverified'");
-        cmd.Parameters.AddWithValue("id", id);
-        cmd.Parameters.AddWithValue("reason", reason);
-        await cmd.ExecuteNonQueryAsync(ct);
-    }
-
     private async Task<int> RankOfAsync(NpgsqlConnection conn, long score, CancellationToken ct)
     {
         await using var cmd = new NpgsqlCommand($"SELECT count(*) FROM scores WHERE {Shown} AND score > @score", conn);
@@ -226,11 +185,6 @@ public sealed class ScoreStore(NpgsqlDataSource db, ServerSettings settings) : I
         return 1 + Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        if (_reads != db) await _reads.DisposeAsync();
-    }
-
     private static BoardEntry ReadEntry(NpgsqlDataReader r, int rank) =>
-        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8));
+        new(r.GetInt64(0), rank, r.GetInt64(2), r.GetString(3), r.GetInt64(4), r.GetInt32(5), r.GetFieldValue<DateTimeOffset>(6), r.GetBoolean(7), r.GetBoolean(8), (RunAssists)r.GetInt32(9));
 }

@@ -1,79 +1,44 @@
-using System.Collections.Concurrent;
-using System.Threading.Channels;
-using Npgsql;
+using System.Diagnostics;
+using Microsoft.Extensions.Options;
 using Snake3D.Game.Replay;
+using Snake3D.Server.Observability;
 using Snake3D.Server.Storage;
 
 namespace Snake3D.Server.Verification;
 
 /// <summary>
 /// Checks reported scores by replaying their recordings, apart from the requests: a report is stored at once as
-/// unverified and its id queued; a few workers replay one recording each, side by side, every one in a world of its
-/// own and within the frame and time bounds of the settings. A burst that overfills the queue only waits longer:
-/// what does not fit stays unverified in the database, which is swept for such reports at start and now and then.
+/// unverified, and a few workers of each instance claim reports from the database in turn, replay one each, side by
+/// side, every one in a world of its own and within the bounds of the settings, and keep the verdict. A worker goes on
+/// whatever a recording does; the health checks say when none runs.
 /// </summary>
-public sealed class VerificationQueue(ScoreStore store, ServerSettings settings, ILogger<VerificationQueue> log) : BackgroundService
+public sealed class VerificationQueue(CheckStore checks, RunDecisions decisions, DatabaseWatch database, IOptions<ServerSettings> options, ServerMetrics metrics, ILogger<VerificationQueue> log)
+    : BackgroundService
 {
-    private static readonly TimeSpan SweepEvery = TimeSpan.FromSeconds(20);
+    /// <summary>How often an idle worker looks for reports that another instance took in.</summary>
+    private static readonly TimeSpan IdlePoll = TimeSpan.FromSeconds(1);
 
-    private readonly Channel<long> _ids = Channel.CreateBounded<long>(new BoundedChannelOptions(1024)
+    private readonly ServerSettings _settings = options.Value;
+    private readonly SemaphoreSlim _arrived = new(0);
+    private int _running;
+
+    /// <summary>Workers of this instance that are running.</summary>
+    public int Running => Volatile.Read(ref _running);
+
+    /// <summary>Tells an idle worker that a report has come in; never waits.</summary>
+    public void Wake()
     {
-        FullMode = BoundedChannelFullMode.DropWrite,
-    });
-
-    // Ids queued or being checked, so that a sweep does not queue a report twice.
-    private readonly ConcurrentDictionary<long, byte> _waiting = new();
-
-    /// <summary>Asks for report <paramref name="id"/> to be checked; never waits.</summary>
-    public void Enqueue(long id)
-    {
-        if (_waiting.TryAdd(id, 0) && !_ids.Writer.TryWrite(id)) _waiting.TryRemove(id, out _);
+        if (_arrived.CurrentCount < _settings.VerifyWorkers) _arrived.Release();
     }
 
     protected override Task ExecuteAsync(CancellationToken stop)
     {
-        var workers = new Task[settings.VerifyWorkers + 1];
-        for (int i = 0; i < settings.VerifyWorkers; i++) workers[i] = Task.Run(() => WorkAsync(stop), stop);
-        workers[^1] = Task.Run(() => SweepAsync(stop), stop);
-        return Task.WhenAll(workers);
+        // Counted as they are started, so the health checks never see a starting server without its checkers.
+        Interlocked.Add(ref _running, _settings.VerifyWorkers);
+        return Task.WhenAll(Enumerable.Range(0, _settings.VerifyWorkers).Select(_ => Task.Factory.StartNew(() => WorkAsync(stop), stop, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap()));
     }
 
     private async Task WorkAsync(CancellationToken stop)
-    {
-        try
-        {
-            await foreach (long id in _ids.Reader.ReadAllAsync(stop))
-            {
-                try
-                {
-                    await CheckAsync(id, stop);
-                }
-                catch (Exception e) when (e is NpgsqlException or TimeoutException)
-                {
-                    // The report stays unverified; the sweep brings it back once the database answers.
-                    log.LogWarning("checking score {Id} waits: {Message}", id, e.Message);
-                }
-                finally
-                {
-                    _waiting.TryRemove(id, out _);
-                }
-            }
-        }
-        catch (OperationCanceledException) when (stop.IsCancellationRequested) { }
-    }
-
-    private async Task CheckAsync(long id, CancellationToken stop)
-    {
-        if (await store.PendingAsync(id, stop) is not { } report) return;
-        var limits = new RunLimits(settings.MaxReplayFrames, settings.MaxReplayTime);
-        // One thread plays the whole replay, so the world it runs in stays that thread's current one throughout.
-        var verdict = await Task.Run(() => RunCheck.Verify(report.Recording, new RunClaim(report.PlayerName, report.Score, report.Level, report.Relaxed), limits), stop);
-        if (!verdict.Verified) await store.MarkRejectedAsync(id, verdict.Reason, stop);
-        else if (!await store.MarkVerifiedAsync(id, RunCheck.RunHash(report.Recording), stop))
-            await store.MarkRejectedAsync(id, "the same run was reported and verified before", stop);
-    }
-
-    private async Task SweepAsync(CancellationToken stop)
     {
         try
         {
@@ -81,15 +46,109 @@ public sealed class VerificationQueue(ScoreStore store, ServerSettings settings,
             {
                 try
                 {
-                    foreach (long id in await store.UncheckedAsync(256, stop)) Enqueue(id);
+                    if (await checks.ClaimAsync(_settings.CheckLease, stop) is { } check)
+                    {
+                        database.Answered();
+                        await CheckAsync(check, stop);
+                    }
+                    else
+                    {
+                        database.Answered();
+                        await _arrived.WaitAsync(IdlePoll, stop);
+                    }
                 }
-                catch (Exception e) when (e is NpgsqlException or TimeoutException)
+                catch (OperationCanceledException) when (stop.IsCancellationRequested) { }
+                catch (Exception e) when (DatabaseWatch.IsOutage(e))
                 {
-                    log.LogWarning("looking for scores to check: {Message}", e.Message);
+                    // A claimed report keeps its lease until it runs out; then this or another instance takes it again.
+                    database.Failed(e);
+                    await Task.Delay(IdlePoll, stop).ContinueWith(_ => { }, TaskScheduler.Default);
                 }
-                await Task.Delay(SweepEvery, stop);
+                catch (Exception e)
+                {
+                    log.WorkerFault(e);
+                    await Task.Delay(IdlePoll, stop).ContinueWith(_ => { }, TaskScheduler.Default);
+                }
             }
         }
-        catch (OperationCanceledException) when (stop.IsCancellationRequested) { }
+        finally
+        {
+            Interlocked.Decrement(ref _running);
+        }
+    }
+
+    private async Task CheckAsync(ClaimedCheck check, CancellationToken stop)
+    {
+        if (check.Attempts > _settings.CheckAttempts)
+        {
+            await DecideAsync(check, RunVerdict.Rejected($"unreadable: its check was started {check.Attempts - 1} times and never finished"), TimeSpan.Zero, stop);
+            return;
+        }
+        using var held = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var renewing = RenewAsync(check, held);
+        var limits = new RunLimits(_settings.MaxReplayFrames, _settings.MaxReplayTime, (long)_settings.MaxCheckMegabytes << 20);
+        long started = Stopwatch.GetTimestamp();
+        RunVerdict verdict;
+        try
+        {
+            // One thread plays the whole replay, so the world it runs in stays that thread's current one throughout.
+            verdict = await Task.Run(() => RunCheck.Verify(check.Recording, new RunClaim(check.PlayerName, check.Score, check.Level, check.Relaxed, check.Assists), limits, held.Token), CancellationToken.None);
+        }
+        catch (OperationCanceledException)
+        {
+            await held.CancelAsync();
+            await renewing;
+            if (stop.IsCancellationRequested) await checks.ReleaseAsync(check, CancellationToken.None);
+            else log.LeaseLost(check.Id);
+            return;
+        }
+        var took = Stopwatch.GetElapsedTime(started);
+        await held.CancelAsync();
+        await renewing;
+        await DecideAsync(check, verdict, took, stop);
+    }
+
+    private async Task DecideAsync(ClaimedCheck check, RunVerdict verdict, TimeSpan took, CancellationToken stop)
+    {
+        if (await decisions.DecideAsync(check, verdict, stop) is not { } decided)
+        {
+            log.LeaseLost(check.Id);
+            return;
+        }
+        metrics.Verdict(decided.Status == "verified", took);
+        log.Verdict(check.Id, check.PlayerId, decided.Status, decided.Reason ?? "", verdict.Frames, took.TotalSeconds);
+        if (decided.Status == "rejected")
+            await checks.PruneRejectedAsync(_settings.RejectedRecordingsPerPlayer, (long)_settings.RejectedRecordingMegabytes << 20,
+                TimeSpan.FromDays(_settings.RejectedRecordingDays), stop);
+    }
+
+    /// <summary>Renews the claim while the check runs; when the claim is lost, stops the check.</summary>
+    private async Task RenewAsync(ClaimedCheck check, CancellationTokenSource held)
+    {
+        var every = _settings.CheckLease / 3;
+        try
+        {
+            while (true)
+            {
+                await Task.Delay(every, held.Token);
+                bool ours;
+                try
+                {
+                    ours = await checks.RenewAsync(check, _settings.CheckLease, held.Token);
+                }
+                catch (Exception e) when (DatabaseWatch.IsOutage(e))
+                {
+                    // The lease may still hold; the verdict's write will tell.
+                    database.Failed(e);
+                    continue;
+                }
+                if (!ours)
+                {
+                    await held.CancelAsync();
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException) { }
     }
 }

@@ -1,3 +1,5 @@
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Runtime;
 

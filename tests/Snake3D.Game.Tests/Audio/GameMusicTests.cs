@@ -1,4 +1,6 @@
+using Snake3D.Game.Audio;
 using Snake3D.Game.Content;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Audio;

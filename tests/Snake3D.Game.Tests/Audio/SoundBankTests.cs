@@ -1,5 +1,5 @@
 using Snake3D.Game.Content;
-using Snake3D.Game.Content.Audio;
+using Snake3D.Game.Content.Audio.Kit;
 using Snake3D.Platform.Audio;
 
 namespace Snake3D.Game.Tests.Audio;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Pilot;
 using Snake3D.Game.Tests.Snakes;
 using Xunit.Abstractions;
 
@@ -89,7 +91,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         {
             f.Step();
             t += SnakeFixture.Dt;
-            if (f.Snake.CurrentState != last && f.Snake.CurrentState == Game.Snake.STATE.cmRollBack) changes++;
+            if (f.Snake.CurrentState != last && f.Snake.CurrentState == Game.Snakes.Snake.STATE.cmRollBack) changes++;
             last = f.Snake.CurrentState;
             score = f.Snake.Score;
         }

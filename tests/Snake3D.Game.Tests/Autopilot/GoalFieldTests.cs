@@ -1,3 +1,6 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Pilot;
+
 namespace Snake3D.Game.Tests.Autopilot;
 
 public sealed class GoalFieldTests

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Trials;
 using Xunit.Abstractions;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Audio;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Snakes;
 using Snake3D.Game.Tests.Audio;
 using Snake3D.Game.Tests.Snakes;
 using Snake3D.Platform.Audio;
@@ -35,7 +39,7 @@ internal sealed class EnemyFixture
     }
 
     public World World => Base.World;
-    public Game.Snake Snake => Base.Snake;
+    public Game.Snakes.Snake Snake => Base.Snake;
     public LevelMap Map => Base.Map;
     public Transform Head => Snake.Head.Transform;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.Enemies;
 

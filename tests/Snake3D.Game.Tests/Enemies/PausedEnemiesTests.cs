@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.Enemies;
 

@@ -1,4 +1,6 @@
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.Flow;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Tests.Support;
 

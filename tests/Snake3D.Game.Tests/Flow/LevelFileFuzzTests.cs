@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.UI;
 using Xunit.Abstractions;
@@ -20,7 +21,8 @@ public sealed class LevelFileFuzzTests(ITestOutputHelper output)
         int seed = int.TryParse(Environment.GetEnvironmentVariable("SNAKE3D_FUZZ_SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 1;
         var generator = new HostileLevelFiles(seed);
         var random = new Random(seed);
-        var stored = new RecordingPreferences().With("LevelReached", Reached);
+        // A player who has played before: the speed question does not come between the clicks.
+        var stored = new RecordingPreferences().With("LevelReached", Reached).With("SpeedAsked", 1);
         using var f = new GameFixture(stored);
         var gc = f.Controller;
         var ok = GameFixture.Find(gc.LoadErrorPopup!, "Ok")!.Get<Widget>()!;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.Flow;

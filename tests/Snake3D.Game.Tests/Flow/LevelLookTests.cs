@@ -1,3 +1,5 @@
+using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Services;
 using Snake3D.Tests.Support;
@@ -15,7 +16,7 @@ public sealed class LevelProgressTests
     [InlineData(int.MaxValue, 40)]
     public void A_stored_level_reached_outside_the_levels_is_read_as_the_nearest_level(int stored, int reached)
     {
-        using var f = new GameFixture(new RecordingPreferences().With("LevelReached", stored));
+        using var f = new GameFixture(new RecordingPreferences().With("LevelReached", stored).With("SpeedAsked", 1));
         Assert.Equal(reached, LevelManager.LevelReached);
         var buttons = LevelManager.Instance!.AllButtons;
         Assert.Equal(reached, buttons.Count(b => b.Btn.Interactable));

@@ -1,5 +1,10 @@
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Content;
+using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Tests.Flow;
@@ -152,6 +157,24 @@ public sealed class LevelStateTests
         Assert.Equal(2, f.World.Preferences.GetInt("LevelReached", 1));
         Assert.True(LevelManager.Instance!.AllButtons[1].Btn.Interactable);
         Assert.False(f.Map.LevComplGUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_player_who_leaves_under_the_level_complete_line_keeps_the_next_level_unlocked()
+    {
+        var stored = new RecordingPreferences().With("LevelReached", 1);
+        using var f = new GameFixture(stored);
+        f.Controller.Play(1);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.2f);
+        ReachPortal(f);
+        f.Step();
+        Assert.Equal(LevelMap.STATE.cmLevelCompl, f.Map.CurrentState);
+        f.StepSeconds(0.5f);
+        f.Controller.FromPauseToMenu();
+        f.Step();
+        Assert.Equal(2, LevelManager.LevelReached);
+        Assert.Contains(("LevelReached", 2), stored.Writes);
+        Assert.True(LevelManager.Instance!.AllButtons[1].Btn.Interactable);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Platform.Services;
 using Snake3D.Tests.Support;
@@ -33,6 +35,24 @@ public sealed class PlayerLevelFileTests
         // The message box does not wrap: a system message with its whole path would run off the screen.
         Assert.All(f.Controller.LoadErrorText.Text.Split('\n'), line => Assert.True(line.Length <= 60, line));
         Assert.Equal(4, f.World.Preferences.GetInt("LevelReached", 1));
+    }
+
+    public static TheoryData<string> LevelsFolderStandIns => ["a file", "a link to nothing"];
+
+    [Theory]
+    [MemberData(nameof(LevelsFolderStandIns))]
+    public void A_game_whose_levels_folder_cannot_be_made_starts_and_plays_the_built_in_levels(string standIn)
+    {
+        using var f = new GameFixture(beforeBuild: f =>
+        {
+            Directory.CreateDirectory(f.Folders.Data);
+            if (standIn == "a file") File.WriteAllText(f.Folders.LevelsFolder, "");
+            else File.CreateSymbolicLink(f.Folders.LevelsFolder, Path.Combine(f.Folders.Data, "nowhere"));
+        });
+        f.Controller.Play(1);
+        f.Step(120);
+        Assert.True(f.Map.Object.ActiveSelf);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
     }
 
     public static TheoryData<HostileKind, string> HostileFilesAndReasons => new()
@@ -77,8 +97,27 @@ public sealed class PlayerLevelFileTests
         }
     }
 
+    [Fact]
+    public void Codes_above_7_are_played_as_occupied_cells_and_named_once_in_the_log()
+    {
+        using var f = new GameFixture();
+        f.WritePlayerLevel(1, GameFixture.Level((2, 9, 8), (20, 20, 12), (21, 20, 8), (22, 20, 2)));
+        f.Controller.Play(1);
+        f.Step();
+        Assert.True(f.Map.Object.ActiveSelf);
+        Assert.False(f.Controller.LoadErrorPopup!.ActiveSelf);
+        Assert.Equal(12, LevelMap.Grid![20, 20]);
+        Assert.False(LevelMap.CheckIfPosFree(2, 9));
+        Assert.Single(f.Device.Lines, l => l == "level 1: cell codes 8, 12 are played as occupied cells");
+
+        // Caught and played again: nothing more is said of it.
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.5f);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Single(f.Device.Lines, l => l.Contains("occupied", StringComparison.Ordinal));
+    }
+
     [Theory]
-    [InlineData(8, "unknown cell code 8 at cell 2,9")]
     [InlineData(-1, "unknown cell code -1 at cell 2,9")]
     [InlineData(int.MinValue, "unknown cell code -2147483648 at cell 2,9")]
     public void A_cell_code_the_game_does_not_know_is_reported_instead_of_played(int code, string reason)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Tests.Snakes;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.Food;
 

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.LevelTool;
 
 namespace Snake3D.Game.Tests.Levels;

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.LevelTool;
 using Snake3D.Platform.Services;
 

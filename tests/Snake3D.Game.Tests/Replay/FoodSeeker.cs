@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 

@@ -1,6 +1,8 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Input;
+using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 
@@ -27,7 +29,8 @@ public static class RecordedPlay
         world.GameServices = board?.Invoke(world);
         var options = new StartOptions(folders) { Level = level, Autopilot = autopilot };
         var recorder = new Recorder(world, seed, options);
-        GameScene.Build(world, options);
+        // As the program does: each score report carries the run so far.
+        GameScene.Build(world, options with { Recording = () => RecordingFile.ToBytes(recorder.Finish()) });
         for (int f = 0; f < frames; f++)
         {
             world.Input.BeginFrame();
@@ -53,6 +56,21 @@ public static class RecordedPlay
 
     /// <summary>The file form of a recording and back, as a replay from disk reads it.</summary>
     public static Recording ThroughFile(Recording recording) => RecordingFile.FromBytes(RecordingFile.ToBytes(recording));
+
+    /// <summary>The recording with its frames' input changed by <paramref name="change"/>, frame by frame.</summary>
+    public static Recording WithInput(Recording run, Hands change)
+    {
+        var reader = new InputTrackReader(run.Frames, run.FrameCount);
+        var writer = new InputTrackWriter();
+        var input = new InputState();
+        for (int f = 0; !reader.AtEnd; f++)
+        {
+            float dt = reader.Next(input);
+            change(f, input);
+            writer.Add(dt, input);
+        }
+        return run with { Frames = writer.ToArray() };
+    }
 
     public sealed class QuietDevice : ConsoleDevice
     {

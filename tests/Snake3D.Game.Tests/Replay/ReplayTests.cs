@@ -1,5 +1,7 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Input;
 
 namespace Snake3D.Game.Tests.Replay;
@@ -103,6 +105,39 @@ public sealed class ReplayTests
     }
 
     /// <summary>Weaves with the keys, then with a finger on either half of the screen, pausing for a while between and looking away from the window once.</summary>
+    [Fact]
+    public void The_assists_a_run_began_with_are_in_its_recording_and_its_replay_plays_with_them()
+    {
+        var prefs = new Platform.Services.MemoryPreferences();
+        foreach (var key in new[] { "SlowerSnake", "GentleWalls", "QuarterTurns" }) prefs.SetInt(key, 1);
+        prefs.SetInt("OneSwitch", (int)OneSwitchMode.HoldLeftTapRight);
+        // Taps of the switch, a long hold, and presses of the turn keys.
+        var run = RecordedPlay.Record(level: 2, seed: 9, dt: 1f / 60, frames: 900, autopilot: false, hands: (frame, input) =>
+        {
+            if (frame % 150 is > 100 and < 104 || frame % 300 is > 200 and < 240) input.SetHeld("switch");
+            if (frame % 150 == 40) input.SetPressed("right");
+        }, preferences: prefs);
+        Vector3 head = Snake.Instance!.Head.Transform.Position;
+
+        var replay = PlayedBack(run);
+        var check = replay.Compare();
+        Assert.True(check.Matches, check.Difference);
+        Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
+        Assert.Equal(Platform.Services.Scores.RunAssists.SlowerSnake | Platform.Services.Scores.RunAssists.GentleWalls, replay.Assists);
+
+        // Without the ways of steering the same frames would have steered another way.
+        PlayedBack(run with { Preferences = [.. run.Preferences.Where(p => p.Key is not ("QuarterTurns" or "OneSwitch"))] });
+        Assert.NotEqual(head, Snake.Instance!.Head.Transform.Position);
+    }
+
+    private static ReplayRun PlayedBack(Recording run)
+    {
+        var replay = new ReplayRun(RecordedPlay.ThroughFile(run), new RecordedPlay.QuietDevice());
+        replay.Start();
+        while (!replay.AtEnd) replay.Step();
+        return replay;
+    }
+
     internal static void Player(int frame, InputState input)
     {
         if (frame is 400 or 520) input.SetPressed("pause");

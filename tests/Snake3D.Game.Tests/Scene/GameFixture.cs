@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Text;
+using Snake3D.Game.Cameras;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Services;
+using Snake3D.Game.Snakes;
 using Snake3D.Game.Tests.Services;
-using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Input;
+using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 using Snake3D.Platform.UI;
 

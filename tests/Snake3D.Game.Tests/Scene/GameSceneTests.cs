@@ -1,5 +1,7 @@
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Content;
-using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
 
 namespace Snake3D.Game.Tests.Scene;
 
@@ -28,7 +30,7 @@ public sealed class GameSceneTests
     [Fact]
     public void Clicking_a_level_button_builds_that_level_and_shows_the_hud()
     {
-        using var f = new GameFixture();
+        using var f = new GameFixture(new Flow.RecordingPreferences().With("SpeedAsked", 1));
         f.BuiltIn.Texts["1"] = GameFixture.Level((3, 4, 1), (5, 6, 3));
         f.Step();
         LevelManager.Instance!.AllButtons[0].Btn.Click();

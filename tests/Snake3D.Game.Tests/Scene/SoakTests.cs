@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
@@ -33,7 +35,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private sealed class QuietDevice : ConsoleDevice
     {
-        public override void OpenLink(string url) { }
+        public override Task<string?> OpenLink(string url) => Task.FromResult<string?>(null);
 
         public override void Log(string line) { }
     }

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Platform.Runtime;
@@ -80,7 +81,7 @@ public class SteadyAllocationTests
     {
         public bool QuitRequested => false;
 
-        public void OpenLink(string url) { }
+        public Task<string?> OpenLink(string url) => Task.FromResult<string?>(null);
 
         public void RunPageScript(string script) { }
 

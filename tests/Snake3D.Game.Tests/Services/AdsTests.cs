@@ -1,4 +1,8 @@
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
+using Snake3D.Game.Services.HouseAds;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
@@ -13,10 +17,17 @@ public sealed class AdsTests
     private static HouseMobileAds House(GameFixture f) => (HouseMobileAds)Admob(f).Ads!;
     private static string Status(GameFixture f) => f.Controller.intersistialRes!.Text;
 
+    /// <summary>The house service fills every interstitial asked for, as the routine that asks for them expects of an ad service.</summary>
+    private static GameFixture Uncapped(GameFixture f)
+    {
+        House(f).Cap.GapSeconds = 0;
+        return f;
+    }
+
     /// <summary>A game at level 1, with the interstitial asked for at start already answered as loaded.</summary>
     private static GameFixture Playing()
     {
-        var f = new GameFixture();
+        var f = Uncapped(new GameFixture());
         f.Ads.Answer(Interstitial);
         f.Controller.Play(1);
         f.Step();
@@ -92,7 +103,7 @@ public sealed class AdsTests
     [Fact]
     public void The_banner_is_asked_for_2_seconds_after_the_menu_starts_and_the_player_can_turn_banner_and_interstitial_off()
     {
-        using var f = new GameFixture();
+        using var f = Uncapped(new GameFixture());
         var slot = House(f).Banners;
         f.StepSeconds(1.9f);
         Assert.Equal(0, f.Ads.PendingFor(Banner));
@@ -135,7 +146,7 @@ public sealed class AdsTests
     [MemberData(nameof(SlowAndFailing))]
     public void Ads_set_to_load_slowly_or_fail_show_the_interstitial_only_if_it_loaded_within_2_seconds(float seconds, string failure, bool shown, (float At, string Status)[] expected)
     {
-        using var f = new GameFixture(settings: DeploymentSettings.Defaults with { AdLoadSeconds = seconds, AdFailMessage = failure });
+        using var f = Uncapped(new GameFixture(settings: DeploymentSettings.Defaults with { AdLoadSeconds = seconds, AdFailMessage = failure }));
         f.Controller.Play(1);
         f.StepSeconds(3f);
         f.Controller.intersistialRes!.Text = "";
@@ -152,6 +163,47 @@ public sealed class AdsTests
         Assert.All(expected.Zip(changes), p => Assert.InRange(p.Second.At, p.First.At, p.First.At + 1.5f * GameFixture.Dt));
         if (shown) Assert.InRange(shownAt!.Value, 2f, 2f + 1.5f * GameFixture.Dt);
         else Assert.Null(shownAt);
+    }
+
+    /// <summary>The load's answer falls due just before the 2 s look: at any frame rate it comes first.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(144)]
+    public void An_interstitial_loaded_just_under_2_seconds_is_shown_at_any_frame_rate(int framesPerSecond)
+    {
+        using var f = Uncapped(new GameFixture(settings: DeploymentSettings.Defaults with { AdLoadSeconds = 1.99f }));
+        f.Controller.Play(1);
+        f.StepSeconds(3f);
+        f.Controller.FromPauseToMenu();
+        for (int frame = 0; frame < 3 * framesPerSecond; frame++) f.World.Step(1f / framesPerSecond);
+        Assert.True(House(f).Screen.IsShowing, Status(f));
+    }
+
+    /// <summary>
+    /// Returns to the menu after the given seconds of play each, with the shipped service and loader: an interstitial
+    /// is filled only when 3 minutes of game time have passed since the start or since the last one shown.
+    /// </summary>
+    [Fact]
+    public void The_house_service_fills_at_most_one_interstitial_every_3_minutes_of_game_time()
+    {
+        using var f = new GameFixture(settings: DeploymentSettings.Defaults);
+        var shown = new List<bool>();
+        foreach (float seconds in new[] { 20f, 150f, 10f, 100f, 90f })
+        {
+            f.Controller.Play(1);
+            f.StepSeconds(seconds);
+            f.Controller.FromPauseToMenu();
+            f.StepSeconds(1f);
+            bool refused = Status(f) == "HandleInterstitialFailedToLoad event received with message: No fill: at most one interstitial every 3 minutes";
+            f.StepSeconds(1.1f);
+            shown.Add(House(f).Screen.IsShowing);
+            Assert.NotEqual(refused, shown[^1]);
+            House(f).Screen.Close();
+        }
+        // Answered about 21 s and 173 s after the start, then 185 s after it, 101 s after that one was shown and 193 s after.
+        Assert.Equal([false, false, true, false, true], shown);
     }
 
     /// <summary>A game over at level 3 with a score of 40 and the rewarded clip loaded.</summary>

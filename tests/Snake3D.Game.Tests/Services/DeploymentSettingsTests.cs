@@ -1,3 +1,4 @@
+using Snake3D.Game.Services;
 using Snake3D.Platform.Services;
 using Snake3D.Tests.Support;
 

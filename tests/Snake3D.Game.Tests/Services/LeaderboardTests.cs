@@ -1,5 +1,8 @@
 using Microsoft.Data.Sqlite;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Services;
@@ -65,22 +68,21 @@ public sealed class LeaderboardTests
     [Fact]
     public void A_game_over_keeps_the_score_asks_the_name_once_and_shows_the_new_entry_highlighted()
     {
-        GameServices? services = null;
-        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
+        using var f = WithScores(out var services);
         using var _ = services;
         var gps = GPServices.instance!;
         var screen = gps.Screen!;
-        Settle(f, services!);
+        Settle(f, services);
         Assert.True(gps.Connected);
 
         f.Controller.ShowScores();
-        Settle(f, services!);
+        Settle(f, services);
         Assert.Equal("No scores yet. Finish a game to set the first one.", screen.Status.Text);
         screen.Close();
         f.StepSeconds(1);
 
         EndGame(f, level: 6, score: 350);
-        Settle(f, services!);
+        Settle(f, services);
         var prompt = gps.Prompt!;
         Assert.True(prompt.Object.ActiveSelf);
         Assert.Equal("Test User", prompt.Field.Text);
@@ -90,7 +92,7 @@ public sealed class LeaderboardTests
         prompt.Field.Text = "Ada";
         prompt.Submit();
         f.Step();
-        Settle(f, services!);
+        Settle(f, services);
 
         Assert.True(screen.Object.ActiveSelf);
         Assert.Equal("Close", f.World.Ui.Focused?.Object.Name);
@@ -105,11 +107,12 @@ public sealed class LeaderboardTests
         f.StepSeconds(1);
         f.Controller.StopPlayAndBackToMenu();
         f.Controller.RelaxedClock = 1;
+        f.Controller.Assists.GentleWalls = true;
         EndGame(f, level: 2, score: 900);
-        Settle(f, services!);
+        Settle(f, services);
         Assert.False(prompt.Object.ActiveSelf);
         Assert.Equal(("900", "350"), (screen.Rows[0].Score.Text, screen.Rows[1].Score.Text));
-        Assert.Equal(("Ada  (relaxed)", "Ada"), (screen.Rows[0].Name.Text, screen.Rows[1].Name.Text));
+        Assert.Equal(("Ada", "relaxed, gentle", "Ada", ""), (screen.Rows[0].Name.Text, screen.Rows[0].Marks.Text, screen.Rows[1].Name.Text, screen.Rows[1].Marks.Text));
         Assert.Equal((ScoreRow.Highlight, screen.Rows[1].Stripe), (screen.Rows[0].Back.Background, screen.Rows[1].Back.Background));
         SqliteConnection.ClearAllPools();
     }
@@ -117,10 +120,9 @@ public sealed class LeaderboardTests
     [Fact]
     public void The_options_show_the_players_name_on_a_button_that_opens_the_name_prompt_where_typing_replaces_it()
     {
-        GameServices? services = null;
-        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Sam"));
+        using var f = WithScores(out var services, "Sam");
         using var _ = services;
-        Settle(f, services!);
+        Settle(f, services);
         f.Controller.ShowOptions();
         f.Step();
         var button = UI.OptionsPanelTests.Find<Platform.UI.UiButton>(f.Controller.optionsUiPanel, "PlayerNameButton");
@@ -143,29 +145,118 @@ public sealed class LeaderboardTests
         f.World.Input.BeginFrame();
         f.Step();
         Assert.Equal("Kim", button.Label);
-        Settle(f, services!);
+        Settle(f, services);
         SqliteConnection.ClearAllPools();
     }
 
     [Fact]
     public void A_kept_run_that_cannot_be_watched_says_why_on_the_scores_screen()
     {
-        GameServices? services = null;
-        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = services = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, "Test User"));
+        using var f = WithScores(out var services);
         using var _ = services;
         var gps = GPServices.instance!;
-        (gps.AskName, gps.CurrentRecording) = (false, _ => [1, 2, 3]);
+        (gps.AskName, gps.CurrentRecording) = (false, () => [1, 2, 3]);
         var screen = gps.Screen!;
         screen.WatchRecording = file => file.Length == 3 ? "This run cannot be watched: it is damaged." : null;
-        Settle(f, services!);
+        Settle(f, services);
         EndGame(f, level: 3, score: 120);
-        Settle(f, services!);
+        Settle(f, services);
         f.Controller.ShowScores();
-        Settle(f, services!);
+        Settle(f, services);
 
         screen.Watch();
-        Settle(f, services!);
+        Settle(f, services);
         Assert.Equal("This run cannot be watched: it is damaged.", screen.Notice.Text);
+    }
+
+    [Fact]
+    public void After_a_failed_sign_in_a_game_over_opens_nothing_and_the_scores_screen_says_plainly_that_scores_cannot_be_read()
+    {
+        // A folder where the scores file should be: nothing can be kept or read.
+        using var f = WithScores(out var services, prepare: g => Directory.CreateDirectory(Path.Combine(g.Folders.Data, GameServices.DatabaseFile)));
+        using var _ = services;
+        var gps = GPServices.instance!;
+        Settle(f, services);
+        Assert.False(gps.Connected);
+
+        EndGame(f, level: 2, score: 300);
+        Settle(f, services);
+        Assert.False(gps.Prompt!.Object.ActiveSelf);
+        Assert.False(gps.Screen!.Object.ActiveSelf);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+
+        f.Controller.ShowScores();
+        Settle(f, services);
+        var screen = gps.Screen;
+        Assert.Equal(("The scores on this computer cannot be read right now.", ""), (screen.Status.Text, screen.Notice.Text));
+        Assert.Equal("", screen.Rows[0].Name.Text);
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void A_game_continued_with_one_more_life_is_one_entry_on_the_scores_screen()
+    {
+        using var f = WithScores(out var services);
+        using var _ = services;
+        var gps = GPServices.instance!;
+        gps.AskName = false;
+        Settle(f, services);
+        EndGame(f, level: 4, score: 400);
+        Settle(f, services);
+        gps.Screen!.Close();
+        RewardAdsButton.IsEarnReward = true;
+        f.Step();
+        Assert.Equal(1, f.Map.Lifes);
+        f.Snake.Score = 600;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Settle(f, services);
+
+        var screen = gps.Screen;
+        Assert.True(screen.Object.ActiveSelf);
+        Assert.Equal(("600", "4"), (screen.Rows[0].Score.Text, screen.Rows[0].Level.Text));
+        Assert.Equal(ScoreRow.Highlight, screen.Rows[0].Back.Background);
+        Assert.Equal("", screen.Rows[1].Score.Text);
+        SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>A local board of one entry, sent online, whose verdict the test sets; it counts the looks.</summary>
+    private sealed class CheckedBoard(Platform.Services.MainThreadDispatcher dispatcher) : Replay.StubBoard(dispatcher)
+    {
+        public OnlineVerdict Verdict = new(ScoreStates.Checking);
+        public int Looks;
+        private static readonly BoardEntry Entry = new(7, 1, 1, "Ada", 1600, 5, DateTimeOffset.UnixEpoch, false);
+
+        public override void LoadBoard(BoardTab tab, Action<BoardView> done)
+        {
+            Looks++;
+            var verdicts = new Dictionary<long, OnlineVerdict> { [Entry.Id] = Verdict };
+            Dispatcher.Post(() => done(new BoardView(tab, [Entry], Entry, Entry.Id, null) { Verdicts = verdicts }));
+        }
+    }
+
+    [Fact]
+    public void A_new_score_is_marked_checking_and_the_screen_asks_again_until_it_says_the_verdict_with_its_reason()
+    {
+        CheckedBoard? board = null;
+        using var f = new GameFixture(beforeBuild: g => g.World.GameServices = board = new CheckedBoard(g.World.Dispatcher));
+        var screen = GPServices.instance!.Screen!;
+        f.Controller.ShowScores();
+        f.Step(2);
+        Assert.Equal("checking...", screen.Rows[0].Check.Text);
+        Assert.Equal("Online: 1,600 is being checked: the board plays its run again.", screen.Verdict.Text);
+
+        f.StepSeconds(1);
+        Assert.Equal(1, board!.Looks);
+        board.Verdict = new OnlineVerdict(ScoreStates.Rejected, "the replay reached a score of 1100, not the 1600 reported");
+        f.StepSeconds(1.2f);
+        Assert.Equal(2, board.Looks);
+        Assert.Equal(("rejected", VerdictText.Rejected), (screen.Rows[0].Check.Text, screen.Rows[0].Check.Color));
+        Assert.Equal("Online: 1,600 was rejected: the replay reached a score of 1100, not the 1600 reported.", screen.Verdict.Text);
+
+        // Decided: no more looks.
+        f.StepSeconds(5);
+        Assert.Equal(2, board.Looks);
     }
 
     private static void EndGame(GameFixture f, int level, int score)
@@ -177,6 +268,19 @@ public sealed class LeaderboardTests
         f.Map.SnakeCapt();
         f.StepSeconds(3.1f);
         Assert.Equal(LevelMap.STATE.cmGameOver, f.Map.CurrentState);
+    }
+
+    /// <summary>The scene with the desktop's scores platform in the fixture's data folder, which <paramref name="prepare"/> may set up first.</summary>
+    private static GameFixture WithScores(out GameServices services, string userName = "Test User", Action<GameFixture>? prepare = null)
+    {
+        GameServices? made = null;
+        var f = new GameFixture(beforeBuild: g =>
+        {
+            prepare?.Invoke(g);
+            g.World.GameServices = made = new GameServices(g.Folders.Data, null, g.World.Dispatcher, _ => { }, userName);
+        });
+        services = made!;
+        return f;
     }
 
     /// <summary>Lets the platform's worker finish, then runs the frames that take up its answers.</summary>

@@ -1,3 +1,5 @@
+using Snake3D.Game.Services.HouseAds;
+
 namespace Snake3D.Game.Tests.Services;
 
 /// <summary>House ads that load when the test says so: each load waits in <see cref="Pending"/> until it is answered.</summary>

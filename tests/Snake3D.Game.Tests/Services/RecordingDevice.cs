@@ -9,7 +9,14 @@ public sealed class RecordingDevice : ConsoleDevice
     public ConcurrentQueue<string> Links { get; } = new();
     public ConcurrentQueue<string> Lines { get; } = new();
 
-    public override void OpenLink(string url) => Links.Enqueue(url);
+    /// <summary>What became of each link: by default it opened.</summary>
+    public Func<string, Task<string?>> Opening { get; set; } = _ => Task.FromResult<string?>(null);
+
+    public override Task<string?> OpenLink(string url)
+    {
+        Links.Enqueue(url);
+        return Opening(url);
+    }
 
     public override void Log(string line) => Lines.Enqueue(line);
 }

@@ -1,3 +1,4 @@
+using Snake3D.Game.Services.HouseAds;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

@@ -1,3 +1,4 @@
+using Snake3D.Game.Audio;
 using Snake3D.Game.Tests.Scene;
 
 namespace Snake3D.Game.Tests.UI;

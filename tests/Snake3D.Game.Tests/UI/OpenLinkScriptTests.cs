@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Snake3D.Game.Tests.Scene;
-using Snake3D.Platform.UI;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.UI;
 

@@ -1,5 +1,9 @@
+using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Flow;
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -27,6 +31,14 @@ public sealed class OptionsPanelTests
         f.Controller.ShowOptions();
         f.Step(2);
         return f;
+    }
+
+    /// <summary>Opens the assists page from the open options panel; returns it.</summary>
+    internal static SceneObject OpenAssists(GameFixture f)
+    {
+        Find<UiButton>(f.Controller.optionsUiPanel, "AssistsButton").Click();
+        f.Step(2);
+        return FindObject(f.Controller.optionsUiPanel.Parent!, "Assists")!;
     }
 
     private static void Press(GameFixture f, string? name = null, int code = 0)
@@ -155,6 +167,30 @@ public sealed class OptionsPanelTests
     }
 
     [Fact]
+    public void A_pads_back_button_gives_up_choosing_a_key_and_a_pad_shoulder_can_be_chosen()
+    {
+        var prefs = new RecordingPreferences();
+        using var f = OpenOptions(prefs);
+        var pauseKey = Find<UiButton>(f.Controller.optionsUiPanel, "PauseKeyKey0");
+        pauseKey.Click();
+        Press(f, "confirm");
+        Press(f, "back");
+        f.Step();
+        Assert.False(f.World.Ui.CapturingKeys);
+        Assert.True(f.Controller.optionsUiPanel.ActiveSelf);
+        Assert.Equal("P", pauseKey.Label);
+
+        var leftKey = Find<UiButton>(f.Controller.optionsUiPanel, "TurnLeftKey1");
+        leftKey.Click();
+        Press(f, "confirm");
+        Press(f, code: KeyNames.PadLeftShoulder);
+        f.Step();
+        Assert.Equal("Pad LB", leftKey.Label);
+        Assert.Equal(KeyNames.PadLeftShoulder, prefs.GetInt("KeyLeft2", -1));
+        Assert.Equal("Left / Pad LB", f.World.Input.Bindings.Describe("left"));
+    }
+
+    [Fact]
     public void Stored_keys_are_read_at_start_and_the_hints_name_them()
     {
         var prefs = new RecordingPreferences().With("KeyLeft", KeyJ).With("KeyLeft2", 0);
@@ -162,7 +198,95 @@ public sealed class OptionsPanelTests
         Assert.Equal("J", f.World.Input.Bindings.Describe("left"));
         f.Controller.Play(1);
         f.Step();
-        Assert.Contains("press J to turn left", Find<UiText>(f.Controller.gameUiPanel, "LeftHintText").Text.Replace('\n', ' '));
+        Assert.StartsWith("Hold J or the left half", Find<UiText>(f.Controller.gameUiPanel, "LeftHintText").Text.Replace('\n', ' '));
+    }
+
+    [Fact]
+    public void A_key_chosen_for_turning_before_the_switch_had_keys_stays_a_turn_key_only()
+    {
+        using var f = new GameFixture(new RecordingPreferences().With("KeyLeft", KeyNames.Space));
+        var keys = f.World.Input.Bindings;
+        Assert.Equal(("left", KeyNames.Space, 0, KeyNames.Enter), (keys.ActionOf(KeyNames.Space), keys.Get("left", 0), keys.Get("switch", 0), keys.Get("switch", 1)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Hold Left / A or the left half to turn left", "Hold Right / D or the right half to turn right")]
+    [InlineData(1, 0, "Press Left / A or tap the left half: a quarter turn left", "Press Right / D or tap the right half: a quarter turn right")]
+    [InlineData(0, 1, "Hold Space / Enter, pad A or a click to turn", "Each new press turns the other way, left first")]
+    [InlineData(0, 2, "Hold Space / Enter, pad A or a click to turn left", "A quick tap makes a quarter turn right")]
+    [InlineData(1, 2, "Hold Space / Enter, pad A or a click: a quarter turn left", "A quick tap makes a quarter turn right")]
+    public void The_hints_say_what_the_chosen_way_of_steering_does(int quarterTurns, int oneSwitch, string left, string right)
+    {
+        using var f = new GameFixture(new RecordingPreferences().With("QuarterTurns", quarterTurns).With("OneSwitch", oneSwitch));
+        f.Controller.Play(1);
+        f.Step();
+        var hud = f.Controller.gameUiPanel;
+        Assert.Equal((left, right), (Find<UiText>(hud, "LeftHintText").Text.Replace('\n', ' '), Find<UiText>(hud, "RightHintText").Text.Replace('\n', ' ')));
+    }
+
+    [Fact]
+    public void Every_option_and_assist_is_reached_and_set_with_a_pads_d_pad_and_buttons_alone()
+    {
+        var prefs = new RecordingPreferences();
+        using var f = new GameFixture(prefs);
+        var canvas = f.Controller.menuUiPanel.Parent!;
+        var menu = ReachedFrom(f, f.Controller.menuUiPanel);
+        Confirm(f, menu.Single(w => w.Object.Name == "Options"));
+        var options = f.Controller.optionsUiPanel;
+        AssertReachesEvery(f, options);
+        Confirm(f, FindObject(options, "AssistsButton")!.Get<UiButton>()!);
+        var assists = FindObject(canvas, "Assists")!;
+        var reached = AssertReachesEvery(f, assists);
+
+        foreach (var name in new[] { "RelaxedClockToggle", "SnakeSpeedChoice", "GentleWallsToggle", "QuarterTurnsToggle", "OneSwitchChoice" })
+            Confirm(f, reached.Single(w => w.Object.Name == name));
+        Assert.Equal([1, 1, 1, 1, 1], new[] { "RelaxedClock", "SlowerSnake", "GentleWalls", "QuarterTurns", "OneSwitch" }.Select(k => prefs.GetInt(k, 0)));
+        Press(f, "back");
+        f.StepSeconds(1);
+        Assert.False(assists.ActiveSelf);
+        Assert.True(options.ActiveSelf);
+    }
+
+    /// <summary>Every control of <paramref name="panel"/> the d-pad reaches from its first focus, exploring each direction from each control reached.</summary>
+    private static List<Widget> ReachedFrom(GameFixture f, SceneObject panel)
+    {
+        var ui = f.World.Ui;
+        if (ui.Focused is null) Press(f, "down");
+        var reached = new List<Widget> { ui.Focused! };
+        for (int i = 0; i < reached.Count; i++)
+            foreach (var way in new[] { "up", "down", "left", "right" })
+            {
+                ui.SetFocus(reached[i]);
+                Press(f, way);
+                if (ui.Focused is { } next && !reached.Contains(next)) reached.Add(next);
+            }
+        Assert.All(reached, w => Assert.True(IsUnder(w.Object, panel), $"{w.Object.Name} is not on {panel.Name}"));
+        return reached;
+    }
+
+    private static List<Widget> AssertReachesEvery(GameFixture f, SceneObject panel)
+    {
+        var reached = ReachedFrom(f, panel);
+        var controls = new List<Widget>();
+        Collect(panel, controls);
+        Assert.Equal(controls.Select(c => c.Object.Name).Order(), reached.Select(w => w.Object.Name).Order());
+        return reached;
+    }
+
+    private static void Collect(SceneObject o, List<Widget> controls)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.Get<UiButton>() is { Interactable: true } b) controls.Add(b);
+        if (o.Get<UiSlider>() is { } s) controls.Add(s);
+        foreach (var child in o.Children) Collect(child, controls);
+    }
+
+    /// <summary>The pad's lower face button on the control, after the d-pad brought the focus there.</summary>
+    private static void Confirm(GameFixture f, Widget control)
+    {
+        f.World.Ui.SetFocus(control);
+        Press(f, "confirm");
+        f.Step(2);
     }
 
     [Fact]
@@ -170,7 +294,7 @@ public sealed class OptionsPanelTests
     {
         var prefs = new RecordingPreferences();
         using var f = OpenOptions(prefs);
-        Find<UiButton>(f.Controller.optionsUiPanel, "RelaxedClockToggle").Click();
+        Find<UiButton>(OpenAssists(f), "RelaxedClockToggle").Click();
         Assert.Equal(1, prefs.GetInt("RelaxedClock", -1));
         f.Controller.Play(2);
         Assert.Equal(90f, f.Map.TimeLeft);

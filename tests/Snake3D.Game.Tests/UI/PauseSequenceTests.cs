@@ -1,5 +1,6 @@
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Scene;
-using Snake3D.Platform.Runtime;
+using Snake3D.Game.UI;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 

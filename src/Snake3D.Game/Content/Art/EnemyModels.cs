@@ -1,15 +1,15 @@
 using System.Numerics;
-using Snake3D.Game;
+using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
-using static Snake3D.Game.Content.Art.ArtKit;
+using static Snake3D.Game.Content.Art.Kit.ArtKit;
 
 namespace Snake3D.Game.Content.Art;
 
 /// <summary>
 /// The small enemies' bodies, facing +z: a fly with beating wings, a spider with eight striding legs and a little
-/// dragon with flapping wings. Each dresses an empty body object and hands back the swinging parts, whose tempo
-/// the enemy sets. Meshes are made once and shared by every copy.
+/// dragon with flapping wings. Each dresses an empty body object and hands back how its parts swing, which the
+/// scene makes move at the tempo the enemy sets. Meshes are made once and shared by every copy.
 /// </summary>
 internal static class EnemyModels
 {
@@ -92,10 +92,10 @@ internal static class EnemyModels
     private static readonly Lazy<Material> WingMaterial = new(() => new Material("fly-wing") { Color = new Color(1, 1, 1, 0.45f), Highlight = 0.6f });
 
     /// <summary>The fly: a green-bottle body with red eyes, hovering on its origin, and two beating wings.</summary>
-    public static Flapper[] Fly(SceneObject body)
+    public static Swing[] Fly(SceneObject body)
     {
         body.Add(new MeshRenderer(FlyBody.Value, Painted));
-        var wings = new Flapper[2];
+        var wings = new Swing[2];
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? 1f : -1f;
@@ -104,16 +104,16 @@ internal static class EnemyModels
             // The left wing is the right one turned round; swung about the same local axis, both beat up and down together.
             wing.Transform.LocalRotation = side > 0 ? Quaternion.Identity : Rotations.Yaw(180);
             wing.Add(new MeshRenderer(FlyWing.Value, WingMaterial.Value));
-            wings[i] = wing.Add(new Flapper { Axis = Vector3.UnitZ, Amplitude = 40, Frequency = 9 });
+            wings[i] = new Swing(wing, Vector3.UnitZ, Amplitude: 40, Frequency: 9);
         }
         return wings;
     }
 
     /// <summary>The spider: a hairy brown body with a golden stripe and four red eyes, standing on its origin, and eight legs that stride in turn.</summary>
-    public static Flapper[] Spider(SceneObject body)
+    public static Swing[] Spider(SceneObject body)
     {
         body.Add(new MeshRenderer(SpiderBody.Value, Painted));
-        var legs = new Flapper[8];
+        var legs = new Swing[8];
         for (int i = 0; i < 8; i++)
         {
             float side = i < 4 ? 1f : -1f;
@@ -124,16 +124,16 @@ internal static class EnemyModels
             float yaw = -35f + 23f * pair;
             leg.Transform.LocalRotation = Rotations.Yaw(side > 0 ? yaw : 180 - yaw);
             leg.Add(new MeshRenderer(SpiderLeg.Value, Painted));
-            legs[i] = leg.Add(new Flapper { Axis = Vector3.UnitY, Amplitude = 14, Frequency = 2.2f, Phase = (pair + (side > 0 ? 0 : 0.5f)) * 0.25f });
+            legs[i] = new Swing(leg, Vector3.UnitY, Amplitude: 14, Frequency: 2.2f, Phase: (pair + (side > 0 ? 0 : 0.5f)) * 0.25f);
         }
         return legs;
     }
 
     /// <summary>The dragon: a green scaly body with horns and a spiked back, flying on its origin, and two flapping wings.</summary>
-    public static Flapper[] Dragon(SceneObject body)
+    public static Swing[] Dragon(SceneObject body)
     {
         body.Add(new MeshRenderer(DragonBody.Value, Painted));
-        var wings = new Flapper[2];
+        var wings = new Swing[2];
         for (int i = 0; i < 2; i++)
         {
             float side = i == 0 ? 1f : -1f;
@@ -141,7 +141,7 @@ internal static class EnemyModels
             wing.Transform.LocalPosition = new Vector3(0.1f * side, 0.12f, 0.05f);
             wing.Transform.LocalRotation = side > 0 ? Quaternion.Identity : Rotations.Yaw(180);
             wing.Add(new MeshRenderer(DragonWing.Value, Painted));
-            wings[i] = wing.Add(new Flapper { Axis = Vector3.UnitZ, Amplitude = 35, Frequency = 2.5f });
+            wings[i] = new Swing(wing, Vector3.UnitZ, Amplitude: 35, Frequency: 2.5f);
         }
         return wings;
     }

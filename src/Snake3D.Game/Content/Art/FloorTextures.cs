@@ -1,5 +1,6 @@
+using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Platform.Rendering;
-using static Snake3D.Game.Content.Art.ArtKit;
+using static Snake3D.Game.Content.Art.Kit.ArtKit;
 
 namespace Snake3D.Game.Content.Art;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Content.Art;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
-using static Snake3D.Game.Content.Art.ArtKit;
+using static Snake3D.Game.Content.Art.Kit.ArtKit;
 
 namespace Snake3D.Game.Content.Art;
 

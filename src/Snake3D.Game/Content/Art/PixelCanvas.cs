@@ -1,3 +1,4 @@
+using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Content.Art;

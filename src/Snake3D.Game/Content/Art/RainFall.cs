@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Content.Art;
 
 /// <summary>
 /// Moves a rain curtain down and lifts it back by one period, so streaks fall endlessly. The curtain's mesh

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Content.Art;
 
 /// <summary>Turns its object steadily about one of its own axes: portal swirls, the key, the menu's letters.</summary>
 public sealed class Spin : Component

@@ -1,3 +1,5 @@
+using Snake3D.Game.Content.Audio.Kit;
+
 namespace Snake3D.Game.Content.Audio;
 
 /// <summary>

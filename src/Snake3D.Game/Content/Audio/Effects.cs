@@ -1,3 +1,5 @@
+using Snake3D.Game.Content.Audio.Kit;
+
 namespace Snake3D.Game.Content.Audio;
 
 /// <summary>The snake's and the game's short sound effects: round, bright and a little cartoonish.</summary>

@@ -1,3 +1,5 @@
+using Snake3D.Game.Content.Audio.Kit;
+
 namespace Snake3D.Game.Content.Audio;
 
 /// <summary>One melody note: when (in beats from the loop's start), how long (in beats) and which scale degree.</summary>

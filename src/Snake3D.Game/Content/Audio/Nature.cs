@@ -1,3 +1,5 @@
+using Snake3D.Game.Content.Audio.Kit;
+
 namespace Snake3D.Game.Content.Audio;
 
 /// <summary>The animals and the weather: single calls that the ambience loops and the weather effects are made of.</summary>

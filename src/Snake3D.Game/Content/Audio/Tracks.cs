@@ -1,3 +1,5 @@
+using Snake3D.Game.Content.Audio.Kit;
+
 namespace Snake3D.Game.Content.Audio;
 
 /// <summary>The game's music: cheerful day tracks from a handful of styles, and a tense night track.</summary>

@@ -1,7 +1,7 @@
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>What a load of a house ad came to: its picture when it loaded (none for ads that draw themselves), or the failure's message.</summary>
 public readonly record struct AdAnswer(string? Error, Texture? Creative)

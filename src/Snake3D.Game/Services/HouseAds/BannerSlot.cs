@@ -1,7 +1,8 @@
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>The place the menu keeps for a banner: a loaded house banner shows in it until it is destroyed; a click opens the advertised link.</summary>
 public sealed class BannerSlot : Component
@@ -39,6 +40,6 @@ public sealed class BannerSlot : Component
         if (_shown is null || Link.Length == 0) return;
         _shown.RaiseOpening();
         _shown.RaiseLeaving();
-        World.Device.OpenLink(Link);
+        ScreenNotice.OpenLink(World, Link);
     }
 }

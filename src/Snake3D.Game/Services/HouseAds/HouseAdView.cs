@@ -1,7 +1,7 @@
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Services.Ads;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>
 /// What the house banner and interstitial share: loading through the loader, and the five events. An answer that
@@ -32,7 +32,7 @@ internal abstract class HouseAdView(IAdLoader loader, string adUnitId) : IAdView
         loader.Load(adUnitId, answer =>
         {
             if (IsDestroyed || load != _load) return;
-            if (answer.Error is { } error)
+            if ((answer.Error ?? NoFill()) is { } error)
             {
                 OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(error));
                 return;
@@ -45,6 +45,9 @@ internal abstract class HouseAdView(IAdLoader loader, string adUnitId) : IAdView
     }
 
     public virtual void Destroy() => IsDestroyed = true;
+
+    /// <summary>Why the service leaves a load answered now unfilled (as a failure with that message), or null to fill it.</summary>
+    protected virtual string? NoFill() => null;
 
     /// <summary>Called when a load has succeeded, before the loaded event.</summary>
     protected virtual void Arrived() { }

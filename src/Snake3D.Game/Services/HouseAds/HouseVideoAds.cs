@@ -1,6 +1,6 @@
 using Snake3D.Platform.Services.Ads;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>
 /// The game's own video-ads service: one rewarded placement whose clip loads after initialisation and again after each

@@ -1,7 +1,8 @@
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>The full-screen house interstitial: it covers everything until the player closes it (its button or Esc).</summary>
 public sealed class InterstitialScreen : Component
@@ -50,7 +51,7 @@ public sealed class InterstitialScreen : Component
     {
         if (_shown is null || Link.Length == 0) return;
         _shown.RaiseLeaving();
-        World.Device.OpenLink(Link);
+        ScreenNotice.OpenLink(World, Link);
     }
 
     protected override void Frame()

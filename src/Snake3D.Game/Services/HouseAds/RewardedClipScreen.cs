@@ -3,7 +3,7 @@ using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Services.HouseAds;
 
 /// <summary>
 /// The full-screen rewarded clip: it plays for <see cref="Seconds"/> of game time with a countdown; watched to the

@@ -6,7 +6,13 @@ namespace Snake3D.Platform.Services.Scores;
 /// The game-services platform of the desktop: the local board in scores.db, and the online board when a server is
 /// set. Its work runs on a worker, one job after another, so the frame loop never waits on a disk or a network; the
 /// answers come back through the dispatcher. A score is kept locally first and only then sent online; one that cannot
-/// be sent stays marked and goes with the next sign-in, report or look at the online board.
+/// be sent stays marked and goes with the next sign-in, report, new name or look at the online board, oldest first,
+/// each under the name it was played under, and the player's name now after them: so a name chosen while the server
+/// was away reaches it before the next score does. What the board made of each score (checking, verified, rejected
+/// with the reason) is asked for while the scores screen shows one still being checked. A job that fails is logged
+/// without stopping the ones after it. A score that another program's lock on scores.db keeps out is held in memory
+/// and written as soon as the lock goes; the end of the game waits <see cref="ExitWait"/> for it, and says what it
+/// could not keep.
 /// </summary>
 public sealed class GameServices : IGameServices, IDisposable
 {
@@ -25,8 +31,22 @@ public sealed class GameServices : IGameServices, IDisposable
     private OnlinePlayer? _player;
     private long _profileId = -1;
     private long? _lastLocalId;
+    private bool _unreadLogged;
+
+    // When the local board next asks the online one for verdicts: at most once a second, and after a failure not for a while.
+    private DateTime _verdictsDue;
+    private static readonly TimeSpan VerdictsSpacing = TimeSpan.FromSeconds(1), VerdictsRetry = TimeSpan.FromSeconds(30);
     private volatile string _name;
     private volatile bool _chosen;
+    // Scores another program's lock kept out of the file, oldest first; only the worker writes them.
+    private readonly List<HeldScore> _held = [];
+    private Timer? _retry;
+
+    private sealed record HeldScore(long Score, string Name, ScoreDetails Details, DateTimeOffset PlayedAt)
+    {
+        /// <summary>A lock kept it out once: its writing is worth a line.</summary>
+        public bool Waited { get; set; }
+    }
 
     public GameServices(string dataFolder, Uri? onlineServer, MainThreadDispatcher dispatcher, Action<string> log, string systemUserName, HttpMessageHandler? handler = null)
     {
@@ -40,6 +60,12 @@ public sealed class GameServices : IGameServices, IDisposable
     }
 
     public bool DebugLog { get; set; }
+
+    /// <summary>How soon scores held back by another program's lock are tried again.</summary>
+    public TimeSpan HeldRetry { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long the end of the game waits for such a lock to go before it says which scores it could not keep.</summary>
+    public TimeSpan ExitWait { get; init; } = TimeSpan.FromSeconds(10);
 
     public bool HasOnline => _online is not null;
 
@@ -70,8 +96,8 @@ public sealed class GameServices : IGameServices, IDisposable
             ok = true;
             if (_online is not null)
             {
-                await WithPlayerAsync(Task.FromResult);
-                await SendUnsentAsync();
+                await SyncAsync();
+                await RefreshVerdictsAsync();
             }
         }
         catch (OnlineProblem e) { error = e.Message; Debug($"online sign-in: {e.Message}"); }
@@ -82,24 +108,37 @@ public sealed class GameServices : IGameServices, IDisposable
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => Run(async () =>
     {
         bool kept = false;
+        var entry = new HeldScore(score, _name, details, DateTimeOffset.UtcNow);
         try
         {
-            _lastLocalId = _book.Add(Profile(), score, details, DateTimeOffset.UtcNow, sendOnline: _online is not null).Id;
-            kept = true;
+            lock (_held) _held.Add(entry);
+            KeepHeld();
             Debug($"kept score {score} (level {details.Level}) on {leaderboardId}");
+            kept = true;
         }
-        catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not keep score {score}: {e.Message}"); }
+        catch (Exception e) when (ScoreBook.IsLocked(e))
+        {
+            lock (_held) foreach (var h in _held) h.Waited = true;
+            _log($"scores: {DatabaseFile} is locked by another program; score {score} is kept in memory and written once it lets go");
+            RetryHeldLater();
+            kept = true;
+        }
+        catch (Exception e) when (IsStoreFailure(e))
+        {
+            lock (_held) _held.Remove(entry);
+            _log($"scores: could not keep score {score}: {e.Message}");
+        }
         Post(() => done(kept));
         if (kept && _online is not null)
         {
-            try { await SendUnsentAsync(); }
+            try { await SyncAsync(); }
             catch (OnlineProblem e) { Debug($"online report kept for later: {e.Message}"); }
         }
     });
 
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => Run(async () =>
     {
-        var view = tab == BoardTab.Local ? LocalView() : await OnlineViewAsync();
+        var view = tab == BoardTab.Local ? await LocalViewAsync() : await OnlineViewAsync();
         Post(() => done(view));
     });
 
@@ -122,8 +161,7 @@ public sealed class GameServices : IGameServices, IDisposable
             try
             {
                 _book.Rename(Profile(), name);
-                if (_online is not null && (_player ?? OnlinePlayerFile.Load(_playerFile, _online.Server)) is { } p && p.Name != name)
-                    await WithPlayerAsync(async q => { await _online.RenameAsync(q.Token, name); return 0; });
+                if (_online is not null) await SyncAsync();
             }
             catch (OnlineProblem e) { Debug($"online rename later: {e.Message}"); }
             catch (Exception e) when (IsStoreFailure(e)) { _log($"scores: could not keep the name: {e.Message}"); }
@@ -132,15 +170,82 @@ public sealed class GameServices : IGameServices, IDisposable
 
     public void Dispose()
     {
-        // Scores are on disk before a report answers; this only lets a send under way finish.
+        // Scores are on disk before a report answers, unless another program held the file; this lets a send under
+        // way finish, and gives the held scores a while to be written.
         Idle.Wait(TimeSpan.FromSeconds(3));
+        _retry?.Dispose();
+        var until = DateTime.UtcNow + ExitWait;
+        while (HeldCount > 0 && DateTime.UtcNow < until)
+        {
+            Run(() =>
+            {
+                try { KeepHeld(); }
+                catch (Exception e) when (IsStoreFailure(e)) { }
+                return Task.CompletedTask;
+            });
+            Idle.Wait(until - DateTime.UtcNow);
+        }
+        lock (_held)
+            foreach (var h in _held)
+                _log($"scores: could not keep score {h.Score} (level {h.Details.Level}): {DatabaseFile} stayed locked by another program for {ExitWait.TotalSeconds:0} s after the game ended");
         _book.Dispose();
         _online?.Dispose();
     }
 
+    private int HeldCount
+    {
+        get { lock (_held) return _held.Count; }
+    }
+
+    /// <summary>Writes the held scores, oldest first; a lock that is still there stops it with the rest still held.</summary>
+    private void KeepHeld()
+    {
+        while (true)
+        {
+            HeldScore next;
+            lock (_held)
+            {
+                if (_held.Count == 0) return;
+                next = _held[0];
+            }
+            // The autopilot's and headless runs are nobody's play: they stay on this computer.
+            _lastLocalId = _book.Keep(Profile(), next.Name, next.Score, next.Details, next.PlayedAt, sendOnline: _online is not null && next.Details.PlayedByPerson);
+            lock (_held) _held.RemoveAt(0);
+            if (next.Waited) _log($"scores: score {next.Score} is now kept in {DatabaseFile}");
+        }
+    }
+
+    private void RetryHeldLater()
+    {
+        _retry ??= new Timer(_ => Run(async () =>
+        {
+            try
+            {
+                KeepHeld();
+                if (_online is not null) await SyncAsync();
+            }
+            catch (Exception e) when (ScoreBook.IsLocked(e)) { RetryHeldLater(); }
+            catch (OnlineProblem e) { Debug($"online report kept for later: {e.Message}"); }
+        }));
+        _retry.Change(HeldRetry, Timeout.InfiniteTimeSpan);
+    }
+
     private void Run(Func<Task> job)
     {
-        lock (_gate) _tail = _tail.ContinueWith(_ => job(), TaskScheduler.Default).Unwrap();
+        lock (_gate) _tail = _tail.ContinueWith(_ => Guard(job), TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>A job that fails in a way no other catch foresaw is logged: it must not stop the jobs after it, nor the game's exit.</summary>
+    private async Task Guard(Func<Task> job)
+    {
+        try
+        {
+            await job();
+        }
+        catch (Exception e)
+        {
+            _log($"scores: {e.Message}");
+        }
     }
 
     private void Post(Action a) => _dispatcher.Post(a);
@@ -159,20 +264,38 @@ public sealed class GameServices : IGameServices, IDisposable
         return id;
     }
 
-    private BoardView LocalView()
+    private async Task<BoardView> LocalViewAsync()
     {
         try
         {
-            long me = Profile();
-            string? notice = _book.SetAsideNotice;
-            return new BoardView(BoardTab.Local, _book.Top(BoardSize), _book.Best(me), _lastLocalId, notice)
+            if (_online is not null && DateTime.UtcNow >= _verdictsDue)
             {
-                Latest = _lastLocalId is { } id ? _book.EntryOf(id) : null,
-            };
+                try
+                {
+                    await RefreshVerdictsAsync();
+                }
+                catch (OnlineProblem e)
+                {
+                    // Asked again in a while, not at every look: the local board does not wait on a server that is away.
+                    _verdictsDue = DateTime.UtcNow + VerdictsRetry;
+                    Debug($"online verdicts later: {e.Message}");
+                }
+            }
+            long me = Profile();
+            var top = _book.Top(BoardSize);
+            var latest = _lastLocalId is { } id ? _book.EntryOf(id) : null;
+            var shown = new List<long>(top.Count + 1);
+            foreach (var e in top) shown.Add(e.Id);
+            if (latest is not null) shown.Add(latest.Id);
+            string? notice = _book.SetAsideNotice ?? (HeldCount > 0 ? "A new score waits to be kept:\nanother program is using the scores file." : null);
+            return new BoardView(BoardTab.Local, top, _book.Best(me), _lastLocalId, notice) { Latest = latest, Verdicts = _book.Verdicts(shown) };
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
-            return new BoardView(BoardTab.Local, [], null, null, $"The scores file cannot be read:\n{e.Message}");
+            // The reason, with the file's path, is for the log; the player is told plainly, and only once in the log.
+            if (!_unreadLogged) _log($"scores: the scores file cannot be read: {e.Message}");
+            _unreadLogged = true;
+            return new BoardView(BoardTab.Local, [], null, null, "The scores on this computer cannot be read right now.") { Unreadable = true };
         }
     }
 
@@ -180,10 +303,17 @@ public sealed class GameServices : IGameServices, IDisposable
     {
         try
         {
-            await SendUnsentAsync();
+            await SyncAsync();
+            await RefreshVerdictsAsync();
             var board = await WithPlayerAsync(p => _online!.TopAsync(p.Token, BoardSize));
             long? mine = _lastLocalId is { } id ? _book.OnlineIdOf(id) : null;
-            return new BoardView(BoardTab.Online, board.Entries, board.Best, mine, null);
+            // The game just played, while it is being checked (so not on a board of verified scores) or was turned away.
+            var latest = _lastLocalId is { } local ? _book.EntryOf(local) : null;
+            return new BoardView(BoardTab.Online, board.Entries, board.Best, mine, null)
+            {
+                Latest = latest,
+                Verdicts = latest is null ? new Dictionary<long, OnlineVerdict>() : _book.Verdicts([latest.Id]),
+            };
         }
         catch (OnlineProblem e)
         {
@@ -192,24 +322,73 @@ public sealed class GameServices : IGameServices, IDisposable
         }
     }
 
-    /// <summary>Sends every kept score the online board has not got yet, oldest first; stops at the first that cannot reach it.</summary>
-    private async Task SendUnsentAsync()
+    /// <summary>
+    /// Brings the online board up to date: every kept score it has not got yet, oldest first, each under the name it
+    /// was played under; then the player's name now. Stops at the first request that cannot reach it.
+    /// </summary>
+    private async Task SyncAsync()
     {
-        foreach (var (id, report) in _book.Unsent())
+        foreach (var unsent in _book.Unsent()) await SendAsync(unsent);
+        await NameOnlineAsync(_name, known: true);
+    }
+
+    private async Task SendAsync(UnsentScore unsent)
+    {
+        var report = unsent.Report;
+        for (bool known = true; ; known = false)
         {
             try
             {
+                await NameOnlineAsync(unsent.Name, known);
                 var stored = await WithPlayerAsync(p => _online!.ReportAsync(p.Token, report));
-                _book.MarkSent(id, stored.Id);
-                Debug($"sent score {report.Score} online: rank {stored.Rank}");
+                _book.MarkSent(unsent.Id, stored.Id, stored.State);
+                _verdictsDue = DateTime.MinValue;
+                Debug($"sent score {report.Score} online: {stored.State}");
+                return;
+            }
+            catch (OnlineProblem e) when (e.InnerException is OnlineRefused { Status: System.Net.HttpStatusCode.Conflict } && known)
+            {
+                // The board has the player under another name than the run's: bring it the run's name, and send once more.
+                Debug($"online report under another name: {e.Message}");
             }
             catch (OnlineProblem e) when (e.InnerException is OnlineRefused refused)
             {
                 // The server will never take this one (a score it finds out of range, say); keep it locally only.
-                _book.MarkSent(id, null);
+                _book.MarkRefused(unsent.Id, refused.Message);
                 _log($"scores: the online board refused score {report.Score}: {refused.Message}");
+                return;
             }
         }
+    }
+
+    /// <summary>Renames the online player to <paramref name="name"/>, unless it is known to have it already (<paramref name="known"/>: the sign-in's word is trusted).</summary>
+    private async Task NameOnlineAsync(string name, bool known)
+    {
+        var player = await WithPlayerAsync(Task.FromResult);
+        if (known && player.Name == name) return;
+        await WithPlayerAsync(async p => { await _online!.RenameAsync(p.Token, name); return 0; });
+        _player = _player! with { Name = name };
+        OnlinePlayerFile.Save(_playerFile, _player);
+        Debug("online name brought up to date");
+    }
+
+    /// <summary>Asks the online board what became of each score it is checking.</summary>
+    private async Task RefreshVerdictsAsync()
+    {
+        foreach (var (id, onlineId) in _book.Checking())
+        {
+            try
+            {
+                var state = await WithPlayerAsync(p => _online!.StateAsync(p.Token, onlineId));
+                if (state.State != ScoreStates.Checking) _book.SetVerdict(id, state.State, state.Reason);
+            }
+            catch (OnlineProblem e) when (e.InnerException is OnlineRefused { Status: System.Net.HttpStatusCode.NotFound })
+            {
+                // Sent by an earlier sign-in (a token that ran out), or the board was started afresh: nothing more will be heard of it.
+                _book.SetVerdict(id, OnlineVerdict.Unknown, null);
+            }
+        }
+        _verdictsDue = DateTime.UtcNow + VerdictsSpacing;
     }
 
     /// <summary>Runs a request as the signed-in online player, signing in first when needed, and once more when the server no longer knows the token.</summary>

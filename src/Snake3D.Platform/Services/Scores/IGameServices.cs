@@ -2,8 +2,12 @@ namespace Snake3D.Platform.Services.Scores;
 
 public enum BoardTab { Local, Online }
 
-/// <summary>What a game over knows beyond the score: the level reached, whether the relaxed clock was on, and the recording of the run that earned it.</summary>
-public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null);
+/// <summary>
+/// What a game over knows beyond the score: the level reached, whether the relaxed clock was on, the recording of the
+/// run that earned it, the other assists it had, the game's run id (a continued game reports under the same one, and
+/// its later score replaces the earlier) and whether a person played it (only then may it go online).
+/// </summary>
+public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null, RunAssists Assists = RunAssists.None, Guid RunId = default, bool PlayedByPerson = true);
 
 /// <summary>
 /// One tab of the scores screen: the top entries, the player's best, which entry to highlight (the one just kept), and
@@ -13,8 +17,26 @@ public sealed record BoardView(BoardTab Tab, IReadOnlyList<BoardEntry> Entries, 
 {
     public bool Unreachable { get; init; }
 
+    /// <summary>The local board could not be read: <see cref="Problem"/> says so in plain words.</summary>
+    public bool Unreadable { get; init; }
+
+    /// <summary>On the Local tab: what the online board has made of the entries sent to it, by entry id.</summary>
+    public IReadOnlyDictionary<long, OnlineVerdict> Verdicts { get; init; } = new Dictionary<long, OnlineVerdict>();
+
     /// <summary>The entry just kept with its rank, when the board knows it: the screen names it when it is below the top.</summary>
     public BoardEntry? Latest { get; init; }
+}
+
+/// <summary>
+/// What the online board has made of a kept score so far: its state (one of <see cref="ScoreStates"/>, or
+/// <see cref="Sending"/> while it waits to reach the board) and, when it was turned away, why.
+/// </summary>
+public sealed record OnlineVerdict(string State, string? Reason = null)
+{
+    public const string Sending = "sending";
+
+    /// <summary>The board no longer knows the score (it was sent under an earlier sign-in): nothing more will be heard of it.</summary>
+    public const string Unknown = "unknown";
 }
 
 /// <summary>

@@ -25,6 +25,9 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
     public async Task<ScoreReportResponse> ReportAsync(string token, ScoreReportRequest report) =>
         await Read(await Send(WithToken(new HttpRequestMessage(HttpMethod.Post, "api/scores") { Content = Json(report, OnlineMessages.Default.ScoreReportRequest) }, token)), OnlineMessages.Default.ScoreReportResponse);
 
+    public async Task<ScoreStateResponse> StateAsync(string token, long id) =>
+        await Read(await Send(WithToken(new HttpRequestMessage(HttpMethod.Get, $"api/scores/{id}"), token)), OnlineMessages.Default.ScoreStateResponse);
+
     public async Task<BoardResponse> TopAsync(string? token, int limit) =>
         await Read(await Send(token is null ? new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}") : WithToken(new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}"), token)), OnlineMessages.Default.BoardResponse);
 
@@ -45,7 +48,24 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
         var status = response.StatusCode;
         if (status is HttpStatusCode.TooManyRequests or HttpStatusCode.RequestTimeout || (int)status >= 500)
             throw new OnlineUnreachable($"{server.Authority} answered {(int)status}");
-        throw new OnlineRefused(status, $"{server.Authority} refused the request ({(int)status})");
+        throw new OnlineRefused(status, await DetailOf(response) ?? $"{server.Authority} refused the request ({(int)status})");
+    }
+
+    /// <summary>Why the server refused a request, as its problem answer says, if it says so in a few words.</summary>
+    private static async Task<string?> DetailOf(HttpResponseMessage response)
+    {
+        try
+        {
+            var head = new byte[4096];
+            using var body = await response.Content.ReadAsStreamAsync();
+            int read = await body.ReadAtLeastAsync(head, head.Length, throwOnEndOfStream: false);
+            using var json = System.Text.Json.JsonDocument.Parse(head.AsMemory(0, read));
+            return json.RootElement.TryGetProperty("detail", out var detail) && detail.ValueKind == System.Text.Json.JsonValueKind.String ? detail.GetString() : null;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or HttpRequestException or IOException)
+        {
+            return null;
+        }
     }
 
     private static async Task<T> Read<T>(HttpResponseMessage response, JsonTypeInfo<T> message)

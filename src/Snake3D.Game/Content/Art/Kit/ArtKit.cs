@@ -2,7 +2,7 @@ using System.Numerics;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
-namespace Snake3D.Game.Content.Art;
+namespace Snake3D.Game.Content.Art.Kit;
 
 /// <summary>One drawn part of a model: a mesh with its material, optionally turning about its own axis (degrees a second).</summary>
 internal sealed record ArtPart(Mesh Mesh, Material Material, float SpinSpeed = 0f, Vector3 SpinAxis = default);

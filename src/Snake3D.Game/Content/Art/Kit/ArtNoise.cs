@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Snake3D.Game.Content.Art;
+namespace Snake3D.Game.Content.Art.Kit;
 
 /// <summary>
 /// Deterministic noise for textures and mesh jitter, so every run makes the same art. It never touches the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Snake3D.Platform.Rendering;
 
-namespace Snake3D.Game.Content.Art;
+namespace Snake3D.Game.Content.Art.Kit;
 
 /// <summary>
 /// Low-poly shapes on top of <see cref="MeshBuilder"/>. Every face is a flat facet with its own colour, and is

@@ -1,6 +1,6 @@
 using Snake3D.Platform.Rendering;
 
-namespace Snake3D.Game.Content.Art;
+namespace Snake3D.Game.Content.Art.Kit;
 
 /// <summary>Makes the procedural pictures: every texture is a function of (u, v) in [0, 1) that tiles seamlessly.</summary>
 internal static class ArtTexture

@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Art;
+namespace Snake3D.Game.Content.Art.Kit;
 
 /// <summary>A tiny pixel font for block letters: five rows per glyph, '#' for a block.</summary>
 internal static class BlockFont

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Snake3D.Platform.Rendering;
-using static Snake3D.Game.Content.Art.ArtKit;
+using static Snake3D.Game.Content.Art.Kit.ArtKit;
 
-namespace Snake3D.Game.Content.Art;
+namespace Snake3D.Game.Content.Art.Kit;
 
 /// <summary>The plants of the world drawn into a builder, standing on <c>at</c>, their height scaled by <c>s</c>.</summary>
 internal static class TreeShapes

@@ -1,6 +1,6 @@
 using Snake3D.Platform.Audio;
 
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>Finishing steps on rendered buffers: levels, fades, loop seams, and turning a buffer into a clip.</summary>
 public static class ClipOps

@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>A few fading repeats of a sound, the poor man's room: each repeat is quieter and duller than the last.</summary>
 public static class Echo

@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>
 /// The little orchestra: each instrument adds one note into a buffer from a start sample. With <c>wrap</c> a note that

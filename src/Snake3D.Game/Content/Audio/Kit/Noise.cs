@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>A fast seeded white-noise and random source, so that every generated sound is the same in every run.</summary>
 public struct Noise(uint seed)

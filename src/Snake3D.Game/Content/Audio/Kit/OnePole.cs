@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>A gentle 6 dB/octave filter: low-pass output, and high-pass as what the low-pass takes away.</summary>
 public struct OnePole

@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>
 /// A struck partial: a sine that dies away exponentially, made by turning one complex number by a fixed step each

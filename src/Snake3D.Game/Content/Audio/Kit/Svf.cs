@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>A resonant state-variable filter whose centre can move every sample (wind, wah sweeps, formants).</summary>
 public struct Svf

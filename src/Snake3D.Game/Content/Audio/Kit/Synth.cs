@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>The common ground of every generated sound: one sample rate, time and pitch conversions.</summary>
 public static class Synth

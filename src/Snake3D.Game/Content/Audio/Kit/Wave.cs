@@ -1,4 +1,4 @@
-namespace Snake3D.Game.Content.Audio;
+namespace Snake3D.Game.Content.Audio.Kit;
 
 /// <summary>Oscillator shapes of a phase counted in cycles (any real number; only its fraction matters).</summary>
 public static class Wave

@@ -1,0 +1,58 @@
+using System.Net.Http;
+using Microsoft.Data.Sqlite;
+using Snake3D.Platform.Services;
+using Snake3D.Platform.Services.Scores;
+
+namespace Snake3D.Platform.Tests.Support;
+
+/// <summary>Tests of the local board: a real SQLite file in a temporary folder, as the game keeps it, with its log and the frame loop's dispatcher.</summary>
+public abstract class LocalBoardTests : IDisposable
+{
+    private readonly List<string> _log = [];
+
+    internal TempFolder Folder { get; } = new();
+
+    protected MainThreadDispatcher Dispatcher { get; } = new();
+
+    protected string DbPath => Folder.File(GameServices.DatabaseFile);
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Folder.Dispose();
+    }
+
+    /// <summary>The platform on the folder, with an online board answered by <paramref name="online"/> if given.</summary>
+    protected GameServices Open(string user = "alice", HttpMessageHandler? online = null) =>
+        new(Folder.Path, online is null ? null : new Uri("http://127.0.0.1:5080/"), Dispatcher, Log, user, online)
+        {
+            HeldRetry = TimeSpan.FromMilliseconds(50),
+            ExitWait = TimeSpan.FromSeconds(1),
+        };
+
+    /// <summary>The lines logged so far, from whichever thread.</summary>
+    protected string[] Logged()
+    {
+        lock (_log) return [.. _log];
+    }
+
+    /// <summary>Waits for the worker, then runs its answers as the frame loop would.</summary>
+    protected async Task Settle(GameServices services)
+    {
+        await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
+        Dispatcher.RunPosted();
+    }
+
+    protected async Task<BoardView> Board(GameServices services)
+    {
+        BoardView? view = null;
+        services.LoadBoard(BoardTab.Local, v => view = v);
+        await Settle(services);
+        return view!;
+    }
+
+    private void Log(string line)
+    {
+        lock (_log) _log.Add(line);
+    }
+}
