@@ -31,8 +31,8 @@ public class EnemyStepBenchmark
         _world = BenchWorld.Create();
         GameScene.Build(_world, new StartOptions(folders) { Level = 30 });
         _world.Step(Dt);
-        _map = LevelMap.Instance!;
-        var snake = Snake.Instance!;
+        _map = _world.Get<LevelMap>()!;
+        var snake = _world.Get<Snake>()!;
         snake.Enabled = false;
         snake.Head.Transform.Position = new Vector3(16, 0.4f, -30);
         // A new food item every few seconds is the spawner's allocation, not the enemies'.

@@ -31,7 +31,7 @@ public class SnakeFrameBenchmark
     public void Setup()
     {
         world = new World(3);
-        LevelMap.Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
+        world.State<SharedState>().Grid = new int[LevelMap.MaxX, LevelMap.MaxY];
         SnakeParts parts = null!;
         world.BuildScene(() =>
         {
@@ -91,7 +91,7 @@ public class SnakeFrameBenchmark
 
         protected override void LateFrame()
         {
-            var head = Snake.Instance?.BodyParts[0].Transform.Position ?? Vector3.Zero;
+            var head = World.Get<Snake>()?.BodyParts[0].Transform.Position ?? Vector3.Zero;
             Transform.Position = head + new Vector3(0, Height, -Height * 0.3f);
             Transform.LookAt(head - new Vector3(0, 0, Height * 0.6f));
         }

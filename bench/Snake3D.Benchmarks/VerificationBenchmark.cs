@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Game.Tests.Replay;
@@ -35,16 +36,20 @@ public class VerificationBenchmark
         var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench-verify"))) { Level = Level };
         var recorder = new Recorder(world, 7, options);
         GameScene.Build(world, options);
-        for (int f = 0; f < 60 * Fps; f++)
+        // The food seeker's hands reach the snake through the game's static names, between frames.
+        using (world.Enter())
         {
-            world.Input.BeginFrame();
-            FoodSeeker.Steer(f, world.Input);
-            recorder.Add(dt);
-            world.Step(dt);
+            for (int f = 0; f < 60 * Fps; f++)
+            {
+                world.Input.BeginFrame();
+                FoodSeeker.Steer(f, world.Input);
+                recorder.Add(dt);
+                world.Step(dt);
+            }
         }
         var run = recorder.Finish() with { Player = "Bench" };
         _file = RecordingFile.ToBytes(run);
-        using (world.Enter()) _claim = new RunClaim("Bench", run.Score, Snake3D.Game.Services.GPServices.ReportedLevel);
+        _claim = new RunClaim("Bench", run.Score, ReportedRun.Of(world.Get<GameController>(), world.Get<LevelMap>()?.CurrentLevel ?? 1).Level);
     }
 
     [Benchmark]

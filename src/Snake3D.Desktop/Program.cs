@@ -1,5 +1,6 @@
 using Snake3D.Desktop.Host;
 using Snake3D.Desktop.Options;
+using Snake3D.Game;
 using Snake3D.Game.Replay;
 
 namespace Snake3D.Desktop;
@@ -19,6 +20,11 @@ public static class Program
         if (parsed.HelpRequested)
         {
             Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+        if (parsed.VersionRequested)
+        {
+            Console.WriteLine($"snake3d {GameVersion.Number}");
             return 0;
         }
         if (parsed.Options is not { } options)

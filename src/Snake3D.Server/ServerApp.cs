@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.Logging.Console;
 using Microsoft.Extensions.Options;
 using Npgsql;
 using OpenTelemetry.Metrics;
@@ -29,7 +30,10 @@ public static class ServerApp
         services.AddOptions<ServerSettings>().Bind(builder.Configuration).ValidateDataAnnotations().ValidateOnStart();
         string? replica = builder.Configuration[nameof(ServerSettings.ReadDb)];
 
-        builder.Logging.AddSimpleConsole(o =>
+        // One line a record with its UTC time, unless Logging:Console:FormatterName names another format (systemd for
+        // the journal, json): the settings are bound before this runs, so a format they name stays.
+        services.Configure<ConsoleLoggerOptions>(o => o.FormatterName ??= ConsoleFormatterNames.Simple);
+        services.Configure<SimpleConsoleFormatterOptions>(o =>
         {
             o.SingleLine = true;
             o.UseUtcTimestamp = true;

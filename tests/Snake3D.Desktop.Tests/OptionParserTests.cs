@@ -1,3 +1,4 @@
+using System.Reflection;
 using Snake3D.Desktop.Options;
 
 namespace Snake3D.Desktop.Tests;
@@ -73,6 +74,17 @@ public class OptionParserTests
     public void Help_is_asked_for_with_help_even_after_other_options()
     {
         Assert.True(OptionParser.Parse(["--mute", "--help"]).HelpRequested);
+    }
+
+    [Fact]
+    public void Version_prints_the_one_version_the_whole_build_carries()
+    {
+        // The tests are built with the same Directory.Build.props as the program, so they carry its version too.
+        string expected = typeof(OptionParserTests).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        var run = ProgramRunner.Run(["--mute", "--version"], TimeSpan.FromSeconds(60));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"snake3d {expected}", run.Stdout.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", expected);
     }
 
     [Fact]

@@ -57,6 +57,10 @@ public class ProgramRunTests
         Assert.Contains("final score: ", run.Stdout);
         Assert.Equal(GameLines(run.Stdout), GameLines(replay.Stdout));
         Assert.Contains($"replay: the same as the recording ({frames} frames", replay.Stdout);
+        // Whose run it was, that no window showed it, and the one game begun in it.
+        var recording = Game.Replay.RecordingFile.Load(file);
+        Assert.Equal((Platform.Services.Scores.ScoreRules.Sanitize(Environment.UserName), true), (recording.Player, recording.Headless));
+        Assert.NotEqual(Guid.Empty, Assert.Single(recording.Runs).Id);
     }
 
     [WindowFact]
@@ -71,6 +75,7 @@ public class ProgramRunTests
         Assert.True(replay.ExitCode == 0, replay.Stdout + replay.Stderr);
         Assert.Contains("final score: ", replay.Stdout);
         Assert.Equal(GameLines(run.Stdout), GameLines(replay.Stdout));
+        Assert.False(Game.Replay.RecordingFile.Load(file).Headless);
     }
 
     [WindowFact]

@@ -43,15 +43,27 @@ public class RegistryTests
         var b = new World(2);
         var inB = b.Create("b").Add(new Holder());
 
-        Assert.Same(b, World.Current);
+        Assert.Null(World.Current);
         a.Step(Dt);
-        Assert.Same(b, World.Current);
+        Assert.Null(World.Current);
         b.Step(Dt);
         Assert.Same(a, inA.SeenInFrame);
         Assert.Same(b, inB.SeenInFrame);
         Assert.False(inB.Object.IsDestroyed);
+        Assert.Same(inA, a.Get<Holder>());
+        Assert.Same(inB, b.Get<Holder>());
         using (a.Enter()) Assert.Same(inA, Holder.Instance);
-        Assert.Same(inB, Holder.Instance);
+        using (b.Enter()) Assert.Same(inB, Holder.Instance);
+        Assert.Null(World.Current);
+    }
+
+    [Fact]
+    public void A_new_world_is_not_current_and_a_static_name_with_none_running_says_so()
+    {
+        _ = new World(1);
+        Assert.Null(World.Current);
+        var e = Assert.Throws<InvalidOperationException>(() => World.Running);
+        Assert.Contains("no world is running or entered on this thread", e.Message);
     }
 
     [Fact]

@@ -62,6 +62,19 @@ public sealed class GameClientTests(TestDatabase db) : IClassFixture<TestDatabas
     }
 
     [PostgresFact]
+    public async Task A_score_of_a_run_nobody_played_stays_on_this_computer()
+    {
+        await using var server = await RunningServer.StartAsync(db.Connection);
+        using var client = Client(server.Address);
+        // The autopilot's, or a headless run's.
+        Assert.True(await Ask<bool>(client, done => client.ReportScore(313, "board", new ScoreDetails(2, false, PlayedByPerson: false), done)));
+        var local = await Ask<BoardView>(client, done => client.LoadBoard(BoardTab.Local, done));
+        Assert.Equal(313, local.Entries.Single(e => e.Score == 313).Score);
+        Assert.Empty(local.Verdicts);
+        Assert.Equal(0, await db.ScalarAsync("SELECT count(*) FROM scores WHERE score = 313"));
+    }
+
+    [PostgresFact]
     public async Task A_new_name_reaches_the_server_and_an_expired_token_is_replaced_by_a_new_sign_in()
     {
         await using var server = await RunningServer.StartAsync(db.Connection);

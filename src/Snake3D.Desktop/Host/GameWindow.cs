@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Snake3D.Game.Content.Art;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Services;
 
@@ -30,11 +31,22 @@ internal sealed class GameWindow
         var (w, h) = size ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(w, h, Title);
         Raylib.SetWindowMinSize(320, 240);
+        SetIcon();
         // Esc belongs to the game (back, pause); only closing the window ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window's own icon, for the task bar and window switcher: the game's icon, painted small (a fraction of a millisecond).</summary>
+    private static unsafe void SetIcon()
+    {
+        const int Side = 64;
+        var icon = new Texture("WindowIcon", Side, Side);
+        IconArt.Paint(icon);
+        fixed (byte* pixels = icon.Pixels)
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
 
     /// <summary>Reacts to F11 and brings the window to the display mode the settings ask for; call once a frame.</summary>
     public void Follow(RenderSettings settings, IPreferences prefs)

@@ -78,11 +78,6 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
             _console.Log($"replay: the kept run cannot be watched: {e.Message}");
             return $"This run cannot be watched: {e.Message}.";
         }
-        finally
-        {
-            // Building the replay made its world this thread's current one; the game's goes on being it.
-            _ = world.Enter();
-        }
     }
 
     public override int End()

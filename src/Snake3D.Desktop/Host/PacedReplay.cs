@@ -6,7 +6,7 @@ namespace Snake3D.Desktop.Host;
 /// A replay stepped along with the wall clock, for watching: each drawn frame plays as many recorded frames as the time
 /// since the last one covers, so the run keeps its own pace whatever the display's rate. Watching can begin further on,
 /// at a later frame (the start of the game that earned a score): the frames before it are played
-/// undrawn, as fast as a few milliseconds of each drawn frame allow, so the window never stalls. A check steps it one
+/// undrawn, as fast as most of each drawn frame allows, so the window never stalls. A check steps it one
 /// recorded frame at a time instead. Either way a recording that cannot be played on ends it with the reason.
 /// </summary>
 internal sealed class PacedReplay
@@ -14,8 +14,11 @@ internal sealed class PacedReplay
     /// <summary>A stalled window does not make the replay race to catch up.</summary>
     private const int MaxFramesPerDraw = 8;
 
-    /// <summary>Of each drawn frame, the time given to playing the frames before the watched part.</summary>
-    private static readonly TimeSpan SkipBudget = TimeSpan.FromMilliseconds(10);
+    /// <summary>
+    /// Of each drawn frame, the time given to playing the frames before the watched part: most of it, as nothing on the
+    /// screen moves meanwhile, but short enough for Esc to be taken at once.
+    /// </summary>
+    private static readonly TimeSpan SkipBudget = TimeSpan.FromMilliseconds(40);
 
     private readonly ReplayRun _run;
     private readonly int _from;

@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Snake3D.Desktop.Options;
 
 /// <summary>The outcome of reading the command line: options to run with, a request for help, or one line saying what is wrong.</summary>
-internal sealed record ParseResult(HostOptions? Options, bool HelpRequested, string? Error)
+internal sealed record ParseResult(HostOptions? Options, bool HelpRequested, string? Error, bool VersionRequested = false)
 {
     public static ParseResult Ok(HostOptions o) => new(o, false, null);
     public static ParseResult Help() => new(null, true, null);
+    public static ParseResult Version() => new(null, false, null, VersionRequested: true);
     public static ParseResult Fail(string error) => new(null, false, error);
 }
 
@@ -35,6 +36,7 @@ internal static class OptionParser
           --record PATH       write a recording of the run to PATH when it ends
           --replay PATH       play back a recording: watch it, or check it with --headless
           --snake-nodes N     (for measuring) keep the snake at N nodes (19-5000) from each level's start
+          --version           show the version
           --help              show this text
         """;
 
@@ -65,6 +67,7 @@ internal static class OptionParser
             switch (name)
             {
                 case "--help" or "-h": return ParseResult.Help();
+                case "--version": return ParseResult.Version();
                 case "--headless": o = o with { Headless = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;

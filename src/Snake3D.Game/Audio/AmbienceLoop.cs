@@ -17,28 +17,30 @@ public sealed class AmbienceLoop : Component
     public float Volume = 0.25f;
 
     private AudioSource? _source;
-    private float _gain;
 
-    /// <summary>The player's effects volume, 0 while the sound is off.</summary>
-    private static float SoundGain => GameController.Instance?.SoundGain ?? 1f;
+    /// <summary>The settings it follows while it plays; they say when they change.</summary>
+    private GameController? _settings;
+    private Action? _follow;
 
     private AudioSource Source => _source ??= Object.Get<AudioSource>() ?? Object.Add(new AudioSource());
 
     protected override void OnEnabled()
     {
-        _gain = SoundGain;
+        _settings = World.Get<GameController>();
+        if (_settings is not null) _settings.SettingsChanged += _follow ??= FollowSettings;
         Source.Clip = Clip;
         Source.Loop = true;
-        Source.Volume = Volume * _gain;
+        FollowSettings();
         Source.Play();
     }
 
-    protected override void OnDisabled() => Source.Stop();
-
-    protected override void Frame()
+    protected override void OnDisabled()
     {
-        if (SoundGain == _gain) return;
-        _gain = SoundGain;
-        Source.Volume = Volume * _gain;
+        if (_settings is not null) _settings.SettingsChanged -= _follow;
+        _settings = null;
+        Source.Stop();
     }
+
+    /// <summary>The player's effects volume, silent while the sound is off.</summary>
+    private void FollowSettings() => Source.Volume = Volume * (_settings?.SoundGain ?? 1f);
 }

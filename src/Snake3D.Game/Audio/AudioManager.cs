@@ -10,10 +10,10 @@ namespace Snake3D.Game.Audio;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static AudioManager? instance
     {
-        get => World.Current?.Registry.Get<AudioManager>();
+        get => World.Running.Get<AudioManager>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -21,10 +21,10 @@ public sealed class AudioManager : Component
     public float SfxVolume = 0.5f;
     public AudioSource Audio = null!;
 
-    private static bool SoundOn => (GameController.Instance?.SoundOn ?? 1) != 0;
+    private bool SoundOn => (World.Get<GameController>()?.SoundOn ?? 1) != 0;
 
     /// <summary>The player's effects volume, 0 to 1.</summary>
-    private static float SoundGain => GameController.Instance?.SoundGain ?? 1f;
+    private float SoundGain => World.Get<GameController>()?.SoundGain ?? 1f;
 
     protected override void FirstFrame()
     {
@@ -34,7 +34,7 @@ public sealed class AudioManager : Component
 
     protected override void Destroyed()
     {
-        if (instance == this) World.Registry.Set<AudioManager>(null);
+        if (World.Get<AudioManager>() == this) World.Registry.Set<AudioManager>(null);
     }
 
     public void PlaySound(AudioClip? Clp, float VolScale)

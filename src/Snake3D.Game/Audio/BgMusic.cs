@@ -10,10 +10,10 @@ namespace Snake3D.Game.Audio;
 /// </summary>
 public sealed class BgMusic : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static BgMusic? instance
     {
-        get => World.Current?.Registry.Get<BgMusic>();
+        get => World.Running.Get<BgMusic>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -36,7 +36,7 @@ public sealed class BgMusic : Component
     private const float FadeRate = 0.125f;
 
     /// <summary>The music setting times its volume, 1 without a controller.</summary>
-    private static float MusicOn => GameController.Instance?.MusicGain ?? 1f;
+    private float MusicOn => World.Get<GameController>()?.MusicGain ?? 1f;
 
     protected override void Created()
     {
@@ -57,7 +57,7 @@ public sealed class BgMusic : Component
 
     protected override void FirstFrame()
     {
-        GameController.Instance?.LoadSettings();
+        World.Get<GameController>()?.LoadSettings();
         PlayNext();
     }
 

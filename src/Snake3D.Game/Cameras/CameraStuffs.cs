@@ -13,10 +13,10 @@ public sealed class CameraStuffs : Component
 {
     public enum STATE { cmMainMenu = 0, cmFollow = 1, cmLevelCompl = 2, cmDistantMode = 3 }
 
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static CameraStuffs? Instance
     {
-        get => World.Current?.Registry.Get<CameraStuffs>();
+        get => World.Running.Get<CameraStuffs>();
         set => World.Running.Registry.Set(value);
     }
 

@@ -58,7 +58,7 @@ public sealed class SeeThrough : Component
     /// <summary>True when the line from the camera to the head passes within <see cref="Clearance"/> of the object's middle.</summary>
     private bool IsHeadHidden()
     {
-        if (World.Graphics.MainCamera is not { } camera || Snake.Instance?.Head is not { } head) return false;
+        if (World.Graphics.MainCamera is not { } camera || World.Get<Snake>()?.Head is not { } head) return false;
         var eye = camera.Transform.Position;
         var target = head.Transform.Position;
         var middle = Transform.Position + new Vector3(0, MiddleHeight, 0);

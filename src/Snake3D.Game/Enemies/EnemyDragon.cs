@@ -79,7 +79,7 @@ public sealed class EnemyDragon : Component
 
     protected override void Frame()
     {
-        bool here = (LevelMap.Instance?.CurrentLevel ?? 0) >= FromLevel;
+        bool here = (World.Get<LevelMap>()?.CurrentLevel ?? 0) >= FromLevel;
         if (Dragon.ActiveSelf != here) Dragon.SetActive(here);
         if (!here || EnemyKit.HeldByPause(World)) return;
         float dt = Time.Delta;
@@ -116,7 +116,7 @@ public sealed class EnemyDragon : Component
             if (!IsLive(item) || Vector3.Distance(at, item.Transform.Position) >= 0.5f) continue;
             var where = item.Transform.Position;
             FindTarget();
-            AudioManager.instance?.PlaySoundRandom(Sounds, 1);
+            World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
             if (Particle is not null) Destroy(World.Instantiate(Particle, where, Quaternion.Identity, Object), 2f);
             Destroy(item);
             EnemyKit.LogAttack(World, "dragon takes food");

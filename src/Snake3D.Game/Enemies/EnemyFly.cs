@@ -68,14 +68,14 @@ public sealed class EnemyFly : Component
     }
 
     /// <summary>Chases the point one unit ahead of the head.</summary>
-    public void FollowPlayer(float TimeScale) => EnemyKit.SmoothTowards(Fly.Transform, EnemyKit.HeadPoint(Snake.Instance!.Head.Transform), TimeScale, Time.Delta);
+    public void FollowPlayer(float TimeScale) => EnemyKit.SmoothTowards(Fly.Transform, EnemyKit.HeadPoint(World.Get<Snake>()!.Head.Transform), TimeScale, Time.Delta);
 
     /// <summary>Rides on the point one unit ahead of the head.</summary>
     public void OnPlayer(float TimeScale) => FollowPlayer(TimeScale);
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || World.Get<Snake>() is not { } snake) return;
         float dt = Time.Delta;
         var fly = Fly.Transform;
         var head = snake.Head.Transform;
@@ -90,7 +90,7 @@ public sealed class EnemyFly : Component
             {
                 State = STATE.cmSeekPlayer;
                 SeekTime = 0;
-                AudioManager.instance?.PlaySoundRandom(Buzz, 1);
+                World.Get<AudioManager>()?.PlaySoundRandom(Buzz, 1);
             }
             fly.LookAt(Target);
         }

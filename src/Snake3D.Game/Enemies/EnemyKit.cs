@@ -28,7 +28,7 @@ internal static class EnemyKit
     /// its state since.
     /// </summary>
     public static bool CanBite(Snake snake) =>
-        snake.CurrentState is not (Snake.STATE.cmIsFood or Snake.STATE.cmLevelPassed) && LevelMap.Instance?.AttemptOver != true;
+        snake.CurrentState is not (Snake.STATE.cmIsFood or Snake.STATE.cmLevelPassed) && snake.World.Get<LevelMap>()?.AttemptOver != true;
 
     /// <summary>
     /// An enemy of a level that has just been loaded again or left: its object goes at the end of the frame, and

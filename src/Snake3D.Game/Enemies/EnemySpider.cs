@@ -73,11 +73,11 @@ public sealed class EnemySpider : Component
 
     /// <summary>Clings to the point one unit ahead of the head, a little above it.</summary>
     public void OnPlayer(float TimeScale) =>
-        EnemyKit.SmoothTowards(Spieder.Transform, EnemyKit.HeadPoint(Snake.Instance!.Head.Transform) + new Vector3(0, 0.1f, 0), TimeScale, Time.Delta);
+        EnemyKit.SmoothTowards(Spieder.Transform, EnemyKit.HeadPoint(World.Get<Snake>()!.Head.Transform) + new Vector3(0, 0.1f, 0), TimeScale, Time.Delta);
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || EnemyKit.Leaving(this) || World.Get<Snake>() is not { } snake) return;
         float dt = Time.Delta;
         var body = Spieder.Transform;
         var head = snake.Head.Transform;

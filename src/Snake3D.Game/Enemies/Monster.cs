@@ -83,11 +83,11 @@ public sealed class Monster : Component
     }
 
     /// <summary>One growl picked at random.</summary>
-    public void RunSound() => AudioManager.instance?.PlaySoundRandom(Sounds, 1);
+    public void RunSound() => World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
 
     protected override void Frame()
     {
-        if (EnemyKit.HeldByPause(World) || Snake.Instance is not { } snake) return;
+        if (EnemyKit.HeldByPause(World) || World.Get<Snake>() is not { } snake) return;
         SetupLight();
         PrevPos = Transform.Position;
         var look = LookTarget.Transform;
@@ -164,9 +164,10 @@ public sealed class Monster : Component
     {
         var look = LookTarget.Transform;
         // Not a snake it is already swallowing either: one capture costs one life.
-        if (SkipTime <= WarmUp || !Snake.Instance!.CanBeFood() || !EnemyKit.CanBite(Snake.Instance)) return;
+        var snake = World.Get<Snake>()!;
+        if (SkipTime <= WarmUp || !snake.CanBeFood() || !EnemyKit.CanBite(snake)) return;
         if (Vector3.Distance(Transform.Position, EnemyKit.HeadPoint(look)) >= 1.5f) return;
-        LevelMap.Instance?.SnakeCapt();
+        World.Get<LevelMap>()?.SnakeCapt();
         RunBlood();
         State = STATE.cmEating;
     }
@@ -175,7 +176,7 @@ public sealed class Monster : Component
     private void RunBlood()
     {
         if (BloodParticle is null) return;
-        int n = Snake.Instance!.BodyParts.Count;
+        int n = World.Get<Snake>()!.BodyParts.Count;
         // Turned the way the monster faces, upright: the shortest turn from +z onto a way that points back along -z
         // would turn the spray upside down, into the ground. Under the level, so that it hides with it in the menu.
         var blood = World.Instantiate(BloodParticle, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);

@@ -83,7 +83,7 @@ public sealed class Lighting : Component
         if (RA.IsAction)
         {
             RA.Reset();
-            AudioManager.instance?.PlaySoundRandom(NightSounds, 1f);
+            World.Get<AudioManager>()?.PlaySoundRandom(NightSounds, 1f);
         }
         t = MathF.Min(t + 0.5f * Time.Delta, TimeToNight);
         float night = t / TimeToNight;

@@ -41,6 +41,6 @@ public sealed class MenuDaylight : Component
         LightSys.DayAmbient = _ambient;
         LightSys.Reset();
         if (Ground is not null) Ground.Material = _floor;
-        if (BgMusic.instance is { } music && (music.IsNightPlayed || music.StartFade)) music.PlayNext();
+        if (World.Get<BgMusic>() is { } music && (music.IsNightPlayed || music.StartFade)) music.PlayNext();
     }
 }

@@ -37,7 +37,7 @@ public sealed class RainyObj : Component
 
     protected override void FirstFrame()
     {
-        AudioManager.instance?.PlaySoundRandom(Sounds, 1f);
+        World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1f);
         for (int k = 0; k < KeyCount; k++) Intensity[k] = Random.Range(0, 4);
         Intensity[KeyCount - 1] = 0f;
         FlashTime = Random.Range(0.2f, 0.3f);

@@ -22,5 +22,5 @@ public sealed class SunnyObj : Component
     }
 
     /// <summary>Plays one of the sounds, quietly.</summary>
-    public void AddObject() => AudioManager.instance?.PlaySoundRandom(Sounds, 0.25f);
+    public void AddObject() => World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 0.25f);
 }

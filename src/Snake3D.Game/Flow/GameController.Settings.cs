@@ -51,6 +51,9 @@ public sealed partial class GameController
         RunAssists = Platform.Services.Scores.RunAssists.None;
     }
 
+    /// <summary>Raised when the settings have been loaded or changed, so what follows them (the sound, say) need not look every frame.</summary>
+    public event Action? SettingsChanged;
+
     public void LoadSettings()
     {
         var prefs = World.Preferences;
@@ -63,6 +66,7 @@ public sealed partial class GameController
         Assists.Load(prefs);
         World.Input.Bindings.Load(prefs);
         World.Graphics.SetQualityLevel(Quolity, applyExpensiveChanges: false);
+        SettingsChanged?.Invoke();
     }
 
     public void SaveSettings()
@@ -77,5 +81,6 @@ public sealed partial class GameController
         Assists.Save(prefs);
         World.Input.Bindings.Save(prefs);
         World.Graphics.SetQualityLevel(Quolity, applyExpensiveChanges: true);
+        SettingsChanged?.Invoke();
     }
 }

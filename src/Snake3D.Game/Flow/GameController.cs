@@ -15,10 +15,10 @@ namespace Snake3D.Game.Flow;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static GameController? Instance
     {
-        get => World.Current?.Registry.Get<GameController>();
+        get => World.Running.Get<GameController>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -91,21 +91,22 @@ public sealed partial class GameController : Component
         }
         BeginRun();
         RunId = World.RunIds.Next();
-        Snake.Instance!.Object.SetActive(true);
+        var snake = World.Get<Snake>()!;
+        snake.Object.SetActive(true);
         Menu3D.SetActive(false);
         menuUiPanel.SetActive(false);
         gameUiPanel.SetActive(true);
         LMap.Object.SetActive(true);
         LMap.StartGame(LevNum);
-        PauseUIPanel.GameIsPauses = false;
-        Snake.Instance.Reset();
-        Snake.Instance.ResetScore();
+        World.State<SharedState>().GameIsPauses = false;
+        snake.Reset();
+        snake.ResetScore();
         Cam.SetFollow();
     }
 
     public void ShowPause()
     {
-        PauseUIPanel.GameIsPauses = true;
+        World.State<SharedState>().GameIsPauses = true;
         Popup.Show(pauseUiPanel);
     }
 
@@ -125,8 +126,8 @@ public sealed partial class GameController : Component
 
     public void ShowGameOver()
     {
-        Snake.Instance!.Object.SetActive(false);
-        PauseUIPanel.GameIsPauses = true;
+        World.Get<Snake>()!.Object.SetActive(false);
+        World.State<SharedState>().GameIsPauses = true;
         Popup.Show(gameoverUiPanel);
     }
 
@@ -169,7 +170,7 @@ public sealed partial class GameController : Component
         ShowLoadError(level, reason);
     }
 
-    public void ShowScores() => GPServices.instance?.ShowLeaderboard();
+    public void ShowScores() => World.Get<GPServices>()?.ShowLeaderboard();
 
     public void QuitApp() => World.Device.Quit();
 
@@ -180,9 +181,9 @@ public sealed partial class GameController : Component
 
     private IEnumerator<Wait> RequestInterstitial()
     {
-        AdmobManager.Instance?.RequestInterstitial();
+        World.Get<AdmobManager>()?.RequestInterstitial();
         yield return Wait.ForSeconds(2f);
-        AdmobManager.Instance?.ShowInterstitial();
+        World.Get<AdmobManager>()?.ShowInterstitial();
     }
 
     private void ShowLoadError(int level, string reason)

@@ -28,5 +28,5 @@ public sealed class LevelButton : Component
     }
 
     /// <summary>Asks for an interstitial.</summary>
-    public void OnClickAdd() => GameController.Instance?.ShowAd();
+    public void OnClickAdd() => World.Get<GameController>()?.ShowAd();
 }

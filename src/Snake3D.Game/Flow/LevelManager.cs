@@ -7,10 +7,10 @@ namespace Snake3D.Game.Flow;
 /// <summary>Builds the level-select buttons, keeps the highest unlocked level in the preferences and unlocks buttons as levels are completed.</summary>
 public sealed class LevelManager : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static LevelManager? Instance
     {
-        get => World.Current?.Registry.Get<LevelManager>();
+        get => World.Running.Get<LevelManager>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -19,9 +19,11 @@ public sealed class LevelManager : Component
     /// <summary>The highest unlocked level, as stored under "LevelReached" and read within 1 to 40; it only grows.</summary>
     public static int LevelReached
     {
-        get => SharedState.Running.LevelReached;
-        set => SharedState.Running.LevelReached = value;
+        get => World.Running.State<SharedState>().LevelReached;
+        set => World.Running.State<SharedState>().LevelReached = value;
     }
+
+    private SharedState Shared => World.State<SharedState>();
 
     public List<LevelButton> AllButtons = [];
 
@@ -36,10 +38,10 @@ public sealed class LevelManager : Component
 
     protected override void FirstFrame()
     {
-        AdmobManager.Instance?.Init();
+        World.Get<AdmobManager>()?.Init();
         AllButtons = [];
         // A stored value outside the levels (a hand-edited file) would lock level 1 too and leave nothing to play.
-        LevelReached = Math.Clamp(World.Preferences.GetInt("LevelReached", 1), 1, MaxLevels);
+        Shared.LevelReached = Math.Clamp(World.Preferences.GetInt("LevelReached", 1), 1, MaxLevels);
         if (LevButton is null) return;
         for (int i = 1; i <= MaxLevels; i++)
         {
@@ -47,12 +49,12 @@ public sealed class LevelManager : Component
             var button = obj.GetRequired<LevelButton>();
             button.LevelText.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.LevelNum = i;
-            button.Btn.AddListener(() => GameController.Instance!.PlayChosen(button.LevelNum));
+            button.Btn.AddListener(() => World.Get<GameController>()!.PlayChosen(button.LevelNum));
             obj.Tag = "LevelButtonTag";
             obj.SetParent(Parent.Object, keepWorldPlacement: true);
             obj.Transform.LocalScale = Vector3.One;
             AllButtons.Add(button);
-            button.SetLocked(i > LevelReached);
+            button.SetLocked(i > Shared.LevelReached);
         }
         FocusNextLevel();
         StartRoutine(ShowBanner());
@@ -61,15 +63,15 @@ public sealed class LevelManager : Component
     /// <summary>Gives the focus to the button of the furthest level reached: the one a player most likely starts next.</summary>
     public void FocusNextLevel()
     {
-        if (AllButtons.Count >= LevelReached) World.Ui.SetFocus(AllButtons[LevelReached - 1].Btn);
+        if (AllButtons.Count >= Shared.LevelReached) World.Ui.SetFocus(AllButtons[Shared.LevelReached - 1].Btn);
     }
 
     /// <summary>Records that level <paramref name="LevNum"/> is reached and unlocks its button; a lower level changes nothing.</summary>
     public void SetLevelCompleted(int LevNum)
     {
-        if (LevelReached >= LevNum) return;
+        if (Shared.LevelReached >= LevNum) return;
         World.Preferences.SetInt("LevelReached", LevNum);
-        LevelReached = LevNum;
+        Shared.LevelReached = LevNum;
         foreach (var button in AllButtons)
             if (button.LevelNum <= LevNum) button.SetLocked(false);
     }
@@ -78,6 +80,6 @@ public sealed class LevelManager : Component
     public IEnumerator<Wait> ShowBanner()
     {
         yield return Wait.ForSeconds(2f);
-        AdmobManager.Instance?.RequestBanner();
+        World.Get<AdmobManager>()?.RequestBanner();
     }
 }

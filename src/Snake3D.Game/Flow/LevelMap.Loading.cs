@@ -35,7 +35,7 @@ public sealed partial class LevelMap
         // A file that cannot be played never gets as far as the teardown: the game goes back to the menu instead.
         if ((_preparedCells is null || _preparedLevel != CurrentLevel) && !PrepareLevel(CurrentLevel))
         {
-            GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
+            World.Get<GameController>()!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
             return;
         }
         var cells = _preparedCells!;
@@ -61,11 +61,11 @@ public sealed partial class LevelMap
         (look.Day switch { LevelLook.DayKind.Rainy => RainyDay, LevelLook.DayKind.Scary => ScaryDay, _ => SunnyDay }).SetActive(true);
 
         World.Graphics.Sky = Skyboxs[look.Sky];
-        BgMusic.instance?.PlayNext();
+        World.Get<BgMusic>()?.PlayNext();
         LightSys.Reset();
         Reset();
 
-        Grid = new int[MaxX, MaxY];
+        World.State<SharedState>().Grid = new int[MaxX, MaxY];
 
         if (GroundPlane.Get<MeshRenderer>() is { } ground) ground.Material = Floor[look.Floor];
 
@@ -95,7 +95,7 @@ public sealed partial class LevelMap
 
     private void PlaceCells(int[] cells, Template brick)
     {
-        var grid = Grid!;
+        var grid = World.State<SharedState>().Grid!;
         for (int x = 0; x < MaxX; x++)
             for (int y = 0; y < MaxY; y++)
             {

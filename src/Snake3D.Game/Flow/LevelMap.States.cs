@@ -1,7 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Audio;
 using Snake3D.Game.Services;
-using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Flow;
@@ -11,15 +10,15 @@ public sealed partial class LevelMap
     /// <summary>The level clock and the level's states, once per frame while a game is played.</summary>
     protected override void Frame()
     {
-        if (RewardAdsButton.IsEarnReward)
+        if (World.State<SharedState>().IsEarnReward)
         {
-            RewardAdsButton.IsEarnReward = false;
+            World.State<SharedState>().IsEarnReward = false;
             State = STATE.cmLoadReplayMap;
-            PauseUIPanel.GameIsPauses = false;
-            GameController.Instance?.gameoverUiPanel.SetActive(false);
+            World.State<SharedState>().GameIsPauses = false;
+            World.Get<GameController>()?.gameoverUiPanel.SetActive(false);
             Lifes = 1;
         }
-        if (PauseUIPanel.GameIsPauses) return;
+        if (World.State<SharedState>().GameIsPauses) return;
 
         float dt = Time.Delta;
         // The clock starts when the count at the level's start is done and the snake moves.
@@ -48,7 +47,7 @@ public sealed partial class LevelMap
                 State = STATE.cmLevelCompl;
                 // A completed level is the player's even if they leave before the next one loads; a next level whose
                 // file cannot be played is not unlocked.
-                if (CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) LevelManager.Instance?.SetLevelCompleted(CurrentLevel + 1);
+                if (CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -81,16 +80,16 @@ public sealed partial class LevelMap
             CurrentLevel++;
             if (CurrentLevel > LastLevel)
             {
-                GameController.Instance!.StopPlayAndBackToMenu();
+                World.Get<GameController>()!.StopPlayAndBackToMenu();
                 return false;
             }
             // Read again, so a file mended or broken since the completion is seen; a broken one changes no stored progress.
             if (!PrepareLevel(CurrentLevel))
             {
-                GameController.Instance!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
+                World.Get<GameController>()!.BackToMenuAfterLoadError(CurrentLevel, LoadError);
                 return false;
             }
-            LevelManager.Instance?.SetLevelCompleted(CurrentLevel);
+            World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel);
             load = true;
         }
         else if (State == STATE.cmLoadReplayMap)
@@ -129,9 +128,10 @@ public sealed partial class LevelMap
     private void GameOver()
     {
         World.Log($"game over on level {CurrentLevel}, score {Player.Score}");
-        GPServices.instance?.ReportScore(Player.Score);
-        AudioManager.instance?.PlaySound(GameOverWav, 1f);
-        GameController.Instance!.ShowGameOver();
+        var game = World.Get<GameController>()!;
+        World.Get<GPServices>()?.ReportScore(Player.Score, ReportedRun.Of(game, CurrentLevel));
+        World.Get<AudioManager>()?.PlaySound(GameOverWav, 1f);
+        game.ShowGameOver();
         State = STATE.cmGameOver;
         GameLevFailedGUI.SetActive(false);
         LevComplGUI.SetActive(false);
@@ -161,11 +161,11 @@ public sealed partial class LevelMap
     /// <summary>The evening: from 20 s left the music fades, below 15 s left the night begins. Both repeat every frame.</summary>
     public void CheckSunset()
     {
-        if (TimeLeft > 16f && TimeLeft < 20f) BgMusic.instance?.Fade();
+        if (TimeLeft > 16f && TimeLeft < 20f) World.Get<BgMusic>()?.Fade();
         if (TimeLeft < 15f)
         {
             LightSys.StartSunset();
-            BgMusic.instance?.PlayNight();
+            World.Get<BgMusic>()?.PlayNight();
         }
     }
 

@@ -39,18 +39,18 @@ public sealed partial class LevelMap : Component
         cmGameOver = 9,
     }
 
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static LevelMap? Instance
     {
-        get => World.Current?.Registry.Get<LevelMap>();
+        get => World.Running.Get<LevelMap>();
         set => World.Running.Registry.Set(value);
     }
 
     /// <summary>Cell codes of the current level, indexed [x, y]; null before the first level is loaded.</summary>
     public static int[,]? Grid
     {
-        get => SharedState.Running.Grid;
-        set => SharedState.Running.Grid = value;
+        get => World.Running.State<SharedState>().Grid;
+        set => World.Running.State<SharedState>().Grid = value;
     }
 
     private STATE State;
@@ -117,7 +117,7 @@ public sealed partial class LevelMap : Component
     public static Vector3 GetPosition(int x, int y) => new(x + 0.5f, 0.5f, y + 0.5f);
 
     /// <summary>True when cell (i, j) holds code 0; the indices must lie in 0 to 30.</summary>
-    public static bool CheckIfPosFree(int i, int j) => Grid![i, j] == LevelCell.Free;
+    public static bool CheckIfPosFree(int i, int j) => World.Running.State<SharedState>().Grid![i, j] == LevelCell.Free;
 
     /// <summary>Starts a game at level <paramref name="LevNum"/> with three lives; its file must have been prepared (<see cref="PrepareLevel"/>).</summary>
     public void StartGame(int LevNum)
@@ -134,7 +134,7 @@ public sealed partial class LevelMap : Component
     {
         Enemy?.Reset();
         Player.Reset();
-        var gc = GameController.Instance;
+        var gc = World.Get<GameController>();
         Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
         TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
         DestroyAllWithTag("Obstacle");

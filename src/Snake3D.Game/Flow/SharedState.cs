@@ -1,5 +1,3 @@
-using Snake3D.Platform.Runtime;
-
 namespace Snake3D.Game.Flow;
 
 /// <summary>
@@ -14,7 +12,4 @@ public sealed class SharedState
     public bool GameIsPauses;
     public bool IsEarnReward;
     public int LevelReached = 1;
-
-    /// <summary>The state of the world running or entered on this thread, for the static names; there must be one.</summary>
-    internal static SharedState Running => World.Running.State<SharedState>();
 }

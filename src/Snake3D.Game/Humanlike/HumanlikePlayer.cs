@@ -70,9 +70,9 @@ public sealed class HumanlikePlayer : Component
     /// <summary>-1 for left, 1 for right, 0 for neither, from what the screen shows now.</summary>
     private int Decide(double now)
     {
-        var snake = Snake.Instance;
+        var snake = World.Get<Snake>();
         var camera = World.Graphics.MainCamera;
-        var grid = LevelMap.Grid;
+        var grid = World.State<SharedState>().Grid;
         if (snake is null || camera is null || grid is null || snake.BodyParts.Count < 2
             || snake.CurrentState is Snake.STATE.cmInit or Snake.STATE.cmIsFood or Snake.STATE.cmLevelPassed)
         {
@@ -95,7 +95,7 @@ public sealed class HumanlikePlayer : Component
         }
         dodge = 0;
 
-        var goal = snake.IsLenReached ? Flat(LevelMap.Instance?.ExitPortal.Transform.Position ?? LevelMap.PortalPlace)
+        var goal = snake.IsLenReached ? Flat(World.Get<LevelMap>()?.ExitPortal.Transform.Position ?? LevelMap.PortalPlace)
             : aim.Choose(World, camera, grid, feelers, head, heading, radius, now, mistakes) ?? Feelers.Middle;
         float error = Steer.Wrap(Steer.Bearing(head, goal) - heading);
         // Players learn that the snake goes on turning until their hands let go, and let go a little early; only a

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Snake3D.Game.Enemies;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
@@ -40,8 +39,9 @@ public sealed class Autopilot : Component
 
     protected override void Frame()
     {
-        var snake = Snake.Instance;
-        if (snake is null || snake.BodyParts.Count < 2 || LevelMap.Grid is null || snake.CurrentState != Snake.STATE.cmIdle)
+        var snake = World.Get<Snake>();
+        var grid = World.State<SharedState>().Grid;
+        if (snake is null || snake.BodyParts.Count < 2 || grid is null || snake.CurrentState != Snake.STATE.cmIdle)
         {
             framesLeft = 0;
             World.Input.BotKey = null;
@@ -49,7 +49,7 @@ public sealed class Autopilot : Component
         }
         if (--framesLeft <= 0)
         {
-            Replan(snake, LevelMap.Grid);
+            Replan(snake, grid);
             framesLeft = planner.Motion.Frames;
         }
         World.Input.BotKey = key;
@@ -65,7 +65,7 @@ public sealed class Autopilot : Component
         MarkBody(snake, BiteReach, MealGrowth);
         planner.ClearGoals();
         planner.GoalsNeedWayOut = !snake.IsLenReached;
-        var portal = LevelMap.Instance?.ExitPortal?.Transform.Position ?? LevelMap.PortalPlace;
+        var portal = World.Get<LevelMap>()?.ExitPortal?.Transform.Position ?? LevelMap.PortalPlace;
         // The last meal is best the one from which the portal is nearest.
         planner.Destination = IsLastMeal(snake) ? new Vector2(portal.X, portal.Z) : null;
         if (snake.IsLenReached) planner.AddGoal(portal.X, portal.Z, PortalReach);

@@ -60,42 +60,20 @@ public sealed class ReplayRun
     /// <summary>The snake's score now.</summary>
     public int Score => ScoreOf(World);
 
+    /// <summary>What a score report would say of the run now: its level, relaxed clock and assists.</summary>
+    public ReportedRun Reported => ReportedRun.Of(World.Get<GameController>(), World.Get<LevelMap>()?.CurrentLevel ?? 1);
+
     /// <summary>The level the replay stands on now, as a score report gives it.</summary>
-    public int Level
-    {
-        get
-        {
-            using var running = World.Enter();
-            return GPServices.ReportedLevel;
-        }
-    }
+    public int Level => Reported.Level;
 
     /// <summary>Whether the run so far had the relaxed clock on some level, as a score report says.</summary>
-    public bool Relaxed
-    {
-        get
-        {
-            using var running = World.Enter();
-            return GameController.Instance?.IsRelaxedRun ?? false;
-        }
-    }
+    public bool Relaxed => Reported.Relaxed;
 
     /// <summary>The assists besides the relaxed clock that the run so far had on some level, as a score report says.</summary>
-    public RunAssists Assists
-    {
-        get
-        {
-            using var running = World.Enter();
-            return GameController.Instance?.RunAssists ?? RunAssists.None;
-        }
-    }
+    public RunAssists Assists => Reported.Assists;
 
-    /// <summary>The score of <paramref name="world"/>'s snake, whichever world is running on this thread.</summary>
-    public static int ScoreOf(World world)
-    {
-        using var running = world.Enter();
-        return Snake.Instance?.Score ?? 0;
-    }
+    /// <summary>The score of <paramref name="world"/>'s snake.</summary>
+    public static int ScoreOf(World world) => world.Get<Snake>()?.Score ?? 0;
 
     /// <summary>The lines the replay has logged so far.</summary>
     public IReadOnlyList<string> Log => _log.Lines;
@@ -167,14 +145,7 @@ public sealed class ReplayRun
     }
 
     /// <summary>The run id of the game being played where the replay stands; empty before the first.</summary>
-    public Guid RunId
-    {
-        get
-        {
-            using var running = World.Enter();
-            return GameController.Instance?.RunId ?? Guid.Empty;
-        }
-    }
+    public Guid RunId => Reported.RunId;
 }
 
 /// <summary>What a replay came to: whether it matches its run, the score it reached, and if not, the first difference.</summary>

@@ -37,15 +37,15 @@ internal static class AssistsPanel
         var steer = new OptionRows(world, window, "Ways to steer", right).Begin();
 
         // ---- Rows: add a new assist here, to one of the two columns. ----
-        easier.Toggle("RelaxedClock", "Relaxed clock (90 s)", () => Controller.RelaxedClock != 0, on =>
+        easier.Toggle("RelaxedClock", "Relaxed clock (90 s)", () => Controller(world).RelaxedClock != 0, on =>
         {
-            Controller.RelaxedClock = on ? 1 : 0;
-            Controller.SaveSettings();
+            Controller(world).RelaxedClock = on ? 1 : 0;
+            Controller(world).SaveSettings();
         });
-        easier.Choice("SnakeSpeed", "Snake speed", SpeedChoices, () => Assists.SlowerSnake ? 1 : 0, slower => Store(a => a.SlowerSnake = slower != 0));
-        easier.Toggle("GentleWalls", "Gentle walls", () => Assists.GentleWalls, on => Store(a => a.GentleWalls = on));
-        steer.Toggle("QuarterTurns", "Quarter turns", () => Assists.QuarterTurns, on => Store(a => a.QuarterTurns = on));
-        steer.Choice("OneSwitch", "One-switch play", OneSwitchChoices, () => (int)Assists.OneSwitch, mode => Store(a => a.OneSwitch = (OneSwitchMode)mode));
+        easier.Choice("SnakeSpeed", "Snake speed", SpeedChoices, () => Assists(world).SlowerSnake ? 1 : 0, slower => Store(world, a => a.SlowerSnake = slower != 0));
+        easier.Toggle("GentleWalls", "Gentle walls", () => Assists(world).GentleWalls, on => Store(world, a => a.GentleWalls = on));
+        steer.Toggle("QuarterTurns", "Quarter turns", () => Assists(world).QuarterTurns, on => Store(world, a => a.QuarterTurns = on));
+        steer.Choice("OneSwitch", "One-switch play", OneSwitchChoices, () => (int)Assists(world).OneSwitch, mode => Store(world, a => a.OneSwitch = (OneSwitchMode)mode));
         steer.Keys("SwitchKey", "Switch keys", "switch");
         // ---- End of the rows. ----
 
@@ -86,13 +86,13 @@ internal static class AssistsPanel
         note.Color = UiKit.Ink with { A = 0.7f };
     }
 
-    private static GameController Controller => GameController.Instance!;
+    private static GameController Controller(World world) => world.Get<GameController>()!;
 
-    private static PlayAssists Assists => Controller.Assists;
+    private static PlayAssists Assists(World world) => Controller(world).Assists;
 
-    private static void Store(Action<PlayAssists> change)
+    private static void Store(World world, Action<PlayAssists> change)
     {
-        change(Assists);
-        Controller.SaveSettings();
+        change(Assists(world));
+        Controller(world).SaveSettings();
     }
 }

@@ -33,6 +33,7 @@ internal static class MenuPanel
         UiKit.Button(world, panel, "More", "More games", Bottom, new Vector2(125, -96), new Vector2(220, 64), gc.ShowPromotions);
         UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(375, -96), new Vector2(220, 64), gc.QuitApp);
         adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(600, 22), 16, TextAlign.Left);
+        UiKit.Text(world, panel, "Version", "v" + GameVersion.Number, new Vector2(1, 1), new Vector2(-12, -64), new Vector2(200, 22), 16, TextAlign.Right);
         return panel;
     }
 

@@ -52,8 +52,8 @@ internal static class OptionsPanel
         });
 
         // The rewarded clip is not here: it only ever plays when the player asks for it.
-        play.Toggle("Ads", "Menu ads", () => AdmobManager.Instance?.AdsOn ?? true, on => AdmobManager.Instance?.SetAdsOn(on));
-        var playerName = play.ButtonRow("PlayerName", "Player name", () => GPServices.instance?.Prompt?.Ask());
+        play.Toggle("Ads", "Menu ads", () => world.Get<AdmobManager>()?.AdsOn ?? true, on => world.Get<AdmobManager>()?.SetAdsOn(on));
+        var playerName = play.ButtonRow("PlayerName", "Player name", () => world.Get<GPServices>()?.Prompt?.Ask());
         playerName.Object.Add(new PlayerNameLabel { Button = playerName });
         play.Keys("TurnLeft", "Turn left", "left");
         play.Keys("TurnRight", "Turn right", "right");

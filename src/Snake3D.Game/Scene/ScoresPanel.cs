@@ -76,7 +76,7 @@ internal static class ScoresPanel
         // The marks end where the widest score ("100,000,000") would begin, clear of the longest name.
         row.Marks = UiKit.Text(world, obj, "Marks", "", TopLeft, new Vector2(Columns[1].X - 20, 0), new Vector2(Columns[2].X + MarksReach - Columns[1].X, RowStep), 15, TextAlign.Right);
         row.Marks.Color = UiKit.Ink with { A = 0.6f };
-        row.Check = UiKit.Text(world, obj, "Check", "", TopLeft, new Vector2(Columns[5].X - 20, 0), new Vector2(Columns[5].W, RowStep), 15, Columns[5].Align);
+        row.Check = UiKit.Text(world, obj, "Check", "", TopLeft, new Vector2(Columns[5].X - 20, 0), new Vector2(Columns[5].W, RowStep), 16, Columns[5].Align);
         foreach (var t in new[] { row.Rank, row.Name, row.Marks, row.Score, row.Level, row.Date, row.Check }) t.Outline = false;
         return row;
     }

@@ -11,10 +11,10 @@ namespace Snake3D.Game.Services;
 /// </summary>
 public sealed class AdmobManager : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static AdmobManager? Instance
     {
-        get => World.Current?.Registry.Get<AdmobManager>();
+        get => World.Running.Get<AdmobManager>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -136,8 +136,8 @@ public sealed class AdmobManager : Component
         bannerView = null;
     }
 
-    private static void SetStatus(string text)
+    private void SetStatus(string text)
     {
-        if (GameController.Instance?.intersistialRes is { } status) status.Text = text;
+        if (World.Get<GameController>()?.intersistialRes is { } status) status.Text = text;
     }
 }

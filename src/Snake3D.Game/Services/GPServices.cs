@@ -12,10 +12,10 @@ namespace Snake3D.Game.Services;
 /// </summary>
 public sealed class GPServices : Component
 {
-    /// <summary>The running world's one, if it has one.</summary>
+    /// <summary>The one of the world running or entered on this thread, if it has one (for code outside a frame and for tests).</summary>
     public static GPServices? instance
     {
-        get => World.Current?.Registry.Get<GPServices>();
+        get => World.Running.Get<GPServices>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -60,18 +60,19 @@ public sealed class GPServices : Component
 
     /// <summary>
     /// Starts a score report and returns <see cref="Result"/> at once: true only if the platform answered before this
-    /// returned. The first time, the player is asked for a name first, and the score is kept under it. After a
-    /// failed sign-in the score is still reported, but nothing more opens: the board behind it cannot keep anything.
+    /// returned. The first time, the player is then asked for a name, and the score is reported once more under the
+    /// name given: the same game's later report takes the first one's place, so the score is kept from the game over
+    /// on, whatever happens at the prompt, and ends up under the player's name. After a failed sign-in the score is
+    /// still reported, but nothing more opens: the board behind it cannot keep anything.
     /// </summary>
-    public bool ReportScore(int Score)
+    public bool ReportScore(int Score, ReportedRun run)
     {
         Result = false;
         if (Platform is not { } platform) return Result;
-        var game = GameController.Instance;
-        var (level, relaxed, assists, runId) = (ReportedLevel, game?.IsRelaxedRun ?? false, game?.RunAssists ?? RunAssists.None, game?.RunId ?? Guid.Empty);
-        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(level, relaxed, CurrentRecording?.Invoke(), assists, runId, PlayedByPerson), success => Result = success);
+        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(run.Level, run.Relaxed, CurrentRecording?.Invoke(), run.Assists, run.RunId, PlayedByPerson), success => Result = success);
         bool ask = Connected && AskName && !platform.NameChosen && Prompt is not null;
-        if (!ask) Report();
+        string reportedAs = platform.PlayerName;
+        Report();
         // In the next frame, whenever the platform answers: what the player does next must not depend on how fast a disk
         // or a network was, or a replay of the game would go another way. Posted from the frame loop itself, it runs
         // first thing in that frame, so the prompt opens over the game-over panel and its fade has begun when the keys
@@ -82,15 +83,12 @@ public sealed class GPServices : Component
                 if (!ask) ShowLeaderboard();
                 else Prompt!.Ask(then: () =>
                 {
-                    Report();
+                    if (platform.PlayerName != reportedAs) Report();
                     ShowLeaderboard();
                 });
             });
         return Result;
     }
-
-    /// <summary>The level a report gives for the game now: the running world's current level, within the board's range.</summary>
-    public static int ReportedLevel => Math.Clamp(LevelMap.Instance?.CurrentLevel ?? 1, 1, ScoreRules.MaxLevel);
 
     /// <summary>Opens the scores screen.</summary>
     public void ShowLeaderboard() => Screen?.Open();

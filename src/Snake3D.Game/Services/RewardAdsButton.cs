@@ -14,8 +14,8 @@ public sealed class RewardAdsButton : Component
     /// <summary>Raised when a rewarded video was watched to the end; the level state machine takes it up.</summary>
     public static bool IsEarnReward
     {
-        get => SharedState.Running.IsEarnReward;
-        set => SharedState.Running.IsEarnReward = value;
+        get => World.Running.State<SharedState>().IsEarnReward;
+        set => World.Running.State<SharedState>().IsEarnReward = value;
     }
 
     public string placementId = "rewardedVideo";
@@ -60,5 +60,5 @@ public sealed class RewardAdsButton : Component
     }
 
     /// <summary>Only a video watched to the end earns the reward.</summary>
-    public void HandleShowResult(ShowResult result) => IsEarnReward = result == ShowResult.Finished;
+    public void HandleShowResult(ShowResult result) => World.State<SharedState>().IsEarnReward = result == ShowResult.Finished;
 }

@@ -34,7 +34,7 @@ public sealed class Distortion : Component
     public void JustEatSomething()
     {
         Centers.Insert(0, new Vector2(Radius * 0.5f, 0));
-        AudioManager.instance?.PlaySoundRandom(EatSounds, 1);
+        World.Get<AudioManager>()?.PlaySoundRandom(EatSounds, 1);
     }
 
     protected override void Frame()

@@ -98,8 +98,8 @@ public sealed class Head : Component
                 break;
             case "PortalKey":
                 IsKeyTaken = true;
-                LevelMap.Instance?.OpenPortal();
-                AudioManager.instance?.PlaySound(OpenPortal, 1);
+                World.Get<LevelMap>()?.OpenPortal();
+                World.Get<AudioManager>()?.PlaySound(OpenPortal, 1);
                 obj.SetActive(false);
                 break;
             default:

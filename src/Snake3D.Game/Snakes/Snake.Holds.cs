@@ -6,7 +6,8 @@ namespace Snake3D.Game.Snakes;
 // sets it going again a while later (1 s after the step, 1.5 s after a bite's), each on a timer of its own, so the
 // timers of one hold still end holds for a while after it. The timers are delayed calls, which cost no allocation,
 // with the snake's switch-on turn noted for each: like timed routines, the timers of a snake that is switched off
-// end nothing.
+// end nothing. Nor does a timer end what is no hold: a snake being swallowed stays swallowed, and one that has
+// finished its level stays finished.
 public sealed partial class Snake
 {
     private const float PoseHoldSeconds = 1f;
@@ -30,9 +31,9 @@ public sealed partial class Snake
     /// Seconds of the level's start count still to run: the snake's second at its start pose is the count's last, and
     /// a hold there ends only once the count is done (timers left from before the level began end nothing sooner).
     /// </summary>
-    private static float StartCountLeft => LevelMap.Instance?.CountIn ?? 0f;
+    private float StartCountLeft => World.Get<LevelMap>()?.CountIn ?? 0f;
 
-    private static bool CountingIn => StartCountLeft > PoseHoldSeconds;
+    private bool CountingIn => StartCountLeft > PoseHoldSeconds;
 
     /// <summary>A frame step at the start pose: the snake slows to a stop, and is set going a second later.</summary>
     private void HoldAtStartPose()
@@ -57,13 +58,18 @@ public sealed partial class Snake
     // One queue per length of hold: its timers end in the order they started.
     private void EndPoseHold()
     {
-        if (EndTimer(poseTimers) && StartCountLeft <= 0f) State = STATE.cmIdle;
+        if (EndTimer(poseTimers) && StartCountLeft <= 0f) EndHold();
     }
 
     private void EndBiteHold()
     {
-        if (EndTimer(biteTimers)) State = STATE.cmIdle;
+        if (EndTimer(biteTimers)) EndHold();
     }
 
     private bool EndTimer(Queue<int> timers) => timers.Dequeue() == switchOffs;
+
+    private void EndHold()
+    {
+        if (State is not (STATE.cmIsFood or STATE.cmLevelPassed)) State = STATE.cmIdle;
+    }
 }

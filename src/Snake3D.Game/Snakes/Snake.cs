@@ -37,7 +37,7 @@ public sealed partial class Snake : Component
     /// <summary>The one snake, registered in its first-frame step.</summary>
     public static Snake? Instance
     {
-        get => World.Current?.Registry.Get<Snake>();
+        get => World.Running.Get<Snake>();
         set => World.Running.Registry.Set(value);
     }
 
@@ -127,7 +127,7 @@ public sealed partial class Snake : Component
     /// <summary>The chain's head node, which moves and turns.</summary>
     private SnakeNode HeadNode => BodyParts[0];
 
-    private static int CurrentLevel => LevelMap.Instance?.CurrentLevel ?? 1;
+    private int CurrentLevel => World.Get<LevelMap>()?.CurrentLevel ?? 1;
 
     protected override void FirstFrame()
     {
@@ -165,6 +165,9 @@ public sealed partial class Snake : Component
         State = STATE.cmInit;
         // A hair off straight ahead.
         HeadNode.Transform.Rotate(0, -0.01f, 0);
+        // The head model goes to the start at once: where the last attempt left it, its contacts and the enemies there
+        // would reach the new snake before its first frame step.
+        PlaceHead();
     }
 
     /// <summary>The score of a new game, shown at once.</summary>
@@ -320,7 +323,7 @@ public sealed partial class Snake : Component
         if (Persent > 100) IsLenReached = true;
     }
 
-    private static void Play(AudioClip? clip) => AudioManager.instance?.PlaySound(clip, 1);
+    private void Play(AudioClip? clip) => World.Get<AudioManager>()?.PlaySound(clip, 1);
 
-    private static void PlayRandom(AudioClip[]? clips) => AudioManager.instance?.PlaySoundRandom(clips, 1);
+    private void PlayRandom(AudioClip[]? clips) => World.Get<AudioManager>()?.PlaySoundRandom(clips, 1);
 }

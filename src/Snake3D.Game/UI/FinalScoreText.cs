@@ -18,9 +18,9 @@ public sealed class FinalScoreText : Component
 
     protected override void OnEnabled()
     {
-        var gc = GameController.Instance;
-        Text.Text = "Score " + (Snake.Instance?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
+        var gc = World.Get<GameController>();
+        Text.Text = "Score " + (World.Get<Snake>()?.Score ?? 0).ToString(CultureInfo.InvariantCulture)
             + RunMarks.Suffix(gc?.IsRelaxedRun ?? false, gc?.RunAssists ?? RunAssists.None);
-        if (LevelText is not null) LevelText.Text = "Ended on level " + (LevelMap.Instance?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
+        if (LevelText is not null) LevelText.Text = "Ended on level " + (World.Get<LevelMap>()?.CurrentLevel ?? 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -27,8 +27,8 @@ public sealed class GameUIPanel : Component
 
     protected override void Frame()
     {
-        var level = LevelMap.Instance;
-        var snake = Snake.Instance;
+        var level = World.Get<LevelMap>();
+        var snake = World.Get<Snake>();
         if (level is null || snake is null) return;
         Show(TimeLeft, ShownSeconds(level.TimeLeft), ref _shownTime, "");
         Show(LenPersent, snake.Persent, ref _shownPersent, "%");

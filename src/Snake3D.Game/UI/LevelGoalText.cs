@@ -13,7 +13,7 @@ public sealed class LevelGoalText : Component
 
     public UiText Label = null!;
 
-    protected override void Frame() => Label.Text = Snake.Instance switch
+    protected override void Frame() => Label.Text = World.Get<Snake>() switch
     {
         { IsLenReached: true } => GoToPortal,
         { Head.IsKeyTaken: true } => OpenEarly,

@@ -29,7 +29,7 @@ public sealed class MonsterNote : Component
     protected override void Frame()
     {
         if (left > 0 && (left -= Time.Delta) <= 0) Label.Text = "";
-        if (told || LevelMap.Instance is not { TimeLeft: > 0, Enemy: { } monster } || World.Graphics.MainCamera is not { } camera) return;
+        if (told || World.Get<LevelMap>() is not { TimeLeft: > 0, Enemy: { } monster } || World.Graphics.MainCamera is not { } camera) return;
         if (monster.CurrentState != Monster.STATE.cmFollowCircle) return;
         // Its neck (the model's origin) inside the view and clear of the HUD's top bar.
         var v = camera.WorldToViewport(monster.Transform.Position);

@@ -23,7 +23,7 @@ public sealed class PauseKeys : Component
         _wasFocused = input.WindowFocused;
         if (lostFocus)
         {
-            if (!PauseUIPanel.GameIsPauses) GameController.Instance?.ShowPause();
+            if (!World.State<SharedState>().GameIsPauses) World.Get<GameController>()?.ShowPause();
             return;
         }
         if (!input.WasPressed("pause") && !input.WasPressed("back")) return;
@@ -37,6 +37,6 @@ public sealed class PauseKeys : Component
     /// </summary>
     public void OpenPause()
     {
-        if (GameController.Instance is { } gc && !gc.gameoverUiPanel.ActiveSelf) gc.ShowPause();
+        if (World.Get<GameController>() is { } gc && !gc.gameoverUiPanel.ActiveSelf) gc.ShowPause();
     }
 }

@@ -1,4 +1,5 @@
 using Snake3D.Game.Flow;
+using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.UI;
 
@@ -8,8 +9,8 @@ public sealed class PauseUIPanel : Popup
     /// <summary>While set, the level state machine, the snake and the food spawner stand still; game time goes on.</summary>
     public static bool GameIsPauses
     {
-        get => SharedState.Running.GameIsPauses;
-        set => SharedState.Running.GameIsPauses = value;
+        get => World.Running.State<SharedState>().GameIsPauses;
+        set => World.Running.State<SharedState>().GameIsPauses = value;
     }
 
     public override void Open() { }
@@ -18,7 +19,7 @@ public sealed class PauseUIPanel : Popup
     public override void Close()
     {
         if (!BeginClose()) return;
-        GameIsPauses = false;
+        World.State<SharedState>().GameIsPauses = false;
         StartRoutine(RunPopupDestroy());
     }
 
@@ -26,10 +27,10 @@ public sealed class PauseUIPanel : Popup
     public void BackToMenuClose()
     {
         Close();
-        LevelMap.Instance?.Object.SetActive(false);
+        World.Get<LevelMap>()?.Object.SetActive(false);
     }
 
-    public void Pause() => GameIsPauses = true;
+    public void Pause() => World.State<SharedState>().GameIsPauses = true;
 
-    public void Resume() => GameIsPauses = false;
+    public void Resume() => World.State<SharedState>().GameIsPauses = false;
 }

@@ -128,6 +128,11 @@ public sealed class ScoresScreen : Popup
 
     protected override void Frame()
     {
+        if (_watchedAt >= 0 && World.Time.FrameCount > _watchedAt)
+        {
+            Notice.Text = "";
+            _watchedAt = -1;
+        }
         if (_sinceAsked < 0 || World.GameServices is not { } platform) return;
         _sinceAsked += Time.Delta;
         if (_sinceAsked < VerdictPoll) return;
@@ -156,7 +161,7 @@ public sealed class ScoresScreen : Popup
         string me = $"Playing as {playerName}";
         Best.Text = view.Best is { } b
             ? $"{me}   ·   your best {Number(b.Score)} on level {b.Level}, rank {b.Rank}"
-            : view.Unreachable ? me : $"{me}   ·   no score of yours yet";
+            : view.Unreachable || view.Unreadable ? me : $"{me}   ·   no score of yours yet";
         // The game just played, when it is below the rows shown and so has no row to highlight (shorter, to fit).
         if (view.Tab == BoardTab.Local && view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
             Best.Text = $"{playerName}   ·   best {Number(top.Score)}, rank {top.Rank}   ·   this game {Number(latest.Score)}, rank {latest.Rank}";
@@ -189,10 +194,19 @@ public sealed class ScoresScreen : Popup
         }
         platform.LoadRecording(id, recording =>
         {
-            if (recording is null) Notice.Text = "This score was kept without a recording of its run.";
-            else if (watch(recording) is { } problem) Notice.Text = problem;
+            if (recording is null)
+            {
+                Notice.Text = "This score was kept without a recording of its run.";
+                return;
+            }
+            // Said while the session's earlier games are played unseen, with this screen held still; gone once the game goes on.
+            Notice.Text = watch(recording) ?? FindingTheGame;
+            _watchedAt = Notice.Text == FindingTheGame ? World.Time.FrameCount : -1;
         });
     }
+
+    public const string FindingTheGame = "Finding the start of this game in its recording...";
+    private long _watchedAt = -1;
 
     /// <summary>The line for the picked entry; on the Online tab, for the game just kept while it is not on the board.</summary>
     private void ShowVerdict()

@@ -1,5 +1,4 @@
 using Snake3D.Game.Audio;
-using Snake3D.Game.Flow;
 
 namespace Snake3D.Game.UI;
 
@@ -8,9 +7,9 @@ public sealed class SliderMusic : VolumeSlider
 {
     protected override (int On, int Volume) Setting
     {
-        get => (GameController.Instance!.MusicOn, GameController.Instance.MusicVolume);
-        set => (GameController.Instance!.MusicOn, GameController.Instance.MusicVolume) = value;
+        get => (Settings.MusicOn, Settings.MusicVolume);
+        set => (Settings.MusicOn, Settings.MusicVolume) = value;
     }
 
-    protected override void Changed() => BgMusic.instance?.OnVolumeChange();
+    protected override void Changed() => World.Get<BgMusic>()?.OnVolumeChange();
 }

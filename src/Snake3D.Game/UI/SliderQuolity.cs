@@ -17,7 +17,7 @@ public sealed class SliderQuolity : Component
 
     protected override void FirstFrame()
     {
-        GameController.Instance!.LoadSettings();
+        World.Get<GameController>()!.LoadSettings();
         names = World.Graphics.QualityNames;
         if (mSlider is not null) mSlider.Max = names.Count - 1;
         SetQuolity();
@@ -27,7 +27,7 @@ public sealed class SliderQuolity : Component
 
     public void SetQuolity()
     {
-        if (mSlider is not null) mSlider.Value = GameController.Instance!.Quolity;
+        if (mSlider is not null) mSlider.Value = World.Get<GameController>()!.Quolity;
     }
 
     public void ValueChangeCheck() => World.Log(mSlider!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -38,7 +38,7 @@ public sealed class SliderQuolity : Component
         FillImg.FillAmount = slider.Max > 0 ? slider.Value / slider.Max : 0f;
         if (FillImg.FillAmount < MinFill) FillImg.FillAmount = MinFill;
         QTex.Text = names[(int)slider.Value];
-        var gc = GameController.Instance!;
+        var gc = World.Get<GameController>()!;
         if (gc.Quolity == (int)slider.Value) return;
         gc.Quolity = (int)slider.Value;
         gc.SaveSettings();

@@ -1,5 +1,3 @@
-using Snake3D.Game.Flow;
-
 namespace Snake3D.Game.UI;
 
 /// <summary>The sound slider of the options panel: writes the sound-effects setting and volume and saves all settings; the next effect follows it.</summary>
@@ -7,7 +5,7 @@ public sealed class SliderSound : VolumeSlider
 {
     protected override (int On, int Volume) Setting
     {
-        get => (GameController.Instance!.SoundOn, GameController.Instance.SoundVolume);
-        set => (GameController.Instance!.SoundOn, GameController.Instance.SoundVolume) = value;
+        get => (Settings.SoundOn, Settings.SoundVolume);
+        set => (Settings.SoundOn, Settings.SoundVolume) = value;
     }
 }

@@ -20,7 +20,7 @@ public sealed class SpeedQuestion : Component
 
     public void Answer(bool slower)
     {
-        var gc = GameController.Instance!;
+        var gc = World.Get<GameController>()!;
         gc.Assists.SlowerSnake = slower;
         gc.Assists.SpeedAsked = true;
         gc.SaveSettings();

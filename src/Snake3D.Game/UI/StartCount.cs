@@ -35,7 +35,7 @@ public sealed class StartCount : Component
 
     protected override void Frame()
     {
-        float countIn = LevelMap.Instance?.CountIn ?? 0f;
+        float countIn = World.Get<LevelMap>()?.CountIn ?? 0f;
         int number = countIn > 0f ? (int)MathF.Ceiling(countIn) : 0;
         if (number != shown)
         {
@@ -54,6 +54,6 @@ public sealed class StartCount : Component
     {
         Label.Text = text;
         Pop?.Play();
-        AudioManager.instance?.PlaySound(sound, 1f);
+        World.Get<AudioManager>()?.PlaySound(sound, 1f);
     }
 }

@@ -6,9 +6,10 @@ namespace Snake3D.Game.UI;
 /// <summary>How the scores screen words what the online board made of a kept score: a short mark for its row, and a line for the one picked.</summary>
 public static class VerdictText
 {
-    public static readonly Color Checking = Color.FromHex("#a9c1cc");
-    public static readonly Color Verified = Color.FromHex("#74c69d");
-    public static readonly Color Rejected = Color.FromHex("#ff6b6b");
+    // Light enough to read on the gold of the row just kept as well as on the plain ones.
+    public static readonly Color Checking = Color.FromHex("#cfe2ea");
+    public static readonly Color Verified = Color.FromHex("#8fe3b0");
+    public static readonly Color Rejected = Color.FromHex("#ff8080");
 
     /// <summary>The row's mark and its colour; empty for a score that is not meant for the online board.</summary>
     public static (string Text, Color Color) Mark(OnlineVerdict? verdict) => verdict?.State switch

@@ -16,6 +16,9 @@ public abstract class VolumeSlider : Component
     /// <summary>Shows the volume beside the slider ("80%", "Off").</summary>
     public UiText? ValueText;
 
+    /// <summary>The settings the slider writes into.</summary>
+    protected GameController Settings => World.Get<GameController>()!;
+
     /// <summary>The on/off setting and the volume this slider writes.</summary>
     protected abstract (int On, int Volume) Setting { get; set; }
 
@@ -24,7 +27,7 @@ public abstract class VolumeSlider : Component
 
     protected override void FirstFrame()
     {
-        GameController.Instance!.LoadSettings();
+        Settings.LoadSettings();
         var (on, volume) = Setting;
         mSlider?.SetValueWithoutNotify(on == 0 ? 0 : volume);
         ShowValue();
@@ -34,7 +37,7 @@ public abstract class VolumeSlider : Component
     {
         int value = (int)mSlider!.Value;
         Setting = value > 0 ? (1, Math.Min(value, GameController.FullVolume)) : (0, Setting.Volume);
-        GameController.Instance!.SaveSettings();
+        Settings.SaveSettings();
         ShowValue();
         Changed();
     }

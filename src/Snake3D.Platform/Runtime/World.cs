@@ -17,7 +17,8 @@ namespace Snake3D.Platform.Runtime;
 /// order; due routines and delayed calls; late frame steps; end-of-frame destruction. The order matters:
 /// level loading relies on destruction coming last, and the camera on late steps coming after the snake.
 /// A world owns all it runs (its one-of-a-kind components and state in <see cref="Registry"/>, clock, random source),
-/// so several run side by side in one process; <see cref="Current"/> tells the game's static names which one is running.
+/// so several run side by side in one process: its components reach its one-of-a-kind parts through <see cref="Get{T}"/>
+/// and its state through <see cref="State{T}"/>. <see cref="Current"/> tells the game's static names which one is running.
 /// </remarks>
 public sealed class World
 {
@@ -28,24 +29,24 @@ public sealed class World
     private readonly List<SceneObject> _destroyBatch = new(1024);
     private readonly Dictionary<Template, Stack<SceneObject>> _pools = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>A new world, which becomes the current one of this thread.</summary>
+    /// <summary>A new world; it is current on this thread only while it runs a step or a scene build, or is entered.</summary>
     public World(int seed = 1)
     {
         Random = new GameRandom(seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Ui = new UiSystem(this);
-        _current = this;
     }
 
     /// <summary>
-    /// The world running on this thread: the one whose frame, scene build or instantiation is under way, else the one
-    /// last made or entered here. Static names of the game (its single components, its flags) resolve to it.
+    /// The world running on this thread: the one whose frame, scene build, instantiation or pool filling is under way,
+    /// or the one entered (<see cref="Enter"/>); null outside them. Static names of the game resolve to it.
     /// </summary>
     public static World? Current => _current;
 
-    /// <summary><see cref="Current"/>, for writing through a static name; there must be one.</summary>
-    public static World Running => _current ?? throw new InvalidOperationException("no world is running on this thread");
+    /// <summary><see cref="Current"/>, for a static name of the game to read or write through; there must be one.</summary>
+    public static World Running => _current ?? throw new InvalidOperationException(
+        "no world is running or entered on this thread: a static name of the game reaches a world only inside its steps and scene build, or inside using (world.Enter())");
 
     /// <summary>Makes this the current world of the thread until the scope is disposed, which brings back the one before.</summary>
     public CurrentScope Enter()

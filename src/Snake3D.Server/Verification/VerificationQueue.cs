@@ -91,7 +91,6 @@ public sealed class VerificationQueue(CheckStore checks, RunDecisions decisions,
         RunVerdict verdict;
         try
         {
-            // One thread plays the whole replay, so the world it runs in stays that thread's current one throughout.
             verdict = await Task.Run(() => RunCheck.Verify(check.Recording, new RunClaim(check.PlayerName, check.Score, check.Level, check.Relaxed, check.Assists), limits, held.Token), CancellationToken.None);
         }
         catch (OperationCanceledException)

@@ -13,7 +13,7 @@ public class AudioManagerTests
         obj.Add(new AudioSource());
         obj.Add(new AudioManager());
         world.Step(0.02f);
-        return (AudioManager.instance!, audio, world);
+        return (world.Get<AudioManager>()!, audio, world);
     }
 
     [Fact]
@@ -61,7 +61,9 @@ public class AudioManagerTests
         mood.Add(new AmbienceLoop { Clip = loop });
         world.Step(0.02f);
         Assert.Equal((loop, true, 0.25f), audio.Plays.Single());
-        GameController.Instance!.SoundOn = 0;
+        var settings = world.Get<GameController>()!;
+        settings.SoundOn = 0;
+        settings.SaveSettings();
         world.Step(0.02f);
         Assert.Equal(0f, mood.Get<AudioSource>()!.Volume);
         mood.SetActive(false);

@@ -19,7 +19,7 @@ public class BgMusicTests
         obj.Add(new AudioSource());
         obj.Add(new BgMusic { Music = Day, NightMusic = NightTrack });
         world.Step(Dt);
-        return (BgMusic.instance!, audio, world);
+        return (world.Get<BgMusic>()!, audio, world);
     }
 
     private static void Run(World world, float seconds, Action? everyFrame = null)
@@ -87,7 +87,7 @@ public class BgMusicTests
         Assert.Equal(0f, music.MusicAudio.Volume);
         Run(world, 1f, music.Fade);
         Assert.Equal(0f, music.MusicAudio.Volume);
-        GameController.Instance!.MusicOn = 1;
+        world.Get<GameController>()!.MusicOn = 1;
         music.OnVolumeChange();
         Assert.Equal(0.5f, music.MusicAudio.Volume);
         Assert.Single(audio.Plays);
@@ -100,7 +100,7 @@ public class BgMusicTests
         var other = world.Create("Music2");
         other.Add(new BgMusic { Music = Day, NightMusic = NightTrack });
         world.Step(Dt);
-        Assert.Same(first, BgMusic.instance);
+        Assert.Same(first, world.Get<BgMusic>());
         Assert.True(other.IsDestroyed);
     }
 

@@ -30,7 +30,7 @@ public static class AudioSingletons
         world.Preferences.SetInt("MusicOn", musicOn);
         var holder = world.Create("Settings");
         holder.SetActive(false);
-        GameController.Instance = holder.Add(new GameController { SoundOn = soundOn, MusicOn = musicOn });
+        world.Registry.Set(holder.Add(new GameController { SoundOn = soundOn, MusicOn = musicOn }));
         return (world, audio);
     }
 

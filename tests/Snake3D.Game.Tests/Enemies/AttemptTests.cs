@@ -63,6 +63,25 @@ public sealed class AttemptTests
         Assert.NotEqual(Snake.STATE.cmStopUnderAttack, f.Snake.CurrentState);
     }
 
+    [Fact]
+    public void A_snake_being_swallowed_stays_swallowed_and_the_next_attempt_starts_clean()
+    {
+        using var f = Playing(LevelCell.Fly);
+        // Bitten just before the catch, and the start pose's timers still running: none of them ends the capture.
+        f.Snake.UnderAttack();
+        f.Step();
+        f.Map.SnakeCapt();
+        f.Step();
+        while (f.Map.CurrentState == LevelMap.STATE.cmLevelOrGameOver)
+        {
+            Assert.Equal(Snake.STATE.cmIsFood, f.Snake.CurrentState);
+            f.Step();
+        }
+        f.Step(2);
+        Assert.Equal(LevelMap.STATE.cmGameInProgress, f.Map.CurrentState);
+        Assert.Equal(Snake.STATE.cmInit, f.Snake.CurrentState);
+    }
+
     [Theory]
     [MemberData(nameof(Enemies))]
     public void Nothing_bites_a_snake_that_has_finished_its_level(int code)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snake3D.Game.UI;
+using Snake3D.Game.Flow;
 
 namespace Snake3D.Game.Tests.Enemies;
 
@@ -23,7 +23,7 @@ public sealed class PausedEnemiesTests
         monster.Transform.Position = head + 3 * f.Head.Forward;
         dragon.FindTargetToAttack();
 
-        PauseUIPanel.GameIsPauses = true;
+        f.World.State<SharedState>().GameIsPauses = true;
         var held = (fly.Fly.Transform.Position, spider.Spieder.Transform.Position, monster.Transform.Position, dragon.Dragon.Transform.Position);
         f.StepSeconds(30);
         Assert.Empty(f.Log.Lines);
@@ -32,7 +32,7 @@ public sealed class PausedEnemiesTests
         Assert.Equal(held, (fly.Fly.Transform.Position, spider.Spieder.Transform.Position, monster.Transform.Position, dragon.Dragon.Transform.Position));
         Assert.Equal(0.01f, fly.DontHuntTime);
 
-        PauseUIPanel.GameIsPauses = false;
+        f.World.State<SharedState>().GameIsPauses = false;
         f.StepSeconds(1.5f);
         Assert.Single(f.Times("fly bites"));
         Assert.Single(f.Times("spider strikes"));

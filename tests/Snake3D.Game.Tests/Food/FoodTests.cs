@@ -1,6 +1,6 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Tests.Snakes;
-using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.Food;
 
@@ -73,10 +73,10 @@ public sealed class FoodTests
         var f = new SnakeFixture();
         f.Food.Init();
         f.Food.Enabled = true;
-        PauseUIPanel.GameIsPauses = true;
+        f.World.State<SharedState>().GameIsPauses = true;
         float bonus = f.Food.TimeToBonus;
         f.StepSeconds(5);
-        PauseUIPanel.GameIsPauses = false;
+        f.World.State<SharedState>().GameIsPauses = false;
         Assert.Equal(8, FoodCount(f));
         Assert.Equal(bonus, f.Food.TimeToBonus);
     }

@@ -15,6 +15,12 @@ public static class RecordedPlay
     public delegate void Hands(int frame, InputState input);
 
     public static Recording Record(int? level, int seed, float dt, int frames, bool autopilot = true, Hands? hands = null,
+        IPreferences? preferences = null, string? levelsFolder = null, Func<World, Platform.Services.Scores.IGameServices>? board = null) =>
+        Record(level, seed, dt, frames, out _, autopilot, hands, preferences, levelsFolder, board);
+
+    /// <summary>Plays and records a run; <paramref name="played"/> is the world it was played in, as it stands at the end.</summary>
+    /// <remarks>The hands act between frames, with the world entered, so they can read the game's static names.</remarks>
+    public static Recording Record(int? level, int seed, float dt, int frames, out World played, bool autopilot = true, Hands? hands = null,
         IPreferences? preferences = null, string? levelsFolder = null, Func<World, Platform.Services.Scores.IGameServices>? board = null)
     {
         var folders = DataFolders.FromOverride(levelsFolder is null
@@ -31,6 +37,8 @@ public static class RecordedPlay
         var recorder = new Recorder(world, seed, options);
         // As the program does: each score report carries the run so far.
         GameScene.Build(world, options with { Recording = () => RecordingFile.ToBytes(recorder.Finish()) });
+        played = world;
+        using var entered = world.Enter();
         for (int f = 0; f < frames; f++)
         {
             world.Input.BeginFrame();

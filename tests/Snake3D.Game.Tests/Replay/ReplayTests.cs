@@ -19,8 +19,8 @@ public abstract class AutopilotReplayTests(int level, int seed)
     public void A_replay_of_the_autopilot_logs_the_same_lines_and_reaches_the_same_score(int framesPerSecond)
     {
         float dt = 1f / framesPerSecond;
-        var run = RecordedPlay.Record(level, seed, dt, (int)(55 / dt));
-        Vector3 head = Snake.Instance!.Head.Transform.Position;
+        var run = RecordedPlay.Record(level, seed, dt, (int)(55 / dt), out var played);
+        Vector3 head = played.Get<Snake>()!.Head.Transform.Position;
 
         var replay = new ReplayRun(RecordedPlay.ThroughFile(run), new RecordedPlay.QuietDevice());
         replay.Start();
@@ -29,7 +29,7 @@ public abstract class AutopilotReplayTests(int level, int seed)
         Assert.True(run.Score > 0, "the autopilot ate nothing");
         var check = replay.Compare();
         Assert.True(check.Matches, check.Difference);
-        Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
+        Assert.Equal(head, replay.World.Get<Snake>()!.Head.Transform.Position);
     }
 }
 
@@ -44,8 +44,8 @@ public sealed class ReplayTests
     [Fact]
     public void A_replay_of_a_player_plays_the_same_keys_touches_and_pauses()
     {
-        var run = RecordedPlay.Record(level: 2, seed: 7, dt: 1f / 60, frames: 1500, autopilot: false, hands: Player);
-        Vector3 head = Snake.Instance!.Head.Transform.Position;
+        var run = RecordedPlay.Record(level: 2, seed: 7, dt: 1f / 60, frames: 1500, out var played, autopilot: false, hands: Player);
+        Vector3 head = played.Get<Snake>()!.Head.Transform.Position;
 
         var replay = new ReplayRun(RecordedPlay.ThroughFile(run), new RecordedPlay.QuietDevice());
         replay.Start();
@@ -53,7 +53,7 @@ public sealed class ReplayTests
 
         var check = replay.Compare();
         Assert.True(check.Matches, check.Difference);
-        Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
+        Assert.Equal(head, replay.World.Get<Snake>()!.Head.Transform.Position);
         Assert.Equal(1500, run.FrameCount);
         Assert.Equal(25.0, run.PlaySeconds, 3);
     }
@@ -112,22 +112,22 @@ public sealed class ReplayTests
         foreach (var key in new[] { "SlowerSnake", "GentleWalls", "QuarterTurns" }) prefs.SetInt(key, 1);
         prefs.SetInt("OneSwitch", (int)OneSwitchMode.HoldLeftTapRight);
         // Taps of the switch, a long hold, and presses of the turn keys.
-        var run = RecordedPlay.Record(level: 2, seed: 9, dt: 1f / 60, frames: 900, autopilot: false, hands: (frame, input) =>
+        var run = RecordedPlay.Record(level: 2, seed: 9, dt: 1f / 60, frames: 900, out var played, autopilot: false, hands: (frame, input) =>
         {
             if (frame % 150 is > 100 and < 104 || frame % 300 is > 200 and < 240) input.SetHeld("switch");
             if (frame % 150 == 40) input.SetPressed("right");
         }, preferences: prefs);
-        Vector3 head = Snake.Instance!.Head.Transform.Position;
+        Vector3 head = played.Get<Snake>()!.Head.Transform.Position;
 
         var replay = PlayedBack(run);
         var check = replay.Compare();
         Assert.True(check.Matches, check.Difference);
-        Assert.Equal(head, Snake.Instance!.Head.Transform.Position);
+        Assert.Equal(head, replay.World.Get<Snake>()!.Head.Transform.Position);
         Assert.Equal(Platform.Services.Scores.RunAssists.SlowerSnake | Platform.Services.Scores.RunAssists.GentleWalls, replay.Assists);
 
         // Without the ways of steering the same frames would have steered another way.
-        PlayedBack(run with { Preferences = [.. run.Preferences.Where(p => p.Key is not ("QuarterTurns" or "OneSwitch"))] });
-        Assert.NotEqual(head, Snake.Instance!.Head.Transform.Position);
+        var unassisted = PlayedBack(run with { Preferences = [.. run.Preferences.Where(p => p.Key is not ("QuarterTurns" or "OneSwitch"))] });
+        Assert.NotEqual(head, unassisted.World.Get<Snake>()!.Head.Transform.Position);
     }
 
     private static ReplayRun PlayedBack(Recording run)

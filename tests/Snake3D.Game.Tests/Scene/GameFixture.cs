@@ -23,7 +23,8 @@ public sealed class LevelTexts : ITextResources
 
 /// <summary>
 /// The real game scene, headless: built-in levels 1 to 40 are empty unless a test sets them, the player's
-/// folder is a fresh temporary one, and the clock runs at 60 frames per second.
+/// folder is a fresh temporary one, and the clock runs at 60 frames per second. The fixture's world is entered on
+/// the test's thread until it is disposed, so the game's static names (<c>Snake.Instance</c>, ...) reach it there.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -39,12 +40,15 @@ public sealed class GameFixture : IDisposable
     /// <summary>Keeps the links, scripts and log lines the game hands to the device.</summary>
     public RecordingDevice Device { get; } = new();
 
+    private readonly World.CurrentScope _entered;
+
     /// <param name="settings">When given, the house ads load on the game's clock as these settings say, as in the shipped game, instead of through <see cref="Ads"/>.</param>
     public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false, DeploymentSettings? settings = null, int? snakeNodes = null)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
         World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences(), Device = Device };
+        _entered = World.Enter();
         beforeBuild?.Invoke(this);
         GameScene.Build(World, new StartOptions(Folders)
         {
@@ -129,6 +133,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
+        _entered.Dispose();
         if (Directory.Exists(Folders.Data)) Directory.Delete(Folders.Data, recursive: true);
     }
 }

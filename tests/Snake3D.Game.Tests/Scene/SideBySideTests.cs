@@ -36,6 +36,29 @@ public sealed class SideBySideTests
         }
     }
 
+    [Fact]
+    public void A_call_outside_a_frame_reaches_the_game_it_is_made_on_not_the_one_made_last()
+    {
+        using var a = new GameFixture(startLevel: 1);
+        using var b = new GameFixture(startLevel: 2);
+        a.StepSeconds(LevelMap.CountInSeconds + 1);
+        b.StepSeconds(LevelMap.CountInSeconds + 1);
+
+        a.Controller.ShowPause();
+        Assert.True(a.World.State<SharedState>().GameIsPauses);
+        Assert.False(b.World.State<SharedState>().GameIsPauses);
+        Assert.True(a.Controller.pauseUiPanel.ActiveSelf);
+        Assert.False(b.Controller.pauseUiPanel.ActiveSelf);
+
+        // A new game resets its own snake, wherever the other one has got to.
+        var bHead = b.Snake.Head.Transform.Position;
+        a.Controller.Play(3);
+        Assert.Equal(3, a.Map.CurrentLevel);
+        Assert.Equal(2, b.Map.CurrentLevel);
+        Assert.Equal(bHead, b.Snake.Head.Transform.Position);
+        Assert.False(a.World.State<SharedState>().GameIsPauses);
+    }
+
     /// <summary>What a game came to: where the head is, the score, the length, the clock and what it logged.</summary>
     private sealed record Outcome(Vector3 Head, int Score, int Nodes, float TimeLeft, bool Paused, string Log);
 

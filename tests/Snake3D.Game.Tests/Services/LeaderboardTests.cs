@@ -42,6 +42,8 @@ public sealed class LeaderboardTests
         }
     }
 
+    private static readonly ReportedRun Level1 = ReportedRun.Of(null, 1);
+
     [Fact]
     public void A_report_is_true_only_when_the_platform_answered_before_the_call_returned_and_a_score_of_0_is_reported()
     {
@@ -50,18 +52,18 @@ public sealed class LeaderboardTests
         var gps = GPServices.instance!;
         Assert.False(gps.Connected);
 
-        Assert.False(gps.ReportScore(0));
+        Assert.False(gps.ReportScore(0, Level1));
         Assert.False(gps.Result);
         platform.Release();
         Assert.True(gps.Result);
 
         platform.Answer = false;
-        Assert.False(gps.ReportScore(10));
+        Assert.False(gps.ReportScore(10, Level1));
         platform.Release();
         Assert.False(gps.Result);
 
         (platform.AnswerAtOnce, platform.Answer) = (true, true);
-        Assert.True(gps.ReportScore(20));
+        Assert.True(gps.ReportScore(20, Level1));
         Assert.Equal([0L, 10, 20], platform.Reported);
     }
 
@@ -86,6 +88,11 @@ public sealed class LeaderboardTests
         var prompt = gps.Prompt!;
         Assert.True(prompt.Object.ActiveSelf);
         Assert.Equal("Test User", prompt.Field.Text);
+        // Kept from the game over on, whatever becomes of the prompt.
+        BoardView? meanwhile = null;
+        services.LoadBoard(BoardTab.Local, v => meanwhile = v);
+        Settle(f, services);
+        Assert.Equal(("Test User", 350L), (meanwhile!.Entries.Single().Name, meanwhile.Entries.Single().Score));
         prompt.Field.Text = "Bad\tName";
         prompt.Submit();
         Assert.Contains("control character", prompt.Error.Text);
@@ -167,6 +174,27 @@ public sealed class LeaderboardTests
         screen.Watch();
         Settle(f, services);
         Assert.Equal("This run cannot be watched: it is damaged.", screen.Notice.Text);
+    }
+
+    [Fact]
+    public void While_a_kept_run_is_found_in_its_recording_the_scores_screen_says_so_and_the_line_goes_when_the_game_goes_on()
+    {
+        using var f = WithScores(out var services);
+        using var _ = services;
+        var gps = GPServices.instance!;
+        (gps.AskName, gps.CurrentRecording) = (false, () => [1, 2, 3]);
+        var screen = gps.Screen!;
+        screen.WatchRecording = _ => null;
+        Settle(f, services);
+        EndGame(f, level: 3, score: 120);
+        Settle(f, services);
+
+        screen.Watch();
+        AwaitWorker(services);
+        f.Step();
+        Assert.Equal(ScoresScreen.FindingTheGame, screen.Notice.Text);
+        f.Step();
+        Assert.Equal("", screen.Notice.Text);
     }
 
     [Fact]
@@ -288,8 +316,10 @@ public sealed class LeaderboardTests
     {
         for (int i = 0; i < 3; i++)
         {
-            Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
+            AwaitWorker(services);
             f.Step();
         }
     }
+
+    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Snake3D.Game.UI;
+using Snake3D.Game.Flow;
 using STATE = Snake3D.Game.Snakes.Snake.STATE;
 
 namespace Snake3D.Game.Tests.Snakes;
@@ -221,9 +221,9 @@ public sealed class SnakeDriverTests
         var f = new SnakeFixture().Started();
         var before = f.HeadNode.Transform.Position;
         int version = f.Snake.BodyMesh!.Version;
-        PauseUIPanel.GameIsPauses = true;
+        f.World.State<SharedState>().GameIsPauses = true;
         f.StepSeconds(1);
-        PauseUIPanel.GameIsPauses = false;
+        f.World.State<SharedState>().GameIsPauses = false;
         Assert.Equal(before, f.HeadNode.Transform.Position);
         Assert.Equal(version, f.Snake.BodyMesh.Version);
     }

@@ -27,7 +27,7 @@ public sealed class SnakeFixture
     public SnakeFixture(int level = 1, int[,]? grid = null, bool autopilot = false, int seed = 7, bool withFood = false)
     {
         World = new World(seed);
-        LevelMap.Grid = grid ?? new int[LevelMap.MaxX, LevelMap.MaxY];
+        World.State<SharedState>().Grid = grid ?? new int[LevelMap.MaxX, LevelMap.MaxY];
         LevelMap map = null!;
         SnakeParts parts = null!;
         World.BuildScene(() =>

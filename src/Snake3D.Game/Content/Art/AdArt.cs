@@ -9,8 +9,8 @@ namespace Snake3D.Game.Content.Art;
 /// </summary>
 internal static class AdArt
 {
-    private static readonly Color Lawn = Color.FromHex("#5aa04a");
-    private static readonly Color LawnDark = Color.FromHex("#4b8c3e");
+    internal static readonly Color Lawn = Color.FromHex("#5aa04a");
+    internal static readonly Color LawnDark = Color.FromHex("#4b8c3e");
     private static readonly Color Body = Color.FromHex("#2d9c4a");
     private static readonly Color Stripe = Color.FromHex("#f2d64b");
     private static readonly Color Apple = Color.FromHex("#d7263d");
@@ -19,7 +19,7 @@ internal static class AdArt
     private static readonly Color Eye = Color.FromHex("#ffffff");
     private static readonly Color Pupil = Color.FromHex("#10151a");
 
-    private static readonly Color BodyDark = Color.FromHex("#1f7a37");
+    internal static readonly Color BodyDark = Color.FromHex("#1f7a37");
     private static readonly Color AppleDark = Color.FromHex("#9e1b2e");
     private static readonly Color Stalk = Color.FromHex("#6b4a2b");
     private static readonly Color Iris = Color.FromHex("#ffd166");
@@ -107,19 +107,27 @@ internal static class AdArt
             last = p;
             if (walked >= gap * (n + 1)) discs[n++] = p;
         }
-        for (int i = n - 1; i >= 0; i--)
-        {
-            float r = cell * (0.46f - i * 0.012f);
-            c.Disc(discs[i].X, discs[i].Y + r * 0.2f, r, Shadow);
-            c.Disc(discs[i].X, discs[i].Y, r, Dim(i / 2 % 3 == 1 ? Stripe : Body, dim));
-        }
+        for (int i = n - 1; i >= 0; i--) DrawBodyDisc(c, discs[i].X, discs[i].Y, cell * (0.46f - i * 0.012f), i, dim);
+    }
+
+    /// <summary>Disc <paramref name="i"/> of the body counted from the head, over its shadow; every third pair is a stripe.</summary>
+    internal static void DrawBodyDisc(PixelCanvas c, float x, float y, float r, int i, float dim)
+    {
+        c.Disc(x, y + r * 0.2f, r, Shadow);
+        c.Disc(x, y, r, Dim(i / 2 % 3 == 1 ? Stripe : Body, dim));
     }
 
     private static void DrawHead(PixelCanvas c, float time, float w, float h, float r, float dim)
     {
         var (x, y) = PathAt(time, w, h);
         var (px, py) = PathAt(time - 0.05f, w, h);
-        float dx = x - px, dy = y - py, len = MathF.Max(MathF.Sqrt(dx * dx + dy * dy), 1e-4f);
+        DrawHead(c, x, y, x - px, y - py, r, dim);
+    }
+
+    /// <summary>The head seen from above at (x, y), going the way (dx, dy) points, its eyes ahead of the middle.</summary>
+    internal static void DrawHead(PixelCanvas c, float x, float y, float dx, float dy, float r, float dim)
+    {
+        float len = MathF.Max(MathF.Sqrt(dx * dx + dy * dy), 1e-4f);
         dx /= len;
         dy /= len;
         c.Disc(x, y + r * 0.2f, r, Shadow);
@@ -157,7 +165,7 @@ internal static class AdArt
             return q * q * q <= u * u * v * v * v;
         }, color);
 
-    private static void DrawApple(PixelCanvas c, float x, float y, float r, float turn, float dim = 1f)
+    internal static void DrawApple(PixelCanvas c, float x, float y, float r, float turn, float dim = 1f)
     {
         if (r < 0.5f) return;
         // Seen turning about its stalk: the outline stays round, the leaf and the freckles go round with it.

@@ -1,0 +1,14 @@
+using Snake3D.Platform.Services.Scores;
+
+namespace Snake3D.Game.Flow;
+
+/// <summary>
+/// What a score report says of the game it comes from: the level it ended on (within 1 to 40), whether some level
+/// had the relaxed clock, the assists it had, and the game's identity (a game continued after a rewarded clip keeps it).
+/// </summary>
+public readonly record struct ReportedRun(int Level, bool Relaxed, RunAssists Assists, Guid RunId)
+{
+    /// <summary>The report of <paramref name="game"/>'s run on <paramref name="level"/>; with no controller, a plain run.</summary>
+    public static ReportedRun Of(GameController? game, int level) =>
+        new(Math.Clamp(level, 1, LevelManager.MaxLevels), game?.IsRelaxedRun ?? false, game?.RunAssists ?? RunAssists.None, game?.RunId ?? Guid.Empty);
+}
