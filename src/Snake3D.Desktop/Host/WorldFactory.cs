@@ -38,8 +38,12 @@ internal static class WorldFactory
         foreach (var problem in cannotKeep) world.Device.Log(problem.LogLine);
         var settings = DeploymentSettings.Load(folders, world.Device.Log);
         world.GameServices = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
-        return new(folders) { Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, Headless = o.Headless, AskName = !o.Headless,
-            CannotKeep = [.. cannotKeep.Select(p => p.Message)] };
+        return new(folders)
+        {
+            Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, Headless = o.Headless, AskName = !o.Headless,
+            CannotKeep = [.. cannotKeep.Select(p => p.Message)],
+            ReducedMotion = ReducedMotion.Asked(Environment.GetEnvironmentVariable),
+        };
     }
 
     private static Uri? LeaderboardFromSettings(DeploymentSettings settings, Action<string> log)

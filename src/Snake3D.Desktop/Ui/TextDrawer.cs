@@ -21,11 +21,16 @@ internal sealed unsafe class TextDrawer
         fixed (byte* p = Encode(text)) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
     }
 
-    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/>, centred vertically; lines are split at '\n'.</summary>
-    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, bool outline)
+    /// <summary>
+    /// Draws <paramref name="text"/> in <paramref name="rect"/>, centred vertically; lines are split at '\n'. Text whose
+    /// widest line would not fit the rectangle's width is drawn smaller, just so that it fits (larger text in a tight
+    /// place), unless <paramref name="fit"/> is false (a field's text, which runs on past its end as it is typed).
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, float size, TextAlign align, Raylib_cs.Color color, bool outline, bool fit = true)
     {
         if (text.Length == 0 || color.A == 0) return;
         size = MathF.Max(1f, MathF.Round(size));
+        if (fit && rect.Width > 0f && Widest(text, size) is var widest && widest > rect.Width) size = MathF.Max(1f, MathF.Floor(size * rect.Width / widest));
         float lineHeight = size * 1.15f;
         int lines = text.Count('\n') + 1;
         float y = rect.Y + (rect.Height - lines * lineHeight) / 2f + (lineHeight - size) / 2f;
@@ -38,6 +43,14 @@ internal sealed unsafe class TextDrawer
             rest = rest[(end + 1)..];
             y += lineHeight;
         }
+    }
+
+    private float Widest(ReadOnlySpan<char> text, float size)
+    {
+        float widest = 0f;
+        foreach (var range in text.Split('\n'))
+            fixed (byte* p = Encode(text[range])) widest = MathF.Max(widest, Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size)).X);
+        return widest;
     }
 
     private void DrawLine(ReadOnlySpan<char> line, ScreenRect rect, float y, float size, TextAlign align, Raylib_cs.Color color, bool outline)

@@ -22,9 +22,13 @@ internal sealed class UiPainter(GpuTextureCache textures)
     private const int CornerSegments = 0;
     private readonly TextDrawer _text = new();
 
+    /// <summary>The larger-text setting's factor for the frame being painted.</summary>
+    private float _textScale = 1f;
+
     public void Draw(World world)
     {
         var list = world.Ui.DrawList;
+        _textScale = world.Ui.TextScale;
         for (int i = 0; i < list.Count; i++)
         {
             var w = list[i];
@@ -33,7 +37,10 @@ internal sealed class UiPainter(GpuTextureCache textures)
             switch (w)
             {
                 case UiText t:
-                    _text.Draw(t.Chars, t.Rect, t.FontSize * t.PixelScale, t.Align, LinearColor.ToRaylib(t.Color, t.DrawAlpha), t.Outline);
+                    _text.Draw(t.Chars, t.Rect, t.FontSize * t.PixelScale * _textScale, t.Align, LinearColor.ToRaylib(t.Color, t.DrawAlpha), t.Outline);
+                    break;
+                case UiImage { Rotation: not 0f, Texture: { } picture } turned:
+                    Turned(turned.Rect, picture, turned.Rotation, turned.Color, turned.DrawAlpha);
                     break;
                 case UiImage img:
                     Image(img.Rect, img.Texture, img.Color, img.DrawAlpha, img.FillAmount, img.CornerRadius * img.PixelScale);
@@ -73,7 +80,7 @@ internal sealed class UiPainter(GpuTextureCache textures)
             var c = face.Center;
             Image(new ScreenRect(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y), icon, GameColor.White, b.DrawAlpha, 1f, 0f);
         }
-        else _text.Draw(b.Label, face, b.FontSize * b.PixelScale, TextAlign.Center, LinearColor.ToRaylib(b.TextColor, b.DrawAlpha), outline: false);
+        else _text.Draw(b.Label, face, b.FontSize * b.PixelScale * _textScale, TextAlign.Center, LinearColor.ToRaylib(b.TextColor, b.DrawAlpha), outline: false);
     }
 
     private static void Slider(UiSlider s)
@@ -100,7 +107,7 @@ internal sealed class UiPainter(GpuTextureCache textures)
         Ring(r, radius, field.IsFocused ? 3f : 1.5f, field.IsFocused ? FocusRing : new GameColor(1, 1, 1, 0.4f), field.DrawAlpha);
         float pad = r.Height * 0.25f;
         var inner = new ScreenRect(r.X + pad, r.Y, r.Width - 2 * pad, r.Height);
-        float size = field.FontSize * field.PixelScale;
+        float size = field.FontSize * field.PixelScale * _textScale;
         bool empty = field.Text.Length == 0;
         var color = empty ? new GameColor(1, 1, 1, 0.45f) : GameColor.White;
         if (field.Selected && !empty)
@@ -108,7 +115,7 @@ internal sealed class UiPainter(GpuTextureCache textures)
             float width = _text.Measure(field.Text, MathF.Round(size)).X;
             Panel(new ScreenRect(inner.X - 3f, r.Center.Y - size * 0.6f, width + 6f, size * 1.2f), 3f, SelectionBack, field.DrawAlpha);
         }
-        _text.Draw(empty ? field.Placeholder : field.Text, inner, size, TextAlign.Left, LinearColor.ToRaylib(color, field.DrawAlpha), outline: false);
+        _text.Draw(empty ? field.Placeholder : field.Text, inner, size, TextAlign.Left, LinearColor.ToRaylib(color, field.DrawAlpha), outline: false, fit: empty);
         if (field.IsFocused && now % 1.0 < 0.55)
         {
             float x = inner.X + (empty ? 0f : _text.Measure(field.Text, MathF.Round(size)).X) + 2f;
@@ -128,6 +135,15 @@ internal sealed class UiPainter(GpuTextureCache textures)
         var gpu = textures.Get(texture);
         var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
         Raylib.DrawTexturePro(gpu, source, dest, Vector2.Zero, 0f, LinearColor.ToRaylib(color, alpha));
+    }
+
+    /// <summary>A whole picture turned <paramref name="degrees"/> clockwise about the centre of <paramref name="r"/>.</summary>
+    private void Turned(ScreenRect r, GameTexture texture, float degrees, GameColor color, float alpha)
+    {
+        var centre = r.Center;
+        var dest = new Rectangle(centre.X, centre.Y, r.Width, r.Height);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(textures.Get(texture), source, dest, new Vector2(r.Width / 2, r.Height / 2), degrees, LinearColor.ToRaylib(color, alpha));
     }
 
     private static void Panel(ScreenRect r, float radius, GameColor color, float alpha)

@@ -91,6 +91,7 @@ public sealed class EnemyFly : Component
                 State = STATE.cmSeekPlayer;
                 SeekTime = 0;
                 World.Get<AudioManager>()?.PlaySoundRandom(Buzz, 1);
+                World.State<WarningSounds>().Made(fly, "Buzz", 1f);
             }
             fly.LookAt(Target);
         }

@@ -41,6 +41,8 @@ public sealed class Monster : Component
     public Light? MLight;
     /// <summary>The blood effect spawned at a capture.</summary>
     public Template? BloodParticle;
+    /// <summary>The capture's effect with flashing reduced: dark and slow, and as many pieces as <see cref="BloodParticle"/>.</summary>
+    public Template? GentleBlood;
     /// <summary>What it rides on while it follows; only its x and z are read.</summary>
     public SceneObject Target = null!;
     /// <summary>The hunted point: moves with the snake's head and faces its heading.</summary>
@@ -82,8 +84,12 @@ public sealed class Monster : Component
         Transform.Position = target.Position + 15f * target.Forward;
     }
 
-    /// <summary>One growl picked at random.</summary>
-    public void RunSound() => World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
+    /// <summary>One growl picked at random, and its cue on the screen for a player who cannot hear it.</summary>
+    public void RunSound()
+    {
+        World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
+        World.State<WarningSounds>().Made(Transform, "Growl", 4f);
+    }
 
     protected override void Frame()
     {
@@ -175,11 +181,12 @@ public sealed class Monster : Component
     // The spray lasts 0.06 s per body node, at most 4.5 s.
     private void RunBlood()
     {
-        if (BloodParticle is null) return;
+        var effect = (World.Get<GameController>()?.ReduceFlashing ?? 0) != 0 ? GentleBlood ?? BloodParticle : BloodParticle;
+        if (effect is null) return;
         int n = World.Get<Snake>()!.BodyParts.Count;
         // Turned the way the monster faces, upright: the shortest turn from +z onto a way that points back along -z
         // would turn the spray upside down, into the ground. Under the level, so that it hides with it in the menu.
-        var blood = World.Instantiate(BloodParticle, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);
+        var blood = World.Instantiate(effect, Transform.Position + Transform.Forward, Transform.Rotation, Object.Parent);
         Destroy(blood, MathF.Min(0.06f * n, 4.5f));
     }
 }

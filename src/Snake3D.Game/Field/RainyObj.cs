@@ -1,14 +1,25 @@
 using Snake3D.Game.Audio;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Field;
 
-/// <summary>A thunderstorm moment: one rain or thunder sound and a light that flickers through eight random keys, ending dark.</summary>
+/// <summary>
+/// A thunderstorm moment: one rain or thunder sound and a light that flickers through eight random keys, ending dark.
+/// With flashing reduced the light swells once and fades over about the same time instead, never brighter than
+/// <see cref="GentlePeak"/>; the keys are drawn all the same, so the run's random numbers do not depend on the setting.
+/// </summary>
 public sealed class RainyObj : Component
 {
     private const int KeyCount = 8;
+
+    /// <summary>The brightest a gentle flash gets; a flicker's keys reach 3.</summary>
+    public const float GentlePeak = 0.6f;
+
+    /// <summary>A gentle flash is over within this, before the weather takes the moment away at 2 s.</summary>
+    private const float GentleSeconds = 1.8f;
 
     public AudioClip[] Sounds = [];
 
@@ -46,7 +57,9 @@ public sealed class RainyObj : Component
     protected override void Frame()
     {
         t += Time.Delta;
-        mLight.Intensity = Intensity[i] + (Intensity[i + 1] - Intensity[i]) * MathF.Min(t / FlashTime, 1f);
+        mLight.Intensity = (World.Get<GameController>()?.ReduceFlashing ?? 0) != 0
+            ? GentlePeak * MathF.Sin(MathF.PI * MathF.Min((i * FlashTime + t) / MathF.Min((KeyCount - 1) * FlashTime, GentleSeconds), 1f))
+            : Intensity[i] + (Intensity[i + 1] - Intensity[i]) * MathF.Min(t / FlashTime, 1f);
         if (i < KeyCount - 2 && t >= FlashTime)
         {
             t = 0f;

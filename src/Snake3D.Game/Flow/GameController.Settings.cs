@@ -65,6 +65,7 @@ public sealed partial class GameController
         RelaxedClock = prefs.GetInt("RelaxedClock", 0) != 0 ? 1 : 0;
         Assists.Load(prefs);
         World.Input.Bindings.Load(prefs);
+        LoadAccessibility(prefs);
         World.Graphics.SetQualityLevel(Quolity, applyExpensiveChanges: false);
         SettingsChanged?.Invoke();
     }

@@ -36,6 +36,9 @@ public sealed partial class GameController : Component
     public MenuDaylight? MenuLight;
     public SceneObject? promotionsUiPanel;
 
+    /// <summary>The help page: the controls, the rules and the enemies.</summary>
+    public SceneObject? helpUiPanel;
+
     /// <summary>The video-ads service's game identifier.</summary>
     public string store_id = "";
 
@@ -132,6 +135,11 @@ public sealed partial class GameController : Component
     }
 
     public void ShowOptions() => Popup.Show(optionsUiPanel);
+
+    public void ShowHelp()
+    {
+        if (helpUiPanel is not null) Popup.Show(helpUiPanel);
+    }
 
     /// <summary>Shows the panel of promotions.</summary>
     public void ShowPromotions()

@@ -50,8 +50,10 @@ internal static class EnemyRig
         var monster = BuildMonster(world, levelRoot, snake, sounds);
         // As many as play has been seen to have out at once: bites a second apart from a few flies and spiders, a
         // dragon taking food a few times within the two seconds its crumbs last, and the monster's catch.
-        return new EnemyParts(monster, fly, spider, [(bites, 4), (crumbs, 8), (monster.BloodParticle!, 2)]);
+        return new EnemyParts(monster, fly, spider, [(bites, 4), (crumbs, 8), (monster.BloodParticle!, 2), (monster.GentleBlood!, 2)]);
     }
+
+    private const int BloodPieces = 48;
 
     private static Monster BuildMonster(World world, SceneObject levelRoot, Snake snake, SoundBank sounds)
     {
@@ -70,14 +72,19 @@ internal static class EnemyRig
         world.Graphics.PointLightsAtMost++;
         // The spray's origin, a unit ahead of the monster, lies inside its body: the pieces start out at the front
         // of the maw (the effect faces the way the monster does), bright enough to read on a red floor at night.
-        var blood = SnakeRig.Burst("Blood", Color.FromHex("#9b0012"), Color.FromHex("#ff1f3d"), 48, 0.14f,
-            () => new EffectBurst { Lifetime = 4.5f, Speed = 5.5f, Gravity = 7f, Lift = 1.2f }, new Vector3(0, 0.5f, 1.4f));
+        var spray = new Vector3(0, 0.5f, 1.4f);
+        var blood = SnakeRig.Burst("Blood", Color.FromHex("#9b0012"), Color.FromHex("#ff1f3d"), BloodPieces, 0.14f,
+            () => new EffectBurst { Lifetime = 4.5f, Speed = 5.5f, Gravity = 7f, Lift = 1.2f }, spray);
+        // With flashing reduced: as many pieces (so as many random numbers), dark and slow, drifting down out of the maw.
+        var gentle = SnakeRig.Burst("GentleBlood", Color.FromHex("#3a0a10"), Color.FromHex("#5c1420"), BloodPieces, 0.12f,
+            () => new EffectBurst { Lifetime = 4.5f, Speed = 1.2f, Gravity = 1f, Lift = 0.4f }, spray);
         return obj.Add(new Monster
         {
             Target = guide,
             LookTarget = snake.Head.Object,
             MLight = light,
             BloodParticle = blood,
+            GentleBlood = gentle,
             Sounds = sounds.MonsterGrowl,
             Jaw = jaw,
         });

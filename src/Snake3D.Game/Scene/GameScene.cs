@@ -59,6 +59,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
+            HudMarkers.Build(world, hud, map);
             var menuLight = lights.Object.Add(new MenuDaylight
             {
                 LightSys = lights,
@@ -81,6 +82,7 @@ public static class GameScene
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.SpeedQuestion = AssistsPanel.SpeedQuestion(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
+            gc.helpUiPanel = HelpPanel.Build(world, canvas);
             var loadError = Panels.Message(world, canvas, "LoadError", "Level not available", out var loadErrorText, UiKit.Warning);
             var unread = Panels.Message(world, canvas, "PreferencesUnread", "Progress not read", out var unreadText, UiKit.Warning);
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
@@ -118,6 +120,7 @@ public static class GameScene
             gc.LoadErrorText = loadErrorText;
             gc.StartLevel = options.Level ?? 0;
             gc.store_id = options.Settings.VideoGameId;
+            gc.DesktopReducedMotion = options.ReducedMotion;
         }, checkWiring: true);
         foreach (var (template, copies) in snakeParts!.Ready) world.FillPool(template, copies);
     }

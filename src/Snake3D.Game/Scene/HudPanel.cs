@@ -44,7 +44,8 @@ internal static class HudPanel
         var complete = Message(world, panel, "LevelComplete", "Level complete!", UiKit.Accent);
         var failed = Message(world, panel, "LevelFailed", "The monster caught you!", UiKit.Warning);
         var goal = UiKit.Text(world, panel, "LevelGoal", LevelGoalText.Grow, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
-        goal.Object.Add(new LevelGoalText { Label = goal });
+        var key = Message(world, panel, "KeyOpened", LevelGoalText.KeyNews, UiKit.Accent, 40, -110);
+        goal.Object.Add(new LevelGoalText { Label = goal, KeyMessage = key.Object });
         var monsterNote = UiKit.Text(world, panel, "MonsterNote", "", new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(1000, 36), 24);
         monsterNote.Color = UiKit.Warning;
         monsterNote.Object.Add(new MonsterNote { Label = monsterNote });
@@ -58,9 +59,30 @@ internal static class HudPanel
         var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left", assists);
         var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right", assists);
 
+        Tips(world, panel);
         hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives });
         gui = new LevelGui(bar, complete.Object, goal.Object, failed.Object, left, right);
         return panel;
+    }
+
+    /// <summary>
+    /// The first level's tips: a box under the bar, in the middle (turning, the portal), under the length bar or under the
+    /// clock, where an arrow on its top points up at it.
+    /// </summary>
+    private static void Tips(World world, SceneObject panel)
+    {
+        const float below = 104;
+        var box = world.Create("FirstTip", panel).Add(new Widget { Size = new Vector2(880, 84), Background = new Color(0.04f, 0.07f, 0.09f, 0.82f), CornerRadius = 14 });
+        var text = world.Create("FirstTipText", box.Object).Add(new UiText { Stretch = true, Margin = 6, FontSize = 26 });
+        var arrow = world.Create("FirstTipArrow", box.Object).Add(new UiImage { Texture = Content.Art.HudArt.Arrow(), Color = UiKit.Accent, Rotation = -90f, Size = new Vector2(44, 44), Pivot = new Vector2(0.5f, 1f), Position = new Vector2(0, 4) });
+        // The length bar's middle is 254 reference pixels in from the window's right edge, the box's right edge 24.
+        var middle = (Top, new Vector2(0, below));
+        panel.Add(new FirstLevelTips
+        {
+            Box = box, Text = text, Arrow = arrow,
+            BoxPlaces = [middle, (TopRight, new Vector2(-24, below)), middle, middle],
+            ArrowPlaces = [null, new Vector2(1f - 230f / 880f, 0f), null, new Vector2(0.5f, 0f)],
+        });
     }
 
     private static UiText Stat(World world, SceneObject bar, string name, string label, float x)
@@ -69,9 +91,9 @@ internal static class HudPanel
         return UiKit.Text(world, bar, name, "", TopLeft, new Vector2(x, 32), new Vector2(120, 50), 42);
     }
 
-    private static UiText Message(World world, SceneObject panel, string name, string text, Color color)
+    private static UiText Message(World world, SceneObject panel, string name, string text, Color color, float size = 72, float y = -80)
     {
-        var t = UiKit.Text(world, panel, name, text, new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(1000, 110), 72);
+        var t = UiKit.Text(world, panel, name, text, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(1000, 110), size);
         t.Color = color;
         var pop = t.Object.Add(new UiAnimation { DefaultClip = new UiClip("Show", 0.45f) { ScaleFrom = 0.6f, AlphaFrom = 0f } });
         t.Object.Add(new UIPanelAnimator { AnimationEffect = pop });

@@ -28,11 +28,14 @@ internal static class MenuPanel
         levelGrid = grid.Transform;
 
         // The bottom 60 pixels are kept for the banner.
-        UiKit.Button(world, panel, "Options", "Options", Bottom, new Vector2(-375, -96), new Vector2(220, 64), gc.ShowOptions);
-        UiKit.Button(world, panel, "Scores", "Scores", Bottom, new Vector2(-125, -96), new Vector2(220, 64), gc.ShowScores);
-        UiKit.Button(world, panel, "More", "More games", Bottom, new Vector2(125, -96), new Vector2(220, 64), gc.ShowPromotions);
-        UiKit.Button(world, panel, "Quit", "Quit", Bottom, new Vector2(375, -96), new Vector2(220, 64), gc.QuitApp);
-        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(600, 22), 16, TextAlign.Left);
+        (string Name, string Label, Action Click)[] row =
+        [
+            ("Help", "Help", gc.ShowHelp), ("Options", "Options", gc.ShowOptions), ("Scores", "Scores", gc.ShowScores),
+            ("More", "More games", gc.ShowPromotions), ("Quit", "Quit", gc.QuitApp),
+        ];
+        for (int i = 0; i < row.Length; i++)
+            UiKit.Button(world, panel, row[i].Name, row[i].Label, Bottom, new Vector2((i - 2) * 220, -96), new Vector2(200, 64), row[i].Click);
+        adStatus = UiKit.Text(world, panel, "AdStatus", "", new Vector2(0, 1), new Vector2(12, -64), new Vector2(1040, 22), 16, TextAlign.Left);
         UiKit.Text(world, panel, "Version", "v" + GameVersion.Number, new Vector2(1, 1), new Vector2(-12, -64), new Vector2(200, 22), 16, TextAlign.Right);
         return panel;
     }

@@ -63,15 +63,17 @@ internal static class OptionsPanel
         int rows = Math.Max(picture.Count, play.Count);
         window.Get<Widget>()!.Size = new Vector2(2 * (OptionRows.Width + Side) + ColumnGap, OptionRows.FirstRowY + rows * OptionRows.RowHeight + 100);
 
-        // Built after the options, so it opens over them.
+        // Built after the options, so they open over them.
         var assists = AssistsPanel.Build(world, canvas);
-        UiKit.Button(world, window, "AssistsButton", "Assists", Bottom, new Vector2(-300, -26), new Vector2(260, 64), () => Popup.Show(assists));
-        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(0, -26), new Vector2(260, 64), () =>
+        var accessibility = AccessibilityPanel.Build(world, canvas);
+        UiKit.Button(world, window, "AssistsButton", "Assists", Bottom, new Vector2(-420, -26), new Vector2(260, 64), () => Popup.Show(assists));
+        UiKit.Button(world, window, "AccessibilityButton", "Accessibility", Bottom, new Vector2(-140, -26), new Vector2(260, 64), accessibility.Show);
+        UiKit.Button(world, window, "DefaultKeys", "Default keys", Bottom, new Vector2(140, -26), new Vector2(260, 64), () =>
         {
             world.Input.Bindings.ResetToDefaults();
             world.Input.Bindings.Save(world.Preferences);
         });
-        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(300, -26), new Vector2(260, 64), popup.Close);
+        var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(420, -26), new Vector2(260, 64), popup.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());
         return root;

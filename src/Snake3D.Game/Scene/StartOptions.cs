@@ -40,6 +40,9 @@ public sealed record StartOptions(DataFolders Folders)
     /// <summary>What this run cannot keep in the player's folders, in the player's words; the menu says it under the level grid.</summary>
     public IReadOnlyList<string> CannotKeep { get; init; } = [];
 
+    /// <summary>The desktop asks for reduced motion: the game's flashes are gentle unless the player has chosen otherwise. It changes only the picture.</summary>
+    public bool ReducedMotion { get; init; }
+
     /// <summary>How the house ads load; by default on the game's clock, as <see cref="Settings"/> says.</summary>
     public IAdLoader? AdLoader { get; init; }
 }

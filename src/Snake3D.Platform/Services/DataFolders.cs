@@ -24,12 +24,15 @@ public sealed record DataFolders(string Config, string Data)
     public static DataFolders Default(Func<string, string?> environment)
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string config = Absolute(environment("XDG_CONFIG_HOME"))
-            ?? (OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : Path.Combine(home, ".config"));
         string data = Absolute(environment("XDG_DATA_HOME"))
             ?? (OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : Path.Combine(home, ".local", "share"));
-        return new(Path.Combine(config, AppFolder), Path.Combine(data, AppFolder));
+        return new(Path.Combine(ConfigHome(environment), AppFolder), Path.Combine(data, AppFolder));
     }
+
+    /// <summary>The user's folder of every program's settings (XDG_CONFIG_HOME, else ~/.config; the roaming application data on Windows), where the desktop keeps its own too.</summary>
+    public static string ConfigHome(Func<string, string?> environment) =>
+        Absolute(environment("XDG_CONFIG_HOME"))
+        ?? (OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData) : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config"));
 
     private static string? Absolute(string? path) => path is { Length: > 0 } && Path.IsPathRooted(path) ? path : null;
 }

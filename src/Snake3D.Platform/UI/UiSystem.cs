@@ -10,8 +10,10 @@ namespace Snake3D.Platform.UI;
 public sealed class UiSystem(World world)
 {
     private readonly List<UiCanvas> _canvases = [];
-    private readonly List<Widget> _drawList = [];
-    private readonly List<Widget> _navigable = [];
+    // Room from the start for every screen's widgets (the menu's level grid is the most), so that a widget shown for
+    // the first time in play (a message, a marker) never grows a list from one frame to the next.
+    private readonly List<Widget> _drawList = new(512);
+    private readonly List<Widget> _navigable = new(128);
     private Widget? _pressed;
 
     /// <summary>The controls that had the focus before, the latest last, for handing it back when a panel over them closes.</summary>
@@ -34,7 +36,13 @@ public sealed class UiSystem(World world)
     /// </summary>
     public Widget? TopModal { get; private set; }
 
-    /// <summary>Set while a control waits for the player to choose a key: the keys then neither move the focus nor click.</summary>
+    /// <summary>
+    /// Multiplies the size every text is drawn at (the larger-text setting). The layout is left as it is, so the controls
+    /// stay where they are and take the same presses: only the picture changes.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
+        /// <summary>Set while a control waits for the player to choose a key: the keys then neither move the focus nor click.</summary>
     public bool CapturingKeys { get; set; }
 
     internal void AddCanvas(UiCanvas c) => _canvases.Add(c);

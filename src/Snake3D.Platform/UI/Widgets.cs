@@ -48,6 +48,9 @@ public sealed class UiImage : Widget
     public Color Color { get; set; } = Color.White;
     public Texture? Texture { get; set; }
 
+    /// <summary>Degrees the picture is turned clockwise on the screen about the rectangle's centre (an arrow that points somewhere); the layout's rectangle is the unturned one.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Kept within [0, 1].</summary>
     public float FillAmount
     {

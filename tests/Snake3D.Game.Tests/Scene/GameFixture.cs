@@ -43,21 +43,23 @@ public sealed class GameFixture : IDisposable
     private readonly World.CurrentScope _entered;
 
     /// <param name="settings">When given, the house ads load on the game's clock as these settings say, as in the shipped game, instead of through <see cref="Ads"/>.</param>
-    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false, DeploymentSettings? settings = null, int? snakeNodes = null)
+    /// <param name="options">Changes the start options the scene is built with.</param>
+    public GameFixture(IPreferences? preferences = null, int? startLevel = null, Action<GameFixture>? beforeBuild = null, bool autopilot = false, DeploymentSettings? settings = null, int? snakeNodes = null, Func<StartOptions, StartOptions>? options = null)
     {
         Folders = DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-tests-" + Guid.NewGuid().ToString("N")));
         for (int i = 1; i <= LevelManager.MaxLevels; i++) BuiltIn.Texts[i.ToString()] = Level();
         World = new World(7) { Resources = BuiltIn, Preferences = preferences ?? new MemoryPreferences(), Device = Device };
         _entered = World.Enter();
         beforeBuild?.Invoke(this);
-        GameScene.Build(World, new StartOptions(Folders)
+        var start = new StartOptions(Folders)
         {
             Level = startLevel,
             Autopilot = autopilot,
             SnakeNodes = snakeNodes,
             Settings = settings ?? DeploymentSettings.Defaults,
             AdLoader = settings is null ? Ads : null,
-        });
+        };
+        GameScene.Build(World, options?.Invoke(start) ?? start);
         Step();
     }
 

@@ -26,8 +26,8 @@ public sealed class SoakCollection
 [Collection(SoakCollection.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
-    /// <summary>Eleven minutes of game time: long enough for a stuck state to show.</summary>
-    private const int DefaultFrames = 40_000;
+    /// <summary>Seventeen minutes of game time: long enough for a stuck state to show, and for several games between the menu's many panels.</summary>
+    private const int DefaultFrames = 60_000;
     private const float StuckSeconds = 600f;
     private const long MemorySlack = 8 << 20;
 

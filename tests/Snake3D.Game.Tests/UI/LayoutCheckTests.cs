@@ -1,4 +1,5 @@
 using Snake3D.Game.Tests.Scene;
+using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
@@ -62,7 +63,16 @@ public sealed class LayoutCheckTests
         f.Controller.ShowOptions();
         Resize(f, w, h);
         AssertOnScreen(f, f.Controller.optionsUiPanel, w, h);
+        var accessibility = GameFixture.Find(f.Controller.optionsUiPanel.Parent!, "Accessibility")!;
+        Popup.Show(accessibility);
+        Resize(f, w, h);
+        AssertOnScreen(f, accessibility, w, h);
+        accessibility.SetActive(false);
         f.Controller.optionsUiPanel.SetActive(false);
+        f.Controller.ShowHelp();
+        Resize(f, w, h);
+        AssertOnScreen(f, f.Controller.helpUiPanel!, w, h);
+        f.Controller.helpUiPanel!.SetActive(false);
 
         f.Controller.Play(1);
         f.Controller.ShowPause();

@@ -15,7 +15,8 @@ public static class OnlinePlayerFile
             var read = SmallFile.Read(path);
             if (!read.IsRead) return null;
             var player = JsonSerializer.Deserialize(read.Text, OnlinePlayerJson.Default.OnlinePlayer);
-            return player is not null && player.Server == server.AbsoluteUri && player.Token.Length > 0 ? player : null;
+            // A file that leaves out the token or the name (it was not this game that wrote it) is no sign-in.
+            return player is { Token.Length: > 0, Name: not null } && player.Server == server.AbsoluteUri ? player : null;
         }
         catch (JsonException)
         {
