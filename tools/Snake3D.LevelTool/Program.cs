@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.LevelTool;
 
 // Converts the readable level maps to the level files the game embeds, and checks every level against the design
@@ -9,7 +10,7 @@ bool fullTable = args.Contains("--difficulty");
 int show = Array.IndexOf(args, "--show") is int at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1]) : 0;
 // --levels A-B plays the difficulty of those levels only, while one is being tuned.
 var played = Array.IndexOf(args, "--levels") is int lv and >= 0 && lv + 1 < args.Length && args[lv + 1].Split('-') is [var a, var b]
-    ? (From: int.Parse(a), To: int.Parse(b)) : (From: 1, To: LevelFolder.LevelCount);
+    ? (From: int.Parse(a), To: int.Parse(b)) : (From: 1, To: LevelManager.MaxLevels);
 var folders = args.Where((a, i) => a is not ("--check" or "--show" or "--difficulty" or "--levels") && (i == 0 || args[i - 1] is not ("--show" or "--levels"))).ToArray();
 string? folder = folders.Length switch
 {
@@ -34,7 +35,7 @@ catch (Exception e) when (e is FormatException or IOException)
     return 1;
 }
 
-if (show is >= 1 and <= LevelFolder.LevelCount)
+if (show is >= 1 and <= LevelManager.MaxLevels)
 {
     Console.WriteLine(MapText.Format(levels[show - 1].Cells, LevelRules.TrappingCells(levels[show - 1].Cells)));
     return 0;
@@ -76,7 +77,7 @@ foreach (var problem in DifficultyRules.Check(difficulty))
     Console.WriteLine($"difficulty: {problem}");
     faults++;
 }
-if (fullTable && played.From == 1 && played.To == LevelFolder.LevelCount)
+if (fullTable && played.From == 1 && played.To == LevelManager.MaxLevels)
 {
     string table = Path.Combine(LevelFolder.ToolFolder(folder), "difficulty.md");
     File.WriteAllText(table, DifficultyTable.Format(difficulty));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Enemies;
@@ -12,8 +13,6 @@ namespace Snake3D.Game.Enemies;
 /// </summary>
 public sealed class MonsterGuide : Component
 {
-    private static readonly Vector3 Middle = new(16, 0, 16);
-
     /// <summary>
     /// Mean distance from the level's middle: among the trees, well beyond the forest edge, where the head stops
     /// 14.6 units out; a capture needs the monster within 1.5 units of the point ahead of the head.
@@ -48,7 +47,7 @@ public sealed class MonsterGuide : Component
     // The shortest turn, either way round, from the guide's bearing to the nearer of the two beside the prey's.
     private float TurnTowards(Vector3 prey)
     {
-        var d = prey - Middle;
+        var d = prey - LevelMap.Middle;
         float bearing = MathF.Atan2(d.X, d.Z);
         float left = MathF.IEEERemainder(bearing - StalkOffset - angle, 2 * MathF.PI);
         float right = MathF.IEEERemainder(bearing + StalkOffset - angle, 2 * MathF.PI);
@@ -58,6 +57,6 @@ public sealed class MonsterGuide : Component
     private void Place()
     {
         float r = Radius + Sway * MathF.Sin(swayPhase * 0.35f);
-        Transform.Position = Middle + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * r;
+        Transform.Position = LevelMap.Middle + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * r;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -27,7 +28,7 @@ internal sealed class Aim
     {
         SceneObject? best = null, second = null;
         float bestCost = float.PositiveInfinity, secondCost = float.PositiveInfinity, currentCost = float.PositiveInfinity;
-        var food = world.WithTag("Food");
+        var food = world.WithTag(Tags.Food);
         for (int i = 0; i < food.Count; i++)
         {
             var apple = food[i];

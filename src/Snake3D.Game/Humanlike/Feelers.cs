@@ -43,14 +43,14 @@ internal sealed class Feelers
             if (grid[x, z] is LevelCell.Brick or LevelCell.Obstacle && Sight.Sees(camera, null, new Vector3(x + 0.5f, 0.25f, z + 0.5f)))
                 seenWall[x, z] = true;
 
-        var poison = world.WithTag("PoisonFood");
+        var poison = world.WithTag(Tags.PoisonFood);
         for (int i = 0; i < poison.Count; i++)
             if (Present(poison[i])) See(camera, grid, poison[i].Transform.Position, PoisonRoom);
         var body = snake.BodyParts;
         // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it.
         if (!snake.IsLenReached)
             for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, BodyRoom);
-        var enemies = world.WithTag("MapEnemy");
+        var enemies = world.WithTag(Tags.MapEnemy);
         for (int i = 0; i < enemies.Count; i++)
         {
             if (!Present(enemies[i])) continue;
@@ -95,7 +95,7 @@ internal sealed class Feelers
         return false;
     }
 
-    public static readonly Vector2 Middle = new(Snake.LevelCentre.X, Snake.LevelCentre.Z);
+    public static readonly Vector2 Middle = new(LevelMap.Middle.X, LevelMap.Middle.Z);
 
     public static bool Present(SceneObject o) => o.ActiveInHierarchy && !o.IsDestroyPending;
 

@@ -24,7 +24,7 @@ public abstract class LevelRunTests(int framesPerSecond, ITestOutputHelper outpu
     public void Autopilot_completes_every_level_before_the_monster_and_nearly_all_within_the_clock()
     {
         var seeds = Seeds();
-        var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
+        var levels = Enumerable.Range(1, LevelManager.MaxLevels).ToArray();
         var setups = seeds.SelectMany(seed => levels.Select(level => new TrialSetup(level, seed, TrialPlayer.Autopilot) { Cap = Cap, FrameSeconds = 1f / framesPerSecond })).ToArray();
         var runs = LevelTrial.PlayAll(setups, Math.Clamp(Environment.ProcessorCount - 1, 1, 10));
         var table = new StringBuilder($"{framesPerSecond} frames a second, seeds {string.Join(", ", seeds)}\n");
