@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Platform.Rendering;
+using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Platform.Tests;
 
@@ -29,6 +30,20 @@ public sealed class MeshTests
         Assert.True(writes == 1, $"written {writes} times after {use}");
         Assert.Equal(3, mesh.VertexCount);
         Assert.Equal([0, 2, 1], mesh.Triangles.ToArray());
+        Assert.Equal(1, writes);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_mesh_made_for_a_world_that_is_drawn_is_written_at_once_and_for_one_that_is_not_when_first_used(bool drawn, int writesAtOnce)
+    {
+        var world = new World { Graphics = { Drawn = drawn } };
+        int writes = 0;
+        Mesh mesh;
+        using (world.Enter()) mesh = Mesh.Made("triangle", m => { writes++; Triangle(m); });
+        Assert.Equal(writesAtOnce, writes);
+        Assert.Equal(3, mesh.VertexCount);
         Assert.Equal(1, writes);
     }
 }

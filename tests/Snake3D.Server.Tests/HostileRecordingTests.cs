@@ -18,7 +18,7 @@ public sealed class HostileRecordingTests(TestDatabase db) : IClassFixture<TestD
     public static TheoryData<string, string> Cases => new()
     {
         { "sixty million empty keys in one frame", "the recording cannot be played: " },
-        { "a million frames without time on a level of spiders", "the replay took longer than 2 s" },
+        { "a million frames without time on a level of spiders", "the replay took longer than 6 s" },
         { "more frames than a check plays", "frames long; at most 1036800 are checked" },
         { "random bytes", "the recording cannot be read: " },
     };
@@ -28,7 +28,7 @@ public sealed class HostileRecordingTests(TestDatabase db) : IClassFixture<TestD
     {
         await using var server = await ServerProcess.ListeningAsync(db.Connection,
             environment: new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0x30000000" },
-            settings: ["--VerifyWorkers", "2", "--MaxReplayTime", "00:00:02", "--Logging:LogLevel:Default", "Information"]);
+            settings: ["--VerifyWorkers", "2", "--MaxReplayTime", "00:00:06", "--Logging:LogLevel:Default", "Information"]);
         using var http = new HttpClient { BaseAddress = server.Address };
         var mallory = await SignInAsync(http, "Mallory");
         var ids = new Dictionary<string, long>();

@@ -1,10 +1,10 @@
+using Snake3D.Game.Flow;
+
 namespace Snake3D.LevelTool;
 
 /// <summary>The game's level folder: the maps in maps/N.txt and the level files N.json beside them, N = 1 to 40.</summary>
 public static class LevelFolder
 {
-    public const int LevelCount = 40;
-
     /// <summary>The game's level folder in the repository that holds <paramref name="start"/>, or null outside one.</summary>
     public static string? FindInRepository(string start)
     {
@@ -21,8 +21,8 @@ public static class LevelFolder
     /// <summary>The maps of levels 1 to 40; entry 0 is level 1.</summary>
     public static List<LevelSource> LoadMaps(string folder)
     {
-        var levels = new List<LevelSource>(LevelCount);
-        for (int level = 1; level <= LevelCount; level++)
+        var levels = new List<LevelSource>(LevelManager.MaxLevels);
+        for (int level = 1; level <= LevelManager.MaxLevels; level++)
         {
             string path = MapPath(folder, level);
             try

@@ -38,7 +38,7 @@ public static class LevelGrid
     /// </summary>
     public static bool OnGround(int x, int y)
     {
-        float dx = x + 0.5f - Snake.LevelCentre.X, dy = y + 0.5f - Snake.LevelCentre.Z;
+        float dx = x + 0.5f - LevelMap.Middle.X, dy = y + 0.5f - LevelMap.Middle.Z;
         return dx * dx + dy * dy < GroundRadius * GroundRadius;
     }
 

@@ -1,3 +1,4 @@
+using Snake3D.Game.Flow;
 using Snake3D.LevelTool;
 
 // Converts the readable level maps to the level files the game embeds, and checks every level against the design
@@ -29,7 +30,7 @@ catch (Exception e) when (e is FormatException or IOException)
     return 1;
 }
 
-if (show is >= 1 and <= LevelFolder.LevelCount)
+if (show is >= 1 and <= LevelManager.MaxLevels)
 {
     Console.WriteLine(MapText.Format(levels[show - 1].Cells, LevelRules.TrappingCells(levels[show - 1].Cells)));
     return 0;

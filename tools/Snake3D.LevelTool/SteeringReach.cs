@@ -21,7 +21,7 @@ public static class SteeringReach
     /// rim's marker and is thrown back.
     /// </summary>
     private const float RimRadius = Snake.ForestRadius - Snake.ForestMarkerRadius;
-    private static readonly float Middle = Snake.LevelCentre.X;
+    private static readonly float Middle = LevelMap.Middle.X;
 
     /// <summary>
     /// The head's trigger (<see cref="Head.Radius"/>) with room for a player's steering, which is never exact; and the distance between

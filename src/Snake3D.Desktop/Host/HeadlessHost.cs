@@ -1,5 +1,4 @@
 using Snake3D.Desktop.Options;
-using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Desktop.Host;
 
@@ -13,7 +12,6 @@ internal static class HeadlessHost
     {
         var world = session.World;
         world.Graphics.Drawn = false;
-        Mesh.DeferWriting = true;
         session.Start();
         float dt = o.FixedDt ?? DefaultDt;
         var stats = new FrameStats();

@@ -43,7 +43,7 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
         if (_watching is { } watching)
         {
             poll(_watcherInput);
-            bool back = _watcherInput.WasPressed("back") || _watcherInput.WasPressed("pause");
+            bool back = _watcherInput.WasPressed(InputActions.Back) || _watcherInput.WasPressed(InputActions.Pause);
             if (back || !watching.Advance(seconds))
             {
                 if (watching.Failure is { } failure) _console.Log($"replay: the recording cannot be played on: {failure}");

@@ -13,12 +13,12 @@ internal static class FixedKeys
     /// <summary>Reported in the frame the key goes down (menus).</summary>
     public static readonly (int Key, string Name)[] Pressed =
     [
-        (KeyNames.Left, "left"), (KeyNames.A, "left"),
-        (KeyNames.Right, "right"), (KeyNames.D, "right"),
-        (KeyNames.Up, "up"), (W, "up"),
-        (KeyNames.Down, "down"), (S, "down"),
-        (KeyNames.Enter, "confirm"), (KpEnter, "confirm"), (KeyNames.Space, "confirm"),
-        (KeyNames.Escape, "back"),
-        (KeyNames.Tab, "next"),
+        (KeyNames.Left, InputActions.Left), (KeyNames.A, InputActions.Left),
+        (KeyNames.Right, InputActions.Right), (KeyNames.D, InputActions.Right),
+        (KeyNames.Up, InputActions.Up), (W, InputActions.Up),
+        (KeyNames.Down, InputActions.Down), (S, InputActions.Down),
+        (KeyNames.Enter, InputActions.Confirm), (KpEnter, InputActions.Confirm), (KeyNames.Space, InputActions.Confirm),
+        (KeyNames.Escape, InputActions.Back),
+        (KeyNames.Tab, InputActions.Next),
     ];
 }

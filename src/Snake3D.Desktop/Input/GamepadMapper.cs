@@ -14,7 +14,7 @@ internal sealed class GamepadMapper
     public const int MaxPads = 4;
     private const float StickDeadZone = 0.5f;
 
-    private static readonly string[] Names = ["left", "right", "up", "down", "confirm", "back", "pause", "switch"];
+    private static readonly string[] Names = [InputActions.Left, InputActions.Right, InputActions.Up, InputActions.Down, InputActions.Confirm, InputActions.Back, InputActions.Pause, InputActions.Switch];
 
     private readonly bool[] _wasDown = new bool[Names.Length];
     private readonly bool[] _down = new bool[Names.Length];

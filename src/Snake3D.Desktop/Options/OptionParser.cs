@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snake3D.Game.Flow;
 
 namespace Snake3D.Desktop.Options;
 
@@ -14,8 +15,6 @@ internal sealed record ParseResult(HostOptions? Options, bool HelpRequested, str
 /// <summary>Reads the program's options; "--name value" and "--name=value" both work.</summary>
 internal static class OptionParser
 {
-    public const int MaxLevel = 40;
-
     /// <summary>The snake's start length (its head and 18 nodes) up to a length far beyond any level's goal.</summary>
     public const int MinSnakeNodes = 19, MaxSnakeNodes = 5000;
 
@@ -73,7 +72,7 @@ internal static class OptionParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--frames": o = o with { Frames = WholeNumber(name, Value(), 1, int.MaxValue, ref error) }; break;
-                case "--level": o = o with { Level = WholeNumber(name, Value(), 1, MaxLevel, ref error) }; break;
+                case "--level": o = o with { Level = WholeNumber(name, Value(), 1, LevelManager.MaxLevels, ref error) }; break;
                 case "--seed": o = o with { Seed = WholeNumber(name, Value(), int.MinValue, int.MaxValue, ref error) }; break;
                 case "--fixed-dt": o = o with { FixedDt = Seconds(name, Value(), ref error) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Path(name, Value(), ref error) }; break;

@@ -68,13 +68,13 @@ public static class WorldArt
     /// <summary>The colour of the red light that comes on at night.</summary>
     public static Color NightLightColor => AmbienceArt.NightLight;
 
-    /// <summary>Border vegetation sets, one per world theme; every copy carries the tag "Vegetation".</summary>
+    /// <summary>Border vegetation sets, one per world theme.</summary>
     public static VegetationSet[] VegetationSets() => Vegetation.Value;
 
     /// <summary>The exit portal, a glowing gate standing on its origin and facing along z; shown when it opens.</summary>
     public static Template ExitPortal() => Portal.Value;
 
-    /// <summary>The portal key: a golden key hovering over its origin, tagged "PortalKey", with a sphere trigger.</summary>
+    /// <summary>The portal key: a golden key hovering over its origin, with a sphere trigger.</summary>
     public static Template PortalKey() => Key.Value;
 
     /// <summary>The monster's model, its origin one unit above the ground, its maw facing +z; no components besides renderers.</summary>

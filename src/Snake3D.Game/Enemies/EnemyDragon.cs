@@ -20,7 +20,6 @@ public sealed class EnemyDragon : Component
         cmAttacking = 1,
     }
 
-    private const string FoodTag = "Food";
 
     public STATE State;
     /// <summary>The moving body.</summary>
@@ -43,7 +42,7 @@ public sealed class EnemyDragon : Component
     /// <summary>A drifting goal at height 1: a food item picked at random, or a random point of the level's middle when there is none.</summary>
     public void FindTarget()
     {
-        var food = World.WithTag(FoodTag);
+        var food = World.WithTag(Tags.Food);
         int count = CountFood(food);
         Vector3 p;
         if (count > 0) p = NthFood(food, Random.Range(0, count)).Transform.Position;
@@ -60,7 +59,7 @@ public sealed class EnemyDragon : Component
     /// <summary>Aims a swoop at the nearest food item (the first one found of equally near ones); with no food nothing changes but the timers.</summary>
     public void FindTargetToAttack()
     {
-        var food = World.WithTag(FoodTag);
+        var food = World.WithTag(Tags.Food);
         float best = 10000;
         var from = Dragon.Transform.Position;
         for (int i = 0; i < food.Count; i++)
@@ -109,7 +108,7 @@ public sealed class EnemyDragon : Component
     // At most one item a frame: the first within half a unit, whether or not it is the one the swoop aimed at.
     private void TryEat(Vector3 at)
     {
-        var food = World.WithTag(FoodTag);
+        var food = World.WithTag(Tags.Food);
         for (int i = 0; i < food.Count; i++)
         {
             var item = food[i];

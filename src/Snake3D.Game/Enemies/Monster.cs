@@ -25,7 +25,6 @@ public sealed class Monster : Component
         cmEating = 3,
     }
 
-    private static readonly Vector3 Middle = new(16, 0, 16);
     private static readonly Vector3 ParkingPlace = new(32, 0, 32);
     /// <summary>Three units beyond the far edge, in front of the exit portal.</summary>
     private static readonly Vector3 PortalPoint = new(16, 0, 34);
@@ -97,7 +96,7 @@ public sealed class Monster : Component
         SetupLight();
         PrevPos = Transform.Position;
         var look = LookTarget.Transform;
-        float dc = Vector3.Distance(Middle, look.Position);
+        float dc = Vector3.Distance(LevelMap.Middle, look.Position);
         if (State == STATE.cmHunting) Hunt(look);
         else Follow(snake, look, dc);
     }
@@ -115,7 +114,7 @@ public sealed class Monster : Component
 
         float dt = Time.Delta;
         EnemyKit.SmoothTowards(Transform, onGuide, 0.005f, dt);
-        Transform.LookAt(Middle);
+        Transform.LookAt(LevelMap.Middle);
         if (dc < FollowDistance) State = STATE.cmIdle;
 
         // Once the portal is open the monster never walks into the way out.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Enemies;
@@ -12,8 +13,6 @@ namespace Snake3D.Game.Enemies;
 /// </summary>
 public sealed class MonsterGuide : Component
 {
-    private static readonly Vector3 Middle = new(16, 0, 16);
-
     /// <summary>
     /// Mean distance from the level's middle. The forest stops the head 14.6 units out, so the point ahead of it
     /// is at most 15.6 out and a following monster (a unit higher) stays over 1.5 units from it, out of reach of a
@@ -44,7 +43,7 @@ public sealed class MonsterGuide : Component
     // The shortest turn, either way round, from the guide's bearing to the prey's.
     private float TurnTowards(Vector3 prey)
     {
-        var d = prey - Middle;
+        var d = prey - LevelMap.Middle;
         float turn = MathF.Atan2(d.X, d.Z) - angle;
         return MathF.IEEERemainder(turn, 2 * MathF.PI);
     }
@@ -52,6 +51,6 @@ public sealed class MonsterGuide : Component
     private void Place()
     {
         float r = Radius + Sway * MathF.Sin(swayPhase * 0.35f);
-        Transform.Position = Middle + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * r;
+        Transform.Position = LevelMap.Middle + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * r;
     }
 }

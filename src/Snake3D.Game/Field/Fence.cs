@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Field;
@@ -10,7 +11,6 @@ namespace Snake3D.Game.Field;
 /// </summary>
 public sealed class Fence : Component
 {
-    private static readonly Vector3 Middle = new(16, 0, 16);
     private const float OuterRadius = 30f;
     private const float OuterDepth = -2f;
     private const float OuterSpacing = 2f * MathF.PI / 5f;
@@ -37,8 +37,8 @@ public sealed class Fence : Component
             {
                 var yaw = RandomYaw();
                 var piece = SecondLineBorder[Random.Range(0, SecondLineBorder.Length)];
-                var pos = new Vector3(Middle.X + OuterRadius * MathF.Sin(a), OuterDepth, Middle.Z + OuterRadius * MathF.Cos(a));
-                World.Instantiate(piece, pos, yaw).Tag = "Vegetation";
+                var pos = new Vector3(LevelMap.Middle.X + OuterRadius * MathF.Sin(a), OuterDepth, LevelMap.Middle.Z + OuterRadius * MathF.Cos(a));
+                World.Instantiate(piece, pos, yaw).Tag = Tags.Vegetation;
             }
         }
         if (Trees.Length == 0) return;
@@ -49,9 +49,9 @@ public sealed class Fence : Component
             var yaw = RandomYaw();
             var tree = Trees[Random.Range(0, Trees.Length)];
             float k = Random.Range(0.5f, 1f);
-            var pos = new Vector3(Middle.X + (Radius + rx) * MathF.Sin(a), 0f, Middle.Z + (Radius + rz) * MathF.Cos(a));
+            var pos = new Vector3(LevelMap.Middle.X + (Radius + rx) * MathF.Sin(a), 0f, LevelMap.Middle.Z + (Radius + rz) * MathF.Cos(a));
             var copy = World.Instantiate(tree, pos, yaw);
-            copy.Tag = "Vegetation";
+            copy.Tag = Tags.Vegetation;
             copy.Transform.LocalScale = new Vector3(k, k, k);
         }
     }

@@ -9,7 +9,6 @@ namespace Snake3D.Game.Field;
 /// </summary>
 public sealed class FoodController : Component
 {
-    private const string FoodTag = "Food";
     /// <summary>Food stays closer than <see cref="FieldRadius"/> (in cells) to cell (FieldCentre, FieldCentre).</summary>
     public const int FieldCentre = 15;
     public const int FieldRadius = 13;
@@ -36,7 +35,7 @@ public sealed class FoodController : Component
     /// <summary>Destroys every food item (at the end of the frame).</summary>
     public void Reset()
     {
-        var items = World.WithTag(FoodTag);
+        var items = World.WithTag(Tags.Food);
         for (int i = 0; i < items.Count; i++) Destroy(items[i]);
     }
 
@@ -64,7 +63,7 @@ public sealed class FoodController : Component
                 int dx = x - FieldCentre, dy = y - FieldCentre;
                 occupied[x, y] = dx * dx + dy * dy >= FieldRadius * FieldRadius || (grid is not null && grid[x, y] != LevelCell.Free);
             }
-        var items = World.WithTag(FoodTag);
+        var items = World.WithTag(Tags.Food);
         for (int i = 0; i < items.Count; i++)
         {
             var p = items[i].Transform.Position;
@@ -78,7 +77,7 @@ public sealed class FoodController : Component
     }
 
     /// <summary>True while fewer than <see cref="MaximumFood"/> food items exist.</summary>
-    public bool ForceAddFood() => World.CountWithTag(FoodTag) < MaximumFood;
+    public bool ForceAddFood() => World.CountWithTag(Tags.Food) < MaximumFood;
 
     /// <summary>The next extra item comes in 3 or 4 seconds.</summary>
     public void RamdomizeTime() => TimeToBonus = Random.Range(3, 5);

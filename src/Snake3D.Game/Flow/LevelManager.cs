@@ -50,7 +50,7 @@ public sealed class LevelManager : Component
             button.LevelText.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             button.LevelNum = i;
             button.Btn.AddListener(() => World.Get<GameController>()!.PlayChosen(button.LevelNum));
-            obj.Tag = "LevelButtonTag";
+            obj.Tag = Tags.LevelButton;
             obj.SetParent(Parent.Object, keepWorldPlacement: true);
             obj.Transform.LocalScale = Vector3.One;
             AllButtons.Add(button);

@@ -107,13 +107,13 @@ public sealed partial class LevelMap
                     case LevelCell.Poison:
                         var poison = World.Instantiate(PoisonFood[Random.Range(0, PoisonFood.Length)], p, Quaternion.Identity);
                         poison.Get<Food>()?.ApplyRotation();
-                        poison.Tag = "PoisonFood";
+                        poison.Tag = Tags.PoisonFood;
                         break;
                     case LevelCell.Obstacle:
-                        World.Instantiate(Obstracle[Random.Range(0, Obstracle.Length)], p, Quaternion.Identity).Tag = "Obstacle";
+                        World.Instantiate(Obstracle[Random.Range(0, Obstracle.Length)], p, Quaternion.Identity).Tag = Tags.Obstacle;
                         break;
                     case LevelCell.Brick:
-                        World.Instantiate(brick, new Vector3(x + 0.5f, 0.25f, y + 0.5f), Quaternion.Identity).Tag = "Obstacle";
+                        World.Instantiate(brick, new Vector3(x + 0.5f, 0.25f, y + 0.5f), Quaternion.Identity).Tag = Tags.Obstacle;
                         break;
                 }
             }
@@ -130,7 +130,7 @@ public sealed partial class LevelMap
             var enemy = World.Instantiate(code == LevelCell.Spider ? SpiderMonster : FlyMonster, p, Quaternion.Identity);
             if (enemy.Get<EnemySpider>() is { } s) s.InitPos = p;
             if (enemy.Get<EnemyFly>() is { } f) f.InitPos = p;
-            enemy.Tag = "MapEnemy";
+            enemy.Tag = Tags.MapEnemy;
         }
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class LevelMap
                 State = STATE.cmLevelCompl;
                 // A completed level is the player's even if they leave before the next one loads; a next level whose
                 // file cannot be played is not unlocked.
-                if (CurrentLevel < LastLevel && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
+                if (CurrentLevel < LevelManager.MaxLevels && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -78,7 +78,7 @@ public sealed partial class LevelMap
         if (State == STATE.cmLoadNextMap)
         {
             CurrentLevel++;
-            if (CurrentLevel > LastLevel)
+            if (CurrentLevel > LevelManager.MaxLevels)
             {
                 World.Get<GameController>()!.StopPlayAndBackToMenu();
                 return false;

@@ -19,8 +19,8 @@ public sealed partial class LevelMap : Component
     public const int MaxX = 31;
     public const int MaxY = 31;
 
-    /// <summary>The last level there is; completing it goes back to the menu.</summary>
-    public const int LastLevel = 40;
+    /// <summary>The level's middle, which the forest rim rings and the monster circles.</summary>
+    public static readonly Vector3 Middle = new(16, 0, 16);
 
     /// <summary>How long the count at every level's start lasts: one second for each of 3, 2 and 1.</summary>
     public const float CountInSeconds = 3f;
@@ -137,7 +137,7 @@ public sealed partial class LevelMap : Component
         var gc = World.Get<GameController>();
         Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
         TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
-        DestroyAllWithTag("Obstacle");
+        DestroyAllWithTag(Tags.Obstacle);
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);
     }
@@ -145,9 +145,9 @@ public sealed partial class LevelMap : Component
     /// <summary>Destroys the level's border vegetation, enemies and poison food.</summary>
     public void ResetVegetationEtc()
     {
-        DestroyAllWithTag("Vegetation");
-        DestroyAllWithTag("MapEnemy");
-        DestroyAllWithTag("PoisonFood");
+        DestroyAllWithTag(Tags.Vegetation);
+        DestroyAllWithTag(Tags.MapEnemy);
+        DestroyAllWithTag(Tags.PoisonFood);
     }
 
     private void DestroyAllWithTag(string tag)

@@ -11,4 +11,8 @@ public readonly record struct ReportedRun(int Level, bool Relaxed, RunAssists As
     /// <summary>The report of <paramref name="game"/>'s run on <paramref name="level"/>; with no controller, a plain run.</summary>
     public static ReportedRun Of(GameController? game, int level) =>
         new(Math.Clamp(level, 1, LevelManager.MaxLevels), game?.IsRelaxedRun ?? false, game?.RunAssists ?? RunAssists.None, game?.RunId ?? Guid.Empty);
+
+    /// <summary>Why <paramref name="level"/> cannot be one a report gives, or null when it can.</summary>
+    public static string? LevelProblem(int level) =>
+        level is < 1 or > LevelManager.MaxLevels ? $"the level is not between 1 and {LevelManager.MaxLevels}" : null;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Snakes;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Pilot;
@@ -71,7 +72,7 @@ public sealed class Autopilot : Component
         if (snake.IsLenReached) planner.AddGoal(portal.X, portal.Z, PortalReach);
         else
         {
-            var food = World.WithTag("Food");
+            var food = World.WithTag(Tags.Food);
             for (int i = 0; i < food.Count; i++)
             {
                 var p = food[i].Transform.Position;
@@ -102,7 +103,7 @@ public sealed class Autopilot : Component
             action = planner.Plan(head.Position.X, head.Position.Z, yaw);
         }
         if (snake.IsLenReached) action = ShortcutToPortal(snake, head.Position.X, head.Position.Z, yaw, action);
-        key = action < 0 ? "left" : action > 0 ? "right" : null;
+        key = action < 0 ? InputActions.Left : action > 0 ? InputActions.Right : null;
     }
 
     // Once the length goal is reached the length no longer matters, so a way to the portal that bites off the tail

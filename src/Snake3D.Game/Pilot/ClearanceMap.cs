@@ -23,7 +23,7 @@ public sealed class ClearanceMap
     /// and a roll-back along the rim leaves the head as close as before, so the way keeps a wide berth off the rim.
     /// </summary>
     private const float FieldRadius = Snake.ForestRadius - Snake.ForestMarkerRadius - 0.75f;
-    private static readonly (float X, float Z) FieldCentre = (Snake.LevelCentre.X, Snake.LevelCentre.Z);
+    private static readonly (float X, float Z) FieldCentre = (LevelMap.Middle.X, LevelMap.Middle.Z);
 
     private readonly float[] clearance = new float[Side * Side];
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Enemies;
+using Snake3D.Game.Flow;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Pilot;
@@ -12,8 +13,6 @@ namespace Snake3D.Game.Pilot;
 /// </summary>
 internal static class EnemyAvoidance
 {
-    /// <summary>The tag of the dragons' objects, by which the autopilot finds them.</summary>
-    public const string DragonTag = "Dragon";
     /// <summary>Food this close to the goal of a dragon's swoop is as good as gone.</summary>
     private const float SwoopGoalReach = 0.6f;
 
@@ -31,7 +30,7 @@ internal static class EnemyAvoidance
 
     public static void Mark(World world, BodyMap map, Vector3 head)
     {
-        var enemies = world.WithTag("MapEnemy");
+        var enemies = world.WithTag(Tags.MapEnemy);
         for (int i = 0; i < enemies.Count; i++)
         {
             var o = enemies[i];
@@ -68,7 +67,7 @@ internal static class EnemyAvoidance
     /// <summary>Whether a dragon is about to take the food at <paramref name="food"/>.</summary>
     public static bool Contested(World world, Vector3 food)
     {
-        var dragons = world.WithTag(DragonTag);
+        var dragons = world.WithTag(Tags.Dragon);
         for (int i = 0; i < dragons.Count; i++)
         {
             if (!dragons[i].ActiveInHierarchy || dragons[i].Get<EnemyDragon>() is not { Dragon.ActiveSelf: true } dragon) continue;

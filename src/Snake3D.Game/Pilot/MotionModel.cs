@@ -1,3 +1,5 @@
+using Snake3D.Game.Snakes;
+
 namespace Snake3D.Game.Pilot;
 
 /// <summary>
@@ -44,8 +46,7 @@ public sealed class MotionModel
                 if (slow > 0) slow -= dt;
                 else v = MathF.Min(speedMax, v + dt * acceleration);
                 float step = v * dt;
-                float rate = 60 + 30 * Math.Clamp((v - speedMin) / (speedMax - speedMin), 0, 1);
-                float w = rate * dt * (MathF.PI / 180);
+                float w = Snake.TurnRate(v, speedMin, speedMax) * dt * (MathF.PI / 180);
                 travelled += step;
                 for (int a = 0; a < Actions; a++)
                 {

@@ -80,7 +80,7 @@ public sealed class Recorder
     private static KeyValuePair<string, string>[] PlayerLevels(string folder)
     {
         var levels = new List<KeyValuePair<string, string>>();
-        for (int n = 1; n <= LevelMap.LastLevel; n++)
+        for (int n = 1; n <= LevelManager.MaxLevels; n++)
         {
             // A file that cannot be read (or is no small regular file) the game reports when it tries to load the level; the recording goes on without it.
             var read = SmallFile.Read(Path.Combine(folder, n + ".json"));

@@ -1,3 +1,4 @@
+using Snake3D.Platform.Replay;
 using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
@@ -70,6 +71,15 @@ public static class RunCheck
         if (recording.Runs.Count == 0) return RunVerdict.Rejected("the recording marks no game: it was made by an older version of the game");
         if (recording.FrameCount > limits.MaxFrames)
             return RunVerdict.Rejected($"the run is {recording.FrameCount} frames long; at most {limits.MaxFrames} are checked");
+
+        try
+        {
+            InputTrackReader.ReadThrough(recording.Frames, recording.FrameCount);
+        }
+        catch (InvalidDataException e)
+        {
+            return RunVerdict.Rejected($"the recording cannot be played: {e.Message}");
+        }
 
         var run = new ReplayRun(recording, new QuietDevice());
         run.World.Graphics.Drawn = false;

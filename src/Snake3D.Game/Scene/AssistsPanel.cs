@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Flow;
 using Snake3D.Game.UI;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
@@ -46,7 +47,7 @@ internal static class AssistsPanel
         easier.Toggle("GentleWalls", "Gentle walls", () => Assists(world).GentleWalls, on => Store(world, a => a.GentleWalls = on));
         steer.Toggle("QuarterTurns", "Quarter turns", () => Assists(world).QuarterTurns, on => Store(world, a => a.QuarterTurns = on));
         steer.Choice("OneSwitch", "One-switch play", OneSwitchChoices, () => (int)Assists(world).OneSwitch, mode => Store(world, a => a.OneSwitch = (OneSwitchMode)mode));
-        steer.Keys("SwitchKey", "Switch keys", "switch");
+        steer.Keys("SwitchKey", "Switch keys", InputActions.Switch);
         // ---- End of the rows. ----
 
         int rows = Math.Max(easier.Count, steer.Count);

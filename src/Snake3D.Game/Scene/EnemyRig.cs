@@ -3,7 +3,7 @@ using Snake3D.Game.Content;
 using Snake3D.Game.Content.Art;
 using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Game.Enemies;
-using Snake3D.Game.Pilot;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
@@ -41,7 +41,7 @@ internal static class EnemyRig
         foreach (var (place, from) in Dragons)
         {
             var roost = world.Create("Dragon", levelRoot);
-            roost.Tag = EnemyAvoidance.DragonTag;
+            roost.Tag = Tags.Dragon;
             roost.Transform.Position = place;
             var body = world.Create("DragonBody", roost);
             roost.Add(new EnemyDragon { Dragon = body, Sounds = sounds.DragonSounds, Particle = crumbs, FromLevel = from, Animation = Flappers(EnemyModels.Dragon(body)) });

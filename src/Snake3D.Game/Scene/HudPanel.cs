@@ -2,6 +2,7 @@ using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Game.Flow;
 using Snake3D.Game.UI;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -53,8 +54,8 @@ internal static class HudPanel
         var countPop = count.Object.Add(new UiAnimation { DefaultClip = new UiClip("Count", 0.35f) { ScaleFrom = 1.5f, AlphaFrom = 0f } });
         count.Object.Add(new StartCount { Label = count, Pop = countPop, Tick = sounds.CountIn[0], GoSound = sounds.CountIn[1] });
 
-        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), "left", assists);
-        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), "right", assists);
+        var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), InputActions.Left, assists);
+        var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), InputActions.Right, assists);
 
         Tips(world, panel);
         hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives });

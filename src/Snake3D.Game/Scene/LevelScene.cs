@@ -28,7 +28,7 @@ internal static class LevelScene
 
         var portal = world.Instantiate(WorldArt.ExitPortal(), LevelMap.PortalPlace, Quaternion.Identity, levelRoot);
         portal.Add(new PortalSeeThrough());
-        var key = world.Instantiate(WorldArt.PortalKey(), KeyPlace, Quaternion.Identity, levelRoot);
+        var key = world.Instantiate(WorldArt.PortalKey().Tagged(Tags.PortalKey), KeyPlace, Quaternion.Identity, levelRoot);
 
         var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);
         snake.Ready.AddRange(enemies.Ready);
@@ -66,9 +66,15 @@ internal static class LevelScene
         });
     }
 
+    /// <summary>The border vegetation sets, every piece tagged as vegetation, which level loading clears.</summary>
+    private static VegetationSet[] VegetationSets() =>
+        [.. WorldArt.VegetationSets().Select(s => s with { BorderPieces = Tagged(s.BorderPieces), Trees = Tagged(s.Trees) })];
+
+    private static Template[] Tagged(Template[] pieces) => [.. pieces.Select(p => p.Tagged(Tags.Vegetation))];
+
     private static Fence[] Fences(World world)
     {
-        var sets = WorldArt.VegetationSets();
+        var sets = VegetationSets();
         var fences = new Fence[sets.Length];
         for (int i = 0; i < sets.Length; i++)
             fences[i] = world.Create("Fence " + sets[i].Name).Add(new Fence
@@ -85,7 +91,7 @@ internal static class LevelScene
     {
         var root = world.Create("Menu3D");
         world.Instantiate(WorldArt.MenuDecoration(), lookAt with { Y = 0 }, Rotations.Yaw(0), root);
-        var trees = WorldArt.VegetationSets()[0].Trees;
+        var trees = VegetationSets()[0].Trees;
         ReadOnlySpan<Vector3> places = [new(9, 0, 27), new(23, 0, 28), new(6, 0, 21), new(26, 0, 20), new(13, 0, 31), new(20, 0, 33)];
         for (int i = 0; i < places.Length; i++)
         {

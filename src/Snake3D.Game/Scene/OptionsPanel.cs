@@ -2,6 +2,7 @@ using System.Numerics;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Services;
 using Snake3D.Game.UI;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
@@ -55,9 +56,9 @@ internal static class OptionsPanel
         play.Toggle("Ads", "Menu ads", () => world.Get<AdmobManager>()?.AdsOn ?? true, on => world.Get<AdmobManager>()?.SetAdsOn(on));
         var playerName = play.ButtonRow("PlayerName", "Player name", () => world.Get<GPServices>()?.Prompt?.Ask());
         playerName.Object.Add(new PlayerNameLabel { Button = playerName });
-        play.Keys("TurnLeft", "Turn left", "left");
-        play.Keys("TurnRight", "Turn right", "right");
-        play.Keys("PauseKey", "Pause", "pause");
+        play.Keys("TurnLeft", "Turn left", InputActions.Left);
+        play.Keys("TurnRight", "Turn right", InputActions.Right);
+        play.Keys("PauseKey", "Pause", InputActions.Pause);
         // ---- End of the rows. ----
 
         int rows = Math.Max(picture.Count, play.Count);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Game.Field;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Pilot;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
@@ -96,7 +97,7 @@ public static class SnakeRig
     private static Head BuildHead(World world, SoundBank sounds)
     {
         var headObj = world.Create("SnakeHead");
-        headObj.Tag = "SnakeHead";
+        headObj.Tag = Tags.SnakeHead;
         headObj.Add(new MeshRenderer(SnakeArt.HeadMesh(), new Material("snake-head")));
         headObj.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = Head.Radius, Center = new Vector3(0, 0, Head.SnoutAhead), Moving = true });
         var eyeMesh = SnakeArt.EyeMesh();
@@ -126,7 +127,7 @@ public static class SnakeRig
             o.Add(new MeshRenderer(mesh, material));
             o.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = 0.3f, Center = new Vector3(0, 0.3f, 0) });
             o.Add(new Food { EatTemplate = eatEffect });
-        }) { Tag = "Food", Pooled = true };
+        }) { Tag = Tags.Food, Pooled = true };
     }
 
     /// <summary>The spiky burr and the world's poison models, each with the poison's collider and behaviour.</summary>

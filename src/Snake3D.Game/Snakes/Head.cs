@@ -91,12 +91,12 @@ public sealed class Head : Component
         var obj = other.Object;
         switch (obj.Tag)
         {
-            case "Obstacle":
+            case Tags.Obstacle:
             // The forest edge has a tag of its own, so clearing a level's obstacles leaves it in place.
             case "ForestEdge":
-                Player.PassEvent("HitObstracle");
+                Player.PassEvent(Snake.HitEvent);
                 break;
-            case "PortalKey":
+            case Tags.PortalKey:
                 IsKeyTaken = true;
                 World.Get<LevelMap>()?.OpenPortal();
                 World.Get<AudioManager>()?.PlaySound(OpenPortal, 1);
@@ -104,7 +104,7 @@ public sealed class Head : Component
                 break;
             default:
                 if (obj.Get<Food>() is { } food) Take(food);
-                else if (obj.Tag == "Food") Destroy(obj);
+                else if (obj.Tag == Tags.Food) Destroy(obj);
                 break;
         }
     }

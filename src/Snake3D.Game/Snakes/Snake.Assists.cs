@@ -80,7 +80,7 @@ public sealed partial class Snake
             return;
         }
         var input = World.Input;
-        if (!input.IsHeld("switch") && !AnyTouchDown(input))
+        if (!input.IsHeld(InputActions.Switch) && !AnyTouchDown(input))
         {
             // A tap is known when it ends.
             if (mode == OneSwitchMode.HoldLeftTapRight && switchHeld is >= 0 and < SwitchHoldSeconds) QueueQuarterTurn(1);

@@ -7,8 +7,6 @@ namespace Snake3D.Game.Snakes;
 // Speed, forward motion with the chain step, steering and the border marker.
 public sealed partial class Snake
 {
-    /// <summary>The middle of the level, which the forest rim rings.</summary>
-    public static readonly Vector3 LevelCentre = new(16, 0, 16);
     /// <summary>The forest edge marker's distance from the level's centre.</summary>
     public const float ForestRadius = 15.5f;
     /// <summary>Radius of the forest edge marker's trigger: the head touches the forest this far inside <see cref="ForestRadius"/>.</summary>
@@ -60,11 +58,11 @@ public sealed partial class Snake
     public void FindForestInt()
     {
         var p = Head.Transform.LocalPosition;
-        var flat = new Vector3(p.X - LevelCentre.X, 0, p.Z - LevelCentre.Z);
+        var flat = new Vector3(p.X - LevelMap.Middle.X, 0, p.Z - LevelMap.Middle.Z);
         // At the very centre there is no outward direction: the marker stays where it is.
         if (flat.LengthSquared() < 1e-12f) return;
         var d = Vector3.Normalize(flat);
-        while (Vector3.Distance(LevelCentre, p) < ForestRadius) p += 0.1f * d;
+        while (Vector3.Distance(LevelMap.Middle, p) < ForestRadius) p += 0.1f * d;
         ForestInt.Transform.LocalPosition = new Vector3(p.X, 0, p.Z);
     }
 
@@ -87,11 +85,14 @@ public sealed partial class Snake
         }
     }
 
-    // 60 degrees per second at the lowest speed, 90 at the highest.
+    /// <summary>Degrees a second the snake turns at <paramref name="speed"/>: 60 at the lowest speed, 90 at the highest.</summary>
+    public static float TurnRate(float speed, float speedMin, float speedMax) =>
+        60 + (90 - 60) * Math.Clamp((speed - speedMin) / (speedMax - speedMin), 0, 1);
+
     private void UpdateTurnRate()
     {
         T = (Speed - SpeedMin) / (SpeedMax - SpeedMin);
-        RotSpeed = 60 + (90 - 60) * Math.Clamp(T, 0, 1);
+        RotSpeed = TurnRate(Speed, SpeedMin, SpeedMax);
     }
 
     // A held key turns for as long as it is held; with quarter turns each press of the player's makes one, while a
@@ -102,14 +103,14 @@ public sealed partial class Snake
         float step = RotSpeed * Time.SmoothDelta;
         if (!Assists.QuarterTurns)
         {
-            if (input.IsHeld("left")) Turn(-step);
-            if (input.IsHeld("right")) Turn(step);
+            if (input.IsHeld(InputActions.Left)) Turn(-step);
+            if (input.IsHeld(InputActions.Right)) Turn(step);
             return;
         }
-        if (input.WasPressed("left")) QueueQuarterTurn(-1);
-        if (input.WasPressed("right")) QueueQuarterTurn(1);
-        if (input.BotKey == "left") Turn(-step);
-        else if (input.BotKey == "right") Turn(step);
+        if (input.WasPressed(InputActions.Left)) QueueQuarterTurn(-1);
+        if (input.WasPressed(InputActions.Right)) QueueQuarterTurn(1);
+        if (input.BotKey == InputActions.Left) Turn(-step);
+        else if (input.BotKey == InputActions.Right) Turn(step);
     }
 
     /// <summary>Turns the head node about its own vertical axis; negative turns left.</summary>

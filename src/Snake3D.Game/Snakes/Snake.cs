@@ -32,7 +32,8 @@ public sealed partial class Snake : Component
         cmStopUnderAttack = 8,
     }
 
-    private const string HitEvent = "HitObstracle";
+    /// <summary>The event the head posts on hitting an obstacle, the one event the snake acts on.</summary>
+    public const string HitEvent = "HitObstracle";
 
     /// <summary>The one snake, registered in its first-frame step.</summary>
     public static Snake? Instance

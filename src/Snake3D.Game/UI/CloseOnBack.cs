@@ -1,3 +1,4 @@
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
@@ -9,7 +10,7 @@ public sealed class CloseOnBack : Component
     protected override void Frame()
     {
         var ui = World.Ui;
-        if (!World.Input.WasPressed("back") || ui.CapturingKeys) return;
+        if (!World.Input.WasPressed(InputActions.Back) || ui.CapturingKeys) return;
         if (ui.TopModal is { } top && top != Object.Get<Widget>()) return;
         Object.Get<Popup>()?.Close();
     }

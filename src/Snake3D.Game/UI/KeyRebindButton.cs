@@ -12,7 +12,7 @@ namespace Snake3D.Game.UI;
 public sealed class KeyRebindButton : Component
 {
     public UiButton Button = null!;
-    public string Action = "left";
+    public string Action = InputActions.Left;
     public int Slot;
 
     /// <summary>True from the click until the frame after the key was taken.</summary>
@@ -43,7 +43,7 @@ public sealed class KeyRebindButton : Component
         // The key that clicked the button went down this frame too; the choice starts with the next one.
         if (!_armed) { _armed = true; return; }
         int code = World.Input.KeyCodePressed;
-        bool giveUp = code == KeyNames.Escape || World.Input.WasPressed("back");
+        bool giveUp = code == KeyNames.Escape || World.Input.WasPressed(InputActions.Back);
         if (code == 0 && !giveUp) return;
         if (!giveUp)
         {

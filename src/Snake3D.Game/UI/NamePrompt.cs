@@ -1,3 +1,4 @@
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
@@ -61,8 +62,8 @@ public sealed class NamePrompt : Popup
             _suggested = null;
             Field.Selected = false;
         }
-        if (input.WasPressed("back")) Skip();
-        else if (input.WasPressed("confirm") && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
+        if (input.WasPressed(InputActions.Back)) Skip();
+        else if (input.WasPressed(InputActions.Confirm) && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Snake3D.Game.Flow;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.UI;
@@ -26,7 +27,7 @@ public sealed class PauseKeys : Component
             if (!World.State<SharedState>().GameIsPauses) World.Get<GameController>()?.ShowPause();
             return;
         }
-        if (!input.WasPressed("pause") && !input.WasPressed("back")) return;
+        if (!input.WasPressed(InputActions.Pause) && !input.WasPressed(InputActions.Back)) return;
         if (PausePanel.IsShown) PausePanel.Close();
         else OpenPause();
     }

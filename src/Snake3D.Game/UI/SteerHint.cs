@@ -14,7 +14,7 @@ public sealed class SteerHint : Component
     public UiText Text = null!;
 
     /// <summary>"left" or "right".</summary>
-    public string Side = "left";
+    public string Side = InputActions.Left;
 
     /// <summary>The player's assists, which decide what a press does.</summary>
     public PlayAssists Assists = new();
@@ -24,8 +24,8 @@ public sealed class SteerHint : Component
     /// <summary>The hint for <paramref name="side"/>; with one switch the left hint says how to turn and the right one what a press does next.</summary>
     public static string Wording(PlayAssists assists, string side, KeyBindings keys)
     {
-        bool left = side == "left";
-        string theSwitch = $"{keys.Describe("switch")},\npad A or a click";
+        bool left = side == InputActions.Left;
+        string theSwitch = $"{keys.Describe(InputActions.Switch)},\npad A or a click";
         return assists.OneSwitch switch
         {
             OneSwitchMode.Alternate => left ? $"Hold {theSwitch}\nto turn" : "Each new press\nturns the other way,\nleft first",

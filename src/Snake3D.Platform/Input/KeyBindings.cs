@@ -10,7 +10,7 @@ public sealed class KeyBindings
 {
     public const int Slots = 2;
 
-    public static readonly string[] Actions = ["left", "right", "pause", "switch"];
+    public static readonly string[] Actions = [InputActions.Left, InputActions.Right, InputActions.Pause, InputActions.Switch];
 
     private static readonly int[,] Defaults =
     {

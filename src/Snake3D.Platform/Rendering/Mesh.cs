@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Platform.Rendering;
 
@@ -6,7 +7,8 @@ namespace Snake3D.Platform.Rendering;
 /// A triangle mesh the game generates. Front faces wind clockwise seen from the front (the world is
 /// left-handed), so a face normal is Cross(b - a, c - a). Buffers keep their capacity between updates,
 /// so a dynamic mesh rebuilt every frame allocates nothing once it has grown to its size. A mesh from
-/// <see cref="Made"/> can be written when it is first used, so meshes a run never draws (all of them headless) cost nothing.
+/// <see cref="Made"/> for a world that nothing draws is written when it is first used, so meshes a run never draws (all
+/// of them headless, and in a replay checked to its end) cost nothing.
 /// </summary>
 public sealed class Mesh
 {
@@ -24,13 +26,13 @@ public sealed class Mesh
 
     public Mesh(string name = "mesh") => Name = name;
 
-    /// <summary>Set once at start by a process that draws nothing: <see cref="Made"/> then leaves each mesh's writing until it is used.</summary>
-    public static bool DeferWriting { get; set; }
-
-    /// <summary>A mesh that <paramref name="fill"/> writes: at once, or with <see cref="DeferWriting"/> when anything of it is first read or changed.</summary>
+    /// <summary>
+    /// A mesh that <paramref name="fill"/> writes: at once, or, when the world it is made for (the one building or
+    /// stepping on this thread) is not drawn (<see cref="RenderSettings.Drawn"/>), when anything of it is first read or changed.
+    /// </summary>
     public static Mesh Made(string name, Action<Mesh> fill)
     {
-        if (DeferWriting) return Deferred(name, fill);
+        if (World.Current is { Graphics.Drawn: false }) return Deferred(name, fill);
         var mesh = new Mesh(name);
         fill(mesh);
         return mesh;

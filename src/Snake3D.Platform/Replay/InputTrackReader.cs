@@ -48,6 +48,18 @@ public sealed class InputTrackReader
 
     public bool AtEnd => Position >= FrameCount;
 
+    /// <summary>
+    /// Reads the whole track once without playing it, so a track that holds something no writer writes is refused
+    /// before a world is built for it, however long that build takes.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The track ends early or holds something no writer writes.</exception>
+    public static void ReadThrough(byte[] frames, int frameCount)
+    {
+        var track = new InputTrackReader(frames, frameCount);
+        var input = new InputState();
+        while (!track.AtEnd) track.Next(input);
+    }
+
     /// <summary>Puts the next frame's input into <paramref name="input"/> and returns its frame time.</summary>
     /// <exception cref="InvalidDataException">The track ends early or holds something no writer writes.</exception>
     public float Next(InputState input)

@@ -104,6 +104,12 @@ public sealed class World
     /// <summary>Number of timed routines waiting; for tests and diagnostics.</summary>
     public int WaitingRoutines => Scheduler.RoutineCount;
 
+    /// <summary>The components with a frame step, in the order those steps run; for tests of the order a scene relies on.</summary>
+    public IReadOnlyList<Component> FrameStepOrder => Lifecycle.FrameSteps;
+
+    /// <summary>The components with a late frame step, in the order those steps run, after every frame step.</summary>
+    public IReadOnlyList<Component> LateStepOrder => Lifecycle.LateSteps;
+
     /// <summary>Live components that have a frame or late frame step; for tests and diagnostics (a soak run watches it for leaks).</summary>
     public int SteppedComponents => Live(Lifecycle.FrameSteps) + Live(Lifecycle.LateSteps);
 

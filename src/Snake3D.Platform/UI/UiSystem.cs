@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Platform.UI;
@@ -214,10 +215,10 @@ public sealed class UiSystem(World world)
         if (_navigable.Count == 0 || CapturingKeys) return;
         // While a text field has the focus the letter keys type; only Tab leaves it.
         Vector2? dir = Focused is UiTextInput ? null
-            : input.WasPressed("up") ? new Vector2(0, -1)
-            : input.WasPressed("down") ? new Vector2(0, 1)
-            : input.WasPressed("left") ? new Vector2(-1, 0)
-            : input.WasPressed("right") ? new Vector2(1, 0)
+            : input.WasPressed(InputActions.Up) ? new Vector2(0, -1)
+            : input.WasPressed(InputActions.Down) ? new Vector2(0, 1)
+            : input.WasPressed(InputActions.Left) ? new Vector2(-1, 0)
+            : input.WasPressed(InputActions.Right) ? new Vector2(1, 0)
             : null;
         if (Focused is UiSlider slider && dir is { } sd && sd.Y == 0)
         {
@@ -229,12 +230,12 @@ public sealed class UiSystem(World world)
             SetFocus(Focused is null ? _navigable[0] : Nearest(Focused, d) ?? Focused);
             return;
         }
-        if (input.WasPressed("next"))
+        if (input.WasPressed(InputActions.Next))
         {
             int i = Focused is null ? -1 : _navigable.IndexOf(Focused);
             SetFocus(_navigable[(i + 1) % _navigable.Count]);
         }
-        if (input.WasPressed("confirm") && Focused is UiButton fb) fb.Click();
+        if (input.WasPressed(InputActions.Confirm) && Focused is UiButton fb) fb.Click();
     }
 
     /// <summary>The control nearest in direction <paramref name="d"/>, preferring ones straight along it.</summary>

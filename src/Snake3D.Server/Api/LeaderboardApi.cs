@@ -1,5 +1,6 @@
 using System.Security.Claims;
 using Microsoft.AspNetCore.Authentication;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Platform.Services.Scores;
 using Snake3D.Server.Observability;
@@ -102,7 +103,7 @@ internal static class LeaderboardApi
     {
         if (r.ReportId == Guid.Empty) return "the report id is empty";
         if (ScoreRules.ScoreProblem(r.Score) is { } score) return score;
-        if (ScoreRules.LevelProblem(r.Level) is { } level) return level;
+        if (ReportedRun.LevelProblem(r.Level) is { } level) return level;
         return null;
     }
 

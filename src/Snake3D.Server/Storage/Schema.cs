@@ -28,7 +28,7 @@ internal static class Schema
             player_id   bigint      NOT NULL REFERENCES players (id),
             report_id   uuid        NOT NULL,
             score       bigint      NOT NULL CHECK (score >= 0),
-            level       integer     NOT NULL CHECK (level BETWEEN 1 AND 40),
+            level       integer     NOT NULL CHECK (level BETWEEN 1 AND 40), -- LevelManager.MaxLevels: another count is another step
             relaxed     boolean     NOT NULL,
             played_at   timestamptz NOT NULL,
             received_at timestamptz NOT NULL DEFAULT now(),

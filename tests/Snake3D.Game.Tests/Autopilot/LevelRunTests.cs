@@ -24,7 +24,7 @@ public abstract class LevelRunTests(int framesPerSecond, ITestOutputHelper outpu
     public void Autopilot_completes_every_level_before_the_monster_and_nearly_all_within_the_clock()
     {
         var seeds = Seeds();
-        var levels = Enumerable.Range(1, LevelMap.LastLevel).ToArray();
+        var levels = Enumerable.Range(1, LevelManager.MaxLevels).ToArray();
         var runs = LevelPlayground.PlayAll(levels, seeds, Cap, 1f / framesPerSecond);
         var table = new StringBuilder($"{framesPerSecond} frames a second, seeds {string.Join(", ", seeds)}\n");
         table.AppendLine("level | goal reached at | completed at | hits | poison | bites | flies+spiders | stolen | meals | needs | length");

@@ -25,7 +25,7 @@ public class ShippedLevelsTests
     public static TheoryData<int> Levels()
     {
         var levels = new TheoryData<int>();
-        for (int level = 1; level <= LevelFolder.LevelCount; level++) levels.Add(level);
+        for (int level = 1; level <= LevelManager.MaxLevels; level++) levels.Add(level);
         return levels;
     }
 

@@ -121,13 +121,12 @@ internal static class PortalModels
         var shine = new Material("key-gold") { Emission = Hex("#6a4400") };
         return new Template("portal-key", o =>
         {
-            o.Tag = "PortalKey";
             o.Add(TriggerVolume.Sphere(0.6f)).Center = new Vector3(0, 0.8f, 0);
             var shown = o.World.Create("portal-key-model", o);
             shown.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
             shown.Add(new MeshRenderer(key, shine));
             shown.Add(new Spin { Axis = Vector3.UnitY, DegreesPerSecond = 90f });
             o.World.Create("portal-key-pool", o).Add(new MeshRenderer(pool, GroundPatch.Material));
-        }) { Tag = "PortalKey" };
+        });
     }
 }

@@ -40,7 +40,7 @@ internal static class VegetationArt
             Radius),
     ];
 
-    private static Template Piece(string name, Mesh mesh) => new(name, o => o.Add(new MeshRenderer(mesh, Painted))) { Tag = "Vegetation" };
+    private static Template Piece(string name, Mesh mesh) => new(name, o => o.Add(new MeshRenderer(mesh, Painted))) ;
 
     private static Template Tree(string name, Action<MeshBuilder> draw) => Piece(name, Draw(name, draw));
 
@@ -49,6 +49,6 @@ internal static class VegetationArt
         var cone = BorderModels.Volcano("volcano", 41);
         var lava = BorderModels.LavaPool("lava");
         var glow = new Material("lava") { Unlit = true, Emission = Hex("#ff5010") };
-        return Model("volcano", null, new ArtPart(cone, Painted), new ArtPart(lava, glow)).Tagged("Vegetation");
+        return Model("volcano", null, new ArtPart(cone, Painted), new ArtPart(lava, glow));
     }
 }

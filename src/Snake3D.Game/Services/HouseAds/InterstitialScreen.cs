@@ -1,4 +1,5 @@
 using Snake3D.Game.UI;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 
@@ -56,6 +57,6 @@ public sealed class InterstitialScreen : Component
 
     protected override void Frame()
     {
-        if (World.Input.WasPressed("back")) Close();
+        if (World.Input.WasPressed(InputActions.Back)) Close();
     }
 }

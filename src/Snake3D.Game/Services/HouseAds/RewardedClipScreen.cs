@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services.Ads;
 using Snake3D.Platform.UI;
@@ -37,7 +38,7 @@ public sealed class RewardedClipScreen : Component
     protected override void Frame()
     {
         if (_done is null) return;
-        if (World.Input.WasPressed("back"))
+        if (World.Input.WasPressed(InputActions.Back))
         {
             Skip();
             return;

@@ -4,7 +4,6 @@ namespace Snake3D.Platform.Services.Scores;
 public static class ScoreRules
 {
     public const int MaxNameLength = 24;
-    public const int MaxLevel = 40;
 
     /// <summary>No game scores this much; a report above it is forged or broken.</summary>
     public const long MaxScore = 100_000_000;
@@ -48,7 +47,4 @@ public static class ScoreRules
 
     public static string? ScoreProblem(long score) =>
         score < 0 ? "the score is negative" : score > MaxScore ? $"the score is above {MaxScore}" : null;
-
-    public static string? LevelProblem(int level) =>
-        level is < 1 or > MaxLevel ? $"the level is not between 1 and {MaxLevel}" : null;
 }
