@@ -47,6 +47,9 @@ internal static class HudPanel
         var goal = UiKit.Text(world, panel, "LevelGoal", LevelGoalText.Grow, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(1000, 40), 26);
         var key = Message(world, panel, "KeyOpened", LevelGoalText.KeyNews, UiKit.Accent, 40, -110);
         goal.Object.Add(new LevelGoalText { Label = goal, KeyMessage = key.Object });
+        var monsterNote = UiKit.Text(world, panel, "MonsterNote", "", new Vector2(0.5f, 1), new Vector2(0, -64), new Vector2(1000, 36), 24);
+        monsterNote.Color = UiKit.Warning;
+        monsterNote.Object.Add(new MonsterNote { Label = monsterNote });
 
         // Above the snake, which stands in the middle of the view while the count runs.
         var count = UiKit.Text(world, panel, "StartCount", "", new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(420, 200), 150);
