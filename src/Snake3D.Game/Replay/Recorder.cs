@@ -27,7 +27,7 @@ public sealed class Recorder
         _world = world;
         _start = new Recording
         {
-            GameVersion = typeof(Recorder).Assembly.GetName().Version?.ToString() ?? "",
+            GameVersion = Flow.GameVersion.Number,
             Seed = seed,
             Level = options.Level ?? 0,
             Autopilot = options.Autopilot,
