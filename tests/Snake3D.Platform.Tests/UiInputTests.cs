@@ -139,6 +139,36 @@ public class UiInputTests
         Assert.Equal("help", _world.Ui.Focused!.Object.Name);
     }
 
+    [Theory]
+    // A form of two columns, each a short and a long control a row, over a button in the middle below.
+    [InlineData("relaxed", "right", "quarter")]
+    [InlineData("speed", "right", "switch")]
+    [InlineData("walls", "right", "space")]
+    [InlineData("quarter", "left", "relaxed")]
+    [InlineData("switch", "left", "speed")]
+    [InlineData("speed", "down", "walls")]
+    [InlineData("close", "up", "speed")]
+    public void An_arrow_keeps_to_the_row_or_column_it_is_on_when_a_control_lies_there(string from, string key, string to)
+    {
+        var form = _world.Create("form", _panel);
+        form.Add(new Widget { Stretch = true, BlocksPointer = true });
+        foreach (var (name, x, y, w) in new[]
+        {
+            ("relaxed", -260f, -74f, 140f), ("speed", -175f, -17f, 310f), ("walls", -260f, 41f, 140f),
+            ("quarter", 340f, -74f, 140f), ("switch", 425f, -17f, 310f), ("space", 345f, 41f, 150f), ("enter", 505f, 41f, 150f),
+        })
+            _world.Create(name, form).Add(new UiButton { Size = new Vector2(w, 40), Position = new Vector2(x, y) });
+        _world.Create("close", form).Add(new UiButton { Size = new Vector2(280, 64), Position = new Vector2(0, 188) });
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        _world.Ui.SetFocus(ButtonNamed(form, from));
+        KeyFrame(key);
+        Assert.Equal(to, _world.Ui.Focused!.Object.Name);
+    }
+
+    private static UiButton ButtonNamed(SceneObject parent, string name) =>
+        parent.Children.First(c => c.Name == name).Get<UiButton>()!;
+
     [Fact]
     public void Hiding_the_panel_drops_the_focus_so_confirm_clicks_nothing()
     {
@@ -173,6 +203,26 @@ public class UiInputTests
         Assert.Equal("options", _world.Ui.Focused!.Object.Name);
         KeyFrame("confirm");
         Assert.Equal(["options"], _clicks);
+    }
+
+    [Fact]
+    public void Closing_a_panel_gives_the_focus_back_to_its_opener_however_long_the_player_went_about_in_it()
+    {
+        KeyFrame("down");
+        KeyFrame("down");
+        var overlay = _world.Create("overlay", _panel);
+        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        for (int i = 0; i < 12; i++)
+            _world.Create("row" + i, overlay).Add(new UiButton { Size = new Vector2(100, 40), Position = new Vector2(500, -300 + 50 * i) });
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        // Down through every row of the panel and back up again, as a player reading a long options page does.
+        for (int i = 0; i < 24; i++) KeyFrame(i < 12 ? "down" : "up");
+        Assert.Equal("row0", _world.Ui.Focused!.Object.Name);
+        overlay.SetActive(false);
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        Assert.Equal("options", _world.Ui.Focused?.Object.Name);
     }
 
     [Fact]
