@@ -148,6 +148,8 @@ public class UiInputTests
     [InlineData("switch", "left", "speed")]
     [InlineData("speed", "down", "walls")]
     [InlineData("close", "up", "speed")]
+    // A wide field just over a narrow button, mostly off to its side, is still straight above it.
+    [InlineData("ok", "up", "address")]
     public void An_arrow_keeps_to_the_row_or_column_it_is_on_when_a_control_lies_there(string from, string key, string to)
     {
         var form = _world.Create("form", _panel);
@@ -159,15 +161,17 @@ public class UiInputTests
         })
             _world.Create(name, form).Add(new UiButton { Size = new Vector2(w, 40), Position = new Vector2(x, y) });
         _world.Create("close", form).Add(new UiButton { Size = new Vector2(280, 64), Position = new Vector2(0, 188) });
+        _world.Create("address", form).Add(new UiTextInput { Size = new Vector2(640, 56), Position = new Vector2(-300, 260) });
+        _world.Create("ok", form).Add(new UiButton { Size = new Vector2(240, 60), Position = new Vector2(-100, 320) });
         _world.Input.BeginFrame();
         _world.Step(Dt);
-        _world.Ui.SetFocus(ButtonNamed(form, from));
+        _world.Ui.SetFocus(ControlNamed(form, from));
         KeyFrame(key);
         Assert.Equal(to, _world.Ui.Focused!.Object.Name);
     }
 
-    private static UiButton ButtonNamed(SceneObject parent, string name) =>
-        parent.Children.First(c => c.Name == name).Get<UiButton>()!;
+    private static Widget ControlNamed(SceneObject parent, string name) =>
+        parent.Children.First(c => c.Name == name).Get<Widget>()!;
 
     [Fact]
     public void Hiding_the_panel_drops_the_focus_so_confirm_clicks_nothing()

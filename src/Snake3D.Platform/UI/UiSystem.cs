@@ -256,14 +256,14 @@ public sealed class UiSystem(World world)
             float along = Vector2.Dot(delta, d);
             if (along <= 1f || NearSide(w.Rect, d) <= NearSide(from.Rect, d) + 0.5f) continue;
             float across = MathF.Abs(d.X != 0 ? delta.Y : delta.X);
-            // A control far more off to the side than along the way is not "that way": Right on the last tab of a
-            // row stays there rather than leaping to a button at the bottom of the panel.
-            if (across > 2f * along) continue;
             bool inLine = d.X != 0
                 ? w.Rect.Y < from.Rect.Y + from.Rect.Height && from.Rect.Y < w.Rect.Y + w.Rect.Height
                 : w.Rect.X < from.Rect.X + from.Rect.Width && from.Rect.X < w.Rect.X + w.Rect.Width;
-            if (bestInLine && !inLine) continue;
-            float score = along + 2f * across;
+            // A control far more off to the side than along the way is not "that way": Right on the last tab of a
+            // row stays there rather than leaping to a button at the bottom of the panel.
+            if (!inLine && (bestInLine || across > 2f * along)) continue;
+            // On the row the nearest one along the way comes first, and of two as near the one more straight ahead.
+            float score = along + (inLine ? 0.1f : 2f) * across;
             if (score < bestScore || inLine && !bestInLine) (bestScore, best, bestInLine) = (score, w, inLine);
         }
         return best;
