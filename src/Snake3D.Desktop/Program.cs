@@ -2,6 +2,7 @@ using Snake3D.Desktop.Host;
 using Snake3D.Desktop.Options;
 using Snake3D.Game;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Desktop;
 

@@ -1,4 +1,4 @@
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 public enum BoardTab { Local, Online }
 
