@@ -9,6 +9,11 @@ cd "$(dirname "$0")/.."
 source packaging/common.sh
 began=$(date +%s)
 export DEBIAN_FRONTEND=noninteractive
+# The check installs packages and makes users, which the machine has one of each: a second check on the same machine
+# (another checkout's CI) waits for this one, and apt waits for the package database instead of failing.
+exec 9>/tmp/snake3d-package-check.lock
+flock -w 1200 9 || { echo "packages: FAILED: another package check held the machine for 20 minutes" >&2; exit 1; }
+apt_get() { apt-get -o DPkg::Lock::Timeout=600 "$@"; }
 # The players' path on Debian has the games folder; root's does not.
 export PATH="$PATH:/usr/games"
 
@@ -18,7 +23,7 @@ step() { echo "packages: $*"; }
 # there to open, must be one its runtime-needs file names.
 check_opened() {
   local log=$1 program=$2 dir=$3 needs_file=$4 known ld opened name loaded=()
-  known=$(sed -n 's/^[A-Za-z]*: //p' "$needs_file" | tr '|' '\n' | tr -d ' ' | sort -u)
+  known=$(sed -n 's/^[A-Za-z]*: //p' "$needs_file" | tr '|' '\n' | awk '{ print $1 }' | sort -u)
   ld=$(cat "$log".* 2>/dev/null || true)
   opened=$(sed -n "s#^[[:space:]]*[0-9]*:[[:space:]]*file=\\([^ ]*\\) \\[0\\];  dynamically loaded by \\($program\\|/usr/[a-z]*/$program\\|$dir[^ ]*\\) .*#\\1#p" <<<"$ld" | sort -u)
   for name in $opened; do
@@ -40,8 +45,8 @@ done
 [ -e /usr/include/zlib.h ] || missing+=(zlib1g-dev)
 if [ ${#missing[@]} -gt 0 ]; then
   step "installing ${missing[*]}"
-  apt-get update -qq
-  apt-get install -y -qq "${missing[@]}" >/dev/null
+  apt_get update -qq
+  apt_get install -y -qq "${missing[@]}" >/dev/null
 fi
 
 work=$(mktemp -d /tmp/snake3d-packages.XXXXXX)
@@ -51,7 +56,7 @@ cleanup() {
   if [ -n "$server_pid" ]; then kill "$server_pid" 2>/dev/null || true; fi
   if [ -n "$check_db" ]; then psql_admin -c "DROP DATABASE IF EXISTS $check_db" >/dev/null 2>&1 || true; fi
   for package in snake3d snake3d-server; do
-    if dpkg -s "$package" >/dev/null 2>&1; then apt-get purge -y -qq "$package" >/dev/null 2>&1 || true; fi
+    if dpkg -s "$package" >/dev/null 2>&1; then apt_get purge -y -qq "$package" >/dev/null 2>&1 || true; fi
   done
   userdel -r snake3d-check >/dev/null 2>&1 || true
   rm -rf "$work"
@@ -71,9 +76,9 @@ lintian --info "$game_deb" "$server_deb" 2>&1 | grep -v 'running with root privi
 lintian --fail-on error "$game_deb" "$server_deb" >/dev/null 2>&1 || fail "lintian found errors"
 
 step "installing"
-install_debs() { apt-get install -y -qq "$game_deb" "$server_deb" >/dev/null; }
+install_debs() { apt_get install -y -qq "$game_deb" "$server_deb" >/dev/null; }
 if ! install_debs; then
-  apt-get update -qq
+  apt_get update -qq
   install_debs || fail "apt could not install the packages"
 fi
 game_files=$(dpkg -L snake3d)
@@ -182,10 +187,13 @@ psql_admin -c "DROP DATABASE $check_db" >/dev/null
 check_db=""
 
 step "removing and purging"
-apt-get remove -y -qq snake3d snake3d-server >/dev/null
+apt_get remove -y -qq snake3d snake3d-server >/dev/null
 # A package with settings files stays "rc" once removed until it is purged.
 for package in snake3d snake3d-server; do
-  if dpkg -s "$package" >/dev/null 2>&1; then dpkg --purge "$package" >/dev/null; fi
+  for _ in $(seq 1 60); do
+    dpkg -s "$package" >/dev/null 2>&1 || break
+    dpkg --purge "$package" >/dev/null 2>&1 || sleep 5 # the package database may be busy with another apt
+  done
   dpkg -s "$package" >/dev/null 2>&1 && fail "$package is still installed"
 done
 while read -r path; do

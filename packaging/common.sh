@@ -62,30 +62,34 @@ build_deb() {
 }
 
 # The package that holds a library (by its soname) or a program on this machine, so a package built here depends on
-# what this distribution calls it.
+# what this distribution calls it; else the package named after it in the runtime-needs file.
 package_of() {
-  local name=$1 path candidate pkg
+  local name=$1 named=$2 path candidate pkg
   if [[ "$name" == *.so* ]]; then
     path=$(ldconfig -p | awk -v n="$name" '$1 == n && /x86-64/ { print $NF; exit }')
   else
     path=$(command -v "$name" || true)
   fi
-  [ -n "$path" ] || { echo "packaging: $name is not on this machine; install the package that has it" >&2; return 1; }
   # dpkg knows each file by the path its package gave, in /lib or in /usr/lib.
-  for candidate in "$path" "/usr$path" "${path#/usr}" "$(readlink -f "$path")" "$(readlink -f "$path" | sed 's|^/usr||')"; do
+  for candidate in ${path:+"$path" "/usr$path" "${path#/usr}" "$(readlink -f "$path")" "$(readlink -f "$path" | sed 's|^/usr||')"}; do
     pkg=$(dpkg -S "$candidate" 2>/dev/null | head -n 1 | cut -d: -f1)
     [ -n "$pkg" ] && { echo "$pkg"; return 0; }
   done
-  echo "packaging: no package holds $path" >&2
-  return 1
+  [ -n "$named" ] || { echo "packaging: $name is not on this machine, and no package is named for it" >&2; return 1; }
+  echo "$named"
 }
+
 # A field of a runtime-needs file (Depends, Recommends) as a control file's list of packages.
 needs() {
-  local file=$1 field=$2 line names alt pkgs
+  local file=$1 field=$2 line alternatives alt pkgs
   grep -E "^$field:" "$file" | while read -r _ line; do
     pkgs=()
-    IFS='|' read -ra names <<<"$line"
-    for alt in "${names[@]}"; do pkgs+=("$(package_of $alt)"); done
+    IFS='|' read -ra alternatives <<<"$line"
+    for alt in "${alternatives[@]}"; do
+      read -r name named <<<"$alt"
+      named=${named#(}
+      pkgs+=("$(package_of "$name" "${named%)}")")
+    done
     (IFS='|'; echo "${pkgs[*]}") | sed 's/|/ | /g'
   done | awk '!seen[$0]++' | paste -sd, - | sed 's/,/, /g'
 }

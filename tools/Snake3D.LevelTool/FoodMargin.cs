@@ -16,29 +16,26 @@ public static class FoodMargin
     public const int NoFood = 2;
 
     /// <summary>
-    /// The radius of the food field: the whole disc while a meal adds 5 to 7 nodes, then narrower as the length goal
-    /// rises (each meal adds 4 nodes from level 4 on, and the goal grows from 96 to 127 nodes).
+    /// The food field of a level whose map names none: around the middle, the whole disc while a meal adds 5 to 7
+    /// nodes, then narrower as the length goal rises (each meal adds 4 nodes from level 4 on, and the goal grows from
+    /// 96 to 127 nodes).
     /// </summary>
-    public static int FieldRadius(int level) => level switch
+    public static FoodField DefaultField(int level) => new(LevelGrid.DiscCentre, LevelGrid.DiscCentre, level switch
     {
         <= 3 => LevelGrid.DiscRadius,
         <= 9 => 7,
         <= 19 => 6,
         _ => 5,
-    };
+    });
 
-    public static int[] Apply(int level, int[] cells)
+    public static int[] Apply(int level, int[] cells, FoodField? field = null)
     {
         var written = (int[])cells.Clone();
-        int field = FieldRadius(level);
+        field ??= DefaultField(level);
         foreach (var (x, y) in LevelRules.UntakeableFoodCells(cells)) written[LevelCell.Index(x, y)] = NoFood;
         for (int x = 0; x < LevelGrid.Size; x++)
         for (int y = 0; y < LevelGrid.Size; y++)
-        {
-            int dx = x - LevelGrid.DiscCentre, dy = y - LevelGrid.DiscCentre;
-            bool outsideField = dx * dx + dy * dy >= field * field;
-            if (cells[LevelCell.Index(x, y)] == LevelCell.Free && (BesideWall(cells, x, y) || outsideField)) written[LevelCell.Index(x, y)] = NoFood;
-        }
+            if (cells[LevelCell.Index(x, y)] == LevelCell.Free && (BesideWall(cells, x, y) || !field.Contains(x, y))) written[LevelCell.Index(x, y)] = NoFood;
         return written;
     }
 

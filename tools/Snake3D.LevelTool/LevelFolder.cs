@@ -14,6 +14,10 @@ public static class LevelFolder
         return null;
     }
 
+    /// <summary>This tool's own folder in the repository whose level folder is <paramref name="folder"/>.</summary>
+    public static string ToolFolder(string folder) =>
+        Path.GetFullPath(Path.Combine(folder, "..", "..", "..", "tools", "Snake3D.LevelTool"));
+
     public static string MapPath(string folder, int level) => Path.Combine(folder, "maps", $"{level}.txt");
 
     public static string JsonPath(string folder, int level) => Path.Combine(folder, $"{level}.json");

@@ -47,8 +47,19 @@ public static class MapText
             }
         }
 
-        return new LevelSource(comments.Count > 0 ? comments[0] : "", comments, cells);
+        return new LevelSource(comments.Count > 0 ? comments[0] : "", comments, cells, Field(comments));
     }
+
+    // A comment line "food field: (x, y), radius r" says where the level's food grows.
+    private static FoodField? Field(List<string> comments)
+    {
+        foreach (var line in comments)
+            if (FieldLine.Match(line) is { Success: true } m)
+                return new FoodField(int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value), int.Parse(m.Groups[3].Value));
+        return null;
+    }
+
+    private static readonly System.Text.RegularExpressions.Regex FieldLine = new(@"^food field: \((\d+), (\d+)\), radius (\d+)$");
 
     /// <summary>The map lines of a level, top line first, with the given cells drawn as '!'.</summary>
     public static string Format(int[] cells, IEnumerable<(int X, int Y)> marked)

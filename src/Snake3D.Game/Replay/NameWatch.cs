@@ -38,6 +38,8 @@ internal sealed class NameWatch(IGameServices inner) : IGameServices, IDisposabl
 
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => inner.LoadBoard(tab, done);
 
+    public void LoadDailyBoard(DateOnly day, Action<BoardView> done) => inner.LoadDailyBoard(day, done);
+
     public void LoadRecording(long entryId, Action<byte[]?> done) => inner.LoadRecording(entryId, done);
 
     public void ChooseName(string name)

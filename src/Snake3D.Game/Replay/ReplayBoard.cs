@@ -26,6 +26,8 @@ internal sealed class ReplayBoard(RecordedBoard board, MainThreadDispatcher disp
 
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(tab, [], null, null, null)));
 
+    public void LoadDailyBoard(DateOnly day, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(BoardTab.Daily, [], null, null, null)));
+
     public void LoadRecording(long entryId, Action<byte[]?> done) => dispatcher.Post(() => done(null));
 
     public void ChooseName(string name)

@@ -37,6 +37,7 @@ public sealed class ReplayRun
         };
         if (recording.Board is { } board) World.GameServices = new ReplayBoard(board, World.Dispatcher);
         World.RunIds = new RecordedRunIds(recording.Runs);
+        World.Calendar = new RecordedCalendar(recording.Days);
         _track = new InputTrackReader(recording.Frames, recording.FrameCount);
     }
 

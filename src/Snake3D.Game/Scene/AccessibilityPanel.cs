@@ -15,10 +15,13 @@ internal static class AccessibilityPanel
     private static readonly Vector2 Bottom = new(0.5f, 1);
     private const float Side = 30;
 
+    // Lines short enough to keep their size with the larger text.
     private const string Notes =
-        "Reduce flashing: lightning and a capture fade in and out gently.\n"
-        + "Larger text: the display's and the panels' words grow.\n"
-        + "Sound cues: an arrow points to a growling monster or a buzzing fly.";
+        "Reduce flashing: lightning and a capture\n"
+        + "fade in and out gently.\n"
+        + "Larger text: bigger words on every screen.\n"
+        + "Sound cues: an arrow points to a growling\n"
+        + "monster or a buzzing fly.";
 
     public static Popup Build(World world, SceneObject canvas)
     {
@@ -35,8 +38,8 @@ internal static class AccessibilityPanel
         // ---- End of the rows. ----
 
         float notesY = OptionRows.FirstRowY + rows.Count * OptionRows.RowHeight + 6;
-        UiKit.Text(world, window, "Notes", Notes, Top, new Vector2(0, notesY), new Vector2(OptionRows.Width, 84), 20).Color = UiKit.Ink with { A = 0.8f };
-        window.Get<Platform.UI.Widget>()!.Size = new Vector2(OptionRows.Width + 2 * Side, notesY + 84 + 100);
+        UiKit.Text(world, window, "Notes", Notes, Top, new Vector2(0, notesY), new Vector2(OptionRows.Width, 150), 20).Color = UiKit.Ink with { A = 0.8f };
+        window.Get<Platform.UI.Widget>()!.Size = new Vector2(OptionRows.Width + 2 * Side, notesY + 150 + 100);
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(0, -26), new Vector2(280, 64), popup.Close);
         root.Add(new FocusOnOpen { First = close });
         root.Add(new CloseOnBack());

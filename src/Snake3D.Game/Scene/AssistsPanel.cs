@@ -53,9 +53,9 @@ internal static class AssistsPanel
         int rows = Math.Max(easier.Count, steer.Count);
         float notesY = OptionRows.FirstRowY + rows * OptionRows.RowHeight;
         Note(world, window, "EasierNote", Side, notesY,
-            "From the next level on. A game played with any of these\nhas it marked on its score. The slower snake's clock is longer.");
+            "From the next level on. A game played with any\nof these has it marked on its score. The slower\nsnake's clock is longer.");
         Note(world, window, "SteerNote", right, notesY,
-            "A press makes a smooth turn of 90 degrees. The switch is\none of its keys, a pad's A button or a click anywhere.");
+            "A press makes a smooth turn of 90 degrees. The\nswitch is one of its keys, a pad's A button or\na click anywhere.");
         window.Get<Widget>()!.Size = new Vector2(2 * (OptionRows.Width + Side) + ColumnGap, notesY + 166);
 
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(0, -26), new Vector2(280, 64), popup.Close);
@@ -71,7 +71,7 @@ internal static class AssistsPanel
         var window = UiKit.Popup(world, canvas, "SpeedQuestion", new Popup(), new Vector2(760, 360), out var root);
         var question = root.Add(new SpeedQuestion());
         UiKit.Text(world, window, "Title", "Choose your speed", Top, new Vector2(0, 22), new Vector2(700, 70), 56).Color = UiKit.Accent;
-        UiKit.Text(world, window, "Message", "A slower snake gives you more time to steer and a longer\nclock; its scores are marked. You can change it later\nin Options, Assists.",
+        UiKit.Text(world, window, "Message", "A slower snake gives you more time to steer\nand a longer clock; its scores are marked.\nYou can change it later in Options, Assists.",
             Top, new Vector2(0, 100), new Vector2(700, 100), 24);
         var normal = UiKit.Button(world, window, "Normal", SpeedChoices[0], Bottom, new Vector2(-170, -30), new Vector2(300, 70), () => question.Answer(slower: false));
         UiKit.Button(world, window, "Slower", SpeedChoices[1], Bottom, new Vector2(170, -30), new Vector2(300, 70), () => question.Answer(slower: true));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Content;
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Content.Art;
 using Snake3D.Game.Content.Art.Kit;
 using Snake3D.Game.Enemies;
@@ -63,6 +64,8 @@ internal static class EnemyRig
         var jaw = world.Create("MonsterJaw", obj);
         jaw.Transform.LocalPosition = MonsterModel.JawHinge;
         jaw.Add(new MeshRenderer(MonsterModel.Jaw(), ArtKit.Painted));
+        // Should it come between the camera and the head all the same, it fades, so the snake stays in sight.
+        obj.Add(new SeeThrough { Clearance = 2.8f, MiddleHeight = 1.5f });
         var glow = world.Create("MonsterLight", obj);
         glow.Transform.LocalPosition = new Vector3(0, 2.5f, 2.5f);
         var light = glow.Add(new Light { Kind = LightKind.Point, Color = Color.FromHex("#ff5a2a"), Intensity = 0, Range = 10 });

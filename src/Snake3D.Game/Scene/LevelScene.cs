@@ -27,7 +27,7 @@ internal static class LevelScene
         ground.Add(new MeshRenderer(WorldArt.GroundMesh(), floors[0]));
 
         var portal = world.Instantiate(WorldArt.ExitPortal(), LevelMap.PortalPlace, Quaternion.Identity, levelRoot);
-        portal.Add(new PortalSeeThrough());
+        portal.Add(new SeeThrough());
         var key = world.Instantiate(WorldArt.PortalKey().Tagged(Tags.PortalKey), KeyPlace, Quaternion.Identity, levelRoot);
 
         var enemies = EnemyRig.Build(world, levelRoot, snake.Snake, sounds);

@@ -15,7 +15,7 @@ public static class StepOrder
     public static readonly (Type First, Type Then, string Why)[] Rules =
     [
         (typeof(Snake), typeof(CameraStuffs), "the camera frames the head where the snake's frame step has just put it"),
-        (typeof(CameraStuffs), typeof(PortalSeeThrough), "the portal fades by the line from where the camera stands this frame to the head"),
+        (typeof(CameraStuffs), typeof(SeeThrough), "the portal and the monster fade by the line from where the camera stands this frame to the head"),
         (typeof(Snake), typeof(Autopilot), "the autopilot plans from where the snake has just moved, and the snake reads its key in the next frame"),
     ];
 }

@@ -15,7 +15,7 @@ namespace Snake3D.Game.Scores;
 /// and written as soon as the lock goes; the end of the game waits <see cref="ExitWait"/> for it, and says what it
 /// could not keep.
 /// </summary>
-public sealed class GameServices : IGameServices, IDisposable
+public sealed partial class GameServices : IGameServices, ILevelRecords, IDisposable
 {
     public const int BoardSize = 20;
     public const string DatabaseFile = "scores.db";

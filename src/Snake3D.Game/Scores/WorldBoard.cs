@@ -2,7 +2,7 @@ using Snake3D.Platform.Runtime;
 
 namespace Snake3D.Game.Scores;
 
-/// <summary>A world's leaderboard platform, kept in its registry.</summary>
+/// <summary>A world's leaderboard platform and level records, kept in its registry.</summary>
 public static class WorldBoard
 {
     extension(World world)
@@ -11,6 +11,13 @@ public static class WorldBoard
         public IGameServices? GameServices
         {
             get => world.Get<IGameServices>();
+            set => world.Registry.Set(value);
+        }
+
+        /// <summary>The player's records of single levels (best times with their runs); none in a bare world or a replay.</summary>
+        public ILevelRecords? LevelRecords
+        {
+            get => world.Get<ILevelRecords>();
             set => world.Registry.Set(value);
         }
     }

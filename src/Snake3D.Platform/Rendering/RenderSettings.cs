@@ -9,6 +9,12 @@ public sealed class RenderSettings
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>
+    /// Renderers of other worlds drawn in this world's scene as its own are: the snake of a ghost, replayed in a world
+    /// of its own beside the game's. Whoever adds one takes it out again.
+    /// </summary>
+    public List<MeshRenderer> Guests { get; } = [];
+
     /// <summary>Whether anything draws this world's frames: false headless, where work done only for the picture is skipped.</summary>
     public bool Drawn { get; set; } = true;
 

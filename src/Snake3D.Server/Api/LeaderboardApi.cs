@@ -56,7 +56,8 @@ internal static class LeaderboardApi
                 log.Report(report!.ReportId, player, report.Score, report.Level, status);
                 return result;
             }
-            if (ReportProblem(report!) is { } bad) return Answer(BoundedJson.Problem(422, bad), 422);
+            if ((ReportProblem(report!) ?? ChallengeApi.DailyProblem(report!, DateTimeOffset.UtcNow, TimeSpan.FromMinutes(settings.DailyToleranceMinutes))) is { } bad)
+                return Answer(BoundedJson.Problem(422, bad), 422);
             byte[]? recording = null;
             if (report!.Recording is { } text)
             {

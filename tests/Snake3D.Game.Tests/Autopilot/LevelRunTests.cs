@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Trials;
 using Xunit.Abstractions;
 
 namespace Snake3D.Game.Tests.Autopilot;
@@ -15,7 +16,6 @@ public abstract class LevelRunTests(int framesPerSecond, ITestOutputHelper outpu
 {
     /// <summary>Longest play; the monster catches the snake well before, once the clock has run out.</summary>
     private const float Cap = 120;
-    private const float Clock = 60;
     private const float OnTimeShare = 0.95f;
     /// <summary>A brick or the forest edge touched now and then; more in one level means the snake is stuck in a corner.</summary>
     private const int MaxHits = 2;
@@ -25,7 +25,8 @@ public abstract class LevelRunTests(int framesPerSecond, ITestOutputHelper outpu
     {
         var seeds = Seeds();
         var levels = Enumerable.Range(1, LevelManager.MaxLevels).ToArray();
-        var runs = LevelPlayground.PlayAll(levels, seeds, Cap, 1f / framesPerSecond);
+        var setups = seeds.SelectMany(seed => levels.Select(level => new TrialSetup(level, seed, TrialPlayer.Autopilot) { Cap = Cap, FrameSeconds = 1f / framesPerSecond })).ToArray();
+        var runs = LevelTrial.PlayAll(setups, Math.Clamp(Environment.ProcessorCount - 1, 1, 10));
         var table = new StringBuilder($"{framesPerSecond} frames a second, seeds {string.Join(", ", seeds)}\n");
         table.AppendLine("level | goal reached at | completed at | hits | poison | bites | flies+spiders | stolen | meals | needs | length");
         var late = new List<string>();
@@ -35,7 +36,7 @@ public abstract class LevelRunTests(int framesPerSecond, ITestOutputHelper outpu
         {
             table.AppendLine(CultureInfo.InvariantCulture,
                 $"{o.Level,5} | {Time(o.GoalAt),15} | {Time(o.CompletedAt),12} | {o.Hits,4} | {o.Poison,6} | {o.Bites,5} | {o.FlyBites,6}+{o.SpiderStrikes,-6} | {o.Stolen,6} | {o.Meals,5} | {o.MealsNeeded,5} | {o.Length,6}");
-            if (!(o.CompletedAt <= Clock)) late.Add(o.Level.ToString(CultureInfo.InvariantCulture));
+            if (!o.CompletedInTime) late.Add(o.Level.ToString(CultureInfo.InvariantCulture));
             if (!o.Completed || o.Caught) caught.Add(o.Level.ToString(CultureInfo.InvariantCulture));
             if (o.Hits > MaxHits) stuck.Add(o.Level.ToString(CultureInfo.InvariantCulture));
             if (o.Completed) Assert.Contains($"level {o.Level} complete at ", o.Log);

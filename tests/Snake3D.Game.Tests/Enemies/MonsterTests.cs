@@ -1,6 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Cameras;
 using Snake3D.Game.Enemies;
 using Snake3D.Game.Flow;
+using Snake3D.Game.UI;
 
 namespace Snake3D.Game.Tests.Enemies;
 
@@ -114,12 +116,12 @@ public sealed class MonsterTests
     }
 
     // The head where the forest stops it, 14.6 units out, facing out of the level: the stalking guide brings the
-    // monster round to it, close enough to growl, never close enough to catch it before the hunt.
+    // monster round beside it, behind the trees well off to the side, where it neither fills the view nor catches it.
     [Theory]
     [InlineData(0f)]
     [InlineData(2f)]
     [InlineData(-2.5f)]
-    public void The_monster_stalks_a_head_at_the_forest_edge_growling_without_catching_it(float bearing)
+    public void The_monster_stalks_a_head_at_the_forest_edge_from_the_side_without_catching_it(float bearing)
     {
         var f = new EnemyFixture();
         var guide = f.World.Create("Guide");
@@ -130,8 +132,7 @@ public sealed class MonsterTests
         f.StepSeconds(60);
         Assert.Equal(Monster.STATE.cmFollowCircle, monster.CurrentState);
         Assert.Equal(3, f.Map.Lifes);
-        Assert.Contains(f.Audio.OneShots, s => s.Clip == EnemyFixture.Growl);
-        Assert.True(Vector3.Distance(monster.Transform.Position, f.Head.Position) < 3);
+        Assert.InRange(Vector3.Distance(monster.Transform.Position, f.Head.Position), 8.5f, 11.5f);
     }
 
     [Fact]
@@ -264,5 +265,37 @@ public sealed class MonsterTests
         monster.Transform.Position = f.Head.Position + new Vector3(distance, 0, 0);
         f.Step();
         Assert.Equal(intensity, light.Intensity, 1e-4f);
+    }
+}
+
+public sealed class MonsterInViewTests
+{
+    [Fact]
+    public void While_the_clock_runs_the_stalking_monster_never_fills_the_view_nor_hides_the_head_and_a_line_says_it_cannot_reach_it_yet()
+    {
+        using var f = new Scene.GameFixture();
+        f.Controller.Play(1);
+        var monster = f.Map.Enemy!;
+        var seeThrough = monster.Object.Get<SeeThrough>()!;
+        var note = f.Controller.gameUiPanel.GetInChildren<MonsterNote>()!.Label;
+        float nearest = float.PositiveInfinity;
+        int noted = 0;
+        // An unsteered snake runs out to the forest edge and along it; the monster stalks it all the while.
+        while (f.Map.TimeLeft > 0)
+        {
+            f.Step();
+            var eye = f.Cam.Transform.Position;
+            var head = f.Snake.Head.Transform.Position;
+            var middle = monster.Transform.Position + new Vector3(0, seeThrough.MiddleHeight, 0);
+            nearest = MathF.Min(nearest, Vector3.Distance(eye, middle));
+            var sight = head - eye;
+            float t = Math.Clamp(Vector3.Dot(middle - eye, sight) / sight.LengthSquared(), 0, 1);
+            bool onTheLine = Vector3.Distance(eye + t * sight, middle) < seeThrough.Clearance;
+            Assert.False(onTheLine && seeThrough.Visibility > 0.5f, $"the monster hides the head at {60 - f.Map.TimeLeft:0.0} s");
+            if (note.Text == MonsterNote.Note) noted++;
+        }
+        Assert.True(nearest > 8, $"the monster came within {nearest:0.0} units of the camera");
+        // Told once, for a few seconds, when it first came into view.
+        Assert.InRange(noted, 1, (int)MathF.Round(4 / Scene.GameFixture.Dt) + 1);
     }
 }

@@ -31,7 +31,7 @@ public sealed class UnsteeredSnakeTests
         f.Step();
         f.Snake.Head.IsKeyTaken = true;
         f.Map.OpenPortal();
-        var seeThrough = f.Map.ExitPortal.Get<PortalSeeThrough>()!;
+        var seeThrough = f.Map.ExitPortal.Get<SeeThrough>()!;
         float faintest = 1f;
         for (int i = 0; i < 14 * 60; i++)
         {

@@ -20,7 +20,7 @@ public class ShippedLevelsTests
 
     /// <summary>What each level file must hold: its map, with food kept out of the cells the snake cannot take it from.</summary>
     private static readonly Lazy<int[]>[] Written =
-        Maps.Select((m, i) => new Lazy<int[]>(() => FoodMargin.Apply(i + 1, m.Cells))).ToArray();
+        Maps.Select((m, i) => new Lazy<int[]>(() => FoodMargin.Apply(i + 1, m.Cells, m.Field))).ToArray();
 
     public static TheoryData<int> Levels()
     {

@@ -19,27 +19,28 @@ public sealed class StepOrderTests
     }
 
     /// <summary>
-    /// Where the steps of the one component of <paramref name="type"/> come in a frame, as (phase, place): its first step
-    /// and its last. Frame steps are phase 0, late steps phase 1.
+    /// Where the steps of the components of <paramref name="type"/> (the portal and the monster each fade, say) come in
+    /// a frame, as (phase, place): the first of their steps and the last. Frame steps are phase 0, late steps phase 1.
     /// </summary>
     private static ((int, int) First, (int, int) Last) Places(World world, Type type)
     {
-        int frame = IndexOf(world.FrameStepOrder, type), late = IndexOf(world.LateStepOrder, type);
-        Assert.True(frame >= 0 || late >= 0, $"no {type.Name} steps in the scene");
-        var first = frame >= 0 ? (0, frame) : (1, late);
-        var last = late >= 0 ? (1, late) : (0, frame);
+        var (frameFirst, frameLast) = Indices(world.FrameStepOrder, type);
+        var (lateFirst, lateLast) = Indices(world.LateStepOrder, type);
+        Assert.True(frameFirst >= 0 || lateFirst >= 0, $"no {type.Name} steps in the scene");
+        var first = frameFirst >= 0 ? (0, frameFirst) : (1, lateFirst);
+        var last = lateLast >= 0 ? (1, lateLast) : (0, frameLast);
         return (first, last);
     }
 
-    private static int IndexOf(IReadOnlyList<Component> steps, Type type)
+    private static (int First, int Last) Indices(IReadOnlyList<Component> steps, Type type)
     {
-        int found = -1;
+        int first = -1, last = -1;
         for (int i = 0; i < steps.Count; i++)
         {
             if (steps[i].GetType() != type || steps[i].Object.IsDestroyed) continue;
-            Assert.True(found < 0, $"more than one {type.Name} steps in the scene");
-            found = i;
+            if (first < 0) first = i;
+            last = i;
         }
-        return found;
+        return (first, last);
     }
 }

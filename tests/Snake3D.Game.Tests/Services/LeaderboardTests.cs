@@ -26,6 +26,7 @@ public sealed class LeaderboardTests
         public void Activate() { }
         public void Authenticate(Action<bool, string> done) => done(false, "no network here");
         public void LoadBoard(BoardTab tab, Action<BoardView> done) { }
+        public void LoadDailyBoard(DateOnly day, Action<BoardView> done) { }
         public void ChooseName(string name) { }
 
         public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done)

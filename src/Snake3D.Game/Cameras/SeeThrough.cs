@@ -6,18 +6,18 @@ using Snake3D.Platform.Runtime;
 namespace Snake3D.Game.Cameras;
 
 /// <summary>
-/// Keeps the snake's head in sight: while the portal stands between the camera and the head (the snake has driven
-/// behind or into it), the portal fades to a faint outline, and comes back once the head is clear.
+/// Keeps the snake's head in sight: while its object (the portal, the monster) stands between the camera and the
+/// head, it fades to a faint outline, and comes back once the head is clear.
 /// </summary>
-public sealed class PortalSeeThrough : Component
+public sealed class SeeThrough : Component
 {
-    /// <summary>How faint the portal gets, as a share of its own opacity.</summary>
+    /// <summary>How faint the object gets, as a share of its own opacity.</summary>
     public float FadedAlpha = 0.25f;
 
-    /// <summary>How close the line of sight to the head may pass the portal's middle before it fades, in units.</summary>
+    /// <summary>How close the line of sight to the head may pass the object's middle before it fades, in units.</summary>
     public float Clearance = 2.6f;
 
-    /// <summary>The middle of the gate above the portal's origin.</summary>
+    /// <summary>The object's middle above its origin (the portal's gate).</summary>
     public float MiddleHeight = 2.2f;
 
     /// <summary>Fades per second.</summary>
@@ -25,13 +25,13 @@ public sealed class PortalSeeThrough : Component
 
     private readonly List<(Material Own, float Alpha)> _materials = [];
 
-    /// <summary>How visible the portal is now, 0 to 1.</summary>
+    /// <summary>How visible the object is now, 0 to 1.</summary>
     public float Visibility { get; private set; } = 1f;
 
-    // Made with the scene, so the portal's first opening in play makes nothing.
+    // Made with the scene, so the object's first showing in play makes nothing.
     protected override void Created() => TakeOwnMaterials(Object);
 
-    /// <summary>The portal's renderers get materials of their own, so fading them leaves every other object alone.</summary>
+    /// <summary>The object's renderers get materials of their own, so fading them leaves every other object alone.</summary>
     private void TakeOwnMaterials(SceneObject obj)
     {
         if (obj.Get<MeshRenderer>() is { Material: { } shared } renderer)
@@ -55,7 +55,7 @@ public sealed class PortalSeeThrough : Component
         foreach (var (own, alpha) in _materials) own.Color = own.Color.WithAlpha(alpha * Visibility);
     }
 
-    /// <summary>True when the line from the camera to the head passes within <see cref="Clearance"/> of the gate's middle.</summary>
+    /// <summary>True when the line from the camera to the head passes within <see cref="Clearance"/> of the object's middle.</summary>
     private bool IsHeadHidden()
     {
         if (World.Graphics.MainCamera is not { } camera || World.Get<Snake>()?.Head is not { } head) return false;

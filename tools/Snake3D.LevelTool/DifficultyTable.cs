@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Text;
+using Snake3D.Game.Trials;
+
+namespace Snake3D.LevelTool;
+
+/// <summary>The difficulty table as Markdown: per level, what the human-like player made of it at each reaction time, on the relaxed clock, and the autopilot's time.</summary>
+public static class DifficultyTable
+{
+    public static string Format(IReadOnlyList<LevelDifficulty> rows)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("# How hard the levels play");
+        text.AppendLine();
+        text.AppendLine(Invariant($"Written by `dotnet run --project tools/Snake3D.LevelTool -- --difficulty`. Each level is played headless by the human-like player (`src/Snake3D.Game/Humanlike`) with seeds 1 to {DifficultyTrials.Seeds} at each reaction time, until it completes the level or the monster catches the snake. *In time* is the share completed within the level's clock (60 s; 90 s on the relaxed clock), *median* the median time to complete the level (a run never completed counts as the slowest; none when fewer than half complete), *hits* the walls and forest edge driven into per run on average, *caught* the runs the monster ended. The autopilot plays seed 1."));
+        text.AppendLine();
+        var header = new StringBuilder("| Level | Name |");
+        var rule = new StringBuilder("|---:|---|");
+        foreach (float r in DifficultyTrials.TableReactions)
+        {
+            header.Append(Invariant($" {r * 1000:0} ms: in time | median | hits | caught |"));
+            rule.Append("---:|---:|---:|---:|");
+        }
+        header.Append(Invariant($" Relaxed clock, {DifficultyTrials.JudgedReaction * 1000:0} ms: in time | Autopilot: completed at |"));
+        rule.Append("---:|---:|");
+        text.AppendLine(header.ToString()).AppendLine(rule.ToString());
+        foreach (var row in rows)
+        {
+            var line = new StringBuilder(Invariant($"| {row.Level} | {row.Name} |"));
+            foreach (float r in DifficultyTrials.TableReactions)
+            {
+                var runs = row.ByReaction[r];
+                line.Append(Invariant($" {LevelDifficulty.Rate(runs):P0} | {Median(runs)} | {runs.Average(o => o.Hits):0.0} | {runs.Count(o => o.Caught)} |"));
+            }
+            line.Append(Invariant($" {LevelDifficulty.Rate(row.Relaxed):P0} | {Seconds(row.Autopilot?.CompletedAt)} |"));
+            text.AppendLine(line.ToString());
+        }
+        return text.ToString();
+    }
+
+    private static string Median(TrialOutcome[] runs)
+    {
+        var times = runs.Select(o => o.CompletedAt ?? float.PositiveInfinity).Order().ToArray();
+        float median = times.Length % 2 == 1 ? times[times.Length / 2] : (times[times.Length / 2 - 1] + times[times.Length / 2]) / 2;
+        return Seconds(float.IsFinite(median) ? median : null);
+    }
+
+    private static string Seconds(float? t) => t is { } s ? Invariant($"{s:0.0} s") : "none";
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
