@@ -128,6 +128,14 @@ public sealed class GhostTests
         Assert.NotNull(ghost);
         Assert.Equal(2, ghost.LevelNumber);
         Assert.Equal(game.Map.AttemptSeconds, ghost.Seconds, 6);
+
+        // With ghosts turned off in the options, the next attempt races none.
+        game.World.Preferences.SetInt(GhostRace.OnKey, 0);
+        using (game.World.Enter()) game.World.Registry.Get<GameController>()!.StopPlayAndBackToMenu();
+        using (game.World.Enter()) game.World.Registry.Get<GameController>()!.Play(2);
+        game.Play(30);
+        Assert.Null(game.Race.Current);
+        Assert.Empty(game.World.Graphics.Guests);
     }
 
     /// <summary>A live game straight into level 2, recorded as every game is, racing <paramref name="ghost"/> if given; ghosts are made at once.</summary>
