@@ -3,9 +3,9 @@ using System.Net;
 using System.Net.Http.Json;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Tests.Replay;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Tests;
 

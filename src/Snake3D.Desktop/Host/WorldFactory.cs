@@ -1,9 +1,9 @@
 using Snake3D.Desktop.Options;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Desktop.Host;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Flow;

@@ -2,11 +2,11 @@ using System.Numerics;
 using Snake3D.Game.Cameras;
 using Snake3D.Game.Enemies;
 using Snake3D.Game.Field;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Flow;
 

@@ -1,4 +1,5 @@
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
+
 
 namespace Snake3D.Game.Replay;
 

@@ -1,5 +1,6 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;

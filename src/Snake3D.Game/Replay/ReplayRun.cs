@@ -1,11 +1,11 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Replay;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 

@@ -3,6 +3,7 @@ using Snake3D.Game.Content;
 using Snake3D.Game.Field;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Snakes;
 using Snake3D.Game.UI;

@@ -1,7 +1,7 @@
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Services;
 

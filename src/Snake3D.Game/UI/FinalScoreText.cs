@@ -1,8 +1,8 @@
 using System.Globalization;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.UI;

@@ -89,12 +89,6 @@ public sealed class World
     /// <summary>Says what day it is; a recording notes the days and its replay tells them again.</summary>
     public ICalendar Calendar { get; set; } = new SystemCalendar();
 
-    /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
-    public Services.Scores.IGameServices? GameServices { get; set; }
-
-    /// <summary>The player's records of single levels (best times with their runs); none in a bare world or a replay.</summary>
-    public Services.Scores.ILevelRecords? LevelRecords { get; set; }
-
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     internal TagIndex Tags { get; } = new();

@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.OutputCaching;
 using Snake3D.Game.Flow;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Storage;
 
 namespace Snake3D.Server.Api;

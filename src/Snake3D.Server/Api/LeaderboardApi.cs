@@ -2,7 +2,7 @@ using System.Security.Claims;
 using Microsoft.AspNetCore.Authentication;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Observability;
 using Snake3D.Server.Storage;
 using Snake3D.Server.Verification;

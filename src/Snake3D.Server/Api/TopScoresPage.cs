@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Storage;
 
 namespace Snake3D.Server.Api;

@@ -106,7 +106,7 @@ public sealed class RunDecisions(NpgsqlDataSource db)
     {
         foreach (var lap in run.Laps)
         {
-            if (lap.Relaxed || lap.Assists != Platform.Services.Scores.RunAssists.None) continue;
+            if (lap.Relaxed || lap.Assists != Game.Scores.RunAssists.None) continue;
             await using var cmd = new NpgsqlCommand(
                 "INSERT INTO level_times (score_id, level, seconds, start_frame) VALUES (@id, @level, @seconds, @start) ON CONFLICT DO NOTHING", conn, tx);
             cmd.Parameters.AddWithValue("id", report.Id);

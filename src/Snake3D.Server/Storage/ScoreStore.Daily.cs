@@ -1,5 +1,5 @@
 using Npgsql;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Server.Storage;
 

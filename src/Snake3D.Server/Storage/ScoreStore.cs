@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Options;
 using Npgsql;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Observability;
 
 namespace Snake3D.Server.Storage;

@@ -1,6 +1,6 @@
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Tests.Scene;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.Flow;

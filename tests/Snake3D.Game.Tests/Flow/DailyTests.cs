@@ -2,12 +2,12 @@ using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Replay;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.Flow;

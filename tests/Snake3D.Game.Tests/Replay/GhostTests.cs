@@ -2,11 +2,11 @@ using System.Numerics;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
 using Snake3D.Game.Tests.Flow;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Replay;
 
@@ -66,6 +66,31 @@ public sealed class GhostTests
     }
 
     [Fact]
+    public void Race_the_best_starts_at_once_and_the_online_boards_run_joins_as_the_ghost_when_it_answers()
+    {
+        var best = new LivePlay(seed: 5);
+        best.Play(900, FoodSeeker.Steer);
+        var run = best.Ghost(level: 2);
+
+        var race = new LivePlay(seed: 9);
+        race.Records.Online[2] = new OnlineRun(run, "Finn", 31.25);
+        race.Race.RaceOnline(2);
+        race.Play(1);
+        Assert.Null(race.Race.Current);
+        Assert.Equal("Asking the online board for its best run...", race.Race.Gap.Text);
+        race.Play(30);
+        Assert.NotNull(race.Race.Current);
+        Assert.Equal("Racing the best: Finn, 31.3 s", race.Race.Gap.Text);
+
+        // Only the next attempt races it; a board with no run says so.
+        var none = new LivePlay(seed: 9);
+        none.Race.RaceOnline(2);
+        none.Play(30);
+        Assert.Null(none.Race.Current);
+        Assert.Equal("The online board has no run of this level to race yet", none.Race.Gap.Text);
+    }
+
+    [Fact]
     public void A_run_that_does_not_come_to_the_attempt_makes_no_ghost()
     {
         var best = new LivePlay(seed: 5);
@@ -103,6 +128,14 @@ public sealed class GhostTests
         Assert.NotNull(ghost);
         Assert.Equal(2, ghost.LevelNumber);
         Assert.Equal(game.Map.AttemptSeconds, ghost.Seconds, 6);
+
+        // With ghosts turned off in the options, the next attempt races none.
+        game.World.Preferences.SetInt(GhostRace.OnKey, 0);
+        using (game.World.Enter()) game.World.Registry.Get<GameController>()!.StopPlayAndBackToMenu();
+        using (game.World.Enter()) game.World.Registry.Get<GameController>()!.Play(2);
+        game.Play(30);
+        Assert.Null(game.Race.Current);
+        Assert.Empty(game.World.Graphics.Guests);
     }
 
     /// <summary>A live game straight into level 2, recorded as every game is, racing <paramref name="ghost"/> if given; ghosts are made at once.</summary>

@@ -1,9 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Game.UI;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Services;
 

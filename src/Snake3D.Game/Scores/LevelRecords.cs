@@ -1,4 +1,4 @@
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>
 /// The fastest completion of a level kept for the player, under one set of marks (the relaxed clock and the assists

@@ -1,9 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
-using Snake3D.Platform.Tests.Support;
+using Snake3D.Game.Scores;
 
-namespace Snake3D.Platform.Tests;
+namespace Snake3D.Game.Tests.Scores;
 
 /// <summary>The local board: a real SQLite file in a temporary folder, as the game keeps it.</summary>
 public sealed class ScoresTests : LocalBoardTests
@@ -52,7 +50,7 @@ public sealed class ScoresTests : LocalBoardTests
                 services.ReportScore(score, "board", new ScoreDetails(level, level == 7), ok => kept = ok);
                 await services.Idle;
                 Assert.Null(kept);
-                Dispatcher.RunPosted();
+                RunPosted();
                 Assert.True(kept);
                 kept = null;
             }

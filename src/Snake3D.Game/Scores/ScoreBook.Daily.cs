@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 // The daily challenge's attempts kept on this computer: a day's board of its own.
 public sealed partial class ScoreBook

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>
 /// The local board: scores.db in the data folder, SQLite in WAL mode, one transaction a report. Each score keeps the

@@ -4,7 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>The online board's HTTP client. Throws <see cref="OnlineUnreachable"/> when the server cannot be reached or is unwell, <see cref="OnlineRefused"/> when it refuses a request.</summary>
 public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) : IDisposable

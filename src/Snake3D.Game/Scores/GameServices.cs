@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Snake3D.Platform.Services;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>
 /// The game-services platform of the desktop: the local board in scores.db, and the online board when a server is

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>A kept score still to be sent online, with the name it was played under (its recording's).</summary>
 public sealed record UnsentScore(long Id, string Name, ScoreReportRequest Report);

@@ -1,4 +1,4 @@
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 // The player's level records, in scores.db beside the scores, on the same worker.
 public sealed partial class GameServices

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 // The messages the game and the leaderboard server exchange over HTTP, as JSON with camelCase names.
 

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 // The best time of each level under each set of marks, with the recording of the run that set it.
 public sealed partial class ScoreBook

@@ -1,4 +1,4 @@
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>The scores screen's tabs: this computer's board, the online one, and the daily challenge's board of today.</summary>
 public enum BoardTab { Local, Online, Daily }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 // The daily challenge's board: the online one, or the attempts kept on this computer while there is none or it is away.
 public sealed partial class GameServices
