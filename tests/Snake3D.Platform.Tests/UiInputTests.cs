@@ -60,6 +60,14 @@ public class UiInputTests
 
     private static readonly Vector2 Options = new(640, 360);
 
+    /// <summary>A panel over the whole menu that keeps the pointer and the keys from it, as an open popup does.</summary>
+    private SceneObject Overlay(string name)
+    {
+        var overlay = _world.Create(name, _panel);
+        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        return overlay;
+    }
+
     [Fact]
     public void A_click_on_a_button_calls_it_once_and_the_game_never_sees_the_touch()
     {
@@ -152,8 +160,7 @@ public class UiInputTests
     [InlineData("ok", "up", "address")]
     public void An_arrow_keeps_to_the_row_or_column_it_is_on_when_a_control_lies_there(string from, string key, string to)
     {
-        var form = _world.Create("form", _panel);
-        form.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var form = Overlay("form");
         foreach (var (name, x, y, w) in new[]
         {
             ("relaxed", -260f, -74f, 140f), ("speed", -175f, -17f, 310f), ("walls", -260f, 41f, 140f),
@@ -189,8 +196,7 @@ public class UiInputTests
     {
         KeyFrame("down");
         KeyFrame("down");
-        var overlay = _world.Create("overlay", _panel);
-        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var overlay = Overlay("overlay");
         var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
         _world.Input.BeginFrame();
         _world.Step(Dt);
@@ -214,8 +220,7 @@ public class UiInputTests
     {
         KeyFrame("down");
         KeyFrame("down");
-        var overlay = _world.Create("overlay", _panel);
-        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var overlay = Overlay("overlay");
         for (int i = 0; i < 12; i++)
             _world.Create("row" + i, overlay).Add(new UiButton { Size = new Vector2(100, 40), Position = new Vector2(500, -300 + 50 * i) });
         _world.Input.BeginFrame();
@@ -252,8 +257,7 @@ public class UiInputTests
     [Fact]
     public void A_layer_that_blocks_the_pointer_keeps_the_keys_from_the_buttons_under_it()
     {
-        var overlay = _world.Create("overlay", _panel);
-        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var overlay = Overlay("overlay");
         var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
         close.AddListener(() => _clicks.Add("close"));
         _world.Step(Dt);
