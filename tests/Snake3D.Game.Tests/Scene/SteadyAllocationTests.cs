@@ -109,7 +109,7 @@ public class SteadyAllocationTests
 
         public Task<string?> OpenLink(string url) => Task.FromResult<string?>(null);
 
-        public void RunPageScript(string script) { }
+        public bool RunPageScript(string script) => false;
 
         public void Quit() { }
 
