@@ -28,6 +28,8 @@ public sealed class HumanlikePlayer : Component
     private const float LookAheadMargin = 1f;
     /// <summary>Bearings either side at which the player compares the ways round a wall: about 35 and 70 degrees.</summary>
     private const float NearSide = 0.6f, FarSide = 1.2f;
+    /// <summary>The longest a turn towards a goal is held: some three quarters of a circle at full speed.</summary>
+    private const float LongestTurnSeconds = 3f;
     /// <summary>How much more room the other side must show to turn a dodge round.</summary>
     private const float SwitchSides = 1.5f;
 
@@ -100,6 +102,8 @@ public sealed class HumanlikePlayer : Component
         // their own body, beside them.
         if (side != 0 && (Steer.InsideTurn(head, heading, side, radius, goal) || feelers.ClearOnTurn(head, heading, side, radius, lookAhead) < lookAhead))
             side = 0;
+        // Nobody holds a turn round and round after an apple: after most of a circle they straighten out first.
+        if (side != 0 && side == held && now - pressedAt > LongestTurnSeconds) side = 0;
         if (side == 0 && !straightClear) return Dodge(head, heading, 1.5f * lookAhead);
         dodge = 0;
         return side;
