@@ -1,7 +1,9 @@
 using Snake3D.Desktop.Host;
 using Snake3D.Desktop.Options;
 using Snake3D.Game;
+using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Desktop;
 

@@ -1,6 +1,13 @@
+using Snake3D.Game.Flow;
 using Snake3D.Server;
+using Snake3D.Server.Hosting;
 
 // The online leaderboard: dotnet run --project src/Snake3D.Server -- --db CONNECTION --urls http://127.0.0.1:5080
+if (args is ["--version"])
+{
+    Console.WriteLine($"snake3d-server {GameVersion.Number}");
+    return 0;
+}
 try
 {
     var app = ServerApp.Build(args);

@@ -60,6 +60,8 @@ public static class ServerApp
         RateLimits.Add(services);
         BearerTokens.Add(services);
         services.AddOpenApi();
+        services.AddOutputCache();
+        ChallengeApi.AddCache(services);
         ServerHealth.Add(services, !string.IsNullOrWhiteSpace(replica));
         services.AddOpenTelemetry().ConfigureResource(r => r.AddService("snake3d-server")).WithMetrics(m => m.AddMeter(ServerMetrics.MeterName).AddPrometheusExporter());
 
@@ -89,10 +91,12 @@ public static class ServerApp
         app.UseRateLimiter();
         app.UseAuthentication();
         app.UseAuthorization();
+        app.UseOutputCache();
         ServerHealth.Map(app);
         app.MapPrometheusScrapingEndpoint("/metrics").DisableRateLimiting();
         app.MapOpenApi();
         LeaderboardApi.Map(app, settings);
+        ChallengeApi.Map(app, settings);
         TopScoresPage.Map(app, settings);
         return app;
     }

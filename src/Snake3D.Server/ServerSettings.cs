@@ -86,6 +86,17 @@ public sealed class ServerSettings : IValidatableObject
     public int RejectedRecordingDays { get; init; } = 7;
 
     /// <summary>
+    /// How far either side of its day (in UTC) a daily challenge's attempt may reach the board, in minutes: a clock a
+    /// little off, or an attempt begun just before midnight. Later, it stays a score of the player's computer only.
+    /// </summary>
+    [Range(0, 24 * 60)]
+    public int DailyToleranceMinutes { get; init; } = 60;
+
+    /// <summary>Seconds the fastest run of a level is kept in memory for GET /api/levels/{n}/best-run, and may be cached by the client and a balancer.</summary>
+    [Range(1, 3600)]
+    public int BestRunCacheSeconds { get; init; } = 60;
+
+    /// <summary>
     /// The balancers whose X-Forwarded-For names the player's address (--TrustedProxies 10.0.0.5,10.0.0.6). From any
     /// other peer the header is ignored, so a client cannot pick the address its requests are counted against.
     /// </summary>

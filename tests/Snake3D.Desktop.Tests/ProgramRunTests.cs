@@ -59,7 +59,7 @@ public class ProgramRunTests
         Assert.Contains($"replay: the same as the recording ({frames} frames", replay.Stdout);
         // Whose run it was, that no window showed it, and the one game begun in it.
         var recording = Game.Replay.RecordingFile.Load(file);
-        Assert.Equal((Platform.Services.Scores.ScoreRules.Sanitize(Environment.UserName), true), (recording.Player, recording.Headless));
+        Assert.Equal((Game.Scores.ScoreRules.Sanitize(Environment.UserName), true), (recording.Player, recording.Headless));
         Assert.NotEqual(Guid.Empty, Assert.Single(recording.Runs).Id);
     }
 

@@ -31,28 +31,6 @@ public sealed class SmallFileTests : IDisposable
         Assert.InRange(read.Reason.Length, 1, 40);
     }
 
-    [Theory]
-    [MemberData(nameof(Refused))]
-    public void An_online_sign_in_that_is_no_small_regular_file_counts_as_none(HostileKind kind, FileReadStatus _)
-    {
-        string path = _folder.File("online-player.json");
-        HostileFiles.Make(kind, path);
-        Assert.Null(Services.Scores.OnlinePlayerFile.Load(path, new Uri("http://127.0.0.1:5080/")));
-    }
-
-    [Theory]
-    [InlineData("not json")]
-    [InlineData("{}")]
-    [InlineData("null")]
-    [InlineData("{\"Server\":\"http://127.0.0.1:5080/\",\"PlayerId\":1}")]
-    [InlineData("{\"Server\":\"http://127.0.0.1:5080/\",\"PlayerId\":1,\"Token\":\"t\"}")]
-    public void An_online_sign_in_that_says_less_than_a_whole_one_counts_as_none(string text)
-    {
-        string path = _folder.File("online-player.json");
-        File.WriteAllText(path, text);
-        Assert.Null(Services.Scores.OnlinePlayerFile.Load(path, new Uri("http://127.0.0.1:5080/")));
-    }
-
     [Fact]
     public void A_regular_file_up_to_the_cap_is_read_whole_and_a_byte_more_is_too_big()
     {

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Tests;
 

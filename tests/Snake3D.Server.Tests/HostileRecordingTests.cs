@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Snake3D.Game.Replay;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Server.Tests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Xunit.Abstractions;
 
 namespace Snake3D.Server.Tests;

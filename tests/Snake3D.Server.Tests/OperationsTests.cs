@@ -1,7 +1,5 @@
 using System.Net;
-using System.Net.Http.Json;
 using Snake3D.Game.Replay;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Tests;
 

@@ -4,7 +4,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Server.Tests;
 

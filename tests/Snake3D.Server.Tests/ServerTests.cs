@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Server.Tests;
 

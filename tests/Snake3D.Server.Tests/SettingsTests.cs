@@ -88,6 +88,14 @@ public sealed partial class SettingsTests(TestDatabase db) : IClassFixture<TestD
         Assert.DoesNotContain(server.Lines, l => l.Contains("   at ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task The_version_is_printed_without_a_database()
+    {
+        await using var server = ServerProcess.Start(["--version"]);
+        Assert.Equal(0, await server.ExitAsync());
+        Assert.Equal($"snake3d-server {Snake3D.Game.Flow.GameVersion.Number}", Assert.Single(server.Lines));
+    }
+
     private static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);

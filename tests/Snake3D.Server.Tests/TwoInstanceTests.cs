@@ -5,7 +5,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Snake3D.Game.Replay;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Xunit.Abstractions;
 
 namespace Snake3D.Server.Tests;

@@ -1,11 +1,10 @@
 using System.Net;
 using System.Net.Http.Json;
 using Snake3D.Game.Replay;
-using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Tests.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Server.Tests;
 

@@ -7,7 +7,7 @@ namespace Snake3D.Desktop.Host;
 
 /// <summary>
 /// The game's window: resizable, "Snake 3D". It follows the fullscreen and vertical-sync choices of the game's
-/// render settings every frame (the options panel changes them); F11 flips fullscreen and keeps the choice.
+/// render settings as they change (the options panel changes them); F11 flips fullscreen and keeps the choice.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -48,14 +48,23 @@ internal sealed class GameWindow
             Raylib.SetWindowIcon(new Image { Data = pixels, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    /// <summary>Reacts to F11 and brings the window to the display mode the settings ask for; call once a frame.</summary>
-    public void Follow(RenderSettings settings, IPreferences prefs)
+    /// <summary>Flips fullscreen on F11 and keeps the choice; call once a frame.</summary>
+    public static void TakeKeys(RenderSettings settings, IPreferences prefs)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            settings.Fullscreen = !settings.Fullscreen;
-            settings.SaveDisplay(prefs);
-        }
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11)) return;
+        settings.Fullscreen = !settings.Fullscreen;
+        settings.SaveDisplay(prefs);
+    }
+
+    /// <summary>Brings the window to the display mode the settings ask for, from now on whenever they change.</summary>
+    public void Follow(RenderSettings settings)
+    {
+        Apply(settings);
+        settings.DisplayChanged += () => Apply(settings);
+    }
+
+    private void Apply(RenderSettings settings)
+    {
         if (settings.Fullscreen != _fullscreen)
         {
             _fullscreen = settings.Fullscreen;

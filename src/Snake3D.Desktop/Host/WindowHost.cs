@@ -43,6 +43,7 @@ internal static class WindowHost
         var painter = new UiPainter(renderer.Textures);
         var input = new InputMapper();
         building.GetAwaiter().GetResult();
+        window.Follow(graphics);
         var audio = world.Audio as RaylibAudio;
         input.Poll(world.Input);
 
@@ -54,7 +55,7 @@ internal static class WindowHost
         while (!window.CloseRequested && !world.Device.QuitRequested && !stop.Requested && (o.Frames is not { } n || frames < n))
         {
             stats.Begin();
-            window.Follow(graphics, world.Preferences);
+            GameWindow.TakeKeys(graphics, world.Preferences);
             if (!session.Advance(clock.Next(), poll)) break;
             audio?.Update();
 

@@ -1,9 +1,9 @@
 using Snake3D.Desktop.Options;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Desktop.Host;
 
@@ -37,7 +37,8 @@ internal static class WorldFactory
         var cannotKeep = FolderCheck.Run(folders);
         foreach (var problem in cannotKeep) world.Device.Log(problem.LogLine);
         var settings = DeploymentSettings.Load(folders, world.Device.Log);
-        world.GameServices = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
+        var services = new GameServices(folders.Data, o.Leaderboard ?? LeaderboardFromSettings(settings, world.Device.Log), world.Dispatcher, world.Device.Log, Environment.UserName);
+        (world.GameServices, world.LevelRecords) = (services, services);
         return new(folders)
         {
             Level = o.Level, Autopilot = o.Autopilot, SnakeNodes = o.SnakeNodes, Settings = settings, Headless = o.Headless, AskName = !o.Headless,

@@ -10,7 +10,7 @@ using GameMaterial = Snake3D.Platform.Rendering.Material;
 namespace Snake3D.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world's 3D scene from its main camera: every active renderer in view with the lit shader, opaque
+/// Draws the world's 3D scene from its main camera: every active renderer in view (its guests' too) with the lit shader, opaque
 /// ones from small to big, grouped by material and mesh (fewer uniform changes), then the sky behind them, then
 /// see-through ones back to front. Many opaque copies of one mesh in one material (a level's bricks) go in one
 /// draw: a software renderer pays much of its cost per draw, whatever the draw's size.
@@ -84,7 +84,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ToRaylib(ViewMath.Projection(camera)));
         Rlgl.SetMatrixModelView(ViewMath.ToRaylib(ViewMath.View(camera)));
         var eye = ViewMath.MirrorPoint(camera.Transform.Position);
-        Collect(world, camera);
+        Collect(world.AllRenderers, camera);
+        Collect(settings.Guests, camera);
         _lit.SetFrame(eye, settings, FogColor(settings), world.AllLights);
         _opaque.Sort(BySizeThenMaterialThenMesh);
         _transparent.Sort(FarthestFirst);
@@ -183,9 +184,8 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < into.Count; i++) CollectionsMarshal.GetValueRefOrNullRef(_builtCounts, into[i].Renderer.Material!) |= bit;
     }
 
-    private void Collect(World world, Camera camera)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, Camera camera)
     {
-        var renderers = world.AllRenderers;
         var eye = camera.Transform.Position;
         for (int i = 0; i < renderers.Count; i++)
         {

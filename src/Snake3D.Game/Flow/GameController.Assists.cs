@@ -1,5 +1,5 @@
+using Snake3D.Game.Scores;
 using Snake3D.Game.UI;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Flow;
 

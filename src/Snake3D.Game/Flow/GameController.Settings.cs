@@ -48,7 +48,7 @@ public sealed partial class GameController
     private void BeginRun()
     {
         IsRelaxedRun = false;
-        RunAssists = Platform.Services.Scores.RunAssists.None;
+        RunAssists = Scores.RunAssists.None;
     }
 
     /// <summary>Raised when the settings have been loaded or changed, so what follows them (the sound, say) need not look every frame.</summary>

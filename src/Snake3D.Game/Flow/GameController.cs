@@ -147,12 +147,16 @@ public sealed partial class GameController : Component
         if (promotionsUiPanel is not null) Popup.Show(promotionsUiPanel);
     }
 
-    /// <summary>From the game-over panel: a new game (3 lives, score 0) at the level where the last one ended.</summary>
+    /// <summary>The daily challenge, which the menu's button and "Play again" after it start.</summary>
+    public DailyGame? Daily;
+
+    /// <summary>From the game-over panel: a new game (3 lives, score 0) at the level where the last one ended, or the daily challenge again.</summary>
     public void PlayAgain()
     {
         int level = Math.Max(1, LMap.CurrentLevel);
         gameoverUiPanel.SetActive(false);
-        Play(level);
+        if (Daily is { Playing: true } daily) daily.Play();
+        else Play(level);
     }
 
     /// <summary>Leaves play from the game-over panel, or after the last level.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Snake3D.Game;
+namespace Snake3D.Game.Flow;
 
 /// <summary>The version this build carries: one number for the game, the server and the packages, set in Directory.Build.props.</summary>
 public static class GameVersion

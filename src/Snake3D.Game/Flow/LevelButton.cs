@@ -19,6 +19,19 @@ public sealed class LevelButton : Component
     /// <summary>Carried by the template; nothing reads it.</summary>
     public int Unlocked;
 
+    /// <summary>The player's best time on the level, small under its number, and the medal it earned, a disc in the corner.</summary>
+    public UiText? BestText;
+    public Widget? MedalMark;
+
+    /// <summary>Shows the best time and its medal; none when the level has not been completed.</summary>
+    public void ShowBest(Medal medal, double? seconds)
+    {
+        if (BestText is not null) BestText.Text = seconds is { } s ? Medals.Seconds(s) : "";
+        if (MedalMark is null) return;
+        MedalMark.Object.SetActive(medal != Medal.None);
+        MedalMark.Background = Medals.ColorOf(medal);
+    }
+
     public void SetLocked(bool state)
     {
         LevelText.Object.SetActive(!state);

@@ -7,7 +7,13 @@ namespace Snake3D.Game.Flow;
 public static class LevelFile
 {
     /// <summary>The cell codes of level <paramref name="level"/>, or null with <paramref name="error"/> saying why it cannot be played.</summary>
-    public static int[]? Read(ITextResources resources, int level, out string error)
+    public static int[]? Read(ITextResources resources, int level, out string error) => ReadData(resources, level, out error)?.data;
+
+    /// <summary>The medal times of level <paramref name="level"/>; null when its file has none that are sound, or cannot be played.</summary>
+    public static MedalTimes? ReadMedals(ITextResources resources, int level) =>
+        ReadData(resources, level, out _)?.medals is { IsSound: true } medals ? medals : null;
+
+    private static LevelData? ReadData(ITextResources resources, int level, out string error)
     {
         string? text;
         try
@@ -61,6 +67,6 @@ public static class LevelFile
             }
         }
         error = "";
-        return data.data;
+        return data;
     }
 }

@@ -44,6 +44,9 @@ public sealed partial class LevelMap
 
         HintTime = 25f;
         CountIn = CountInSeconds;
+        Attempts++;
+        AttemptFrame = World.Time.FrameCount;
+        AttemptSeconds = 0;
         LHint.SetActive(false);
         RHint.SetActive(false);
         GameGUI.SetActive(true);

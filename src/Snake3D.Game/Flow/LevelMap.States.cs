@@ -21,6 +21,7 @@ public sealed partial class LevelMap
         if (World.State<SharedState>().GameIsPauses) return;
 
         float dt = Time.Delta;
+        AttemptSeconds += dt;
         // The clock starts when the count at the level's start is done and the snake moves.
         if (CountIn > 0f) CountIn -= dt;
         else TimeLeft -= dt;
@@ -47,7 +48,7 @@ public sealed partial class LevelMap
                 State = STATE.cmLevelCompl;
                 // A completed level is the player's even if they leave before the next one loads; a next level whose
                 // file cannot be played is not unlocked.
-                if (CurrentLevel < LevelManager.MaxLevels && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
+                if (!SingleLevel && CurrentLevel < LevelManager.MaxLevels && PrepareLevel(CurrentLevel + 1)) World.Get<LevelManager>()?.SetLevelCompleted(CurrentLevel + 1);
                 StartRoutine(WaitLevelLoad());
             }
         }
@@ -169,11 +170,12 @@ public sealed partial class LevelMap
         }
     }
 
-    /// <summary>Waits 3 s after the level-complete message, then the next level follows.</summary>
+    /// <summary>Waits 3 s after the level-complete message, then the next level follows, or a game of one level is over.</summary>
     public IEnumerator<Wait> WaitLevelLoad()
     {
         World.Log($"level {CurrentLevel} complete at {World.Time.Now:0.00} s");
         yield return Wait.ForSeconds(3f);
-        State = STATE.cmLoadNextMap;
+        if (SingleLevel) GameOver();
+        else State = STATE.cmLoadNextMap;
     }
 }

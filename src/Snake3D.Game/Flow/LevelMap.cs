@@ -2,11 +2,11 @@ using System.Numerics;
 using Snake3D.Game.Cameras;
 using Snake3D.Game.Enemies;
 using Snake3D.Game.Field;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Audio;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Flow;
 
@@ -99,6 +99,29 @@ public sealed partial class LevelMap : Component
     /// <summary>The level state; tests and the interface read it.</summary>
     public STATE CurrentState => State;
 
+    /// <summary>Attempts at a level begun in this world: one more at every level load, so a watcher sees a new one begin.</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>The frame of the world's clock in which the current attempt's level was loaded.</summary>
+    public long AttemptFrame { get; private set; }
+
+    /// <summary>Seconds the current attempt has been played, its count included; a paused game does not count them.</summary>
+    public double AttemptSeconds { get; private set; }
+
+    /// <summary>Seconds on the level's clock when the attempt began: the clock has used this less <see cref="TimeLeft"/>.</summary>
+    public float ClockAtStart { get; private set; }
+
+    /// <summary>The marks the attempt was begun with: the relaxed clock, and the assists besides it.</summary>
+    public bool Relaxed { get; private set; }
+
+    public RunAssists Assists { get; private set; }
+
+    /// <summary>The game is of this level alone (the daily challenge): completing it ends the game and unlocks nothing.</summary>
+    public bool SingleLevel;
+
+    /// <summary>Seconds the level's clock has run in this attempt: a completed level's time.</summary>
+    public double ClockUsed => ClockAtStart - TimeLeft;
+
     /// <summary>The attempt at the level is over (completed, the snake caught, the game over) until a load starts the next one.</summary>
     public bool AttemptOver => State is STATE.cmLevelCompl or STATE.cmSankeCaptured or STATE.cmLevelOrGameOver or STATE.cmGameOver
         or STATE.cmLoadNextMap or STATE.cmLoadReplayMap;
@@ -123,6 +146,7 @@ public sealed partial class LevelMap : Component
     public void StartGame(int LevNum)
     {
         CurrentLevel = LevNum;
+        SingleLevel = false;
         State = STATE.cmGameInProgress;
         Cam.SetFollow();
         LoadLevel();
@@ -135,8 +159,10 @@ public sealed partial class LevelMap : Component
         Enemy?.Reset();
         Player.Reset();
         var gc = World.Get<GameController>();
-        Player.UseAssists(gc?.TakeLevelAssists() ?? RunAssists.None);
-        TimeLeft = (gc?.TakeLevelClock() ?? GameController.StandardClock) * Player.ClockStretch;
+        Player.UseAssists(Assists = gc?.TakeLevelAssists() ?? RunAssists.None);
+        float clock = gc?.TakeLevelClock() ?? GameController.StandardClock;
+        Relaxed = clock > GameController.StandardClock;
+        TimeLeft = ClockAtStart = clock * Player.ClockStretch;
         DestroyAllWithTag(Tags.Obstacle);
         ExitPortal.SetActive(false);
         PortalKey?.SetActive(true);

@@ -1,5 +1,5 @@
+using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.Services;
 
 namespace Snake3D.Game.Flow;

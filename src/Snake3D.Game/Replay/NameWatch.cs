@@ -1,4 +1,5 @@
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
+
 
 namespace Snake3D.Game.Replay;
 
@@ -36,6 +37,8 @@ internal sealed class NameWatch(IGameServices inner) : IGameServices, IDisposabl
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => inner.ReportScore(score, leaderboardId, details, done);
 
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => inner.LoadBoard(tab, done);
+
+    public void LoadDailyBoard(DateOnly day, Action<BoardView> done) => inner.LoadDailyBoard(day, done);
 
     public void LoadRecording(long entryId, Action<byte[]?> done) => inner.LoadRecording(entryId, done);
 

@@ -1,5 +1,6 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
@@ -18,6 +19,7 @@ public sealed class Recorder
     private readonly InputTrackWriter _track = new();
     private readonly NameWatch? _board;
     private readonly List<RunStart> _runs = [];
+    private readonly List<DateOnly> _days = [];
     private double _seconds;
 
     /// <param name="seed">The seed <paramref name="world"/>'s random source was made with.</param>
@@ -26,7 +28,7 @@ public sealed class Recorder
         _world = world;
         _start = new Recording
         {
-            GameVersion = typeof(Recorder).Assembly.GetName().Version?.ToString() ?? "",
+            GameVersion = Flow.GameVersion.Number,
             Seed = seed,
             Level = options.Level ?? 0,
             Autopilot = options.Autopilot,
@@ -41,6 +43,7 @@ public sealed class Recorder
         world.Device = _log;
         if (world.GameServices is { } services) world.GameServices = _board = new NameWatch(services);
         world.RunIds = new NotedRunIds(world.RunIds, this);
+        world.Calendar = new NotedCalendar(world.Calendar, _days);
     }
 
     public int FrameCount => _track.FrameCount;
@@ -58,6 +61,7 @@ public sealed class Recorder
         Player = _board?.PlayerName ?? "",
         Board = _board?.AtStart,
         Runs = [.. _runs],
+        Days = [.. _days],
         Frames = _track.ToArray(),
         FrameCount = _track.FrameCount,
         Score = ReplayRun.ScoreOf(_world),
@@ -73,6 +77,17 @@ public sealed class Recorder
             var id = inner.Next();
             recorder._runs.Add(new RunStart(Math.Max(0, recorder.FrameCount - 1), id));
             return id;
+        }
+    }
+
+    /// <summary>Tells the world's days and notes each.</summary>
+    private sealed class NotedCalendar(ICalendar inner, List<DateOnly> days) : ICalendar
+    {
+        public DateOnly Today()
+        {
+            var day = inner.Today();
+            days.Add(day);
+            return day;
         }
     }
 

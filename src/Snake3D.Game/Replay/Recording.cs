@@ -43,6 +43,9 @@ public sealed record Recording
     /// <summary>The games begun in the run, in order: the frame each began in and the run id it was given.</summary>
     public IReadOnlyList<RunStart> Runs { get; init; } = [];
 
+    /// <summary>The days the game was told, in order (the daily challenge asks what day it is).</summary>
+    public IReadOnlyList<DateOnly> Days { get; init; } = [];
+
     /// <summary>The frames, as written by <see cref="Platform.Replay.InputTrackWriter"/>.</summary>
     public byte[] Frames { get; init; } = [];
 

@@ -12,7 +12,7 @@ namespace Snake3D.Game.Replay;
 /// </summary>
 public static class RecordingFile
 {
-    public const ushort FormatVersion = 3;
+    public const ushort FormatVersion = 4;
 
     /// <summary>The oldest format still read: scores kept before runs were marked keep their recordings watchable.</summary>
     public const ushort OldestVersion = 2;
@@ -91,6 +91,8 @@ public static class RecordingFile
                 w.Write7BitEncodedInt(run.Frame);
                 w.Write(run.Id.ToByteArray());
             }
+            w.Write7BitEncodedInt(r.Days.Count);
+            foreach (var day in r.Days) w.Write(day.DayNumber);
             w.Write(r.Score);
             w.Write(r.PlaySeconds);
             w.Write7BitEncodedInt(r.Log.Count);
@@ -179,6 +181,8 @@ public static class RecordingFile
         bool headless = version > 2 && r.ReadBoolean();
         var runs = new RunStart[version > 2 ? Count(r) : 0];
         for (int i = 0; i < runs.Length; i++) runs[i] = new RunStart(r.Read7BitEncodedInt(), new Guid(r.ReadBytes(16)));
+        var days = new DateOnly[version > 3 ? Count(r) : 0];
+        for (int i = 0; i < days.Length; i++) days[i] = DateOnly.FromDayNumber(DayNumber(r.ReadInt32()));
         int score = r.ReadInt32();
         double seconds = r.ReadDouble();
         var log = new string[Count(r)];
@@ -193,10 +197,13 @@ public static class RecordingFile
         return new Recording
         {
             GameVersion = gameVersion, Seed = seed, Level = level, Autopilot = autopilot, Player = player,
-            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, AskName = askName, Board = board, Headless = headless, Runs = runs, Score = score, PlaySeconds = seconds, Log = log,
+            Preferences = prefs, Levels = levels, AdLoadSeconds = adSeconds, AdFailMessage = adFail, AskName = askName, Board = board, Headless = headless, Runs = runs, Days = days, Score = score, PlaySeconds = seconds, Log = log,
             FrameCount = frameCount, Frames = frames,
         };
     }
+
+    private static int DayNumber(int n) =>
+        n >= DateOnly.MinValue.DayNumber && n <= DateOnly.MaxValue.DayNumber ? n : throw new InvalidDataException($"day {n} is not a day of the calendar");
 
     private static int Count(BinaryReader r)
     {

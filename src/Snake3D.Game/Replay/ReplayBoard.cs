@@ -1,5 +1,5 @@
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 
@@ -25,6 +25,8 @@ internal sealed class ReplayBoard(RecordedBoard board, MainThreadDispatcher disp
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => dispatcher.Post(() => done(true));
 
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(tab, [], null, null, null)));
+
+    public void LoadDailyBoard(DateOnly day, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(BoardTab.Daily, [], null, null, null)));
 
     public void LoadRecording(long entryId, Action<byte[]?> done) => dispatcher.Post(() => done(null));
 

@@ -1,11 +1,11 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Snakes;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 
@@ -37,6 +37,7 @@ public sealed class ReplayRun
         };
         if (recording.Board is { } board) World.GameServices = new ReplayBoard(board, World.Dispatcher);
         World.RunIds = new RecordedRunIds(recording.Runs);
+        World.Calendar = new RecordedCalendar(recording.Days);
         _track = new InputTrackReader(recording.Frames, recording.FrameCount);
     }
 

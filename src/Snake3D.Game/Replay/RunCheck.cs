@@ -1,10 +1,16 @@
+using System.Globalization;
+using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Replay;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Replay;
 
-/// <summary>What a score report says its recording came to: whose run it was, its score, the level it ended on, whether it had the relaxed clock and which other assists it had.</summary>
-public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed = false, RunAssists Assists = RunAssists.None);
+/// <summary>
+/// What a score report says its recording came to: whose run it was, its score, the level it ended on, whether it had
+/// the relaxed clock and which other assists it had; for the daily challenge, its day and the seconds it was completed
+/// in (null when it was not).
+/// </summary>
+public sealed record RunClaim(string Player, long Score, int Level, bool Relaxed = false, RunAssists Assists = RunAssists.None, DateOnly? Daily = null, double? Seconds = null);
 
 /// <summary>How much one check may cost: the longest run it plays, the most time it may take and the most memory it may allocate.</summary>
 public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime, long MaxBytes = long.MaxValue);
@@ -12,8 +18,15 @@ public sealed record RunLimits(int MaxFrames, TimeSpan MaxTime, long MaxBytes = 
 /// <summary>
 /// What makes a checked game the game it is: its run id, how many frames it had run when the recording ends, and the
 /// marks of its timeline (see <see cref="RunTimeline.Marks"/>). The board takes each game once, from one player.
+/// It comes with the levels the game completed (<see cref="Laps"/>), whose fastest the board offers to race.
 /// </summary>
-public sealed record RunIdentity(Guid RunId, int Frames, IReadOnlyList<byte[]> Marks);
+public sealed record RunIdentity(Guid RunId, int Frames, IReadOnlyList<byte[]> Marks)
+{
+    public IReadOnlyList<LevelLap> Laps { get; init; } = [];
+}
+
+/// <summary>A level completed in a checked game: its time, the frame its attempt began in, and the clock and assists it had.</summary>
+public sealed record LevelLap(int Level, double Seconds, long StartFrame, bool Relaxed, RunAssists Assists);
 
 /// <summary>The outcome of a check: verified with the game's identity, or rejected with the reason.</summary>
 public sealed record RunVerdict(bool Verified, string Reason, RunIdentity? Run = null)
@@ -89,9 +102,12 @@ public static class RunCheck
     private static RunVerdict Replay(ReplayRun run, RunClaim claim, CheckBudget budget, CancellationToken stop)
     {
         var timeline = new RunTimeline();
+        var watch = new CompletionWatch();
+        var laps = new List<LevelLap>();
         try
         {
             run.Start();
+            var map = run.World.Get<LevelMap>()!;
             // Every frame is weighed, so no run goes past its bounds by more than the one frame it is in.
             while (!run.Over)
             {
@@ -99,6 +115,7 @@ public static class RunCheck
                 if (budget.Overrun() is { } overrun) return RunVerdict.Rejected(overrun);
                 run.Step();
                 timeline.Observe(run.World, run.FramesPlayed - 1);
+                if (watch.Completed(map) is { } lap) laps.Add(new LevelLap(lap.Level, lap.Seconds, map.AttemptFrame, lap.Relaxed, lap.Assists));
             }
         }
         catch (InvalidDataException e)
@@ -112,12 +129,29 @@ public static class RunCheck
         if (run.Relaxed != claim.Relaxed)
             return RunVerdict.Rejected(run.Relaxed ? "the run had the relaxed clock, but was reported without it" : "the run had the standard clock, but was reported with the relaxed one");
         if (run.Assists != claim.Assists) return RunVerdict.Rejected(AssistsDiffer(run.Assists, claim.Assists));
+        if (DailyDiffers(run.World.Get<DailyGame>(), claim) is { } daily) return RunVerdict.Rejected(daily);
         var runId = run.RunId;
         int start = -1;
         foreach (var r in run.Recording.Runs) if (r.Id == runId && runId != Guid.Empty) start = r.Frame;
         if (start < 0) return RunVerdict.Rejected("the recording does not mark the start of the game it reports");
-        return RunVerdict.Earned(new RunIdentity(runId, run.Recording.FrameCount - start, timeline.Marks(start)));
+        // Attempts begin a frame after the one their game began in, at the earliest.
+        return RunVerdict.Earned(new RunIdentity(runId, run.Recording.FrameCount - start, timeline.Marks(start)) { Laps = laps.FindAll(l => l.StartFrame > start) });
     }
+
+    /// <summary>Why the report and the replay disagree on the daily challenge, if they do: whether it was one, its day, whether it counted and its time.</summary>
+    private static string? DailyDiffers(DailyGame? daily, RunClaim claim)
+    {
+        bool played = daily is { Playing: true };
+        if (claim.Daily is not { } day) return played ? $"the run is the daily challenge of {Day(daily!.Day)}, but was reported for the main board" : null;
+        if (!played) return $"the run is not the daily challenge of {Day(day)}";
+        if (daily!.Day != day) return $"the run is the daily challenge of {Day(daily.Day)}, not of {Day(day)}";
+        if (!daily.Counted) return $"the run is practice at the daily challenge of {Day(day)}: only the day's first attempt counts";
+        if (daily.Seconds != claim.Seconds)
+            return daily.Seconds is { } s ? $"the replay completed the daily challenge in {Medals.Seconds(s)}, not as reported" : "the replay did not complete the daily challenge, as the report says it did";
+        return null;
+    }
+
+    private static string Day(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     // Names the first assist the report got wrong: the run had the assist "slower snake", but was reported without it.
     private static string AssistsDiffer(RunAssists run, RunAssists claimed)

@@ -57,7 +57,8 @@ public sealed class RunTimeline
             BitConverter.TryWriteBytes(bytes[5..], e.Value);
             hash.AppendData(bytes);
             sinceMark = true;
-            bool captured = e.Kind == Kind.Lives && lives != int.MaxValue && e.Value < lives;
+            // The lives a game starts with are set in its first frame (the daily challenge's one among them): no capture.
+            bool captured = e.Kind == Kind.Lives && e.Frame > start && lives != int.MaxValue && e.Value < lives;
             bool completed = e.Kind == Kind.LevelState && e.Value == (int)LevelMap.STATE.cmLevelCompl;
             if (e.Kind == Kind.Lives) lives = e.Value;
             if (captured || completed)

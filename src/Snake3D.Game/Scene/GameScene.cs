@@ -2,6 +2,8 @@ using System.Numerics;
 using Snake3D.Game.Content;
 using Snake3D.Game.Field;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Snakes;
 using Snake3D.Game.UI;
@@ -59,6 +61,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
+            var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud), Records = world.LevelRecords });
             HudMarkers.Build(world, hud, map);
             var menuLight = lights.Object.Add(new MenuDaylight
             {
@@ -67,7 +70,10 @@ public static class GameScene
                 Sun = lights.LightList[0],
                 Ground = map.GroundPlane.Get<Platform.Rendering.MeshRenderer>(),
             });
+            var daily = world.Create("DailyGame").Add(new DailyGame { Map = map, Controller = gc });
+            gc.Daily = daily;
             var menu = MenuPanel.Build(world, canvas, gc, out var levelGrid, out var adStatus);
+            MenuPanel.DailyButton(world, menu, daily);
             MenuPanel.CannotKeep(world, menu, options.CannotKeep);
             var (mobileAds, videoAds) = AdScreens.Build(world, menu, options);
             var admob = services.Get<AdmobManager>()!;
@@ -78,7 +84,8 @@ public static class GameScene
             gc.VideoAds = videoAds;
             var pause = Panels.Pause(world, canvas, gc);
             hud.Add(new PauseKeys { PausePanel = pause });
-            var gameOver = Panels.GameOver(world, canvas, gc, new RewardAdsButton { Videos = videoAds, gameId = options.Settings.VideoGameId });
+            var gameOver = Panels.GameOver(world, canvas, gc, new RewardAdsButton { Videos = videoAds, gameId = options.Settings.VideoGameId, Daily = daily });
+            gameOver.Get<FinalScoreText>()!.Daily = daily;
             var optionsPanel = OptionsPanel.Build(world, canvas);
             gc.SpeedQuestion = AssistsPanel.SpeedQuestion(world, canvas);
             gc.promotionsUiPanel = PromoPanel.Build(world, canvas, gc, options);
@@ -88,6 +95,7 @@ public static class GameScene
             world.Create("PreferencesNotice").Add(new PreferencesNotice { Popup = unread, Message = unreadText });
             Panels.Notice(world);
             var scores = ScoresPanel.Build(world, canvas);
+            scores.RaceOnline = ghosts.RaceOnline;
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played. It sits
             // on a dark strip in the top left corner, below the HUD's bar, where neither the menu's title nor a panel is.
@@ -104,6 +112,18 @@ public static class GameScene
             scores.Prompt = namePrompt;
 
             var levels = world.Create("LevelManager").Add(new LevelManager { LevButton = MenuPanel.LevelButtonTemplate(world), Parent = levelGrid });
+            var bests = world.Create("BestTimes").Add(new BestTimes
+            {
+                Map = map,
+                Levels = levels,
+                Records = world.LevelRecords,
+                Keeps = !options.Autopilot,
+                Recording = options.Recording,
+                MedalCount = MenuPanel.MedalCount(world, menu),
+                News = HudPanel.RecordNews(world, gui.LevCompl),
+            });
+            HudPanel.MedalCard(world, hud, map, bests);
+            gameOver.Get<FinalScoreText>()!.Bests = bests;
             menu.Add(new MenuFocus { Levels = levels });
 
             gc.Cam = rig;

@@ -66,6 +66,38 @@ internal static class HudPanel
         return panel;
     }
 
+    /// <summary>The line under the length bar that says how far ahead of or behind the ghost the snake reached its length.</summary>
+    public static UiText GhostGap(World world, SceneObject hud) =>
+        UiKit.Text(world, hud, "GhostGap", "", TopRight, new Vector2(-24, 96), new Vector2(560, 34), 26, TextAlign.Right);
+
+    /// <summary>The line under "Level complete!" with the level's time, and the best or medal it won.</summary>
+    public static UiText RecordNews(World world, SceneObject levelComplete) =>
+        UiKit.Text(world, levelComplete, "RecordNews", "", new Vector2(0.5f, 1), new Vector2(0, 44), new Vector2(1000, 44), 32);
+
+    /// <summary>The card of the level's medal times and the player's best, low on the screen while the level counts in.</summary>
+    public static MedalCard MedalCard(World world, SceneObject hud, LevelMap map, BestTimes bests)
+    {
+        var card = world.Create("MedalCard", hud);
+        card.Add(UiKit.Place(new Widget { Background = new Color(0.05f, 0.08f, 0.1f, 0.72f), CornerRadius = 14 }, new Vector2(0.5f, 1), new Vector2(0, -76), new Vector2(780, 92)));
+        UiText Medal(string name, float x, Flow.Medal medal)
+        {
+            var t = UiKit.Text(world, card, name, "", TopLeft, new Vector2(x, 10), new Vector2(250, 34), 26);
+            t.Color = Medals.ColorOf(medal);
+            return t;
+        }
+        var best = UiKit.Text(world, card, "Best", "", TopLeft, new Vector2(15, 50), new Vector2(750, 32), 24);
+        return hud.Add(new MedalCard
+        {
+            Map = map,
+            Bests = bests,
+            Card = card,
+            Gold = Medal("Gold", 15, Flow.Medal.Gold),
+            Silver = Medal("Silver", 265, Flow.Medal.Silver),
+            Bronze = Medal("Bronze", 515, Flow.Medal.Bronze),
+            Best = best,
+        });
+    }
+
     /// <summary>
     /// The first level's tips: a box under the bar, in the middle (turning, the portal), under the length bar or under the
     /// clock, where an arrow on its top points up at it.

@@ -91,7 +91,8 @@ internal static class LevelScene
     {
         var root = world.Create("Menu3D");
         world.Instantiate(WorldArt.MenuDecoration(), lookAt with { Y = 0 }, Rotations.Yaw(0), root);
-        var trees = VegetationSets()[0].Trees;
+        // Untagged: the grove is the menu's, and leaving a level clears the level's vegetation only.
+        var trees = WorldArt.VegetationSets()[0].Trees;
         ReadOnlySpan<Vector3> places = [new(9, 0, 27), new(23, 0, 28), new(6, 0, 21), new(26, 0, 20), new(13, 0, 31), new(20, 0, 33)];
         for (int i = 0; i < places.Length; i++)
         {

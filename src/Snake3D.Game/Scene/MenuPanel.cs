@@ -40,6 +40,23 @@ internal static class MenuPanel
         return panel;
     }
 
+    /// <summary>The daily challenge's button, at the top right: it names today's level.</summary>
+    public static void DailyButton(World world, SceneObject menu, DailyGame daily)
+    {
+        var button = UiKit.Button(world, menu, "Daily", "Daily challenge", new Vector2(1, 0), new Vector2(-24, 24), new Vector2(330, 60), daily.Play);
+        button.FontSize = 24;
+        daily.Button = button;
+        button.Object.Add(new DailyButton { Daily = daily });
+    }
+
+    /// <summary>The line under the level grid that counts the medals won.</summary>
+    public static UiText MedalCount(World world, SceneObject menu)
+    {
+        var line = UiKit.Text(world, menu, "MedalCount", "", Top, new Vector2(0, 528), new Vector2(1000, 30), 22);
+        line.Color = UiKit.Accent;
+        return line;
+    }
+
     /// <summary>
     /// Lines between the subtitle and the level grid saying what this run cannot keep. It is text, which takes no
     /// clicks, so a replay without it plays as the run did.
@@ -54,18 +71,25 @@ internal static class MenuPanel
     private static readonly Color LockedFace = Color.FromHex("#3a4a52");
     private static readonly Color LockedInk = Color.FromHex("#9aa8ae");
 
-    /// <summary>The level-select button: a number over a button; a locked one is grey, its number dimmed beside a padlock.</summary>
+    /// <summary>
+    /// The level-select button: a number over a button, with the best time under it and the medal's disc in the top
+    /// right corner once the level has been completed; a locked one is grey, its number dimmed beside a padlock.
+    /// </summary>
     public static Template LevelButtonTemplate(World world) => new("LevelButton", o =>
     {
         var button = o.Add(new UiButton { CornerRadius = 10, Disabled = LockedFace });
         var number = world.Create("Number", o).Add(new UiText { Stretch = true, FontSize = 32 });
+        var best = UiKit.Text(world, number.Object, "Best", "", new Vector2(0.5f, 1), new Vector2(0, -1), new Vector2(80, 18), 15);
+        best.Outline = false;
+        var medal = world.Create("Medal", number.Object).Add(UiKit.Place(new Widget { CornerRadius = 7 }, new Vector2(1, 0), new Vector2(-4, 4), new Vector2(14, 14)));
+        medal.Object.SetActive(false);
         var look = UiKit.Group(world, "Locked", o);
         var center = new Vector2(0.5f, 0.5f);
         var dim = UiKit.Text(world, look, "Number", "", center, new Vector2(-12, 0), new Vector2(48, 40), 28);
         dim.Color = LockedInk;
         dim.Outline = false;
         Padlock(world, look, center, new Vector2(22, 2));
-        o.Add(new LevelButton { Btn = button, LevelText = number, LockedLook = look, LockedNumber = dim });
+        o.Add(new LevelButton { Btn = button, LevelText = number, LockedLook = look, LockedNumber = dim, BestText = best, MedalMark = medal });
     });
 
     /// <summary>A small padlock of rounded boxes: the shackle is a ring (a box with a hole of the button's colour) behind the body.</summary>

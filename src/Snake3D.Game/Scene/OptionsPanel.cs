@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Replay;
 using Snake3D.Game.Services;
 using Snake3D.Game.UI;
 using Snake3D.Platform.Input;
@@ -54,6 +55,7 @@ internal static class OptionsPanel
 
         // The rewarded clip is not here: it only ever plays when the player asks for it.
         play.Toggle("Ads", "Menu ads", () => world.Get<AdmobManager>()?.AdsOn ?? true, on => world.Get<AdmobManager>()?.SetAdsOn(on));
+        play.Toggle("Ghosts", "Ghosts of best runs", () => GhostRace.IsOn(world.Preferences), on => world.Preferences.SetInt(GhostRace.OnKey, on ? 1 : 0));
         var playerName = play.ButtonRow("PlayerName", "Player name", () => world.Get<GPServices>()?.Prompt?.Ask());
         playerName.Object.Add(new PlayerNameLabel { Button = playerName });
         play.Keys("TurnLeft", "Turn left", InputActions.Left);

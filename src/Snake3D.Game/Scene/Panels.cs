@@ -34,11 +34,13 @@ internal static class Panels
     {
         var window = UiKit.Popup(world, canvas, "GameOver", new Popup(), new Vector2(640, 470), out var root);
         root.Add(new GameOverUI());
-        var title = Title(world, window, "Game over");
+        var title = Title(world, window, FinalScoreText.GameOverTitle);
         title.Color = UiKit.Warning;
         var score = UiKit.Text(world, window, "FinalScore", "", Top, new Vector2(0, 112), new Vector2(500, 50), 40);
         var level = UiKit.Text(world, window, "FinalLevel", "", Top, new Vector2(0, 166), new Vector2(500, 36), 28);
-        root.Add(new FinalScoreText { Text = score, LevelText = level });
+        var won = UiKit.Text(world, window, "GameWon", "", Top, new Vector2(0, 326), new Vector2(600, 30), 20);
+        won.Color = UiKit.Accent;
+        root.Add(new FinalScoreText { Text = score, LevelText = level, WonText = won, Title = title });
 
         var video = world.Create("MoreLife", window).Add(UiKit.Place(new UiButton { Label = "Watch a video for one more life", FontSize = 28, CornerRadius = 10 }, Top, new Vector2(0, 224), new Vector2(520, 70)));
         var note = UiKit.Text(world, window, "MoreLifeNote", "Continue this level with 1 life", Top, new Vector2(0, 296), new Vector2(520, 30), 22);

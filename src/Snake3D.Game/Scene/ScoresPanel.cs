@@ -1,8 +1,8 @@
 using System.Numerics;
+using Snake3D.Game.Scores;
 using Snake3D.Game.UI;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Scene;
@@ -31,8 +31,17 @@ internal static class ScoresPanel
         window.Get<Widget>()!.Background = Opaque;
         var title = UiKit.Text(world, window, "Title", "Scores", TopLeft, new Vector2(30, 10), new Vector2(300, 56), 48, TextAlign.Left);
         title.Color = UiKit.Accent;
-        screen.LocalTab = UiKit.Button(world, window, "LocalTab", "Local", Top, new Vector2(-90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Local));
-        screen.OnlineTab = UiKit.Button(world, window, "OnlineTab", "Online", Top, new Vector2(90, 72), new Vector2(170, 44), () => screen.Show(BoardTab.Online));
+        // The screen puts the tabs it shows side by side.
+        var tab = new Vector2(150, 44);
+        screen.LocalTab = UiKit.Button(world, window, "LocalTab", "Local", Top, new Vector2(ScoresScreen.TabLeft, 72), tab, () => screen.Show(BoardTab.Local));
+        screen.OnlineTab = UiKit.Button(world, window, "OnlineTab", "Online", Top, new Vector2(ScoresScreen.TabLeft + ScoresScreen.TabStep, 72), tab, () => screen.Show(BoardTab.Online));
+        screen.DailyTab = UiKit.Button(world, window, "DailyTab", "Daily", Top, new Vector2(ScoresScreen.TabLeft + 2 * ScoresScreen.TabStep, 72), tab, () => screen.Show(BoardTab.Daily));
+        // On the Online tab, at the right of the tabs' row: the level to race, and "Race the best" itself.
+        var topRight = new Vector2(1, 0);
+        screen.RaceLater = UiKit.Button(world, window, "RaceLater", ">", topRight, new Vector2(-24, 72), new Vector2(44, 44), () => screen.ChooseRaceLevel(1));
+        screen.RaceButton = UiKit.Button(world, window, "Race", "Race the best", topRight, new Vector2(-74, 72), new Vector2(250, 44), screen.RaceBest);
+        screen.RaceEarlier = UiKit.Button(world, window, "RaceEarlier", "<", topRight, new Vector2(-330, 72), new Vector2(44, 44), () => screen.ChooseRaceLevel(-1));
+        foreach (var b in new[] { screen.RaceLater, screen.RaceButton, screen.RaceEarlier }) b.FontSize = 20;
         // Right of the title, up to two lines.
         screen.Notice = UiKit.Text(world, window, "Notice", "", TopLeft, new Vector2(340, 12), new Vector2(Width - 370, 52), 16, TextAlign.Right);
         screen.Notice.Color = UiKit.Warning;
@@ -42,6 +51,8 @@ internal static class ScoresPanel
         {
             var h = UiKit.Text(world, window, "Heading" + headings[c], headings[c], TopLeft, new Vector2(Columns[c].X, 122), new Vector2(Columns[c].W, 24), 20, Columns[c].Align);
             h.Color = UiKit.Accent;
+            if (c == 2) screen.ScoreHeading = h;
+            if (c == 3) screen.LevelHeading = h;
             screen.CheckHeading = h;
         }
 

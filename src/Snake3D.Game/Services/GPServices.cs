@@ -1,7 +1,7 @@
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.UI;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Services;
 
@@ -68,8 +68,10 @@ public sealed class GPServices : Component
     public bool ReportScore(int Score, ReportedRun run)
     {
         Result = false;
-        if (Platform is not { } platform) return Result;
-        void Report() => platform.ReportScore((long)Score, LeaderboardId, new ScoreDetails(run.Level, run.Relaxed, CurrentRecording?.Invoke(), run.Assists, run.RunId, PlayedByPerson), success => Result = success);
+        // Practice at the daily challenge, after the day's attempt, is kept nowhere.
+        if (Platform is not { } platform || run.Practice) return Result;
+        void Report() => platform.ReportScore((long)Score, LeaderboardId,
+            new ScoreDetails(run.Level, run.Relaxed, CurrentRecording?.Invoke(), run.Assists, run.RunId, PlayedByPerson, run.Daily, run.Seconds), success => Result = success);
         bool ask = Connected && AskName && !platform.NameChosen && Prompt is not null;
         string reportedAs = platform.PlayerName;
         Report();
@@ -80,16 +82,22 @@ public sealed class GPServices : Component
         if (Connected)
             World.Dispatcher.Post(() =>
             {
-                if (!ask) ShowLeaderboard();
+                var tab = run.Daily is null ? (BoardTab?)null : BoardTab.Daily;
+                if (!ask) ShowLeaderboard(tab);
                 else Prompt!.Ask(then: () =>
                 {
                     if (platform.PlayerName != reportedAs) Report();
-                    ShowLeaderboard();
+                    ShowLeaderboard(tab);
                 });
             });
         return Result;
     }
 
     /// <summary>Opens the scores screen.</summary>
-    public void ShowLeaderboard() => Screen?.Open();
+    public void ShowLeaderboard(BoardTab? tab = null)
+    {
+        if (Screen is null) return;
+        if (tab is { } shown) Screen.Tab = shown;
+        Screen.Open();
+    }
 }

@@ -32,6 +32,9 @@ public sealed class RewardAdsButton : Component
     /// <summary>The video-ads service.</summary>
     public IVideoAds Videos = new NoVideoAds();
 
+    /// <summary>The daily challenge has one life and no more: no offer while it is played.</summary>
+    public DailyGame? Daily;
+
     private UiButton? adButton;
 
     protected override void FirstFrame()
@@ -44,12 +47,13 @@ public sealed class RewardAdsButton : Component
     protected override void Frame()
     {
         if (adButton is null) return;
-        bool ready = Videos.IsReady(placementId);
+        bool daily = Daily is { Playing: true };
+        bool ready = !daily && Videos.IsReady(placementId);
         // Hidden but kept in place, so the panel's layout does not jump when a video becomes ready.
         adButton.Alpha = ready ? 1f : 0f;
         adButton.Interactable = ready;
         TextMgs?.SetActive(ready);
-        Unavailable?.SetActive(!ready);
+        Unavailable?.SetActive(!ready && !daily);
     }
 
     /// <summary>Plays the placement's video if it holds one the player can be shown; otherwise nothing happens.</summary>

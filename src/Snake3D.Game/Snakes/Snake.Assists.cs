@@ -1,6 +1,6 @@
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Input;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Snakes;
 

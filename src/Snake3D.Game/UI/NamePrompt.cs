@@ -1,5 +1,5 @@
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Input;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.UI;

@@ -1,3 +1,4 @@
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.UI;
@@ -13,13 +13,29 @@ namespace Snake3D.Game.UI;
 /// A local entry can be picked and its run watched again, from the recording kept with it. Each local entry sent
 /// online is marked with what the online board made of it (checking, verified, rejected), and the line under the
 /// list says it in words for the one picked, with the reason of a rejection; while one is being checked the screen
-/// asks again every few seconds.
+/// asks again every few seconds. The Daily tab shows the board of today's daily challenge (online when there is a
+/// board, else the attempts kept here): who completed it fastest, then the others by score. The Online tab offers
+/// "Race the best" for a level the player has reached: that level starts, with the board's fastest run as a ghost.
 /// </summary>
 public sealed class ScoresScreen : Popup
 {
     public ScoreRow[] Rows = [];
     public UiButton LocalTab = null!;
     public UiButton OnlineTab = null!;
+    public UiButton DailyTab = null!;
+
+    /// <summary>The headings of the score and level columns, which on the Daily tab head the time and the score.</summary>
+    public UiText ScoreHeading = null!;
+    public UiText LevelHeading = null!;
+
+    /// <summary>"Race the best" on the Online tab, with the level it races and the buttons that choose it.</summary>
+    public UiButton RaceButton = null!;
+    public UiButton RaceEarlier = null!;
+    public UiButton RaceLater = null!;
+    public int RaceLevel = 1;
+
+    /// <summary>Has the next attempt at a level race the online board's best run there; none where nothing can race.</summary>
+    public Action<int>? RaceOnline;
 
     /// <summary>"Watch run": runs are kept with the local entries only, so it shows on the Local tab alone.</summary>
     public UiButton WatchButton = null!;
@@ -64,6 +80,7 @@ public sealed class ScoresScreen : Popup
     private IReadOnlyDictionary<long, OnlineVerdict> _verdicts = new Dictionary<long, OnlineVerdict>();
     private BoardEntry? _latest;
     private long? _highlight;
+    private DateOnly _day;
     private float _sinceAsked = -1;
 
     public static readonly Color TabOn = Color.FromHex("#40916c");
@@ -91,12 +108,21 @@ public sealed class ScoresScreen : Popup
         var platform = World.GameServices;
         if (tab == BoardTab.Online && platform is not { HasOnline: true }) tab = BoardTab.Local;
         Tab = tab;
-        // With one board there is nothing to choose between, so no tabs.
-        OnlineTab.Object.SetActive(platform is { HasOnline: true });
-        LocalTab.Object.SetActive(platform is { HasOnline: true });
+        bool online = platform is { HasOnline: true };
+        OnlineTab.Object.SetActive(online);
+        // Side by side from the left, Online between Local and Daily when there is an online board.
+        OnlineTab.Position = new Vector2(TabLeft + TabStep, OnlineTab.Position.Y);
+        DailyTab.Position = new Vector2(TabLeft + (online ? 2 : 1) * TabStep, DailyTab.Position.Y);
         PaintTab(LocalTab, tab == BoardTab.Local);
         PaintTab(OnlineTab, tab == BoardTab.Online);
+        PaintTab(DailyTab, tab == BoardTab.Daily);
+        (ScoreHeading.Text, LevelHeading.Text) = tab == BoardTab.Daily ? ("Time", "Score") : ("Score", "Level");
         WatchButton.Object.SetActive(tab == BoardTab.Local);
+        bool race = tab == BoardTab.Online && RaceOnline is not null;
+        RaceButton.Object.SetActive(race);
+        RaceEarlier.Object.SetActive(race);
+        RaceLater.Object.SetActive(race);
+        if (race) ChooseRaceLevel(0);
         CheckHeading.Object.SetActive(tab == BoardTab.Local && platform is { HasOnline: true });
         LayOutActions();
         foreach (var row in Rows) row.Clear();
@@ -112,7 +138,29 @@ public sealed class ScoresScreen : Popup
             return;
         }
         Status.Text = tab == BoardTab.Online ? "Asking the online board..." : "Loading...";
+        if (tab == BoardTab.Daily) _day = World.Calendar.Today();
         Load(platform);
+    }
+
+    /// <summary>Where the first tab's middle is, left of the window's, and how far apart the tabs' middles are.</summary>
+    public const float TabLeft = -400, TabStep = 160;
+
+    /// <summary>Moves the level "Race the best" races by <paramref name="step"/>, within the levels reached.</summary>
+    public void ChooseRaceLevel(int step)
+    {
+        int reached = Math.Max(1, World.State<Flow.SharedState>().LevelReached);
+        RaceLevel = Math.Clamp(RaceLevel + step, 1, reached);
+        RaceButton.Label = "Race the best: level " + RaceLevel.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Starts the chosen level at once, racing the online board's fastest run there, which joins as a ghost when the board answers.</summary>
+    public void RaceBest()
+    {
+        if (RaceOnline is not { } race || World.Get<Flow.GameController>() is not { } game) return;
+        Close();
+        game.gameoverUiPanel.SetActive(false);
+        race(RaceLevel);
+        game.Play(RaceLevel);
     }
 
     /// <summary>Asks for the shown tab's board again, keeping what is shown (and picked) until it arrives.</summary>
@@ -120,10 +168,12 @@ public sealed class ScoresScreen : Popup
     {
         int ticket = ++_ticket;
         var tab = Tab;
-        platform.LoadBoard(tab, view =>
+        void Arrived(BoardView view)
         {
             if (ticket == _ticket && Object.ActiveSelf && Tab == tab) Fill(view, platform.PlayerName);
-        });
+        }
+        if (tab == BoardTab.Daily) platform.LoadDailyBoard(_day, Arrived);
+        else platform.LoadBoard(tab, Arrived);
     }
 
     protected override void Frame()
@@ -152,13 +202,24 @@ public sealed class ScoresScreen : Popup
             : picked is { } p && Shows(p) ? p : view.HighlightId ?? view.Entries[0].Id;
         ShowRows();
         bool empty = view.Entries.Count == 0;
-        Status.Text = view.Unreachable || view.Unreadable ? view.Problem ?? ""
-            : empty ? (view.Tab == BoardTab.Online ? "No online scores yet. Finish a game to be the first on the board." : "No scores yet. Finish a game to set the first one.")
+        Status.Text = view.Unreachable && !empty ? ""
+            : view.Unreachable || view.Unreadable ? view.Problem ?? ""
+            : empty ? view.Tab switch
+            {
+                BoardTab.Online => "No online scores yet. Finish a game to be the first on the board.",
+                BoardTab.Daily => "No attempt at today's challenge yet.\nPlay it from the menu: the day's first attempt counts.",
+                _ => "No scores yet. Finish a game to set the first one.",
+            }
             : "";
-        Notice.Text = view.Unreachable || view.Unreadable ? "" : view.Problem ?? "";
+        Notice.Text = view.Unreachable && !empty ? view.Problem ?? "" : view.Unreachable || view.Unreadable ? "" : view.Problem ?? "";
         ShowVerdict();
         _sinceAsked = AnyAwaited() ? 0 : -1;
         string me = $"Playing as {playerName}";
+        if (view.Tab == BoardTab.Daily)
+        {
+            Best.Text = DailyLine(view.Best);
+            return;
+        }
         Best.Text = view.Best is { } b
             ? $"{me}   ·   your best {Number(b.Score)} on level {b.Level}, rank {b.Rank}"
             : view.Unreachable || view.Unreadable ? me : $"{me}   ·   no score of yours yet";
@@ -166,6 +227,17 @@ public sealed class ScoresScreen : Popup
         if (view.Tab == BoardTab.Local && view.Latest is { } latest && view.Best is { } top && !Shows(latest.Id))
             Best.Text = $"{playerName}   ·   best {Number(top.Score)}, rank {top.Rank}   ·   this game {Number(latest.Score)}, rank {latest.Rank}";
     }
+
+    /// <summary>Under the Daily tab's list: the day, its level and the player's attempt.</summary>
+    private string DailyLine(BoardEntry? mine)
+    {
+        string day = $"Daily challenge of {_day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}: level {Flow.DailyChallenge.LevelFor(_day).ToString(CultureInfo.InvariantCulture)}";
+        return mine is null ? $"{day}   ·   not played by you yet"
+            : $"{day}   ·   your attempt: {DailyResult(mine)}, rank {mine.Rank.ToString(CultureInfo.InvariantCulture)}";
+    }
+
+    /// <summary>A daily attempt in brief: its time if it completed the level, else its score.</summary>
+    public static string DailyResult(BoardEntry e) => e.Seconds is { } s ? Flow.Medals.Seconds(s) : "score " + Number(e.Score);
 
     /// <summary>"Change name": asks for the player's name, and shows the scores again under it.</summary>
     public void Rename() => Prompt?.Ask(then: Open);
@@ -260,6 +332,7 @@ public sealed class ScoresScreen : Popup
             var e = _entries[i];
             bool local = Tab == BoardTab.Local;
             Rows[i].Set(e, e.Id == _highlight, picked: local && e.Id == Picked, pickable: local, local ? _verdicts.GetValueOrDefault(e.Id) : null);
+            if (Tab == BoardTab.Daily) Rows[i].ShowDaily(e);
         }
     }
 
@@ -303,6 +376,13 @@ public sealed class ScoreRow : Component
         Back.Background = highlighted ? Highlight : picked ? ScoresScreen.PickedBack : Stripe;
         var ink = highlighted ? Color.FromHex("#ffe8a3") : Color.White;
         Rank.Color = Name.Color = Score.Color = Level.Color = Date.Color = ink;
+    }
+
+    /// <summary>On the Daily tab: the time in the score's column (a dash when the level was not completed), the score in the level's.</summary>
+    public void ShowDaily(BoardEntry e)
+    {
+        Score.Text = e.Seconds is { } s ? Flow.Medals.Seconds(s) : "-";
+        Level.Text = ScoresScreen.Number(e.Score);
     }
 
     public void Clear()

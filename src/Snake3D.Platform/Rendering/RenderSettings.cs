@@ -9,6 +9,12 @@ public sealed class RenderSettings
 
     public Camera? MainCamera { get; set; }
 
+    /// <summary>
+    /// Renderers of other worlds drawn in this world's scene as its own are: the snake of a ghost, replayed in a world
+    /// of its own beside the game's. Whoever adds one takes it out again.
+    /// </summary>
+    public List<MeshRenderer> Guests { get; } = [];
+
     /// <summary>Whether anything draws this world's frames: false headless, where work done only for the picture is skipped.</summary>
     public bool Drawn { get; set; } = true;
 
@@ -48,11 +54,35 @@ public sealed class RenderSettings
 
     public bool ApplyExpensiveChanges { get; private set; }
 
-    /// <summary>The window fills the screen; the host follows it every frame (and flips it on F11).</summary>
-    public bool Fullscreen { get; set; }
+    private bool _fullscreen;
+    private bool _vsync = true;
 
-    /// <summary>Frames wait for the display's refresh; the host follows it every frame.</summary>
-    public bool VSync { get; set; } = true;
+    /// <summary>Raised when the fullscreen or vertical-sync choice changes, so the host's window follows it.</summary>
+    public event Action? DisplayChanged;
+
+    /// <summary>The window fills the screen (F11 flips it too).</summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (_fullscreen == value) return;
+            _fullscreen = value;
+            DisplayChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool VSync
+    {
+        get => _vsync;
+        set
+        {
+            if (_vsync == value) return;
+            _vsync = value;
+            DisplayChanged?.Invoke();
+        }
+    }
 
     /// <summary>Reads the stored window choices ("Fullscreen", "VSync").</summary>
     public void LoadDisplay(Services.IPreferences prefs)

@@ -86,8 +86,8 @@ public sealed class World
     /// <summary>Names each new game; a recording notes the names and its replay gives them out again.</summary>
     public IRunIds RunIds { get; set; } = new FreshRunIds();
 
-    /// <summary>The leaderboard platform (local scores, an online board); none in a bare world.</summary>
-    public Services.Scores.IGameServices? GameServices { get; set; }
+    /// <summary>Says what day it is; a recording notes the days and its replay tells them again.</summary>
+    public ICalendar Calendar { get; set; } = new SystemCalendar();
 
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Server.Api;
 

@@ -2,7 +2,7 @@ using System.Security.Claims;
 using Microsoft.AspNetCore.Authentication;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Observability;
 using Snake3D.Server.Storage;
 using Snake3D.Server.Verification;
@@ -56,7 +56,8 @@ internal static class LeaderboardApi
                 log.Report(report!.ReportId, player, report.Score, report.Level, status);
                 return result;
             }
-            if (ReportProblem(report!) is { } bad) return Answer(BoundedJson.Problem(422, bad), 422);
+            if ((ReportProblem(report!) ?? ChallengeApi.DailyProblem(report!, DateTimeOffset.UtcNow, TimeSpan.FromMinutes(settings.DailyToleranceMinutes))) is { } bad)
+                return Answer(BoundedJson.Problem(422, bad), 422);
             byte[]? recording = null;
             if (report!.Recording is { } text)
             {

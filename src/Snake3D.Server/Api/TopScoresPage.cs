@@ -1,21 +1,31 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Storage;
 
 namespace Snake3D.Server.Api;
 
-/// <summary>GET /: a plain web page of the top scores; every name is HTML-encoded.</summary>
+/// <summary>The daily challenge's board of a day, as the page shows it.</summary>
+internal sealed record DailyBoard(DateOnly Day, IReadOnlyList<BoardEntry> Entries);
+
+/// <summary>GET /: a plain web page of today's daily challenge and the top scores; every name is HTML-encoded.</summary>
 internal static class TopScoresPage
 {
+    /// <summary>The attempts at today's challenge the page shows.</summary>
+    private const int DailyShown = 10;
+
     public static void Map(WebApplication app, ServerSettings settings) =>
         app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
-            Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
-                await store.CountWaitingAsync(ct), settings.VerifiedOnly), "text/html; charset=utf-8"))
+        {
+            var today = DateOnly.FromDateTime(DateTime.UtcNow);
+            var daily = new DailyBoard(today, await store.DailyTopAsync(today, DailyShown, ct));
+            return Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
+                await store.CountWaitingAsync(ct), settings.VerifiedOnly, daily), "text/html; charset=utf-8");
+        })
             .WithMetadata(new WebPageEndpoint()).Produces(StatusCodes.Status200OK, contentType: "text/html");
 
-    internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false)
+    internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false, DailyBoard? daily = null)
     {
         var html = new StringBuilder(
             """
@@ -25,6 +35,7 @@ internal static class TopScoresPage
             <style>
             body { font-family: system-ui, sans-serif; background: #10201a; color: #e8f3ec; margin: 0; padding: 2rem; }
             h1 { color: #8fd694; margin: 0 0 1rem; }
+            h2 { color: #8fd694; margin: 2rem 0 .75rem; font-size: 1.25rem; }
             table { border-collapse: collapse; min-width: 36rem; background: #17302a; border-radius: 8px; overflow: hidden; }
             th, td { padding: .55rem 1rem; text-align: left; }
             th { background: #1f4036; color: #b9e4c0; font-weight: 600; }
@@ -37,6 +48,7 @@ internal static class TopScoresPage
             <h1>Snake 3D: top scores</h1>
 
             """);
+        if (daily is not null) Daily(html, daily);
         if (entries.Count == 0) html.Append("<p class=\"empty\">No scores yet: be the first.</p>\n");
         else
         {
@@ -57,6 +69,26 @@ internal static class TopScoresPage
             .Append("</p>\n");
         html.Append("</body></html>\n");
         return html.ToString();
+    }
+
+    /// <summary>Today's challenge: its level, and the attempts that completed it fastest, then the others by score.</summary>
+    private static void Daily(StringBuilder html, DailyBoard daily)
+    {
+        html.Append(CultureInfo.InvariantCulture, $"<h2>Today's challenge, {daily.Day:yyyy-MM-dd}: level {Game.Flow.DailyChallenge.LevelFor(daily.Day)}</h2>\n");
+        if (daily.Entries.Count == 0) html.Append("<p class=\"empty\">No attempt yet today: the day's first attempt of each player counts.</p>\n");
+        else Attempts(html, daily.Entries);
+        html.Append("<h2>Top scores</h2>\n");
+    }
+
+    private static void Attempts(StringBuilder html, IReadOnlyList<BoardEntry> entries)
+    {
+        html.Append("<table><thead><tr><th class=\"n\">Rank</th><th>Name</th><th class=\"n\">Time</th><th class=\"n\">Score</th></tr></thead><tbody>\n");
+        foreach (var e in entries)
+        {
+            string time = e.Seconds is { } s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "not completed";
+            html.Append(CultureInfo.InvariantCulture, $"<tr><td class=\"n\">{e.Rank}</td><td>{WebUtility.HtmlEncode(e.Name)}{Marks(e)}</td><td class=\"n\">{time}</td><td class=\"n\">{e.Score:N0}</td></tr>\n");
+        }
+        html.Append("</tbody></table>\n");
     }
 
     // The marks are the game's own fixed words, not the player's text.

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Options;
 
-namespace Snake3D.Server;
+namespace Snake3D.Server.Hosting;
 
 /// <summary>The server cannot start as it is set up: a setting out of range, a settings file that cannot be read, a database that refuses it.</summary>
 public sealed class ServerConfigException(string message) : Exception(message)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using Npgsql;
+using Snake3D.Server.Hosting;
 using Snake3D.Server.Storage;
 
 namespace Snake3D.Server.Observability;

@@ -1,11 +1,14 @@
 using Npgsql;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 
 namespace Snake3D.Server.Storage;
 
-/// <summary>A report claimed for checking: what it claims (under the name it was reported under), its recording, and the lease that holds it for this instance.</summary>
+/// <summary>
+/// A report claimed for checking: what it claims (under the name it was reported under, and for the daily challenge
+/// its day and time), its recording, and the lease that holds it for this instance.
+/// </summary>
 public sealed record ClaimedCheck(long Id, long PlayerId, string PlayerName, long Score, int Level, bool Relaxed, byte[] Recording, int Attempts, Guid Lease, DateTimeOffset ReceivedAt,
-    RunAssists Assists);
+    RunAssists Assists, DateOnly? Daily = null, double? Seconds = null);
 
 /// <summary>How many reports wait for a check, and since when the oldest has waited.</summary>
 public sealed record QueueDepth(long Waiting, DateTimeOffset? OldestReceivedAt);
@@ -27,13 +30,14 @@ public sealed class CheckStore(NpgsqlDataSource db)
                           WHERE status = 'unverified' AND recording IS NOT NULL AND (lease_until IS NULL OR lease_until < now())
                           ORDER BY check_turn, id LIMIT 1 FOR UPDATE SKIP LOCKED)
             RETURNING s.id, s.player_id, coalesce(s.name, (SELECT name FROM players p WHERE p.id = s.player_id)), s.score, s.level, s.relaxed,
-                      s.recording, s.check_attempts, s.check_lease, s.received_at, s.assists
+                      s.recording, s.check_attempts, s.check_lease, s.received_at, s.assists, s.daily_date, s.daily_seconds
             """);
         cmd.Parameters.AddWithValue("lease", lease);
         await using var r = await cmd.ExecuteReaderAsync(ct);
         if (!await r.ReadAsync(ct)) return null;
         return new ClaimedCheck(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5),
-            r.GetFieldValue<byte[]>(6), r.GetInt32(7), r.GetGuid(8), r.GetFieldValue<DateTimeOffset>(9), (RunAssists)r.GetInt32(10));
+            r.GetFieldValue<byte[]>(6), r.GetInt32(7), r.GetGuid(8), r.GetFieldValue<DateTimeOffset>(9), (RunAssists)r.GetInt32(10),
+            r.IsDBNull(11) ? null : r.GetFieldValue<DateOnly>(11), r.IsDBNull(12) ? null : r.GetDouble(12));
     }
 
     /// <summary>Holds the claim for another <paramref name="lease"/>; false when it is no longer this instance's.</summary>

@@ -15,6 +15,7 @@ public sealed class RunDecisions(NpgsqlDataSource db)
     public const string AnotherPlayers = "the run is on the board already as another player's";
     public const string Repeat = "the same run was reported and verified before";
     public const string Continued = "a later report of the same game replaced it";
+    public const string DailyPlayed = "the daily challenge of that day was played before: only the day's first attempt counts";
 
     // Decisions take a moment and are taken one at a time, across every instance: two copies of one run checked side
     // by side cannot both be taken.
@@ -37,6 +38,7 @@ public sealed class RunDecisions(NpgsqlDataSource db)
         else
         {
             var (refusal, earlier, replaced) = await Compare(conn, tx, report, run, ct);
+            if (refusal is null && report.Daily is { } day && await PlayedBefore(conn, tx, report, day, run, ct)) refusal = DailyPlayed;
             decision = refusal is not null ? new Decision("rejected", refusal) : earlier ? new Decision("replaced", Continued) : new Decision("verified", null);
             if (!await Mark(conn, tx, report, decision, refusal is null ? run : null, ct)) return null;
             if (refusal is null)
@@ -48,6 +50,7 @@ public sealed class RunDecisions(NpgsqlDataSource db)
                 marks.Parameters.AddWithValue("marks", run.Marks.ToArray());
                 marks.Parameters.AddWithValue("id", report.Id);
                 await marks.ExecuteNonQueryAsync(ct);
+                await KeepLaps(conn, tx, report, run, ct);
             }
         }
         await tx.CommitAsync(ct);
@@ -84,6 +87,34 @@ public sealed class RunDecisions(NpgsqlDataSource db)
             else if (r.GetString(4) == "verified") replaced.Add(id);
         }
         return (refusal, earlier, replaced);
+    }
+
+    /// <summary>Whether the player has another game on the board for the daily challenge of <paramref name="day"/>: one attempt a day counts.</summary>
+    private static async Task<bool> PlayedBefore(NpgsqlConnection conn, NpgsqlTransaction tx, ClaimedCheck report, DateOnly day, RunIdentity run, CancellationToken ct)
+    {
+        await using var cmd = new NpgsqlCommand(
+            "SELECT 1 FROM scores WHERE player_id = @player AND daily_date = @day AND status = 'verified' AND run_id IS DISTINCT FROM @run AND id <> @id LIMIT 1", conn, tx);
+        cmd.Parameters.AddWithValue("player", report.PlayerId);
+        cmd.Parameters.AddWithValue("day", day);
+        cmd.Parameters.AddWithValue("run", run.RunId);
+        cmd.Parameters.AddWithValue("id", report.Id);
+        return await cmd.ExecuteScalarAsync(ct) is not null;
+    }
+
+    /// <summary>Keeps the levels the verified game completed on the standard clock without assists, for the fastest run of each level.</summary>
+    private static async Task KeepLaps(NpgsqlConnection conn, NpgsqlTransaction tx, ClaimedCheck report, RunIdentity run, CancellationToken ct)
+    {
+        foreach (var lap in run.Laps)
+        {
+            if (lap.Relaxed || lap.Assists != Game.Scores.RunAssists.None) continue;
+            await using var cmd = new NpgsqlCommand(
+                "INSERT INTO level_times (score_id, level, seconds, start_frame) VALUES (@id, @level, @seconds, @start) ON CONFLICT DO NOTHING", conn, tx);
+            cmd.Parameters.AddWithValue("id", report.Id);
+            cmd.Parameters.AddWithValue("level", lap.Level);
+            cmd.Parameters.AddWithValue("seconds", lap.Seconds);
+            cmd.Parameters.AddWithValue("start", lap.StartFrame);
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
     }
 
     /// <summary>Marks the held report, with the game it is when it was taken; false when its lease was lost.</summary>

@@ -111,6 +111,22 @@ internal static class Schema
         DROP INDEX scores_player_best;
         CREATE INDEX scores_player_best ON scores (player_id, score DESC) WHERE status IN ('unverified', 'verified');
         """,
+        """
+        -- The daily challenge: a report of a day's counted attempt names its day and the seconds its level was completed
+        -- in (none when it was not); such scores stand on the day's board, not on the main one.
+        ALTER TABLE scores ADD COLUMN daily_date date, ADD COLUMN daily_seconds double precision;
+        CREATE INDEX scores_daily_board ON scores (daily_date, (daily_seconds IS NULL), daily_seconds, score DESC, played_at, id)
+            WHERE status = 'verified' AND daily_date IS NOT NULL;
+        -- The levels each verified game completed on the standard clock without assists, with their times and the frame
+        -- their attempt began in: the fastest of a level is the run the game offers to race.
+        CREATE TABLE level_times (
+            score_id    bigint           NOT NULL REFERENCES scores (id) ON DELETE CASCADE,
+            level       integer          NOT NULL CHECK (level BETWEEN 1 AND 40),
+            seconds     double precision NOT NULL,
+            start_frame bigint           NOT NULL,
+            PRIMARY KEY (score_id, level, start_frame));
+        CREATE INDEX level_times_fastest ON level_times (level, seconds, score_id);
+        """,
     ];
 
     /// <summary>The schema's version once every step is applied.</summary>

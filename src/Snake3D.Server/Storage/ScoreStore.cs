@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Options;
 using Npgsql;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Game.Scores;
 using Snake3D.Server.Observability;
 
 namespace Snake3D.Server.Storage;
@@ -8,13 +8,16 @@ namespace Snake3D.Server.Storage;
 public sealed record PlayerRecord(long Id, string Name, DateTimeOffset TokenExpiresAt);
 
 /// <summary>Players and scores in PostgreSQL. Every statement takes its values as parameters; no text from a request is ever part of SQL.</summary>
-public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp.Reads)] NpgsqlDataSource reads, DatabaseWatch database, IOptions<ServerSettings> options)
+public sealed partial class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp.Reads)] NpgsqlDataSource reads, DatabaseWatch database, IOptions<ServerSettings> options)
 {
     // What anyone may read (the page, the top of the board) comes from the replica when one is set.
     private readonly NpgsqlDataSource _reads = reads;
 
     // Which entries the board shows: a fixed choice of the server's settings, never text from a request.
     private string Shown => options.Value.VerifiedOnly ? "status = 'verified'" : "status IN ('unverified', 'verified')";
+
+    // The main board: the daily challenge's scores stand on their days' boards instead.
+    private string MainBoard => Shown + " AND daily_date IS NULL";
 
     /// <summary>Until the schema is written at start, every call is refused as the database being away.</summary>
     private Task ReadyAsync(CancellationToken ct)
@@ -60,8 +63,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await using var conn = await db.OpenConnectionAsync(ct);
         await using var insert = new NpgsqlCommand(
             """
-            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, name, assists)
-            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @name, @assists)
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, recording, name, assists, daily_date, daily_seconds)
+            VALUES (@player, @report, @score, @level, @relaxed, @played, @recording, @name, @assists, @daily, @seconds)
             ON CONFLICT (player_id, report_id) DO NOTHING
             RETURNING id
             """, conn);
@@ -74,6 +77,8 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         insert.Parameters.AddWithValue("assists", (int)report.Assists);
         insert.Parameters.Add(new NpgsqlParameter("recording", NpgsqlTypes.NpgsqlDbType.Bytea) { Value = (object?)recording ?? DBNull.Value });
         insert.Parameters.AddWithValue("name", playerName);
+        insert.Parameters.Add(new NpgsqlParameter("daily", NpgsqlTypes.NpgsqlDbType.Date) { Value = (object?)report.Daily ?? DBNull.Value });
+        insert.Parameters.Add(new NpgsqlParameter("seconds", NpgsqlTypes.NpgsqlDbType.Double) { Value = (object?)report.Seconds ?? DBNull.Value });
         bool repeated = await insert.ExecuteScalarAsync(ct) is null;
         await using var find = new NpgsqlCommand("SELECT id FROM scores WHERE player_id = @player AND report_id = @report", conn);
         find.Parameters.AddWithValue("player", playerId);
@@ -94,7 +99,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
     private async Task<ScoreStateResponse?> StateAsync(NpgsqlConnection conn, long id, long playerId, CancellationToken ct)
     {
         await using var cmd = new NpgsqlCommand(
-            $"SELECT status, reason, recording IS NOT NULL, score, {Shown} FROM scores WHERE id = @id AND player_id = @player", conn);
+            $"SELECT status, reason, recording IS NOT NULL, score, {MainBoard} FROM scores WHERE id = @id AND player_id = @player", conn);
         cmd.Parameters.AddWithValue("id", id);
         cmd.Parameters.AddWithValue("player", playerId);
         string status, state;
@@ -123,7 +128,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
         await using var cmd = _reads.CreateCommand(
             $"""
             SELECT t.id, rank() OVER (ORDER BY t.score DESC), t.player_id, coalesce(t.name, p.name), t.score, t.level, t.played_at, t.relaxed, t.status = 'verified', t.assists
-            FROM (SELECT id, player_id, name, score, level, played_at, relaxed, status, assists FROM scores WHERE {Shown}
+            FROM (SELECT id, player_id, name, score, level, played_at, relaxed, status, assists FROM scores WHERE {MainBoard}
                   ORDER BY score DESC, played_at, id LIMIT @limit) t
             JOIN players p ON p.id = t.player_id
             ORDER BY t.score DESC, t.played_at, t.id
@@ -144,7 +149,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
             $"""
             SELECT s.id, 0, s.player_id, coalesce(s.name, p.name), s.score, s.level, s.played_at, s.relaxed, s.status = 'verified', s.assists
             FROM scores s JOIN players p ON p.id = s.player_id
-            WHERE s.player_id = @player AND s.{Shown}
+            WHERE s.player_id = @player AND s.{MainBoard}
             ORDER BY s.score DESC, s.played_at, s.id LIMIT 1
             """, conn);
         cmd.Parameters.AddWithValue("player", playerId);
@@ -180,7 +185,7 @@ public sealed class ScoreStore(NpgsqlDataSource db, [FromKeyedServices(ServerApp
 
     private async Task<int> RankOfAsync(NpgsqlConnection conn, long score, CancellationToken ct)
     {
-        await using var cmd = new NpgsqlCommand($"SELECT count(*) FROM scores WHERE {Shown} AND score > @score", conn);
+        await using var cmd = new NpgsqlCommand($"SELECT count(*) FROM scores WHERE {MainBoard} AND score > @score", conn);
         cmd.Parameters.AddWithValue("score", score);
         return 1 + Convert.ToInt32(await cmd.ExecuteScalarAsync(ct));
     }

@@ -91,7 +91,7 @@ public sealed class VerificationQueue(CheckStore checks, RunDecisions decisions,
         RunVerdict verdict;
         try
         {
-            verdict = await Task.Run(() => RunCheck.Verify(check.Recording, new RunClaim(check.PlayerName, check.Score, check.Level, check.Relaxed, check.Assists), limits, held.Token), CancellationToken.None);
+            verdict = await Task.Run(() => RunCheck.Verify(check.Recording, new RunClaim(check.PlayerName, check.Score, check.Level, check.Relaxed, check.Assists, check.Daily, check.Seconds), limits, held.Token), CancellationToken.None);
         }
         catch (OperationCanceledException)
         {

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Snake3D.LevelTool;
 
 namespace Snake3D.Game.Tests.Architecture;
 
@@ -14,7 +15,8 @@ public sealed partial class RoomTable
 
     public IReadOnlyCollection<string> Rooms => _mayUse.Keys;
 
-    public static string GameFolder => Path.Combine(RepositoryRoot(), "src", "Snake3D.Game");
+    public static string GameFolder { get; } = Path.GetDirectoryName(LevelFolder.FindInRepository(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("the tests run outside the repository"))!;
 
     public static RoomTable FromReadme() => Parse(File.ReadAllText(Path.Combine(GameFolder, "README.md")));
 
@@ -47,13 +49,6 @@ public sealed partial class RoomTable
         if (ns is null || !ns.StartsWith(prefix, StringComparison.Ordinal)) return null;
         int dot = ns.IndexOf('.', prefix.Length);
         return dot < 0 ? ns[prefix.Length..] : ns[prefix.Length..dot];
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Snake3D.slnx"))) dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("the tests run outside the repository");
     }
 
     // | `Room` | what lives in it | may use |

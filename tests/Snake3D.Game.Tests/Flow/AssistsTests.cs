@@ -1,8 +1,8 @@
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Game.Tests.Snakes;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 using static Snake3D.Game.Tests.UI.OptionsPanelTests;
 

@@ -73,4 +73,17 @@ public sealed class GameControllerTests
         f.StepSeconds(0.6f);
         Assert.False(pause.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void The_menu_keeps_its_grove_after_a_game_left_from_the_pause_panel()
+    {
+        using var f = new GameFixture();
+        int grove = f.Controller.Menu3D.Children.Count;
+        f.Controller.Play(1);
+        f.Step();
+        f.Controller.ShowPause();
+        f.Controller.FromPauseToMenu();
+        f.Step();
+        Assert.Equal(grove, f.Controller.Menu3D.Children.Count(c => !c.IsDestroyed));
+    }
 }

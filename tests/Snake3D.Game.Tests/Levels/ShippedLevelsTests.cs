@@ -12,6 +12,8 @@ public class ShippedLevelsTests
 
     private static readonly List<LevelSource> Maps = Prepared(LevelFolder.LoadMaps(Folder));
 
+    private static readonly Dictionary<int, MedalTimes> MedalTimes = MedalTable.Load(Folder);
+
     private static List<LevelSource> Prepared(List<LevelSource> maps)
     {
         LevelRules.Prepare(maps);
@@ -40,7 +42,16 @@ public class ShippedLevelsTests
     {
         string json = File.ReadAllText(LevelFolder.JsonPath(Folder, level));
 
-        Assert.Equal(LevelJson.Write(Written[level - 1].Value), json);
+        Assert.Equal(LevelJson.Write(Written[level - 1].Value, MedalTimes.GetValueOrDefault(level)), json);
+    }
+
+    [Theory, MemberData(nameof(Levels))]
+    public void Level_has_medal_times_which_the_game_reads_from_its_file(int level)
+    {
+        var table = MedalTimes.GetValueOrDefault(level);
+        Assert.True(table is { IsSound: true }, $"level {level} has no sound medal times in medals.txt");
+        var read = Game.Flow.LevelFile.ReadMedals(new EmbeddedTextResources(typeof(LevelMap).Assembly, "Levels."), level);
+        Assert.Equal((table.gold, table.silver), (read?.gold, read?.silver));
     }
 
     [Theory, MemberData(nameof(Levels))]

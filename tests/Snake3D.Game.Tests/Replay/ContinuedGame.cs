@@ -1,9 +1,9 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 using Snake3D.Platform.UI;
 
 namespace Snake3D.Game.Tests.Replay;

@@ -1,5 +1,5 @@
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Replay;
 
@@ -33,6 +33,7 @@ public sealed class LateBoard(MainThreadDispatcher dispatcher, int lateFrames) :
     public void Authenticate(Action<bool, string> done) => Later(() => done(true, ""));
     public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => Later(() => done(true));
     public void LoadBoard(BoardTab tab, Action<BoardView> done) => Later(() => done(new BoardView(tab, [], null, null, null)));
+    public void LoadDailyBoard(DateOnly day, Action<BoardView> done) => Later(() => done(new BoardView(BoardTab.Daily, [], null, null, null)));
     public void LoadRecording(long entryId, Action<byte[]?> done) => Later(() => done(null));
     public void ChooseName(string name) => (PlayerName, NameChosen) = (name, true);
 

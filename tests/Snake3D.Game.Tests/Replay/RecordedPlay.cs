@@ -1,6 +1,7 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Runtime;
@@ -15,13 +16,13 @@ public static class RecordedPlay
     public delegate void Hands(int frame, InputState input);
 
     public static Recording Record(int? level, int seed, float dt, int frames, bool autopilot = true, Hands? hands = null,
-        IPreferences? preferences = null, string? levelsFolder = null, Func<World, Platform.Services.Scores.IGameServices>? board = null) =>
-        Record(level, seed, dt, frames, out _, autopilot, hands, preferences, levelsFolder, board);
+        IPreferences? preferences = null, string? levelsFolder = null, Func<World, Game.Scores.IGameServices>? board = null, ICalendar? calendar = null) =>
+        Record(level, seed, dt, frames, out _, autopilot, hands, preferences, levelsFolder, board, calendar);
 
     /// <summary>Plays and records a run; <paramref name="played"/> is the world it was played in, as it stands at the end.</summary>
     /// <remarks>The hands act between frames, with the world entered, so they can read the game's static names.</remarks>
     public static Recording Record(int? level, int seed, float dt, int frames, out World played, bool autopilot = true, Hands? hands = null,
-        IPreferences? preferences = null, string? levelsFolder = null, Func<World, Platform.Services.Scores.IGameServices>? board = null)
+        IPreferences? preferences = null, string? levelsFolder = null, Func<World, Game.Scores.IGameServices>? board = null, ICalendar? calendar = null)
     {
         var folders = DataFolders.FromOverride(levelsFolder is null
             ? Path.Combine(Path.GetTempPath(), "snake3d-record-" + Guid.NewGuid().ToString("N"))
@@ -33,6 +34,7 @@ public static class RecordedPlay
             Preferences = preferences ?? new MemoryPreferences(),
         };
         world.GameServices = board?.Invoke(world);
+        if (calendar is not null) world.Calendar = calendar;
         var options = new StartOptions(folders) { Level = level, Autopilot = autopilot };
         var recorder = new Recorder(world, seed, options);
         // As the program does: each score report carries the run so far.

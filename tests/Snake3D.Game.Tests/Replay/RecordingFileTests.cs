@@ -16,7 +16,7 @@ public sealed class RecordingFileTests : IDisposable
         Preferences = [new("LevelReached", 4), new("SoundOn", 0)],
         Levels = [new("3", "{\"data\":[0]}")],
         AdLoadSeconds = 1.5f, AdFailMessage = "no network", AskName = true, Board = new("Ada", NameChosen: false, HasOnline: true, SignedIn: false),
-        Headless = true, Runs = [new(0, Guid.NewGuid()), new(4000, Guid.NewGuid())],
+        Headless = true, Runs = [new(0, Guid.NewGuid()), new(4000, Guid.NewGuid())], Days = [new(2027, 1, 3), new(2027, 1, 4)],
         Frames = [1, 0, 0, 0, 0, 0, 0, 0, 0, 0],
         FrameCount = 10, Score = 1200, PlaySeconds = 0.5, Log = ["level 3 complete at 0.40 s"],
     };
@@ -25,8 +25,9 @@ public sealed class RecordingFileTests : IDisposable
     public void A_recording_comes_back_from_its_file_as_it_went_in()
     {
         var back = RecordingFile.FromBytes(RecordingFile.ToBytes(Sample));
-        Assert.Equal(Sample with { Preferences = [], Levels = [], Runs = [], Frames = [], Log = [] }, back with { Preferences = [], Levels = [], Runs = [], Frames = [], Log = [] });
+        Assert.Equal(Sample with { Preferences = [], Levels = [], Runs = [], Days = [], Frames = [], Log = [] }, back with { Preferences = [], Levels = [], Runs = [], Days = [], Frames = [], Log = [] });
         Assert.Equal(Sample.Runs, back.Runs);
+        Assert.Equal(Sample.Days, back.Days);
         Assert.Equal(Sample.Preferences, back.Preferences);
         Assert.Equal(Sample.Levels, back.Levels);
         Assert.Equal(Sample.Frames, back.Frames);
@@ -38,7 +39,7 @@ public sealed class RecordingFileTests : IDisposable
         { "truncated", "truncated" },
         { "one byte changed", "checksum does not match" },
         { "bytes added", "follow its end" },
-        { "other version", "recording format 1; this game reads formats 2 to 3" },
+        { "other version", "recording format 1; this game reads formats 2 to 4" },
         { "other file", "not a Snake 3D recording" },
         { "empty", "not a Snake 3D recording" },
     };

@@ -123,7 +123,7 @@ public sealed class ReplayTests
         var check = replay.Compare();
         Assert.True(check.Matches, check.Difference);
         Assert.Equal(head, replay.World.Get<Snake>()!.Head.Transform.Position);
-        Assert.Equal(Platform.Services.Scores.RunAssists.SlowerSnake | Platform.Services.Scores.RunAssists.GentleWalls, replay.Assists);
+        Assert.Equal(Game.Scores.RunAssists.SlowerSnake | Game.Scores.RunAssists.GentleWalls, replay.Assists);
 
         // Without the ways of steering the same frames would have steered another way.
         var unassisted = PlayedBack(run with { Preferences = [.. run.Preferences.Where(p => p.Key is not ("QuarterTurns" or "OneSwitch"))] });

@@ -1,8 +1,8 @@
 using Snake3D.Game.Replay;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Input;
 using Snake3D.Platform.Replay;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Replay;
 

@@ -1,5 +1,5 @@
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Replay;
 
@@ -19,6 +19,7 @@ public class StubBoard(MainThreadDispatcher dispatcher) : IGameServices
     public void Authenticate(Action<bool, string> done) => dispatcher.Post(() => done(true, ""));
     public virtual void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done) => dispatcher.Post(() => done(true));
     public virtual void LoadBoard(BoardTab tab, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(tab, [], null, null, null)));
+    public virtual void LoadDailyBoard(DateOnly day, Action<BoardView> done) => dispatcher.Post(() => done(new BoardView(BoardTab.Daily, [], null, null, null)));
     public void LoadRecording(long entryId, Action<byte[]?> done) => dispatcher.Post(() => done(null));
     public void ChooseName(string name) { }
 }

@@ -1,6 +1,7 @@
 using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
+using Snake3D.Game.Scores;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 
@@ -9,8 +10,8 @@ namespace Snake3D.Game.Tests.Scene;
 /// <summary>
 /// Steady play makes no garbage: a shipped level in progress, played by the autopilot and recorded as every live game
 /// is, allocates nothing on the frame loop's thread from frame to frame (meals, bites, stolen food, self-bites, the
-/// clock and the score included). The first seconds are left out: the start pose and the menu banner's request and
-/// arrival happen once there.
+/// clock and the score included), and so does a ghost of an earlier run racing it. The first seconds are left out: the
+/// start pose, the menu banner's request and arrival and the ghost's making happen once there.
 /// </summary>
 public class SteadyAllocationTests
 {
@@ -19,19 +20,21 @@ public class SteadyAllocationTests
     private const int MaxFrames = 25 * 60;
 
     [Theory]
-    [InlineData(20)] // flies and spiders
-    [InlineData(32)] // a dragon, the busiest shipped level
-    public void A_level_in_progress_allocates_nothing_from_frame_to_frame(int level)
+    [InlineData(20, false)] // flies and spiders
+    [InlineData(32, false)] // a dragon, the busiest shipped level
+    [InlineData(20, true)] // with the ghost of the same run beside it
+    public void A_level_in_progress_allocates_nothing_from_frame_to_frame(int level, bool ghost)
     {
         // A first run of the same play pays what code pays the first time it runs in the process (its compiling and
         // first, unoptimised code). The runtime may still allocate for itself now and then, at no fixed moment
         // (more so with other tests running), so a frame counts only when it allocates in both of two runs of the
         // same play, which the game's own allocations do.
-        Play(level, new long[MaxFrames]);
+        var race = ghost ? RunToRace(level) : null;
+        Play(level, new long[MaxFrames], race);
         var first = new long[MaxFrames];
         var second = new long[MaxFrames];
-        int frames = Play(level, first);
-        Assert.Equal(frames, Play(level, second));
+        int frames = Play(level, first, race);
+        Assert.Equal(frames, Play(level, second, race));
 
         Assert.True(frames >= 10 * 60, $"only {frames} frames of play were measured");
         var allocating = Enumerable.Range(0, frames).Where(f => first[f] > 0 && second[f] > 0).ToList();
@@ -43,7 +46,7 @@ public class SteadyAllocationTests
     /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
     /// allocates, up to <see cref="MaxFrames"/> or until the level's play ends (its completion starts a level load).
     /// </summary>
-    private static int Play(int level, long[] perFrame)
+    private static int Play(int level, long[] perFrame, LevelRun? race = null)
     {
         var world = new World(7)
         {
@@ -59,12 +62,16 @@ public class SteadyAllocationTests
         var recorder = new Recorder(world, 7, options);
         GameScene.Build(world, options);
         var map = world.Registry.Get<LevelMap>()!;
+        var ghosts = world.Registry.Get<GhostRace>()!;
+        ghosts.Make = work => Task.FromResult(work());
+        if (race is not null) ghosts.RaceNext(race);
         for (int i = 0; i < WarmUpFrames; i++)
         {
             recorder.Add(Dt);
             world.Step(Dt);
         }
         Assert.Equal(LevelMap.STATE.cmGameInProgress, map.CurrentState);
+        Assert.Equal(race is not null, ghosts.Current is not null);
         int frames = 0;
         while (frames < MaxFrames && map.CurrentState == LevelMap.STATE.cmGameInProgress)
         {
@@ -74,6 +81,25 @@ public class SteadyAllocationTests
             perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return frames;
+    }
+
+    /// <summary>The same play recorded for as long as the measured one lasts, to race as a ghost.</summary>
+    private static LevelRun RunToRace(int level)
+    {
+        var world = new World(7) { Device = new SilentDevice(), Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.") };
+        var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-alloc-" + Guid.NewGuid().ToString("N"))))
+        {
+            Level = level,
+            Autopilot = true,
+        };
+        var recorder = new Recorder(world, 7, options);
+        GameScene.Build(world, options);
+        for (int i = 0; i < WarmUpFrames + MaxFrames + 60; i++)
+        {
+            recorder.Add(Dt);
+            world.Step(Dt);
+        }
+        return new LevelRun(level, 1, RecordingFile.ToBytes(recorder.Finish()));
     }
 
     /// <summary>Takes the log's lines as characters and drops them, as the console writes them, without making strings.</summary>

@@ -1,9 +1,9 @@
 using Microsoft.Data.Sqlite;
 using Snake3D.Game.Flow;
+using Snake3D.Game.Scores;
 using Snake3D.Game.Services;
 using Snake3D.Game.Tests.Scene;
 using Snake3D.Game.UI;
-using Snake3D.Platform.Services.Scores;
 
 namespace Snake3D.Game.Tests.Services;
 
@@ -26,6 +26,7 @@ public sealed class LeaderboardTests
         public void Activate() { }
         public void Authenticate(Action<bool, string> done) => done(false, "no network here");
         public void LoadBoard(BoardTab tab, Action<BoardView> done) { }
+        public void LoadDailyBoard(DateOnly day, Action<BoardView> done) { }
         public void ChooseName(string name) { }
 
         public void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done)

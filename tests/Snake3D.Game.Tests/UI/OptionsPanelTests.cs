@@ -108,12 +108,16 @@ public sealed class OptionsPanelTests
     [Theory]
     [InlineData("FullscreenToggle", "Fullscreen", 1)]
     [InlineData("VSyncToggle", "VSync", 0)]
-    public void A_window_choice_is_stored_and_read_back_at_the_next_start(string toggle, string key, int stored)
+    public void A_window_choice_is_stored_told_to_the_window_and_read_back_at_the_next_start(string toggle, string key, int stored)
     {
         var prefs = new RecordingPreferences();
         using var f = OpenOptions(prefs);
+        int told = 0;
+        f.World.Graphics.DisplayChanged += () => told++;
         Find<UiButton>(f.Controller.optionsUiPanel, toggle).Click();
         Assert.Equal(stored, prefs.GetInt(key, -1));
+        // The window hears of the change once, when it is made, instead of looking every frame.
+        Assert.Equal(1, told);
 
         var next = new Snake3D.Platform.Rendering.RenderSettings();
         next.LoadDisplay(prefs);

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Snake3D.Platform.Services;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>The online sign-in kept in the data folder: which server, the player's id there and its token. Readable by its owner only; never logged.</summary>
 public sealed record OnlinePlayer(string Server, long PlayerId, string Token, string Name);

@@ -1,9 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
-using Snake3D.Platform.Tests.Support;
+using Snake3D.Game.Scores;
 
-namespace Snake3D.Platform.Tests;
+namespace Snake3D.Game.Tests.Scores;
 
 /// <summary>The local board: a real SQLite file in a temporary folder, as the game keeps it.</summary>
 public sealed class ScoresTests : LocalBoardTests
@@ -52,7 +50,7 @@ public sealed class ScoresTests : LocalBoardTests
                 services.ReportScore(score, "board", new ScoreDetails(level, level == 7), ok => kept = ok);
                 await services.Idle;
                 Assert.Null(kept);
-                Dispatcher.RunPosted();
+                RunPosted();
                 Assert.True(kept);
                 kept = null;
             }
@@ -146,6 +144,60 @@ public sealed class ScoresTests : LocalBoardTests
         Assert.Contains("set aside", view.Problem);
         Assert.Single(Directory.GetFiles(Folder.Path, "scores.db.damaged-*"));
         Assert.Contains(Logged(), l => l.Contains("moved it to"));
+    }
+
+    [Fact]
+    public async Task A_level_best_is_replaced_by_a_faster_time_only_and_each_set_of_marks_keeps_its_own()
+    {
+        using var services = Open();
+        var answers = new List<double?>();
+        void Keep(double seconds, bool relaxed = false, byte run = 0) => services.KeepLevelTime(
+            new LevelTime(3, seconds, relaxed, RunAssists.None, new LevelRun(3, 40 + run, [run])), before => answers.Add(before?.Seconds));
+        Keep(41.5, run: 1);
+        Keep(44, run: 2);
+        Keep(39.25, run: 3);
+        Keep(70, relaxed: true, run: 4);
+        Keep(39.25, run: 5);
+        IReadOnlyList<LevelBest> bests = [];
+        services.LoadLevelBests(b => bests = b);
+        LevelRun? best = null, relaxed = null;
+        services.LoadBestRun(3, false, RunAssists.None, r => best = r);
+        services.LoadBestRun(3, true, RunAssists.None, r => relaxed = r);
+        await Settle(services);
+
+        Assert.Equal([null, 41.5, 41.5, null, 39.25], answers);
+        Assert.Equal([(3, false, 39.25), (3, true, 70.0)], bests.Select(b => (b.Level, b.Relaxed, b.Seconds)));
+        Assert.Equal((43L, (byte)3), (best!.StartFrame, best.Recording.Single()));
+        Assert.Equal((byte)4, relaxed!.Recording.Single());
+
+        // Kept on disk, for the next start.
+        using var again = Open();
+        again.LoadLevelBests(b => bests = b);
+        await Settle(again);
+        Assert.Equal(2, bests.Count);
+    }
+
+    [Fact]
+    public void A_daily_challenges_attempts_rank_completed_ones_by_time_then_the_others_by_score_apart_from_the_main_board()
+    {
+        var day = new DateOnly(2027, 1, 3);
+        using var book = new ScoreBook(Folder.File("scores.db"), _ => { });
+        long me = book.Profile("Ada").Id;
+        void Keep(long score, DateOnly? daily, double? seconds) =>
+            book.Keep(me, "Ada", score, new ScoreDetails(7, false, Daily: daily, Seconds: seconds, RunId: Guid.NewGuid()), DateTimeOffset.UnixEpoch, sendOnline: true);
+        Keep(5000, null, null);
+        Keep(900, day, null);
+        Keep(600, day, 40.5);
+        Keep(700, day, 35.25);
+        Keep(1000, day, null);
+        Keep(800, day.AddDays(1), 20);
+
+        var daily = book.DailyEntries(day);
+        Assert.Equal([(1, 700L, 35.25), (2, 600, 40.5), (3, 1000, (double?)null), (4, 900, null)], daily.Select(e => (e.Rank, e.Score, e.Seconds)));
+        Assert.Equal(5000, Assert.Single(book.Top(20)).Score);
+        Assert.Equal(5000, book.Best(me)!.Score);
+        Assert.Equal([null, day, day, day, day, day.AddDays(1)], book.Unsent().Select(u => u.Report.Daily));
+        Assert.Equal(35.25, book.Unsent()[3].Report.Seconds);
     }
 
     [Theory]

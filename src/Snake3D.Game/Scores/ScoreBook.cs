@@ -1,6 +1,7 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>
 /// The local board: scores.db in the data folder, SQLite in WAL mode, one transaction a report. Each score keeps the
@@ -79,20 +80,22 @@ public sealed partial class ScoreBook : IDisposable
         using var cmd = Command(
             """
             UPDATE scores SET score = $score, level = $level, relaxed = $relaxed, played_at = $played, report_id = $report,
-                online_state = $state, online_id = NULL, verdict = NULL, reason = NULL, recording = $recording, name = $name, assists = $assists
+                online_state = $state, online_id = NULL, verdict = NULL, reason = NULL, recording = $recording, name = $name, assists = $assists,
+                daily = $daily, seconds = $seconds
             WHERE run_id = $run AND profile_id = $profile
             RETURNING id
             """,
             ("$profile", profileId), ("$score", score), ("$level", details.Level), ("$relaxed", details.Relaxed),
             ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", Guid.NewGuid().ToString()), ("$state", sendOnline ? Pending : NotOnline),
-            ("$recording", details.Recording), ("$name", name), ("$run", runId), ("$assists", (int)details.Assists));
+            ("$recording", details.Recording), ("$name", name), ("$run", runId), ("$assists", (int)details.Assists),
+            ("$daily", details.Daily?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), ("$seconds", details.Seconds));
         cmd.Transaction = tx;
         if (cmd.ExecuteScalar() is not long id)
         {
             cmd.CommandText =
                 """
-                INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording, name, run_id, assists)
-                VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording, $name, $run, $assists) RETURNING id
+                INSERT INTO scores (profile_id, score, level, relaxed, played_at, report_id, online_state, recording, name, run_id, assists, daily, seconds)
+                VALUES ($profile, $score, $level, $relaxed, $played, $report, $state, $recording, $name, $run, $assists, $daily, $seconds) RETURNING id
                 """;
             id = (long)cmd.ExecuteScalar()!;
         }
@@ -107,14 +110,14 @@ public sealed partial class ScoreBook : IDisposable
         return cmd.ExecuteScalar() as byte[];
     });
 
-    /// <summary>The best <paramref name="limit"/> scores, highest first, equal scores in the order they were played.</summary>
+    /// <summary>The best <paramref name="limit"/> scores, highest first, equal scores in the order they were played; the daily challenge's are on their own boards.</summary>
     public List<BoardEntry> Top(int limit) => Guarded(() =>
     {
         var list = new List<BoardEntry>(limit);
         using var cmd = Command(
             """
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists
-            FROM scores s ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.daily IS NULL AND b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists, s.seconds
+            FROM scores s WHERE s.daily IS NULL ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
             """, ("$limit", limit));
         using var r = cmd.ExecuteReader();
         while (r.Read())
@@ -122,7 +125,7 @@ public sealed partial class ScoreBook : IDisposable
         return list;
     });
 
-    public BoardEntry? Best(long profileId) => One("WHERE s.profile_id = $key ORDER BY s.score DESC, s.played_at, s.id LIMIT 1", profileId);
+    public BoardEntry? Best(long profileId) => One("WHERE s.profile_id = $key AND s.daily IS NULL ORDER BY s.score DESC, s.played_at, s.id LIMIT 1", profileId);
 
     /// <summary>Score <paramref name="id"/> with its rank, or null when there is none.</summary>
     public BoardEntry? EntryOf(long id) => One("WHERE s.id = $key", id);
@@ -132,7 +135,7 @@ public sealed partial class ScoreBook : IDisposable
         // choice is one of the two fixed clauses above; the key goes in as a parameter.
         using var cmd = Command(
             $"""
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists
+            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.daily IS NULL AND b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists, s.seconds
             FROM scores s {choice}
             """, ("$key", key));
         using var r = cmd.ExecuteReader();
@@ -182,6 +185,7 @@ public sealed partial class ScoreBook : IDisposable
                 CREATE INDEX IF NOT EXISTS scores_unsent ON scores (online_state) WHERE online_state = 1;
                 """);
             AddColumns(conn);
+            CreateLevelTables(conn);
             return conn;
         }
         catch
@@ -194,7 +198,8 @@ public sealed partial class ScoreBook : IDisposable
     // What later versions keep with each score; a file from before gets the columns: its scores have no recording and
     // no assists, and keep the name they were played under as the profile has it now.
     private static readonly (string Name, string Type)[] LaterColumns =
-        [("recording", "BLOB"), ("assists", "INTEGER NOT NULL DEFAULT 0"), ("name", "TEXT"), ("run_id", "TEXT"), ("verdict", "TEXT"), ("reason", "TEXT")];
+        [("recording", "BLOB"), ("assists", "INTEGER NOT NULL DEFAULT 0"), ("name", "TEXT"), ("run_id", "TEXT"), ("verdict", "TEXT"), ("reason", "TEXT"),
+            ("daily", "TEXT"), ("seconds", "REAL")];
 
     private static void AddColumns(SqliteConnection conn)
     {
@@ -276,5 +281,5 @@ public sealed partial class ScoreBook : IDisposable
 
     private static BoardEntry Entry(SqliteDataReader r) =>
         new(r.GetInt64(0), r.GetInt32(1), r.GetInt64(2), r.IsDBNull(3) ? "" : r.GetString(3), r.GetInt64(4), r.GetInt32(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)), r.GetBoolean(7),
-            Assists: (RunAssists)r.GetInt32(8));
+            Assists: (RunAssists)r.GetInt32(8), Seconds: r.IsDBNull(9) ? null : r.GetDouble(9));
 }

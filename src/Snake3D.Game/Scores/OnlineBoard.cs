@@ -1,9 +1,10 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>The online board's HTTP client. Throws <see cref="OnlineUnreachable"/> when the server cannot be reached or is unwell, <see cref="OnlineRefused"/> when it refuses a request.</summary>
 public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) : IDisposable
@@ -30,6 +31,23 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
 
     public async Task<BoardResponse> TopAsync(string? token, int limit) =>
         await Read(await Send(token is null ? new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}") : WithToken(new HttpRequestMessage(HttpMethod.Get, $"api/leaderboard?limit={limit}"), token)), OnlineMessages.Default.BoardResponse);
+
+    /// <summary>The daily challenge's board of <paramref name="day"/>, with the player's own attempt.</summary>
+    public async Task<BoardResponse> DailyAsync(string token, DateOnly day, int limit) =>
+        await Read(await Send(WithToken(new HttpRequestMessage(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"api/daily/{day:yyyy-MM-dd}?limit={limit}")), token)), OnlineMessages.Default.BoardResponse);
+
+    /// <summary>The fastest verified run of <paramref name="level"/> on the board, to race as a ghost; null when there is none.</summary>
+    public async Task<BestRunResponse?> BestRunAsync(int level)
+    {
+        try
+        {
+            return await Read(await Send(new HttpRequestMessage(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"api/levels/{level}/best-run"))), OnlineMessages.Default.BestRunResponse);
+        }
+        catch (OnlineRefused e) when (e.Status == HttpStatusCode.NotFound)
+        {
+            return null;
+        }
+    }
 
     public void Dispose() => _http.Dispose();
 

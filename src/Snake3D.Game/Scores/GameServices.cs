@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Snake3D.Platform.Services;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>
 /// The game-services platform of the desktop: the local board in scores.db, and the online board when a server is
@@ -14,7 +15,7 @@ namespace Snake3D.Platform.Services.Scores;
 /// and written as soon as the lock goes; the end of the game waits <see cref="ExitWait"/> for it, and says what it
 /// could not keep.
 /// </summary>
-public sealed class GameServices : IGameServices, IDisposable
+public sealed partial class GameServices : IGameServices, ILevelRecords, IDisposable
 {
     public const int BoardSize = 20;
     public const string DatabaseFile = "scores.db";

@@ -1,4 +1,6 @@
-namespace Snake3D.Platform.Services.Scores;
+using System.Globalization;
+
+namespace Snake3D.Game.Scores;
 
 /// <summary>A kept score still to be sent online, with the name it was played under (its recording's).</summary>
 public sealed record UnsentScore(long Id, string Name, ScoreReportRequest Report);
@@ -10,7 +12,7 @@ public sealed partial class ScoreBook
     public List<UnsentScore> Unsent() => Guarded(() =>
     {
         var list = new List<UnsentScore>();
-        using var cmd = Command("SELECT id, name, report_id, score, level, relaxed, played_at, recording, assists FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
+        using var cmd = Command("SELECT id, name, report_id, score, level, relaxed, played_at, recording, assists, daily, seconds FROM scores WHERE online_state = $state ORDER BY id", ("$state", Pending));
         var unreadable = new List<long>();
         using (var r = cmd.ExecuteReader())
         {
@@ -20,7 +22,8 @@ public sealed partial class ScoreBook
                 {
                     list.Add(new UnsentScore(r.GetInt64(0), r.IsDBNull(1) ? "" : r.GetString(1),
                         new ScoreReportRequest(Guid.Parse(r.GetString(2)), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)),
-                            r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)), (RunAssists)r.GetInt32(8))));
+                            r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)), (RunAssists)r.GetInt32(8),
+                            r.IsDBNull(9) ? null : DateOnly.ParseExact(r.GetString(9), "yyyy-MM-dd", CultureInfo.InvariantCulture), r.IsDBNull(10) ? null : r.GetDouble(10))));
                 }
                 catch (Exception e) when (IsUnreadable(e))
                 {

@@ -1,10 +1,8 @@
 using System.Net;
 using Microsoft.Data.Sqlite;
-using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
-using Snake3D.Platform.Tests.Support;
+using Snake3D.Game.Scores;
 
-namespace Snake3D.Platform.Tests;
+namespace Snake3D.Game.Tests.Scores;
 
 /// <summary>The local board's file locked by another program, holding rows no game wrote, or damaged on some of its pages.</summary>
 public sealed class ScoresFileTests : LocalBoardTests

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 // The messages the game and the leaderboard server exchange over HTTP, as JSON with camelCase names.
 
@@ -19,7 +19,12 @@ public sealed record RenameRequest(string Name);
 /// again to check the score; a report without one is never verified. <see cref="Assists"/> names the assists the game had
 /// besides the relaxed clock; a report from before them leaves it out.
 /// </summary>
-public sealed record ScoreReportRequest(Guid ReportId, long Score, int Level, bool Relaxed, DateTimeOffset PlayedAt, string? Recording = null, RunAssists Assists = RunAssists.None);
+/// <remarks>
+/// A daily challenge's counted attempt names its <see cref="Daily"/> day and the <see cref="Seconds"/> its level was
+/// completed in (none when it was not): it goes on that day's board instead of the main one.
+/// </remarks>
+public sealed record ScoreReportRequest(Guid ReportId, long Score, int Level, bool Relaxed, DateTimeOffset PlayedAt, string? Recording = null, RunAssists Assists = RunAssists.None,
+    DateOnly? Daily = null, double? Seconds = null);
 
 /// <summary>
 /// The stored entry's id, its state (<see cref="ScoreStates"/>: a new report with a recording is "checking"), its rank
@@ -53,11 +58,20 @@ public static class ScoreStates
 /// One line of the board. Every reported score is an entry; the rank counts the entries with a higher score.
 /// <see cref="Verified"/>: its recording was played again and came to the same score. <see cref="Relaxed"/> and
 /// <see cref="Assists"/> mark an easier game.
+/// On a daily challenge's board, <see cref="Seconds"/> is the time its level was completed in (none when it was not).
 /// </summary>
-public sealed record BoardEntry(long Id, int Rank, long PlayerId, string Name, long Score, int Level, DateTimeOffset PlayedAt, bool Relaxed, bool Verified = false, RunAssists Assists = RunAssists.None);
+public sealed record BoardEntry(long Id, int Rank, long PlayerId, string Name, long Score, int Level, DateTimeOffset PlayedAt, bool Relaxed, bool Verified = false, RunAssists Assists = RunAssists.None,
+    double? Seconds = null);
 
 /// <summary>GET /api/leaderboard: the top entries, and with a token the player's own best (null before its first score).</summary>
 public sealed record BoardResponse(IReadOnlyList<BoardEntry> Entries, BoardEntry? Best);
+
+/// <summary>
+/// GET /api/levels/{n}/best-run: the fastest verified completion of level n on the standard clock with no assists, to
+/// race as a ghost: whose run it was, its time, the frame its attempt at the level began in and the recording of its
+/// whole session (base64).
+/// </summary>
+public sealed record BestRunResponse(int Level, string Name, double Seconds, long StartFrame, string Recording);
 
 public static class OnlineJson
 {
@@ -79,4 +93,5 @@ public static class OnlineJson
 [JsonSerializable(typeof(ScoreReportResponse))]
 [JsonSerializable(typeof(ScoreStateResponse))]
 [JsonSerializable(typeof(BoardResponse))]
+[JsonSerializable(typeof(BestRunResponse))]
 public sealed partial class OnlineMessages : JsonSerializerContext;

@@ -1,4 +1,4 @@
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>What a score entry may hold, checked the same way by the game before it keeps a name and by the server before it stores anything.</summary>
 public static class ScoreRules

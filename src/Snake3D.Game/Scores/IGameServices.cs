@@ -1,13 +1,16 @@
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
-public enum BoardTab { Local, Online }
+/// <summary>The scores screen's tabs: this computer's board, the online one, and the daily challenge's board of today.</summary>
+public enum BoardTab { Local, Online, Daily }
 
 /// <summary>
 /// What a game over knows beyond the score: the level reached, whether the relaxed clock was on, the recording of the
 /// run that earned it, the other assists it had, the game's run id (a continued game reports under the same one, and
 /// its later score replaces the earlier) and whether a person played it (only then may it go online).
 /// </summary>
-public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null, RunAssists Assists = RunAssists.None, Guid RunId = default, bool PlayedByPerson = true);
+/// <remarks>A daily challenge's score names its <see cref="Daily"/> day and the <see cref="Seconds"/> it was completed in (null when it was not): it belongs on that day's board, not the main one.</remarks>
+public readonly record struct ScoreDetails(int Level, bool Relaxed, byte[]? Recording = null, RunAssists Assists = RunAssists.None, Guid RunId = default, bool PlayedByPerson = true,
+    DateOnly? Daily = null, double? Seconds = null);
 
 /// <summary>
 /// One tab of the scores screen: the top entries, the player's best, which entry to highlight (the one just kept), and
@@ -57,6 +60,9 @@ public interface IGameServices
     void ReportScore(long score, string leaderboardId, ScoreDetails details, Action<bool> done);
 
     void LoadBoard(BoardTab tab, Action<BoardView> done);
+
+    /// <summary>The board of the daily challenge of <paramref name="day"/>: the online one when there is one, else the attempts kept on this computer.</summary>
+    void LoadDailyBoard(DateOnly day, Action<BoardView> done);
 
     /// <summary>The recording of the run that earned local entry <paramref name="entryId"/>; <paramref name="done"/> gets null when it has none.</summary>
     void LoadRecording(long entryId, Action<byte[]?> done);

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Snake3D.Platform.Services.Scores;
+namespace Snake3D.Game.Scores;
 
 /// <summary>
 /// What a scores file must hold to be the game's, and what can still be carried out of one that is damaged: the rows

@@ -1,9 +1,10 @@
-using System.Net.Http;
 using Microsoft.Data.Sqlite;
+using Snake3D.Game.Scores;
+using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
-using Snake3D.Platform.Services.Scores;
+using Snake3D.Platform.Tests.Support;
 
-namespace Snake3D.Platform.Tests.Support;
+namespace Snake3D.Game.Tests.Scores;
 
 /// <summary>Tests of the local board: a real SQLite file in a temporary folder, as the game keeps it, with its log and the frame loop's dispatcher.</summary>
 public abstract class LocalBoardTests : IDisposable
@@ -12,7 +13,13 @@ public abstract class LocalBoardTests : IDisposable
 
     internal TempFolder Folder { get; } = new();
 
-    protected MainThreadDispatcher Dispatcher { get; } = new();
+    // The board's answers are posted to a world's frame loop; an empty world runs them when it steps.
+    private readonly World _loop = new();
+
+    protected MainThreadDispatcher Dispatcher => _loop.Dispatcher;
+
+    /// <summary>Runs the answers posted so far, as the next frame would.</summary>
+    protected void RunPosted() => _loop.Step(0);
 
     protected string DbPath => Folder.File(GameServices.DatabaseFile);
 
@@ -40,7 +47,7 @@ public abstract class LocalBoardTests : IDisposable
     protected async Task Settle(GameServices services)
     {
         await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
-        Dispatcher.RunPosted();
+        RunPosted();
     }
 
     protected async Task<BoardView> Board(GameServices services)

@@ -1,0 +1,48 @@
+using System.Globalization;
+using Snake3D.Platform.Rendering;
+
+namespace Snake3D.Game.Flow;
+
+/// <summary>What a completed level earns: bronze for completing it, silver and gold for completing it within their times.</summary>
+public enum Medal { None, Bronze, Silver, Gold }
+
+/// <summary>A level's medal times in seconds on its clock, as its level file gives them ("medals": {"gold": 31.5, "silver": 42}).</summary>
+public sealed class MedalTimes
+{
+    public float gold;
+    public float silver;
+
+    /// <summary>Both times are there and in order: gold takes less time than silver.</summary>
+    public bool IsSound => gold > 0 && silver >= gold && float.IsFinite(silver);
+}
+
+public static class Medals
+{
+    /// <summary>The medal of a level completed in <paramref name="seconds"/>; bronze only when the level has no sound medal times.</summary>
+    public static Medal Of(MedalTimes? times, double seconds)
+    {
+        if (times is not { IsSound: true }) return Medal.Bronze;
+        if (seconds <= times.gold) return Medal.Gold;
+        return seconds <= times.silver ? Medal.Silver : Medal.Bronze;
+    }
+
+    public static string Name(Medal medal) => medal switch
+    {
+        Medal.Gold => "gold",
+        Medal.Silver => "silver",
+        Medal.Bronze => "bronze",
+        _ => "",
+    };
+
+    /// <summary>The colour a medal is shown in.</summary>
+    public static Color ColorOf(Medal medal) => medal switch
+    {
+        Medal.Gold => Color.FromHex("#f6c945"),
+        Medal.Silver => Color.FromHex("#c8d3db"),
+        Medal.Bronze => Color.FromHex("#d08a4e"),
+        _ => Color.Clear,
+    };
+
+    /// <summary>A level's time as the game shows it: tenths of a second, "38.2 s".</summary>
+    public static string Seconds(double seconds) => seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+}
