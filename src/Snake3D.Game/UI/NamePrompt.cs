@@ -15,6 +15,9 @@ public sealed class NamePrompt : Popup
 
     private Action? _then;
 
+    /// <summary>The frame the prompt was opened in: the key that opened it (Enter on a button) is not also its answer.</summary>
+    private long _openedIn = -1;
+
     /// <summary>The name the field was opened with while it is untouched: the first letter typed replaces it, Backspace edits it.</summary>
     private string? _suggested;
 
@@ -27,6 +30,7 @@ public sealed class NamePrompt : Popup
         _suggested = Field.Text;
         Field.Selected = true;
         Error.Text = "";
+        _openedIn = Time.FrameCount;
         Show();
         World.Ui.SetFocus(Field);
     }
@@ -63,7 +67,7 @@ public sealed class NamePrompt : Popup
             Field.Selected = false;
         }
         if (input.WasPressed(InputActions.Back)) Skip();
-        else if (input.WasPressed(InputActions.Confirm) && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
+        else if (input.WasPressed(InputActions.Confirm) && World.Ui.Focused == Field && input.TypedText.Length == 0 && Time.FrameCount != _openedIn) Submit();
     }
 
     /// <summary>
