@@ -44,7 +44,7 @@ public class SteadyAllocationTests
 
     /// <summary>
     /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
-    /// allocates, up to <see cref="MaxFrames"/> or until the level's play ends (its completion starts a level load).
+    /// allocates, up to <see cref="MaxFrames"/> or until the snake reaches the length goal, which opens the portal once.
     /// </summary>
     private static int Play(int level, long[] perFrame, LevelRun? race = null)
     {
@@ -73,12 +73,15 @@ public class SteadyAllocationTests
         Assert.Equal(LevelMap.STATE.cmGameInProgress, map.CurrentState);
         Assert.Equal(race is not null, ghosts.Current is not null);
         int frames = 0;
-        while (frames < MaxFrames && map.CurrentState == LevelMap.STATE.cmGameInProgress)
+        while (frames < MaxFrames)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             recorder.Add(Dt);
             world.Step(Dt);
-            perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The frame that reaches the length goal ends the steady play: the open portal is shown once.
+            if (map.CurrentState != LevelMap.STATE.cmGameInProgress) break;
+            perFrame[frames++] = made;
         }
         return frames;
     }
