@@ -22,6 +22,8 @@ internal sealed class Feelers
     private const float PoisonRoom = 0.75f;
     /// <summary>The head bites a node within one unit.</summary>
     private const float BodyRoom = 1.2f;
+    /// <summary>How near a node the head comes, on the ground, when it bites it (the head rides 0.4 above the nodes).</summary>
+    private const float BiteReach = 0.95f;
     /// <summary>A spider strikes a head within 2 units of it and creeps about meanwhile; a fly chases a head within 5, and a player gives it a wide berth.</summary>
     private const float SpiderRoom = 3f;
     private const float FlyRoom = 3f;
@@ -47,9 +49,18 @@ internal sealed class Feelers
         for (int i = 0; i < poison.Count; i++)
             if (Present(poison[i])) See(camera, grid, poison[i].Transform.Position, PoisonRoom);
         var body = snake.BodyParts;
-        // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it.
+        // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it. Its body
+        // running close alongside is no wall ahead: with the head already that near it, only coming nearer still,
+        // to a bite, is in the way.
         if (!snake.IsLenReached)
-            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, BodyRoom);
+        {
+            var flatHead = new Vector2(head.X, head.Z);
+            float nearest = float.PositiveInfinity;
+            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++)
+                nearest = MathF.Min(nearest, Vector2.Distance(Flat(body[i].Transform.Position), flatHead));
+            float room = Math.Clamp(nearest - Step, BiteReach, BodyRoom);
+            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, room);
+        }
         var enemies = world.WithTag(Tags.MapEnemy);
         for (int i = 0; i < enemies.Count; i++)
         {
@@ -96,6 +107,8 @@ internal sealed class Feelers
     }
 
     public static readonly Vector2 Middle = new(LevelMap.Middle.X, LevelMap.Middle.Z);
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
     public static bool Present(SceneObject o) => o.ActiveInHierarchy && !o.IsDestroyPending;
 
