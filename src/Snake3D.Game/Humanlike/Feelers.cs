@@ -31,13 +31,16 @@ internal sealed class Feelers
     private const int WallRange = 7;
 
     private readonly bool[,] seenWall = new bool[LevelMap.MaxX, LevelMap.MaxY];
-    private readonly List<(Vector2 At, float Room)> seen = [];
+    /// <summary>What it sees that is not a wall, filed under every cell its room reaches into, so a point is tested against its own cell's share only.</summary>
+    private readonly List<(Vector2 At, float Room)>?[,] seen = new List<(Vector2, float)>?[LevelMap.MaxX, LevelMap.MaxY];
+    private readonly List<List<(Vector2 At, float Room)>> filled = [];
 
     /// <summary>Takes in what the screen shows now; its own body only while the length still matters.</summary>
     public void Look(World world, Snake snake, Camera camera, int[,] grid)
     {
         Array.Clear(seenWall);
-        seen.Clear();
+        foreach (var cell in filled) cell.Clear();
+        filled.Clear();
         var head = snake.BodyParts[0].Transform.Position;
         int hx = (int)head.X, hz = (int)head.Z;
         for (int x = Math.Max(0, hx - WallRange); x <= Math.Min(LevelMap.MaxX - 1, hx + WallRange); x++)
@@ -101,7 +104,9 @@ internal sealed class Feelers
         for (int x = (int)MathF.Floor(p.X - WallRoom); x <= (int)MathF.Floor(p.X + WallRoom); x++)
         for (int z = (int)MathF.Floor(p.Y - WallRoom); z <= (int)MathF.Floor(p.Y + WallRoom); z++)
             if ((uint)x < LevelMap.MaxX && (uint)z < LevelMap.MaxY && seenWall[x, z]) return true;
-        foreach (var (at, room) in seen)
+        int cx = (int)MathF.Floor(p.X), cz = (int)MathF.Floor(p.Y);
+        if ((uint)cx >= LevelMap.MaxX || (uint)cz >= LevelMap.MaxY || seen[cx, cz] is not { } here) return false;
+        foreach (var (at, room) in here)
             if (Vector2.DistanceSquared(p, at) < room * room) return true;
         return false;
     }
@@ -114,6 +119,13 @@ internal sealed class Feelers
 
     private void See(Camera camera, int[,] grid, Vector3 at, float room)
     {
-        if (Sight.Sees(camera, grid, at with { Y = 0.3f })) seen.Add((new Vector2(at.X, at.Z), room));
+        if (!Sight.Sees(camera, grid, at with { Y = 0.3f })) return;
+        for (int x = Math.Max(0, (int)MathF.Floor(at.X - room)); x <= Math.Min(LevelMap.MaxX - 1, (int)MathF.Floor(at.X + room)); x++)
+        for (int z = Math.Max(0, (int)MathF.Floor(at.Z - room)); z <= Math.Min(LevelMap.MaxY - 1, (int)MathF.Floor(at.Z + room)); z++)
+        {
+            var cell = seen[x, z] ??= [];
+            if (cell.Count == 0) filled.Add(cell);
+            cell.Add((new Vector2(at.X, at.Z), room));
+        }
     }
 }
