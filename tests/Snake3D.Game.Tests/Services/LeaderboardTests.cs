@@ -188,6 +188,28 @@ public sealed class LeaderboardTests
     }
 
     [Fact]
+    public void What_is_wrong_with_a_name_goes_from_the_prompt_once_the_player_types_again()
+    {
+        using var f = WithScores(out var services, "Sam");
+        using var _ = services;
+        Settle(f, services);
+        var prompt = GPServices.instance!.Prompt!;
+        prompt.Ask();
+        f.Step();
+        prompt.Field.Text = "  ";
+        prompt.Submit();
+        Assert.NotEqual("", prompt.Error.Text);
+        f.Step();
+        Assert.NotEqual("", prompt.Error.Text);
+        f.World.Input.BeginFrame();
+        f.World.Input.TypedText = "K";
+        f.Step();
+        Assert.Equal(("  K", ""), (prompt.Field.Text, prompt.Error.Text));
+        Settle(f, services);
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
     public void A_kept_run_that_cannot_be_watched_says_why_on_the_scores_screen()
     {
         using var f = WithScores(out var services);
