@@ -44,7 +44,7 @@ public class SteadyAllocationTests
 
     /// <summary>
     /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
-    /// allocates, up to <see cref="MaxFrames"/> or until the snake reaches the length goal, which opens the portal once.
+    /// allocates, up to <see cref="MaxFrames"/> or until the frame in which the snake reaches the length goal.
     /// </summary>
     private static int Play(int level, long[] perFrame, LevelRun? race = null)
     {
@@ -73,15 +73,15 @@ public class SteadyAllocationTests
         Assert.Equal(LevelMap.STATE.cmGameInProgress, map.CurrentState);
         Assert.Equal(race is not null, ghosts.Current is not null);
         int frames = 0;
-        while (frames < MaxFrames)
+        // The frame that reaches the length goal (the portal opens, the ghost's gap is told) is the last one measured.
+        bool playing = true;
+        while (frames < MaxFrames && playing)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             recorder.Add(Dt);
             world.Step(Dt);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
-            // The frame that reaches the length goal ends the steady play: the open portal is shown once.
-            if (map.CurrentState != LevelMap.STATE.cmGameInProgress) break;
-            perFrame[frames++] = made;
+            perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+            playing = map.CurrentState == LevelMap.STATE.cmGameInProgress;
         }
         return frames;
     }
