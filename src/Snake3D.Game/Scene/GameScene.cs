@@ -120,7 +120,7 @@ public static class GameScene
                 Records = world.LevelRecords,
                 Keeps = !options.Autopilot,
                 Recording = options.Recording,
-                MedalCount = MenuPanel.MedalCount(world, menu),
+                MedalCount = MenuPanel.MedalCount(world, menu, levelGrid),
                 News = HudPanel.RecordNews(world, gui.LevCompl),
             });
             HudPanel.MedalCard(world, hud, map, bests);

@@ -53,6 +53,25 @@ public sealed class LayoutCheckTests
         Assert.Equal((0f, (float)w), (bar.X, bar.X + bar.Width));
     }
 
+    /// <summary>
+    /// Text is drawn smaller where it would not fit its rectangle, so rectangles kept apart keep the words apart, the
+    /// larger text's included.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menus_pieces_do_not_overlap(int w, int h)
+    {
+        using var f = new GameFixture();
+        Resize(f, w, h);
+        var pieces = f.Controller.menuUiPanel.Children
+            .Where(o => o.ActiveInHierarchy && o.Get<Widget>() is { DrawAlpha: > 0.05f })
+            .Select(o => (o.Name, o.Get<Widget>()!.Rect)).ToList();
+        Assert.Contains(pieces, p => p.Name == "Daily");
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+                Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} at {pieces[i].Rect} and {pieces[j].Name} at {pieces[j].Rect} overlap in a {w} x {h} window");
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void A_watched_runs_line_is_clear_of_the_first_levels_tips(int w, int h)
