@@ -61,7 +61,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score, out var tip);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
-            var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud), Records = world.LevelRecords });
+            var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud, tip), Records = world.LevelRecords });
             HudMarkers.Build(world, hud, map, tip, [gui.LHint.Get<Widget>()!, gui.RHint.Get<Widget>()!]);
             var menuLight = lights.Object.Add(new MenuDaylight
             {

@@ -88,6 +88,36 @@ public sealed class LayoutCheckTests
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void The_ghosts_gap_line_keeps_clear_of_the_first_levels_tips_and_goes_back_under_the_bar_after_them(int w, int h)
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(1);
+        f.StepSeconds(4f);
+        var hud = f.Controller.gameUiPanel;
+        var tip = OptionsPanelTests.Find<Widget>(hud, "FirstTip");
+        var gap = OptionsPanelTests.Find<UiText>(hud, "GhostGap");
+        var lengthBar = OptionsPanelTests.Find<Widget>(hud, "LengthBar");
+        gap.Text = "2.3 s behind the ghost";
+        var tips = hud.Get<FirstLevelTips>()!;
+        Resize(f, w, h);
+        Assert.True(tip.Object.ActiveInHierarchy, "a tip is shown");
+        Assert.False(Overlap(tip.Rect, gap.Rect), $"the gap at {gap.Rect} is over the tip at {tip.Rect} in a {w} x {h} window");
+
+        // The tip under the length bar sits at the window's right, where the line is.
+        for (int i = 0; i < 60 * 20 && tips.Showing != FirstLevelTips.Tip.Grow; i++) f.Step();
+        Resize(f, w, h);
+        Assert.Equal(FirstLevelTips.Tip.Grow, tips.Showing);
+        Assert.False(Overlap(tip.Rect, gap.Rect), $"the gap at {gap.Rect} is over the tip at {tip.Rect} in a {w} x {h} window");
+
+        // Once the tips are over, the line is back under the length bar.
+        for (int i = 0; i < 60 * 40 && tips.Showing is not null; i++) f.Step();
+        Resize(f, w, h);
+        Assert.Null(tips.Showing);
+        Assert.InRange(gap.Rect.Y - (lengthBar.Rect.Y + lengthBar.Rect.Height), 0f, 40f * h / 720f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void The_menu_and_every_panel_fit_the_window(int w, int h)
     {
         using var f = new GameFixture();
