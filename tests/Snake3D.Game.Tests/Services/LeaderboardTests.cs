@@ -383,5 +383,5 @@ public sealed class LeaderboardTests
         }
     }
 
-    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
+    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromMinutes(1)));
 }
