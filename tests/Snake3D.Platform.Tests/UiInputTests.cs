@@ -60,6 +60,14 @@ public class UiInputTests
 
     private static readonly Vector2 Options = new(640, 360);
 
+    /// <summary>A panel over the whole menu that keeps the pointer and the keys from it, as an open popup does.</summary>
+    private SceneObject Overlay(string name)
+    {
+        var overlay = _world.Create(name, _panel);
+        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        return overlay;
+    }
+
     [Fact]
     public void A_click_on_a_button_calls_it_once_and_the_game_never_sees_the_touch()
     {
@@ -139,6 +147,39 @@ public class UiInputTests
         Assert.Equal("help", _world.Ui.Focused!.Object.Name);
     }
 
+    [Theory]
+    // A form of two columns, each a short and a long control a row, over a button in the middle below.
+    [InlineData("relaxed", "right", "quarter")]
+    [InlineData("speed", "right", "switch")]
+    [InlineData("walls", "right", "space")]
+    [InlineData("quarter", "left", "relaxed")]
+    [InlineData("switch", "left", "speed")]
+    [InlineData("speed", "down", "walls")]
+    [InlineData("close", "up", "speed")]
+    // A wide field just over a narrow button, mostly off to its side, is still straight above it.
+    [InlineData("ok", "up", "address")]
+    public void An_arrow_keeps_to_the_row_or_column_it_is_on_when_a_control_lies_there(string from, string key, string to)
+    {
+        var form = Overlay("form");
+        foreach (var (name, x, y, w) in new[]
+        {
+            ("relaxed", -260f, -74f, 140f), ("speed", -175f, -17f, 310f), ("walls", -260f, 41f, 140f),
+            ("quarter", 340f, -74f, 140f), ("switch", 425f, -17f, 310f), ("space", 345f, 41f, 150f), ("enter", 505f, 41f, 150f),
+        })
+            _world.Create(name, form).Add(new UiButton { Size = new Vector2(w, 40), Position = new Vector2(x, y) });
+        _world.Create("close", form).Add(new UiButton { Size = new Vector2(280, 64), Position = new Vector2(0, 188) });
+        _world.Create("address", form).Add(new UiTextInput { Size = new Vector2(640, 56), Position = new Vector2(-300, 260) });
+        _world.Create("ok", form).Add(new UiButton { Size = new Vector2(240, 60), Position = new Vector2(-100, 320) });
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        _world.Ui.SetFocus(ControlNamed(form, from));
+        KeyFrame(key);
+        Assert.Equal(to, _world.Ui.Focused!.Object.Name);
+    }
+
+    private static Widget ControlNamed(SceneObject parent, string name) =>
+        parent.Children.First(c => c.Name == name).Get<Widget>()!;
+
     [Fact]
     public void Hiding_the_panel_drops_the_focus_so_confirm_clicks_nothing()
     {
@@ -155,8 +196,7 @@ public class UiInputTests
     {
         KeyFrame("down");
         KeyFrame("down");
-        var overlay = _world.Create("overlay", _panel);
-        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var overlay = Overlay("overlay");
         var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
         _world.Input.BeginFrame();
         _world.Step(Dt);
@@ -173,6 +213,25 @@ public class UiInputTests
         Assert.Equal("options", _world.Ui.Focused!.Object.Name);
         KeyFrame("confirm");
         Assert.Equal(["options"], _clicks);
+    }
+
+    [Fact]
+    public void Closing_a_panel_gives_the_focus_back_to_its_opener_however_long_the_player_went_about_in_it()
+    {
+        KeyFrame("down");
+        KeyFrame("down");
+        var overlay = Overlay("overlay");
+        for (int i = 0; i < 12; i++)
+            _world.Create("row" + i, overlay).Add(new UiButton { Size = new Vector2(100, 40), Position = new Vector2(500, -300 + 50 * i) });
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        // Down through every row of the panel and back up again, as a player reading a long options page does.
+        for (int i = 0; i < 24; i++) KeyFrame(i < 12 ? "down" : "up");
+        Assert.Equal("row0", _world.Ui.Focused!.Object.Name);
+        overlay.SetActive(false);
+        _world.Input.BeginFrame();
+        _world.Step(Dt);
+        Assert.Equal("options", _world.Ui.Focused?.Object.Name);
     }
 
     [Fact]
@@ -198,8 +257,7 @@ public class UiInputTests
     [Fact]
     public void A_layer_that_blocks_the_pointer_keeps_the_keys_from_the_buttons_under_it()
     {
-        var overlay = _world.Create("overlay", _panel);
-        overlay.Add(new Widget { Stretch = true, BlocksPointer = true });
+        var overlay = Overlay("overlay");
         var close = _world.Create("close", overlay).Add(new UiButton { Size = new Vector2(100, 50), Position = new Vector2(500, -300) });
         close.AddListener(() => _clicks.Add("close"));
         _world.Step(Dt);

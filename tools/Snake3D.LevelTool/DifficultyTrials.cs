@@ -24,7 +24,7 @@ public sealed record LevelDifficulty(int Level, string Name, IReadOnlyDictionary
 /// </summary>
 public static class DifficultyTrials
 {
-    public const int Seeds = 20;
+    public const int Seeds = 30;
     public const float JudgedReaction = 0.2f;
     public static readonly float[] TableReactions = [0.15f, JudgedReaction, 0.25f];
 

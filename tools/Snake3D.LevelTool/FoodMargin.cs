@@ -6,9 +6,9 @@ namespace Snake3D.LevelTool;
 /// <summary>
 /// The cells a level file holds: the map's own, except that food is kept off three kinds of free cell, which are
 /// written as occupied: a cell where the snake could not take food and drive on (a tight corner, a slot, the tip of a
-/// pocket); a cell right beside a brick or rock, where food would lure the head into the wall; and, from level 4 on,
-/// a cell outside the level's food field, a circle around the middle that narrows as the length goal grows, so that
-/// the food lies close enough together to be eaten within the level's minute.
+/// pocket); a cell right beside a brick or rock, where food would lure the head into the wall; and a cell outside the
+/// level's food field, the circle its map names or else one around the middle that narrows as the length goal grows,
+/// so that the food lies close enough together to be eaten within the level's minute.
 /// </summary>
 public static class FoodMargin
 {

@@ -167,7 +167,10 @@ public static class LevelRules
         yield return ("content", Content(level, cells));
     }
 
-    /// <summary>Rules over the whole series, levels[0] being level 1: own names, own layouts, difficulty rising.</summary>
+    /// <summary>
+    /// Rules over the whole series, levels[0] being level 1: own names, own layouts, each band of ten holding more than
+    /// the band before. How hard each level plays is measured by the human-like player instead (<see cref="DifficultyRules"/>).
+    /// </summary>
     public static List<string> Series(IReadOnlyList<LevelSource> levels)
     {
         var problems = new List<string>();
@@ -198,15 +201,9 @@ public static class LevelRules
             double mean = 0;
             for (int i = from; i < to; i++) mean += difficulty[i];
             mean /= to - from;
-            if (mean <= previous) problems.Add($"levels {from + 1} to {to} are not harder on average ({mean:F0}) than the ten before ({previous:F0})");
+            if (mean <= previous) problems.Add($"levels {from + 1} to {to} do not hold more on average ({mean:F0}) than the ten before ({previous:F0})");
             previous = mean;
         }
-
-        int firstBandHardest = 0;
-        for (int i = 0; i < Math.Min(BandSize, levels.Count); i++) firstBandHardest = Math.Max(firstBandHardest, difficulty[i]);
-        for (int i = Math.Max(BandSize, levels.Count - 5); i < levels.Count; i++)
-            if (difficulty[i] <= firstBandHardest)
-                problems.Add($"level {i + 1} (difficulty {difficulty[i]}) is not harder than the hardest of levels 1 to {BandSize} ({firstBandHardest})");
         return problems;
     }
 

@@ -28,6 +28,8 @@ public sealed class HumanlikePlayer : Component
     private const float LookAheadMargin = 1f;
     /// <summary>Bearings either side at which the player compares the ways round a wall: about 35 and 70 degrees.</summary>
     private const float NearSide = 0.6f, FarSide = 1.2f;
+    /// <summary>The longest a turn towards a goal is held: some three quarters of a circle at full speed.</summary>
+    private const float LongestTurnSeconds = 3f;
     /// <summary>How much more room the other side must show to turn a dodge round.</summary>
     private const float SwitchSides = 1.5f;
 
@@ -86,29 +88,38 @@ public sealed class HumanlikePlayer : Component
         float lookAhead = radius + LookAheadMargin;
         feelers.Look(World, snake, camera, grid);
 
-        // What is coming up on the way the snake goes: straight on, or round the turn the player holds.
-        float ahead = held == 0 ? feelers.Clear(head, heading, lookAhead) : feelers.ClearOnTurn(head, heading, held, radius, lookAhead);
-        if (ahead < lookAhead)
-        {
-            dodge = WayRound(head, heading, 1.5f * lookAhead);
-            return dodge;
-        }
-        dodge = 0;
+        // What is coming up on the way the snake goes: straight on, or round the turn the player holds. Whatever
+        // the goal, a way that runs into something is not the one taken: the player turns away, and keeps turning
+        // until the way ahead is clear.
+        bool straightClear = feelers.Clear(head, heading, lookAhead) >= lookAhead;
+        bool onTurnClear = held == 0 ? straightClear : feelers.ClearOnTurn(head, heading, held, radius, lookAhead) >= lookAhead;
+        if (!onTurnClear || (dodge != 0 && !straightClear)) return Dodge(head, heading, 1.5f * lookAhead);
 
         var goal = snake.IsLenReached ? Flat(World.Get<LevelMap>()?.ExitPortal.Transform.Position ?? LevelMap.PortalPlace)
             : aim.Choose(World, camera, grid, feelers, head, heading, radius, now, mistakes) ?? Feelers.Middle;
+        int side = Towards(goal, head, heading, snake.RotSpeed);
+        // An apple inside the turning circle is reached by driving on a little first; nobody turns into a wall, or
+        // their own body, beside them.
+        if (side != 0 && (Steer.InsideTurn(head, heading, side, radius, goal) || feelers.ClearOnTurn(head, heading, side, radius, lookAhead) < lookAhead))
+            side = 0;
+        // Nobody holds a turn round and round after an apple: after most of a circle they straighten out first.
+        if (side != 0 && side == held && now - pressedAt > LongestTurnSeconds) side = 0;
+        if (side == 0 && !straightClear) return Dodge(head, heading, 1.5f * lookAhead);
+        dodge = 0;
+        return side;
+    }
+
+    // The key that turns the head towards the goal, or none when it looks right.
+    private int Towards(Vector2 goal, Vector2 head, float heading, float turnRate)
+    {
         float error = Steer.Wrap(Steer.Bearing(head, goal) - heading);
         // Players learn that the snake goes on turning until their hands let go, and let go a little early; only a
         // little, so the turn still ends late.
-        float letGo = DeadZone + Anticipation * Rotations.Radians(snake.RotSpeed) * ReactionSeconds;
-        if (MathF.Abs(error) < (held != 0 && Math.Sign(error) == held ? letGo : DeadZone)) return 0;
-        int side = Math.Sign(error);
-        // An apple inside the turning circle is reached by driving on a little first; nobody turns into a wall, or
-        // their own body, beside them.
-        if (Steer.InsideTurn(head, heading, side, radius, goal)) return 0;
-        if (feelers.ClearOnTurn(head, heading, side, radius, lookAhead) < lookAhead) return 0;
-        return side;
+        float letGo = DeadZone + Anticipation * Rotations.Radians(turnRate) * ReactionSeconds;
+        return MathF.Abs(error) < (held != 0 && Math.Sign(error) == held ? letGo : DeadZone) ? 0 : Math.Sign(error);
     }
+
+    private int Dodge(Vector2 head, float heading, float reach) => dodge = WayRound(head, heading, reach);
 
     // The side with more room, judged at two bearings; now and then the other. A way round once chosen is kept
     // until the other side shows clearly more room, as the player sees the wall, or its own body, close in.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Scores;
 using Snake3D.Game.Snakes;
@@ -164,8 +163,7 @@ public sealed class GhostRace : Component
         if (_gapShown || _ghostGoal is not { } its || _playerGoal is not { } mine) return;
         _gapShown = true;
         double ahead = its - mine;
-        string by = Math.Abs(ahead).ToString("0.0", CultureInfo.InvariantCulture);
-        Gap.Text = ahead >= 0 ? by + " s ahead of the ghost" : by + " s behind the ghost";
+        Gap.SetNumber(Math.Abs(ahead), "0.0", ahead >= 0 ? " s ahead of the ghost" : " s behind the ghost");
         Gap.Color = ahead >= 0 ? GapAhead : GapBehind;
     }
 

@@ -30,7 +30,7 @@ public sealed class LogTap(IDevice inner) : IDevice
 
     public Task<string?> OpenLink(string url) => inner.OpenLink(url);
 
-    public void RunPageScript(string script) => inner.RunPageScript(script);
+    public bool RunPageScript(string script) => inner.RunPageScript(script);
 
     public void Quit() => inner.Quit();
 

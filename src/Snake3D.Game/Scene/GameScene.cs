@@ -58,11 +58,11 @@ public static class GameScene
             snake.Snake.Assists = gc.Assists;
             var canvas = world.Create("Canvas");
             canvas.Add(new UiCanvas());
-            var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score);
+            var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score, out var tip);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
             var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud), Records = world.LevelRecords });
-            HudMarkers.Build(world, hud, map);
+            HudMarkers.Build(world, hud, map, tip, [gui.LHint.Get<Widget>()!, gui.RHint.Get<Widget>()!]);
             var menuLight = lights.Object.Add(new MenuDaylight
             {
                 LightSys = lights,
@@ -98,10 +98,11 @@ public static class GameScene
             scores.RaceOnline = ghosts.RaceOnline;
             var namePrompt = ScoresPanel.NamePrompt(world, canvas);
             // Made last, so it is drawn over everything; text takes no clicks, so the run plays as it was played. It sits
-            // on a dark strip in the top left corner, below the HUD's bar, where neither the menu's title nor a panel is.
+            // on a dark strip in the top left corner, below the HUD's bar and the first level's tips, where neither the
+            // menu's title nor a panel is.
             if (options.Banner is { } banner)
             {
-                var label = UiKit.Text(world, canvas, "Banner", banner, new Vector2(0, 0), new Vector2(16, 136), new Vector2(440, 34), 20);
+                var label = UiKit.Text(world, canvas, "Banner", banner, new Vector2(0, 0), new Vector2(16, 196), new Vector2(440, 34), 20);
                 (label.Color, label.Background, label.CornerRadius) = (UiKit.Accent, Color.FromHex("#0b1419cc"), 8);
             }
             var gps = services.Get<GPServices>()!;

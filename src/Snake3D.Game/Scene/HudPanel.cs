@@ -16,7 +16,7 @@ internal static class HudPanel
     private static readonly Vector2 TopRight = new(1, 0);
     private static readonly Vector2 Top = new(0.5f, 0);
 
-    public static SceneObject Build(World world, SceneObject canvas, SoundBank sounds, PlayAssists assists, out GameUIPanel hud, out LevelGui gui, out UiText score)
+    public static SceneObject Build(World world, SceneObject canvas, SoundBank sounds, PlayAssists assists, out GameUIPanel hud, out LevelGui gui, out UiText score, out Widget tip)
     {
         var panel = UiKit.Group(world, "GameUI", canvas);
         var bar = UiKit.Group(world, "GameGUI", panel, stretch: false);
@@ -60,7 +60,7 @@ internal static class HudPanel
         var left = Hint(world, panel, "LeftHint", new Vector2(0, 0.5f), new Vector2(40, 40), InputActions.Left, assists);
         var right = Hint(world, panel, "RightHint", new Vector2(1, 0.5f), new Vector2(-40, 40), InputActions.Right, assists);
 
-        Tips(world, panel);
+        tip = Tips(world, panel);
         hud = panel.Add(new GameUIPanel { TimeLeft = time, LenPersent = percent, Prog = fill, LevNum = level, LifesNum = lives });
         gui = new LevelGui(bar, complete.Object, goal.Object, failed.Object, left, right);
         return panel;
@@ -102,7 +102,7 @@ internal static class HudPanel
     /// The first level's tips: a box under the bar, in the middle (turning, the portal), under the length bar or under the
     /// clock, where an arrow on its top points up at it.
     /// </summary>
-    private static void Tips(World world, SceneObject panel)
+    private static Widget Tips(World world, SceneObject panel)
     {
         const float below = 104;
         var box = world.Create("FirstTip", panel).Add(new Widget { Size = new Vector2(880, 84), Background = new Color(0.04f, 0.07f, 0.09f, 0.82f), CornerRadius = 14 });
@@ -116,6 +116,7 @@ internal static class HudPanel
             BoxPlaces = [middle, (TopRight, new Vector2(-24, below)), middle, middle],
             ArrowPlaces = [null, new Vector2(1f - 230f / 880f, 0f), null, new Vector2(0.5f, 0f)],
         });
+        return box;
     }
 
     private static UiText Stat(World world, SceneObject bar, string name, string label, float x)

@@ -15,6 +15,12 @@ public sealed class NamePrompt : Popup
 
     private Action? _then;
 
+    /// <summary>The frame the prompt was opened in: the key that opened it (Enter on a button) is not also its answer.</summary>
+    private long _openedIn = -1;
+
+    /// <summary>The name <see cref="Error"/> speaks of; once the field holds another, the error goes.</summary>
+    private string? _refused;
+
     /// <summary>The name the field was opened with while it is untouched: the first letter typed replaces it, Backspace edits it.</summary>
     private string? _suggested;
 
@@ -27,6 +33,8 @@ public sealed class NamePrompt : Popup
         _suggested = Field.Text;
         Field.Selected = true;
         Error.Text = "";
+        _refused = null;
+        _openedIn = Time.FrameCount;
         Show();
         World.Ui.SetFocus(Field);
     }
@@ -40,6 +48,7 @@ public sealed class NamePrompt : Popup
         if (ScoreRules.NameProblem(name) is { } problem)
         {
             Error.Text = char.ToUpperInvariant(problem[0]) + problem[1..] + ".";
+            _refused = Field.Text;
             return;
         }
         World.GameServices?.ChooseName(name);
@@ -62,8 +71,13 @@ public sealed class NamePrompt : Popup
             _suggested = null;
             Field.Selected = false;
         }
+        if (_refused is { } refused && Field.Text != refused)
+        {
+            Error.Text = "";
+            _refused = null;
+        }
         if (input.WasPressed(InputActions.Back)) Skip();
-        else if (input.WasPressed(InputActions.Confirm) && World.Ui.Focused == Field && input.TypedText.Length == 0) Submit();
+        else if (input.WasPressed(InputActions.Confirm) && World.Ui.Focused == Field && input.TypedText.Length == 0 && Time.FrameCount != _openedIn) Submit();
     }
 
     /// <summary>

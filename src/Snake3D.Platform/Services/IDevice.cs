@@ -9,8 +9,8 @@ public interface IDevice
     /// </summary>
     Task<string?> OpenLink(string url);
 
-    /// <summary>Runs a script in the web page that hosts the game, where there is one.</summary>
-    void RunPageScript(string script);
+    /// <summary>Runs a script in the web page that hosts the game, where there is one; false where there is none.</summary>
+    bool RunPageScript(string script);
 
     void Quit();
 
@@ -40,7 +40,11 @@ public class ConsoleDevice : IDevice
         return Opened;
     }
 
-    public void RunPageScript(string script) => Log("device: no web page hosts the game; script not run");
+    public bool RunPageScript(string script)
+    {
+        Log("device: no web page hosts the game; script not run");
+        return false;
+    }
 
     public void Quit() => QuitRequested = true;
 

@@ -238,33 +238,50 @@ public sealed class UiSystem(World world)
         if (input.WasPressed(InputActions.Confirm) && Focused is UiButton fb) fb.Click();
     }
 
-    /// <summary>The control nearest in direction <paramref name="d"/>, preferring ones straight along it.</summary>
+    /// <summary>
+    /// The control nearest in direction <paramref name="d"/>, preferring ones straight along it: one on the same row
+    /// (or column) comes before any off it, so Right in a form of two columns goes across, not down to a wide control
+    /// below that only reaches further right.
+    /// </summary>
     private Widget? Nearest(Widget from, Vector2 d)
     {
         Widget? best = null;
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         var origin = from.Rect.Center;
         foreach (var w in _navigable)
         {
             if (w == from) continue;
             var delta = w.Rect.Center - origin;
             float along = Vector2.Dot(delta, d);
-            if (along <= 1f) continue;
+            if (along <= 1f || NearSide(w.Rect, d) <= NearSide(from.Rect, d) + 0.5f) continue;
             float across = MathF.Abs(d.X != 0 ? delta.Y : delta.X);
+            bool inLine = d.X != 0
+                ? w.Rect.Y < from.Rect.Y + from.Rect.Height && from.Rect.Y < w.Rect.Y + w.Rect.Height
+                : w.Rect.X < from.Rect.X + from.Rect.Width && from.Rect.X < w.Rect.X + w.Rect.Width;
             // A control far more off to the side than along the way is not "that way": Right on the last tab of a
             // row stays there rather than leaping to a button at the bottom of the panel.
-            if (across > 2f * along) continue;
-            float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = w; }
+            if (!inLine && (bestInLine || across > 2f * along)) continue;
+            // On the row the nearest one along the way comes first, and of two as near the one more straight ahead.
+            float score = along + (inLine ? 0.1f : 2f) * across;
+            if (score < bestScore || inLine && !bestInLine) (bestScore, best, bestInLine) = (score, w, inLine);
         }
         return best;
     }
+
+    /// <summary>Where a rectangle begins on the way <paramref name="d"/>: its left side going right, its bottom going up.</summary>
+    private static float NearSide(ScreenRect r, Vector2 d) =>
+        d.X > 0 ? r.X : d.X < 0 ? -(r.X + r.Width) : d.Y > 0 ? r.Y : -(r.Y + r.Height);
 
     public void SetFocus(Widget? w)
     {
         _restorePending = false;
         if (Focused is { } previous && previous != w)
         {
+            // One control per layer is enough to come back to, the latest: moving about a long panel must not push
+            // the button that opened it off the trail.
+            for (int i = _focusTrail.Count - 1; i >= 0; i--)
+                if (_navigable.Contains(_focusTrail[i])) _focusTrail.RemoveAt(i);
             _focusTrail.Remove(previous);
             if (_focusTrail.Count == FocusTrailLength) _focusTrail.RemoveAt(0);
             _focusTrail.Add(previous);

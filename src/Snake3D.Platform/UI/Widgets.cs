@@ -10,7 +10,7 @@ public sealed class UiText : Widget
 {
     private string? _text = "";
     // A number shown with SetNumber: its digits and suffix, written over each time, so counters make no strings.
-    private readonly char[] _number = new char[24];
+    private readonly char[] _number = new char[64];
     private int _numberLength;
 
     /// <summary>The text shown; after <see cref="SetNumber"/> the number's text is made when this is first read.</summary>
@@ -24,9 +24,14 @@ public sealed class UiText : Widget
     public ReadOnlySpan<char> Chars => _text is { } text ? text : _number.AsSpan(0, _numberLength);
 
     /// <summary>Shows <paramref name="value"/> (in invariant digits) followed by <paramref name="suffix"/>, allocating nothing.</summary>
-    public void SetNumber(int value, string suffix = "")
+    public void SetNumber(int value, string suffix = "") => Show(value, default, suffix);
+
+    /// <summary>Shows <paramref name="value"/> written as <paramref name="format"/> says (in invariant digits) followed by <paramref name="suffix"/>, allocating nothing.</summary>
+    public void SetNumber(double value, string format, string suffix) => Show(value, format, suffix);
+
+    private void Show<T>(T value, ReadOnlySpan<char> format, string suffix) where T : ISpanFormattable
     {
-        value.TryFormat(_number, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        value.TryFormat(_number, out int n, format, System.Globalization.CultureInfo.InvariantCulture);
         suffix.AsSpan().CopyTo(_number.AsSpan(n));
         _numberLength = n + suffix.Length;
         _text = null;

@@ -44,7 +44,7 @@ public class SteadyAllocationTests
 
     /// <summary>
     /// Plays <paramref name="level"/> as a live game is played and recorded; after the first seconds, notes what each frame
-    /// allocates, up to <see cref="MaxFrames"/> or until the level's play ends (its completion starts a level load).
+    /// allocates, up to <see cref="MaxFrames"/> or until the frame in which the snake reaches the length goal.
     /// </summary>
     private static int Play(int level, long[] perFrame, LevelRun? race = null)
     {
@@ -73,12 +73,15 @@ public class SteadyAllocationTests
         Assert.Equal(LevelMap.STATE.cmGameInProgress, map.CurrentState);
         Assert.Equal(race is not null, ghosts.Current is not null);
         int frames = 0;
-        while (frames < MaxFrames && map.CurrentState == LevelMap.STATE.cmGameInProgress)
+        // The frame that reaches the length goal (the portal opens, the ghost's gap is told) is the last one measured.
+        bool playing = true;
+        while (frames < MaxFrames && playing)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             recorder.Add(Dt);
             world.Step(Dt);
             perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+            playing = map.CurrentState == LevelMap.STATE.cmGameInProgress;
         }
         return frames;
     }
@@ -109,7 +112,7 @@ public class SteadyAllocationTests
 
         public Task<string?> OpenLink(string url) => Task.FromResult<string?>(null);
 
-        public void RunPageScript(string script) { }
+        public bool RunPageScript(string script) => false;
 
         public void Quit() { }
 

@@ -157,6 +157,58 @@ public sealed class LeaderboardTests
         SqliteConnection.ClearAllPools();
     }
 
+    [Theory]
+    [InlineData("scores")]
+    [InlineData("options")]
+    public void The_name_prompt_opened_with_the_confirm_key_stays_open_for_the_name(string from)
+    {
+        using var f = WithScores(out var services, "Sam");
+        using var _ = services;
+        Settle(f, services);
+        Platform.Runtime.SceneObject panel;
+        if (from == "scores")
+        {
+            f.Controller.ShowScores();
+            panel = GPServices.instance!.Screen!.Object;
+        }
+        else
+        {
+            f.Controller.ShowOptions();
+            panel = f.Controller.optionsUiPanel;
+        }
+        Settle(f, services);
+        f.World.Ui.SetFocus(UI.OptionsPanelTests.Find<Platform.UI.UiButton>(panel, from == "scores" ? "Rename" : "PlayerNameButton"));
+        f.Press("confirm");
+        f.Step();
+        var prompt = GPServices.instance!.Prompt!;
+        Assert.True(prompt.Object.ActiveSelf, "the prompt is open");
+        Assert.Same(prompt.Field, f.World.Ui.Focused);
+        Settle(f, services);
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void What_is_wrong_with_a_name_goes_from_the_prompt_once_the_player_types_again()
+    {
+        using var f = WithScores(out var services, "Sam");
+        using var _ = services;
+        Settle(f, services);
+        var prompt = GPServices.instance!.Prompt!;
+        prompt.Ask();
+        f.Step();
+        prompt.Field.Text = "  ";
+        prompt.Submit();
+        Assert.NotEqual("", prompt.Error.Text);
+        f.Step();
+        Assert.NotEqual("", prompt.Error.Text);
+        f.World.Input.BeginFrame();
+        f.World.Input.TypedText = "K";
+        f.Step();
+        Assert.Equal(("  K", ""), (prompt.Field.Text, prompt.Error.Text));
+        Settle(f, services);
+        SqliteConnection.ClearAllPools();
+    }
+
     [Fact]
     public void A_kept_run_that_cannot_be_watched_says_why_on_the_scores_screen()
     {

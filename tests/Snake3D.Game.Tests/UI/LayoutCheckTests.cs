@@ -55,6 +55,20 @@ public sealed class LayoutCheckTests
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void A_watched_runs_line_is_clear_of_the_first_levels_tips(int w, int h)
+    {
+        using var f = new GameFixture(options: o => o with { Banner = "Replay of a kept run   ·   Esc goes back" });
+        f.Controller.Play(1);
+        f.StepSeconds(4f);
+        Resize(f, w, h);
+        var tip = OptionsPanelTests.Find<Widget>(f.Controller.gameUiPanel, "FirstTip");
+        Assert.True(tip.Object.ActiveInHierarchy, "a tip is shown");
+        var banner = f.World.Ui.DrawList.Single(x => x.Object.Name == "Banner");
+        Assert.False(Overlap(tip.Rect, banner.Rect), $"the line at {banner.Rect} is under the tip at {tip.Rect} in a {w} x {h} window");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void The_menu_and_every_panel_fit_the_window(int w, int h)
     {
         using var f = new GameFixture();

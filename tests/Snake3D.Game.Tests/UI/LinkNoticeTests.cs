@@ -28,6 +28,17 @@ public sealed class LinkNoticeTests
     }
 
     [Fact]
+    public void An_address_for_a_hosting_page_the_desktop_has_not_is_said_on_screen()
+    {
+        using var f = new GameFixture();
+        f.Controller.ShowPromotions();
+        f.Step(2);
+        f.Controller.promotionsUiPanel!.Children[0].Get<Link>()!.Field.Text = "https://example.org";
+        f.Tap(PromoButton(f, "OpenInPage"));
+        Assert.Equal("Could not open https://example.org in a page:\nthe game is not running in a web page.", Notice(f).Showing);
+    }
+
+    [Fact]
     public async Task A_folder_the_desktop_fails_to_open_later_is_said_from_the_frame_loop()
     {
         using var f = new GameFixture();

@@ -96,6 +96,82 @@ public sealed class MarkerTests
         Assert.Equal(LevelGoalText.OpenEarly, GameFixture.Find(f.Controller.gameUiPanel, "LevelGoal")!.Get<UiText>()!.Text);
     }
 
+    [Fact]
+    public void The_portal_marker_keeps_below_a_first_level_tip_and_points_up_past_it()
+    {
+        using var f = PortalOpenOnLevel1();
+        var tip = OptionsPanelTests.Find<Widget>(f.Controller.gameUiPanel, "FirstTip");
+        var marker = Portal(f);
+        bool pointedUp = false;
+        // The portal ahead of the snake and off to either side, near and far: over the top of the view, the marker
+        // waits at the window's top edge, where the tip is.
+        for (float ahead = 12f; ahead <= 40f; ahead += 4f)
+            for (float aside = -12f; aside <= 12f; aside += 6f)
+            {
+                var head = f.Snake.Head.Transform;
+                f.Map.ExitPortal.Transform.Position = head.Position + ahead * head.Forward + aside * head.Right;
+                f.Step(2);
+                Assert.True(tip.Object.ActiveInHierarchy, "the tip is still up");
+                pointedUp |= !marker.InView && MathF.Abs(marker.Arrow.Rotation + 90f) < 30f;
+                AssertClear(marker, tip, $"{ahead} ahead and {aside} aside");
+            }
+        Assert.True(pointedUp, "the marker pointed up over the view");
+    }
+
+    [Fact]
+    public void The_portal_marker_at_the_windows_foot_keeps_above_the_lines_there()
+    {
+        using var f = PortalOpenOnLevel1();
+        var head = f.Snake.Head.Transform;
+        f.Map.ExitPortal.Transform.Position = head.Position - 15f * head.Forward;
+        f.Step(2);
+        var marker = Portal(f);
+        Assert.False(marker.InView);
+        foreach (var line in new[] { "LevelGoal", "MonsterNote" })
+            AssertClear(marker, OptionsPanelTests.Find<Widget>(f.Controller.gameUiPanel, line), "straight behind");
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void The_portal_marker_waiting_at_a_side_keeps_clear_of_the_steering_hint_there(float side)
+    {
+        using var f = PortalOpenOnLevel1();
+        var marker = Portal(f);
+        var hint = OptionsPanelTests.Find<Widget>(f.Controller.gameUiPanel, side < 0 ? "LeftHint" : "RightHint");
+        // Off to the side, from a little ahead to a little behind: the marker goes down the window's side, past the hint.
+        for (float ahead = 6f; ahead >= -6f; ahead -= 2f)
+        {
+            var head = f.Snake.Head.Transform;
+            f.Map.ExitPortal.Transform.Position = head.Position + ahead * head.Forward + 30f * side * head.Right;
+            f.Step(2);
+            Assert.True(hint.Object.ActiveInHierarchy, "the hint is up");
+            Assert.False(marker.InView);
+            AssertClear(marker, hint, $"{ahead} ahead");
+        }
+    }
+
+    /// <summary>Level 1 in a 1280 x 720 window, counted in, its tips and hints up and the portal open.</summary>
+    private static GameFixture PortalOpenOnLevel1()
+    {
+        var f = new GameFixture();
+        (f.World.Input.ScreenWidth, f.World.Input.ScreenHeight) = (1280, 720);
+        f.Controller.Play(1);
+        f.StepSeconds(LevelMap.CountInSeconds + 0.5f);
+        f.Snake.IsLenReached = true;
+        return f;
+    }
+
+    private static void AssertClear(EdgeMarker marker, Widget other, string where)
+    {
+        foreach (var part in new Widget[] { marker.Marker, marker.Label })
+        {
+            ScreenRect a = part.Rect, b = other.Rect;
+            bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+            Assert.False(overlap, $"the marker's {part.Object.Name} at {a} is on {other.Object.Name} at {b}, {where}");
+        }
+    }
+
     private static EdgeMarker[] Cues(GameFixture f) => f.Controller.gameUiPanel.Get<SoundCues>()!.Markers;
 
     [Theory]
