@@ -67,7 +67,7 @@ internal static class WindowHost
             painter.Draw(session.World);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
-            if (last && o.ScreenshotPath is { } path && !stats.Aside(() => Screenshot.Save(path, session.Console.Log))) exitCode = 1;
+            if (last && o.ScreenshotPath is { } path && !SaveAside(stats, path, session)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
             if (frames == 1)
@@ -86,6 +86,10 @@ internal static class WindowHost
         // with PulseAudio), while nothing the player keeps goes through either.
         return exitCode;
     }
+
+    // Kept off the frame's clock. A method of its own, so that the lambda's captured path is made only when a
+    // screenshot is saved: in the loop it was made at every frame.
+    private static bool SaveAside(FrameStats stats, string path, Session session) => stats.Aside(() => Screenshot.Save(path, session.Console.Log));
 
     /// <summary>
     /// With the menu on the screen, the pictures the first frame did not need are painted on a worker, so loading a
