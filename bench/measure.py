@@ -1,7 +1,8 @@
 """Measures the whole-run figures of bench/README.md, each against its reference, in one sitting.
 
-Run by measure.sh inside one virtual display, with the published game and bare window. Timed pairs run in turn
-(reference, game, reference, game, ...), so a machine whose speed drifts moves both; medians are printed.
+Run by measure.sh inside one virtual display, with the published game and bare window, and with an earlier build of
+the game when one is given (REF). Timed runs go in turn (reference, game, earlier build, reference, ...), so a machine
+whose speed drifts moves them all; medians are printed, with the spread.
 """
 import os
 import re
@@ -11,8 +12,9 @@ import sys
 import time
 
 GAME, BARE, DATA, RUNS = sys.argv[1], sys.argv[2], sys.argv[3], int(sys.argv[4])
+EARLIER = sys.argv[5] if len(sys.argv) > 5 else None
 PEER = "/usr/games/gnome-nibbles"
-FIGURES = re.compile(r"(\w+): (\d+) frames, ([\d.]+) ms per frame on average, worst ([\d.]+) ms")
+FIGURES = re.compile(r"(\w+): (\d+) frames, ([\d.]+) ms per frame on average, worst ([\d.]+) ms.*?(\d+) B allocated per frame")
 
 
 def run(cmd, env=None):
@@ -24,20 +26,53 @@ def run(cmd, env=None):
     return seconds, lines[-1] if lines else ""
 
 
-def pairs(title, reference, measured, runs=RUNS, env=None):
-    """Times reference and measured in turn after a warm-up of each; prints the medians and the median ratio."""
-    run(reference), run(measured, env)
-    ref, got = [], []
+def spread(values, unit="s", digits=3):
+    return f"{statistics.median(values):.{digits}f} {unit} ({min(values):.{digits}f}-{max(values):.{digits}f})"
+
+
+def builds(*args):
+    """The game, and the earlier build when there is one, each with these arguments."""
+    games = [("game", GAME)] + ([("earlier", EARLIER)] if EARLIER else [])
+    return [(name, [path, *args, "--data-dir", DATA]) for name, path in games]
+
+
+def timed(title, reference, measured, env=None):
+    """Times the reference and each measured command in turn after a warm-up of each; prints medians and ratios."""
+    commands = ([("reference", reference)] if reference else []) + measured
+    for _, cmd in commands:
+        run(cmd, env)
+    seconds = {name: [] for name, _ in commands}
+    for _ in range(RUNS):
+        for name, cmd in commands:
+            seconds[name].append(run(cmd, env)[0])
+    line = f"{title}: " + ", ".join(f"{name} {spread(s)}" for name, s in seconds.items())
+    for name, _ in measured:
+        if reference:
+            line += f"; {name}/reference {spread([g / r for g, r in zip(seconds[name], seconds['reference'])], '')}"
+    if EARLIER:
+        line += f"; game/earlier {spread([g / e for g, e in zip(seconds['game'], seconds['earlier'])], '')}"
+    print(line + f" ({RUNS} each)", flush=True)
+    return seconds
+
+
+def figures(title, commands, runs=RUNS, env=None):
+    """Runs the commands in turn and prints the medians of their figures lines: mean and worst frame, bytes a frame."""
+    found = {name: [] for name, _ in commands}
     for _ in range(runs):
-        ref.append(run(reference)[0])
-        got.append(run(measured, env)[0])
-    ratios = [g / r for g, r in zip(got, ref)]
-    print(f"{title}: {statistics.median(got):.3f} s against {statistics.median(ref):.3f} s, "
-          f"ratio {statistics.median(ratios):.2f} (pairs {min(ratios):.2f}-{max(ratios):.2f}, {runs} each)", flush=True)
-
-
-def game(*args):
-    return [GAME, *args, "--data-dir", DATA]
+        for name, cmd in commands:
+            found[name].append(FIGURES.search(run(cmd, env)[1]))
+    means = {}
+    for name, matches in found.items():
+        if not all(matches):
+            print(f"{title}, {name}: no figures line", flush=True)
+            continue
+        mean = [float(m.group(3)) for m in matches]
+        worst = [float(m.group(4)) for m in matches]
+        print(f"{title}, {name}: {spread(mean, 'ms', 2)} a frame, {1000 / statistics.median(mean):.0f} fps, "
+              f"worst {spread(worst, 'ms', 2)} (worst/mean {statistics.median(w / m for w, m in zip(worst, mean)):.1f}), "
+              f"{sorted({int(m.group(5)) for m in matches})} B a frame ({runs} runs)", flush=True)
+        means[name] = statistics.median(mean)
+    return means
 
 
 def screen_sample():
@@ -70,59 +105,51 @@ def first_content(cmd, settle=3.0):
     return shown, rss
 
 
-def figures(title, cmd, env=None):
-    _, last = run(cmd, env)
-    print(f"{title}: {last}", flush=True)
-    return FIGURES.search(last)
-
-
 print("== start-up: the whole process with --frames 1 (High, 1280 x 720)", flush=True)
-pairs("window, first frame", [BARE, "--frames", "1"], game("--frames", "1"))
-pairs("window, first frame, muted", [BARE, "--frames", "1"], game("--frames", "1", "--mute"))
-pairs("headless, first frame", [BARE, "--frames", "1"], game("--headless", "--frames", "1"))
+bare1 = [BARE, "--frames", "1"]
+timed("window, first frame", bare1, builds("--frames", "1"))
+timed("window, first frame, muted", bare1, builds("--frames", "1", "--mute"))
+timed("headless, first frame", bare1, builds("--headless", "--frames", "1"))
 
 print("== headless play: level 32, 60 s of game time with the autopilot, start-up included", flush=True)
 level32 = ["--level", "32", "--autopilot", "--seed", "5", "--fixed-dt", "0.0166667"]
-walls = []
-for _ in range(RUNS):
-    seconds, last = run(game("--headless", *level32, "--frames", "3600"))
-    walls.append(seconds)
-wall = statistics.median(walls)
-print(f"3600 frames (60 s): median {wall:.3f} s, {60 / wall:.0f}x real time ({min(walls):.3f}-{max(walls):.3f} s)", flush=True)
-m = figures("its figures", game("--headless", *level32, "--frames", "3600"))
-print(f"steady frames alone: {1000 / 60 / float(m.group(3)):.0f}x real time", flush=True)
+minute = timed("3600 frames (60 s)", None, builds("--headless", *level32, "--frames", "3600"))
+print(f"  the game at {60 / statistics.median(minute['game']):.0f}x real time", flush=True)
+means = figures("its figures", builds("--headless", *level32, "--frames", "3600"), runs=1)
+print(f"  steady frames alone: {1000 / 60 / means['game']:.0f}x real time", flush=True)
+# The autopilot's planning, half of a headless frame, follows the play, and the play follows the seed: one seed's
+# minute can cost twice another's, so the game and an earlier build are also compared over several.
+seeds = {name: [] for name, _ in builds()}
+for seed in range(1, 9):
+    args = ["--headless", "--level", "32", "--autopilot", "--seed", str(seed), "--fixed-dt", "0.0166667", "--frames", "3600"]
+    for name, cmd in builds(*args):
+        seeds[name].append(run(cmd)[0])
+print("seeds 1-8 of the same: " + ", ".join(f"{name} {sum(s):.3f} s in all ({480 / sum(s):.0f}x real time)" for name, s in seeds.items()), flush=True)
 
 print("== allocations: 10,000 frames from level 1 with the autopilot, gen0 budget 1 MB, then 64 KB as a check", flush=True)
 level1 = ["--headless", "--level", "1", "--autopilot", "--seed", "5", "--fixed-dt", "0.0166667", "--frames", "10000"]
-figures("1 MB gen0 budget", game(*level1), {"DOTNET_GCgen0size": "0x100000"})
-figures("64 KB gen0 budget", game(*level1), {"DOTNET_GCgen0size": "0x10000"})
+figures("1 MB gen0 budget", builds(*level1), runs=1, env={"DOTNET_GCgen0size": "0x100000"})
+figures("64 KB gen0 budget", builds(*level1), runs=1, env={"DOTNET_GCgen0size": "0x10000"})
 
 print("== window frames at High: level 32 with the autopilot, 600 frames, against the bare window's clear", flush=True)
-for size, times in [("1280x720", 2), ("960x540", 1), ("640x360", 1)]:
+for size in ["1280x720", "960x540", "640x360"]:
     w, h = size.split("x")
-    for _ in range(times):
-        b = figures(f"bare {size}", [BARE, "--frames", "600", "--window", size])
-        g = figures(f"game {size}", game(*level32, "--frames", "600", "--mute", "--window", size))
-        mean, worst = float(g.group(3)), float(g.group(4))
-        print(f"  game/bare {mean / float(b.group(3)):.1f}x, {1000 / mean:.0f} fps, worst/mean {worst / mean:.1f}, "
-              f"{mean * 1e6 / (int(w) * int(h)):.0f} ns per pixel", flush=True)
+    means = figures(size, [("bare", [BARE, "--frames", "600", "--window", size])] + builds(*level32, "--frames", "600", "--mute", "--window", size), runs=3)
+    print(f"  game/bare {means['game'] / means['bare']:.1f}x, {means['game'] * 1e6 / (int(w) * int(h)):.0f} ns per pixel", flush=True)
 
-print("== window frame at High with a 500-node snake: level 32, 600 frames, against the bare window's clear", flush=True)
-b = figures("bare 1280x720", [BARE, "--frames", "600"])
-g = figures("game 1280x720, 500 nodes", game(*level32, "--frames", "600", "--mute", "--snake-nodes", "500"))
-print(f"  game/bare {float(g.group(3)) / float(b.group(3)):.1f}x, {1000 / float(g.group(3)):.0f} fps, "
-      f"worst/mean {float(g.group(4)) / float(g.group(3)):.1f}", flush=True)
+print("== window frame at High with a 500-node snake: level 32, 600 frames", flush=True)
+figures("1280x720, 500 nodes", builds(*level32, "--frames", "600", "--mute", "--snake-nodes", "500"), runs=3)
 
 if os.path.exists(PEER):
     print("== against the peer: launch to first content on the screen, resident memory 3 s later", flush=True)
-    ours, theirs = [], []
+    shown = {name: [] for name in ["gnome-nibbles"] + [name for name, _ in builds()]}
     for _ in range(RUNS):
-        theirs.append(first_content([PEER]))
-        ours.append(first_content(game()))
-    for name, runs in [("gnome-nibbles", theirs), ("Snake 3D", ours)]:
-        print(f"{name}: first content after {statistics.median(r[0] for r in runs):.3f} s, "
-              f"resident {statistics.median(r[1] for r in runs):.0f} MB "
-              f"(shown {min(r[0] for r in runs):.3f}-{max(r[0] for r in runs):.3f} s)", flush=True)
-    ratios = [o[0] / t[0] for o, t in zip(ours, theirs)]
-    memory = [o[1] / t[1] for o, t in zip(ours, theirs)]
-    print(f"ours/theirs: first content {statistics.median(ratios):.2f}, memory {statistics.median(memory):.2f}", flush=True)
+        shown["gnome-nibbles"].append(first_content([PEER]))
+        for name, cmd in builds():
+            shown[name].append(first_content(cmd))
+    for name, runs in shown.items():
+        print(f"{name}: first content after {spread([r[0] for r in runs])}, resident {spread([r[1] for r in runs], 'MB', 0)}", flush=True)
+    for name, _ in builds():
+        pairs = list(zip(shown[name], shown["gnome-nibbles"]))
+        print(f"{name}/gnome-nibbles: first content {spread([o[0] / t[0] for o, t in pairs], '', 2)}, "
+              f"memory {spread([o[1] / t[1] for o, t in pairs], '', 2)}", flush=True)

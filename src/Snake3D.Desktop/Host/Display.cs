@@ -11,7 +11,8 @@ internal static partial class Display
     /// <summary>
     /// On Linux the window opens on an X display (raylib's GLFW speaks X11 only, so Wayland through XWayland): one must be
     /// named in DISPLAY and answer. Without one raylib's window does not fail cleanly but crashes the process, so this
-    /// is asked first. Elsewhere the desktop always has a display.
+    /// is asked first. Elsewhere the desktop always has a display. The connection is left open for the system to close
+    /// with the process, as the window is: closing it waits on the X server, for up to 4 ms of the start.
     /// </summary>
     public static bool Available()
     {
@@ -19,10 +20,7 @@ internal static partial class Display
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         try
         {
-            nint display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            return XOpenDisplay(0) != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -33,7 +31,4 @@ internal static partial class Display
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

@@ -29,13 +29,15 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device opens and the scene is built on a worker while the window opens: neither names the window,
         // and the device is open before the build starts, as the scene picks its sounds by whether there is one.
-        // The sounds are made once the first frame is on the screen.
+        // The sounds are made once the first frame is on the screen, but for the few a level's first seconds play,
+        // which are made meanwhile: a game started in a level ticks its count in its first frame.
         var shown = new TaskCompletionSource();
         SoundBank.StartAfter(shown.Task);
         var building = Task.Run(() =>
         {
             world.Audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
             session.Start();
+            GameScene.FirstSoundsMade(world).Wait();
         });
         var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         using var renderer = new SceneRenderer();
@@ -65,7 +67,7 @@ internal static class WindowHost
             painter.Draw(session.World);
             frames++;
             bool last = o.Frames is { } limit && frames >= limit;
-            if (last && o.ScreenshotPath is { } path && !stats.Aside(() => Screenshot.Save(path, session.Console.Log))) exitCode = 1;
+            if (last && o.ScreenshotPath is { } path && !SaveAside(stats, path, session)) exitCode = 1;
             Raylib.EndDrawing();
             stats.End(world.Time.Delta);
             if (frames == 1)
@@ -84,6 +86,10 @@ internal static class WindowHost
         // with PulseAudio), while nothing the player keeps goes through either.
         return exitCode;
     }
+
+    // Kept off the frame's clock. A method of its own, so that the lambda's captured path is made only when a
+    // screenshot is saved: in the loop it was made at every frame.
+    private static bool SaveAside(FrameStats stats, string path, Session session) => stats.Aside(() => Screenshot.Save(path, session.Console.Log));
 
     /// <summary>
     /// With the menu on the screen, the pictures the first frame did not need are painted on a worker, so loading a

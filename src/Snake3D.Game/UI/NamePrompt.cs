@@ -18,6 +18,9 @@ public sealed class NamePrompt : Popup
     /// <summary>The frame the prompt was opened in: the key that opened it (Enter on a button) is not also its answer.</summary>
     private long _openedIn = -1;
 
+    /// <summary>The name <see cref="Error"/> speaks of; once the field holds another, the error goes.</summary>
+    private string? _refused;
+
     /// <summary>The name the field was opened with while it is untouched: the first letter typed replaces it, Backspace edits it.</summary>
     private string? _suggested;
 
@@ -30,6 +33,7 @@ public sealed class NamePrompt : Popup
         _suggested = Field.Text;
         Field.Selected = true;
         Error.Text = "";
+        _refused = null;
         _openedIn = Time.FrameCount;
         Show();
         World.Ui.SetFocus(Field);
@@ -44,6 +48,7 @@ public sealed class NamePrompt : Popup
         if (ScoreRules.NameProblem(name) is { } problem)
         {
             Error.Text = char.ToUpperInvariant(problem[0]) + problem[1..] + ".";
+            _refused = Field.Text;
             return;
         }
         World.GameServices?.ChooseName(name);
@@ -65,6 +70,11 @@ public sealed class NamePrompt : Popup
             if (Field.Text.Length > s.Length && Field.Text.StartsWith(s, StringComparison.Ordinal)) Field.Text = Field.Text[s.Length..];
             _suggested = null;
             Field.Selected = false;
+        }
+        if (_refused is { } refused && Field.Text != refused)
+        {
+            Error.Text = "";
+            _refused = null;
         }
         if (input.WasPressed(InputActions.Back)) Skip();
         else if (input.WasPressed(InputActions.Confirm) && World.Ui.Focused == Field && input.TypedText.Length == 0 && Time.FrameCount != _openedIn) Submit();

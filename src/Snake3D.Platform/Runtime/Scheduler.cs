@@ -7,9 +7,10 @@ namespace Snake3D.Platform.Runtime;
 /// </summary>
 internal sealed class Scheduler(World world)
 {
-    private readonly List<Routine> _routines = [];
-    private readonly List<DelayedCall> _calls = [];
-    private readonly List<Due> _due = [];
+    // Room for what a level in play keeps waiting, so the lists do not grow (and drop their old arrays) once it runs.
+    private readonly List<Routine> _routines = new(64);
+    private readonly List<DelayedCall> _calls = new(64);
+    private readonly List<Due> _due = new(64);
     private long _scheduled;
 
     private struct DelayedCall
