@@ -29,13 +29,15 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device opens and the scene is built on a worker while the window opens: neither names the window,
         // and the device is open before the build starts, as the scene picks its sounds by whether there is one.
-        // The sounds are made once the first frame is on the screen.
+        // The sounds are made once the first frame is on the screen, but for the few a level's first seconds play,
+        // which are made meanwhile: a game started in a level ticks its count in its first frame.
         var shown = new TaskCompletionSource();
         SoundBank.StartAfter(shown.Task);
         var building = Task.Run(() =>
         {
             world.Audio = RaylibAudio.TryOpen(o.Mute, session.Console.Log);
             session.Start();
+            GameScene.FirstSoundsMade(world).Wait();
         });
         var window = new GameWindow(o.Window, antiAliasing, graphics.VSync, fixedFrames: clock.IsFixed);
         using var renderer = new SceneRenderer();

@@ -47,12 +47,15 @@ public sealed class BestTimes : Component
     /// <summary>The medals and best times this game has won, a line each, for the game-over panel.</summary>
     public IReadOnlyList<string> GameNews => _gameNews;
 
-    /// <summary>The medal times of level <paramref name="level"/>, read from its file the first time they are asked for; null when it has none.</summary>
-    public MedalTimes? TimesOf(int level)
+    /// <summary>
+    /// The medal times of level <paramref name="level"/> for a game with <paramref name="assists"/>, read from its file
+    /// the first time they are asked for; null when it has none.
+    /// </summary>
+    public MedalTimes? TimesOf(int level, RunAssists assists)
     {
         if (level < 1 || level > LevelManager.MaxLevels) return null;
         if (!_medalsRead[level]) (_medals[level], _medalsRead[level]) = (LevelFile.ReadMedals(World.Resources, level), true);
-        return _medals[level];
+        return _medals[level]?.For(assists);
     }
 
     /// <summary>The best on <paramref name="level"/> under the given marks, if one is kept.</summary>
@@ -84,7 +87,8 @@ public sealed class BestTimes : Component
 
     private void Completed(LevelTime time)
     {
-        var medal = Medals.Of(TimesOf(time.Level), time.Seconds);
+        var times = TimesOf(time.Level, time.Assists);
+        var medal = Medals.Of(times, time.Seconds);
         var before = BestOf(time.Level, time.Relaxed, time.Assists);
         News.Text = Medals.Seconds(time.Seconds);
         if (Records is null || !Keeps) return;
@@ -99,7 +103,7 @@ public sealed class BestTimes : Component
                 return;
             }
             Reload();
-            var won = kept is null || medal > Medals.Of(TimesOf(time.Level), kept.Seconds) ? medal : Medal.None;
+            var won = kept is null || medal > Medals.Of(times, kept.Seconds) ? medal : Medal.None;
             string news = kept is null ? $"First time: {Medals.Seconds(time.Seconds)}" : $"New best time: {Medals.Seconds(time.Seconds)}";
             if (won != Medal.None) news += $"   ·   {Capital(Medals.Name(won))} medal!";
             News.Text = news;
@@ -115,7 +119,7 @@ public sealed class BestTimes : Component
         foreach (var button in Levels.AllButtons)
         {
             var best = BestOf(button.LevelNum, marks.Relaxed, marks.Assists);
-            var medal = best is null ? Medal.None : Medals.Of(TimesOf(button.LevelNum), best.Seconds);
+            var medal = best is null ? Medal.None : Medals.Of(TimesOf(button.LevelNum, marks.Assists), best.Seconds);
             button.ShowBest(medal, best?.Seconds);
             if (medal == Medal.Gold) gold++;
             else if (medal == Medal.Silver) silver++;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Snake3D.Game.Scores;
+using Snake3D.Game.Snakes;
 using Snake3D.Platform.Rendering;
 
 namespace Snake3D.Game.Flow;
@@ -6,7 +8,7 @@ namespace Snake3D.Game.Flow;
 /// <summary>What a completed level earns: bronze for completing it, silver and gold for completing it within their times.</summary>
 public enum Medal { None, Bronze, Silver, Gold }
 
-/// <summary>A level's medal times in seconds on its clock, as its level file gives them ("medals": {"gold": 31.5, "silver": 42}).</summary>
+/// <summary>A level's medal times in seconds on its clock at the snake's normal speed, as its level file gives them ("medals": {"gold": 31.5, "silver": 42}).</summary>
 public sealed class MedalTimes
 {
     public float gold;
@@ -14,6 +16,16 @@ public sealed class MedalTimes
 
     /// <summary>Both times are there and in order: gold takes less time than silver.</summary>
     public bool IsSound => gold > 0 && silver >= gold && float.IsFinite(silver);
+
+    /// <summary>
+    /// The times for a game with these assists: a slower snake takes as much longer over the same way (its clock is as
+    /// much longer too), so its times are these divided by its share of the speed.
+    /// </summary>
+    public MedalTimes For(RunAssists assists)
+    {
+        float share = Snake.SpeedShare(assists);
+        return share == 1 ? this : new MedalTimes { gold = gold / share, silver = silver / share };
+    }
 }
 
 public static class Medals

@@ -25,7 +25,16 @@ public static class GameScene
     public static void PaintMenuArt() => _ = WorldArt.Floors()[0].Texture?.Pixels;
 
     /// <summary>Completes when the sounds the scene of <paramref name="world"/> plays are made (at once in a silent run).</summary>
-    public static Task SoundsMade(World world) => world.Audio is SilentAudio ? Task.CompletedTask : SoundBank.Shared.Made;
+    public static Task SoundsMade(World world) => Sounds(world).Made;
+
+    /// <summary>
+    /// Completes when the sounds of a level's first seconds are made, the count's ticks first: a few milliseconds'
+    /// work that starts with the scene's build, so a host that waits for them before the first frame hears the first tick.
+    /// </summary>
+    public static Task FirstSoundsMade(World world) => Sounds(world).FirstMade;
+
+    /// <summary>A run with no sound device renders no sound at all.</summary>
+    private static SoundBank Sounds(World world) => world.Audio is SilentAudio ? SoundBank.Silent : SoundBank.Shared;
 
     /// <summary>Builds the whole scene of the game into <paramref name="world"/>, once, at start.</summary>
     public static void Build(World world, StartOptions options)
@@ -34,8 +43,7 @@ public static class GameScene
         if (!options.Replaying) world.Resources = new LevelResources(options.Folders.LevelsFolder, world.Resources);
         // A demo plays with the player's progress and settings but never stores what it changes.
         if (options.Autopilot) world.Preferences = new UnsavedPreferences(world.Preferences);
-        // A run with no sound device renders no sound at all.
-        var sounds = world.Audio is SilentAudio ? SoundBank.Silent : SoundBank.Shared;
+        var sounds = Sounds(world);
         SnakeParts? snakeParts = null;
         world.BuildScene(() =>
         {
@@ -61,7 +69,7 @@ public static class GameScene
             var hud = HudPanel.Build(world, canvas, sounds, gc.Assists, out _, out var gui, out var score, out var tip);
             snake.Snake.ScoreText = score;
             var map = LevelScene.Build(world, levelRoot, snake, rig, lights, ambience, gui, sounds);
-            var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud), Records = world.LevelRecords });
+            var ghosts = world.Create("GhostRace").Add(new GhostRace { Map = map, Player = snake.Snake, View = camera, Gap = HudPanel.GhostGap(world, hud, tip), Records = world.LevelRecords });
             HudMarkers.Build(world, hud, map, tip, [gui.LHint.Get<Widget>()!, gui.RHint.Get<Widget>()!]);
             var menuLight = lights.Object.Add(new MenuDaylight
             {
@@ -120,7 +128,7 @@ public static class GameScene
                 Records = world.LevelRecords,
                 Keeps = !options.Autopilot,
                 Recording = options.Recording,
-                MedalCount = MenuPanel.MedalCount(world, menu),
+                MedalCount = MenuPanel.MedalCount(world, menu, levelGrid),
                 News = HudPanel.RecordNews(world, gui.LevCompl),
             });
             HudPanel.MedalCard(world, hud, map, bests);

@@ -66,9 +66,16 @@ internal static class HudPanel
         return panel;
     }
 
-    /// <summary>The line under the length bar that says how far ahead of or behind the ghost the snake reached its length.</summary>
-    public static UiText GhostGap(World world, SceneObject hud) =>
-        UiKit.Text(world, hud, "GhostGap", "", TopRight, new Vector2(-24, 96), new Vector2(560, 34), 26, TextAlign.Right);
+    /// <summary>
+    /// The line under the length bar that says how far ahead of or behind the ghost the snake reached its length; it
+    /// keeps under the first level's tip while one is up.
+    /// </summary>
+    public static UiText GhostGap(World world, SceneObject hud, Widget tip)
+    {
+        var line = UiKit.Text(world, hud, "GhostGap", "", TopRight, new Vector2(-24, 96), new Vector2(560, 34), 26, TextAlign.Right);
+        line.Object.Add(new StaysUnder { Line = line, Box = tip });
+        return line;
+    }
 
     /// <summary>The line under "Level complete!" with the level's time, and the best or medal it won.</summary>
     public static UiText RecordNews(World world, SceneObject levelComplete) =>

@@ -17,7 +17,8 @@ internal static class MenuPanel
     {
         var panel = UiKit.Group(world, "MainMenu", canvas);
         panel.Add(new MenuUI());
-        var title = UiKit.Text(world, panel, "Title", "SNAKE 3D", Top, new Vector2(0, 36), new Vector2(900, 100), 96);
+        // Just wider than the title's letters: the larger text is drawn smaller to fit, clear of the daily challenge's button.
+        var title = UiKit.Text(world, panel, "Title", "SNAKE 3D", Top, new Vector2(0, 36), new Vector2(540, 100), 96);
         title.Color = UiKit.Accent;
         UiKit.Text(world, panel, "Subtitle", "Choose a level", Top, new Vector2(0, 136), new Vector2(600, 40), 32);
 
@@ -49,10 +50,12 @@ internal static class MenuPanel
         button.Object.Add(new DailyButton { Daily = daily });
     }
 
-    /// <summary>The line under the level grid that counts the medals won.</summary>
-    public static UiText MedalCount(World world, SceneObject menu)
+    /// <summary>The line just under the level grid that counts the medals won: it keeps to the window's middle as the grid does, in a tall window too.</summary>
+    public static UiText MedalCount(World world, SceneObject menu, Transform levelGrid)
     {
-        var line = UiKit.Text(world, menu, "MedalCount", "", Top, new Vector2(0, 528), new Vector2(1000, 30), 22);
+        var grid = levelGrid.Object.Get<Widget>()!;
+        var size = new Vector2(1000, 30);
+        var line = UiKit.Text(world, menu, "MedalCount", "", new Vector2(0.5f, 0.5f), grid.Position + new Vector2(0, (grid.Size.Y + size.Y) / 2 + 6), size, 22);
         line.Color = UiKit.Accent;
         return line;
     }

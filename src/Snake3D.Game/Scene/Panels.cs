@@ -53,6 +53,7 @@ internal static class Panels
         var again = UiKit.Button(world, window, "PlayAgain", "Play again", Bottom, new Vector2(-150, -30), new Vector2(280, 70), gc.PlayAgain);
         UiKit.Button(world, window, "ToMenu", "Main menu", Bottom, new Vector2(150, -30), new Vector2(280, 70), gc.StopPlayAndBackToMenu);
         root.Add(new FocusOnOpen { First = again });
+        root.Add(new CloseOnBack { WayBack = gc.StopPlayAndBackToMenu });
         return root;
     }
 

@@ -64,7 +64,7 @@ internal static class ScoresPanel
         screen.Verdict = UiKit.Text(world, window, "Verdict", "", TopLeft, new Vector2(30, 580), new Vector2(Width - 60, 24), 18, TextAlign.Left);
         screen.Best = UiKit.Text(world, window, "Best", "", TopLeft, new Vector2(30, 604), new Vector2(Width - 60, 28), 21, TextAlign.Left);
 
-        var rename = UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-ScoresScreen.ActionStep, -14), new Vector2(220, 52), screen.Rename);
+        var rename = screen.RenameButton = UiKit.Button(world, window, "Rename", "Change name", Bottom, new Vector2(-ScoresScreen.ActionStep, -14), new Vector2(220, 52), screen.Rename);
         screen.WatchButton = UiKit.Button(world, window, "Watch", "Watch run", Bottom, new Vector2(0, -14), new Vector2(220, 52), screen.Watch);
         var close = UiKit.Button(world, window, "Close", "Close", Bottom, new Vector2(ScoresScreen.ActionStep, -14), new Vector2(220, 52), screen.Close);
         screen.Actions = [rename, screen.WatchButton, close];

@@ -175,8 +175,11 @@ public sealed partial class GameServices : IGameServices, ILevelRecords, IDispos
         // way finish, and gives the held scores a while to be written.
         Idle.Wait(TimeSpan.FromSeconds(3));
         _retry?.Dispose();
-        var until = DateTime.UtcNow + ExitWait;
-        while (HeldCount > 0 && DateTime.UtcNow < until)
+        if (HeldCount is > 0 and var held)
+            _log($"scores: {DatabaseFile} is still locked by another program; the game waits up to {ExitWait.TotalSeconds:0} s for it to let go, to keep {held} score{(held == 1 ? "" : "s")}");
+        // The time left is worked out once a round, so the wait is never handed a time already past.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (var left = ExitWait; HeldCount > 0 && left > TimeSpan.Zero; left = ExitWait - waited.Elapsed)
         {
             Run(() =>
             {
@@ -184,8 +187,11 @@ public sealed partial class GameServices : IGameServices, ILevelRecords, IDispos
                 catch (Exception e) when (IsStoreFailure(e)) { }
                 return Task.CompletedTask;
             });
-            Idle.Wait(until - DateTime.UtcNow);
+            Idle.Wait(left);
         }
+        // An attempt still waiting on the lock when the time ran out gives up within a statement's wait: what it wrote
+        // is not named as lost, and the file is not closed under it.
+        Idle.Wait(TimeSpan.FromSeconds(ScoreBook.BusySeconds + 3));
         lock (_held)
             foreach (var h in _held)
                 _log($"scores: could not keep score {h.Score} (level {h.Details.Level}): {DatabaseFile} stayed locked by another program for {ExitWait.TotalSeconds:0} s after the game ended");

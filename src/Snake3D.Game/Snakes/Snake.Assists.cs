@@ -11,6 +11,9 @@ public sealed partial class Snake
     /// <summary>The slower snake's share of the normal speed.</summary>
     public const float SlowerSpeed = 0.8f;
 
+    /// <summary>The share of the normal speed the snake moves at with these assists.</summary>
+    public static float SpeedShare(RunAssists assists) => assists.HasFlag(RunAssists.SlowerSnake) ? SlowerSpeed : 1;
+
     /// <summary>A quarter turn's rate: 90 degrees in half a second, a corner of radius about one unit at full speed.</summary>
     public const float QuarterTurnRate = 180;
 
@@ -40,7 +43,7 @@ public sealed partial class Snake
     public void UseAssists(RunAssists assists)
     {
         var normal = normalSpeeds ??= (SpeedMin, SpeedMax);
-        float share = assists.HasFlag(RunAssists.SlowerSnake) ? SlowerSpeed : 1;
+        float share = SpeedShare(assists);
         SpeedMin = normal.Min * share;
         SpeedMax = normal.Max * share;
         Speed = MathF.Min(Speed, SpeedMax);

@@ -38,7 +38,7 @@ public sealed class MedalCard : Component
     {
         _filled = Map.Attempts;
         int level = Map.CurrentLevel;
-        var times = Bests.TimesOf(level);
+        var times = Bests.TimesOf(level, Map.Assists);
         Gold.Text = times is null ? "" : "Gold " + Medals.Seconds(times.gold);
         Silver.Text = times is null ? "" : "Silver " + Medals.Seconds(times.silver);
         Bronze.Text = times is null ? "No medal times for this level" : "Bronze: complete it";

@@ -37,6 +37,9 @@ public sealed class ScoresScreen : Popup
     /// <summary>Has the next attempt at a level race the online board's best run there; none where nothing can race.</summary>
     public Action<int>? RaceOnline;
 
+    /// <summary>"Change name", which has the keys' focus again once the name prompt it opened closes.</summary>
+    public UiButton RenameButton = null!;
+
     /// <summary>"Watch run": runs are kept with the local entries only, so it shows on the Local tab alone.</summary>
     public UiButton WatchButton = null!;
 
@@ -239,8 +242,12 @@ public sealed class ScoresScreen : Popup
     /// <summary>A daily attempt in brief: its time if it completed the level, else its score.</summary>
     public static string DailyResult(BoardEntry e) => e.Seconds is { } s ? Flow.Medals.Seconds(s) : "score " + Number(e.Score);
 
-    /// <summary>"Change name": asks for the player's name, and shows the scores again under it.</summary>
-    public void Rename() => Prompt?.Ask(then: Open);
+    /// <summary>"Change name": asks for the player's name, and shows the scores again under it, the keys' focus back on the button.</summary>
+    public void Rename() => Prompt?.Ask(then: () =>
+    {
+        Show(Tab);
+        World.Ui.SetFocus(RenameButton);
+    });
 
     /// <summary>Picks the local entry on row <paramref name="row"/> for watching.</summary>
     public void Pick(int row)

@@ -22,6 +22,17 @@ public class SoundBankTests
     public static float[] Values(AudioClip clip) => Enumerable.Range(0, clip.Samples.Length).Select(clip.Sample).ToArray();
 
     [Fact]
+    public async Task The_sounds_of_a_levels_first_seconds_are_made_while_a_window_holds_the_others_back()
+    {
+        // Never let go: the others are not made at all, and cost nothing.
+        var bank = new SoundBank(new TaskCompletionSource().Task);
+        await bank.FirstMade;
+        Assert.All([.. bank.CountIn, .. bank.Eat, .. bank.HitObstacle], clip => Assert.True(clip.Samples.Length > 0, clip.Name));
+        Assert.All([bank.GameOver, bank.PortalOpen, bank.SunnyLoop], clip => Assert.False(clip.IsReady, clip.Name));
+        Assert.False(bank.Music.IsCompleted);
+    }
+
+    [Fact]
     public async Task No_clip_clips_and_none_is_silent()
     {
         await Bank.Made;

@@ -24,6 +24,7 @@ public sealed class BestTimesTests
             // Level 2's file has no medal times: completing it earns bronze.
             records.Add(2, 20);
             records.Add(3, 25, relaxed: true);
+            records.Add(1, 35, assists: RunAssists.SlowerSnake);
             f.World.LevelRecords = records;
         });
         game.Step(3);
@@ -43,6 +44,37 @@ public sealed class BestTimesTests
         Assert.Equal(("25.0 s", true, Medals.ColorOf(Medal.Gold)), Shown(3));
         Assert.Equal(("", false), (Shown(1).Item1, Shown(1).Item2));
         Assert.Equal("Medals won: 1 gold, 0 silver, 0 bronze (relaxed clock)", count.Text);
+
+        // So does the slower snake, whose medal times are as much longer as it is slower: 35 s is within level 1's
+        // gold time of 30 s at 80 % of the speed.
+        game.Controller.RelaxedClock = 0;
+        game.Controller.Assists.SlowerSnake = true;
+        game.Step();
+        Assert.Equal(("35.0 s", true, Medals.ColorOf(Medal.Gold)), Shown(1));
+        Assert.Equal("Medals won: 1 gold, 0 silver, 0 bronze (slower snake)", count.Text);
+    }
+
+    [Theory]
+    [InlineData(false, "Gold 32.0 s", "Silver 48.0 s", "Your best: 35.0 s (silver)")]
+    [InlineData(true, "Gold 40.0 s", "Silver 60.0 s", "Your best: 35.0 s (gold)")]
+    public void The_count_in_card_gives_the_medal_times_for_the_snakes_speed(bool slower, string gold, string silver, string best)
+    {
+        using var game = new GameFixture(beforeBuild: f =>
+        {
+            f.BuiltIn.Texts["1"] = WithMedals(32, 48);
+            var records = new MemoryRecords(f.World.Dispatcher);
+            records.Add(1, 35, assists: slower ? RunAssists.SlowerSnake : RunAssists.None);
+            f.World.LevelRecords = records;
+        });
+        game.Controller.Assists.SlowerSnake = slower;
+        game.Step(3);
+        game.Controller.Play(1);
+        game.Step(3);
+
+        var card = GameFixture.Find(game.Controller.gameUiPanel, "MedalCard")!;
+        Assert.True(card.ActiveInHierarchy);
+        string Line(string name) => GameFixture.Find(card, name)!.Get<UiText>()!.Text;
+        Assert.Equal((gold, silver, best), (Line("Gold"), Line("Silver"), Line("Best")));
     }
 
     [Theory]

@@ -253,6 +253,23 @@ public sealed class LevelStateTests
     }
 
     [Fact]
+    public void Esc_on_the_game_over_panel_goes_back_to_the_main_menu_as_its_button_does()
+    {
+        using var f = Playing(3);
+        f.Map.Lifes = 1;
+        f.Map.SnakeCapt();
+        f.StepSeconds(3.1f);
+        Assert.True(f.Controller.gameoverUiPanel.ActiveSelf);
+
+        f.Press("back", "pause");
+        f.StepSeconds(1f);
+        Assert.True(f.Controller.menuUiPanel.ActiveSelf);
+        Assert.False(f.Controller.gameoverUiPanel.ActiveSelf);
+        Assert.False(f.Controller.pauseUiPanel.ActiveSelf);
+        Assert.Equal(LevelMap.STATE.cmGameNotStarted, f.Map.CurrentState);
+    }
+
+    [Fact]
     public void A_reward_on_the_game_over_screen_replays_the_level_with_one_life_and_the_same_score()
     {
         using var f = Playing(3);

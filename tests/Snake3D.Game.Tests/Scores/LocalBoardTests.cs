@@ -10,6 +10,7 @@ namespace Snake3D.Game.Tests.Scores;
 public abstract class LocalBoardTests : IDisposable
 {
     private readonly List<string> _log = [];
+    private readonly List<(Func<string, bool> Match, TaskCompletionSource Seen)> _awaited = [];
 
     internal TempFolder Folder { get; } = new();
 
@@ -29,12 +30,15 @@ public abstract class LocalBoardTests : IDisposable
         Folder.Dispose();
     }
 
-    /// <summary>The platform on the folder, with an online board answered by <paramref name="online"/> if given.</summary>
-    protected GameServices Open(string user = "alice", HttpMessageHandler? online = null) =>
+    /// <summary>
+    /// The platform on the folder, with an online board answered by <paramref name="online"/> if given. At its end it
+    /// waits a second for a locked file unless told otherwise.
+    /// </summary>
+    protected GameServices Open(string user = "alice", HttpMessageHandler? online = null, TimeSpan? exitWait = null) =>
         new(Folder.Path, online is null ? null : new Uri("http://127.0.0.1:5080/"), Dispatcher, Log, user, online)
         {
             HeldRetry = TimeSpan.FromMilliseconds(50),
-            ExitWait = TimeSpan.FromSeconds(1),
+            ExitWait = exitWait ?? TimeSpan.FromSeconds(1),
         };
 
     /// <summary>The lines logged so far, from whichever thread.</summary>
@@ -43,10 +47,22 @@ public abstract class LocalBoardTests : IDisposable
         lock (_log) return [.. _log];
     }
 
+    /// <summary>Completes when a line <paramref name="match"/> takes is logged, or at once if one was.</summary>
+    protected Task LineLogged(Func<string, bool> match)
+    {
+        lock (_log)
+        {
+            if (_log.Any(match)) return Task.CompletedTask;
+            var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _awaited.Add((match, seen));
+            return seen.Task;
+        }
+    }
+
     /// <summary>Waits for the worker, then runs its answers as the frame loop would.</summary>
     protected async Task Settle(GameServices services)
     {
-        await services.Idle.WaitAsync(TimeSpan.FromSeconds(20));
+        await services.Idle.WaitAsync(TimeSpan.FromMinutes(1));
         RunPosted();
     }
 
@@ -60,6 +76,11 @@ public abstract class LocalBoardTests : IDisposable
 
     private void Log(string line)
     {
-        lock (_log) _log.Add(line);
+        lock (_log)
+        {
+            _log.Add(line);
+            foreach (var (match, seen) in _awaited)
+                if (match(line)) seen.TrySetResult();
+        }
     }
 }

@@ -57,7 +57,8 @@ public sealed class ScoresFileTests : LocalBoardTests
             Assert.Contains("waits", (await Board(services)).Problem);
             Exec(other, "COMMIT");
         }
-        for (int i = 0; i < 100 && Logged().All(l => !l.Contains("now kept")); i++) await Task.Delay(50);
+        // The bound only stops a broken build hanging the run.
+        await LineLogged(l => l.Contains("now kept")).WaitAsync(TimeSpan.FromMinutes(1));
         var view = await Board(services);
         Assert.Equal([200L, 100], view.Entries.Select(e => e.Score));
         Assert.Null(view.Problem);
@@ -69,14 +70,23 @@ public sealed class ScoresFileTests : LocalBoardTests
     public async Task At_exit_a_held_score_waits_a_while_for_the_file_and_is_never_dropped_without_a_line(bool letsGo)
     {
         await Played(1);
-        var services = Open();
+        // Let go, the lock goes while the end waits for it, however slow the machine: the wait is long, and ends as
+        // soon as the score is kept. Held, it outlasts the wait.
+        var services = Open(exitWait: letsGo ? TimeSpan.FromMinutes(1) : TimeSpan.FromSeconds(1));
         services.Activate();
         await Settle(services);
         using var other = Raw();
         Exec(other, "BEGIN EXCLUSIVE");
         services.ReportScore(300, "board", new ScoreDetails(3, false), _ => { });
         await Settle(services);
-        var released = letsGo ? Task.Delay(300).ContinueWith(_ => Exec(other, "COMMIT")) : Task.CompletedTask;
+        // The other program lets go once the end says it waits, on a thread of its own while the end holds this one.
+        var released = letsGo
+            ? Task.Factory.StartNew(() =>
+            {
+                LineLogged(l => l.Contains("waits up to")).Wait(TimeSpan.FromMinutes(1));
+                Exec(other, "COMMIT");
+            }, TaskCreationOptions.LongRunning)
+            : Task.CompletedTask;
         services.Dispose();
         await released;
         if (!letsGo) Exec(other, "COMMIT");

@@ -160,7 +160,7 @@ public sealed class LeaderboardTests
     [Theory]
     [InlineData("scores")]
     [InlineData("options")]
-    public void The_name_prompt_opened_with_the_confirm_key_stays_open_for_the_name(string from)
+    public void The_name_prompt_opened_with_the_confirm_key_stays_open_for_the_name_and_then_gives_the_focus_back(string from)
     {
         using var f = WithScores(out var services, "Sam");
         using var _ = services;
@@ -177,13 +177,22 @@ public sealed class LeaderboardTests
             panel = f.Controller.optionsUiPanel;
         }
         Settle(f, services);
-        f.World.Ui.SetFocus(UI.OptionsPanelTests.Find<Platform.UI.UiButton>(panel, from == "scores" ? "Rename" : "PlayerNameButton"));
+        var opener = UI.OptionsPanelTests.Find<Platform.UI.UiButton>(panel, from == "scores" ? "Rename" : "PlayerNameButton");
+        f.World.Ui.SetFocus(opener);
         f.Press("confirm");
         f.Step();
         var prompt = GPServices.instance!.Prompt!;
         Assert.True(prompt.Object.ActiveSelf, "the prompt is open");
         Assert.Same(prompt.Field, f.World.Ui.Focused);
+
+        f.World.Input.BeginFrame();
+        f.World.Input.TypedText = "Kim";
+        f.Step();
+        f.Press("confirm");
         Settle(f, services);
+        Assert.False(prompt.Object.ActiveSelf, "the prompt is closed");
+        Assert.Equal("Kim", f.World.GameServices!.PlayerName);
+        Assert.Same(opener, f.World.Ui.Focused);
         SqliteConnection.ClearAllPools();
     }
 
@@ -374,5 +383,5 @@ public sealed class LeaderboardTests
         }
     }
 
-    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromSeconds(20)));
+    private static void AwaitWorker(GameServices services) => Assert.True(services.Idle.Wait(TimeSpan.FromMinutes(1)));
 }

@@ -53,6 +53,25 @@ public sealed class LayoutCheckTests
         Assert.Equal((0f, (float)w), (bar.X, bar.X + bar.Width));
     }
 
+    /// <summary>
+    /// Text is drawn smaller where it would not fit its rectangle, so rectangles kept apart keep the words apart, the
+    /// larger text's included.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_menus_pieces_do_not_overlap(int w, int h)
+    {
+        using var f = new GameFixture();
+        Resize(f, w, h);
+        var pieces = f.Controller.menuUiPanel.Children
+            .Where(o => o.ActiveInHierarchy && o.Get<Widget>() is { DrawAlpha: > 0.05f })
+            .Select(o => (o.Name, o.Get<Widget>()!.Rect)).ToList();
+        Assert.Contains(pieces, p => p.Name == "Daily");
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+                Assert.False(Overlap(pieces[i].Rect, pieces[j].Rect), $"{pieces[i].Name} at {pieces[i].Rect} and {pieces[j].Name} at {pieces[j].Rect} overlap in a {w} x {h} window");
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void A_watched_runs_line_is_clear_of_the_first_levels_tips(int w, int h)
@@ -65,6 +84,36 @@ public sealed class LayoutCheckTests
         Assert.True(tip.Object.ActiveInHierarchy, "a tip is shown");
         var banner = f.World.Ui.DrawList.Single(x => x.Object.Name == "Banner");
         Assert.False(Overlap(tip.Rect, banner.Rect), $"the line at {banner.Rect} is under the tip at {tip.Rect} in a {w} x {h} window");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_ghosts_gap_line_keeps_clear_of_the_first_levels_tips_and_goes_back_under_the_bar_after_them(int w, int h)
+    {
+        using var f = new GameFixture();
+        f.Controller.Play(1);
+        f.StepSeconds(4f);
+        var hud = f.Controller.gameUiPanel;
+        var tip = OptionsPanelTests.Find<Widget>(hud, "FirstTip");
+        var gap = OptionsPanelTests.Find<UiText>(hud, "GhostGap");
+        var lengthBar = OptionsPanelTests.Find<Widget>(hud, "LengthBar");
+        gap.Text = "2.3 s behind the ghost";
+        var tips = hud.Get<FirstLevelTips>()!;
+        Resize(f, w, h);
+        Assert.True(tip.Object.ActiveInHierarchy, "a tip is shown");
+        Assert.False(Overlap(tip.Rect, gap.Rect), $"the gap at {gap.Rect} is over the tip at {tip.Rect} in a {w} x {h} window");
+
+        // The tip under the length bar sits at the window's right, where the line is.
+        for (int i = 0; i < 60 * 20 && tips.Showing != FirstLevelTips.Tip.Grow; i++) f.Step();
+        Resize(f, w, h);
+        Assert.Equal(FirstLevelTips.Tip.Grow, tips.Showing);
+        Assert.False(Overlap(tip.Rect, gap.Rect), $"the gap at {gap.Rect} is over the tip at {tip.Rect} in a {w} x {h} window");
+
+        // Once the tips are over, the line is back under the length bar.
+        for (int i = 0; i < 60 * 40 && tips.Showing is not null; i++) f.Step();
+        Resize(f, w, h);
+        Assert.Null(tips.Showing);
+        Assert.InRange(gap.Rect.Y - (lengthBar.Rect.Y + lengthBar.Rect.Height), 0f, 40f * h / 720f);
     }
 
     [Theory]

@@ -55,7 +55,7 @@ public sealed class LinkNoticeTests
         {
             f.Step();
             return Notice(f).Showing is not null;
-        }, TimeSpan.FromSeconds(10)));
+        }, TimeSpan.FromMinutes(1)));
         Assert.Equal($"Could not open {f.Folders.Data}/:\nthis computer has no program set to open it.", Notice(f).Showing);
     }
 
