@@ -21,21 +21,44 @@ public static class DifficultyRules
     /// <summary>The first level of a band of ten may be easier than the last of the band before.</summary>
     public static bool StartsABand(int level) => (level - 1) % LevelRules.BandSize == 0;
 
-    public static List<string> Check(IReadOnlyList<LevelDifficulty> rows)
+    /// <summary>What breaks the rules in <paramref name="rows"/>, the samples of consecutive levels.</summary>
+    public static List<string> Check(IReadOnlyList<(int Level, DifficultySample Sample)> rows)
     {
         var problems = new List<string>();
-        double previous = 1;
-        foreach (var row in rows)
+        foreach (var (level, sample, previous) in WithPrevious(rows))
         {
-            double rate = LevelDifficulty.Rate(row.Judged), relaxed = LevelDifficulty.Rate(row.Relaxed);
-            if (rate < Minimum(row.Level) - 1e-9)
-                problems.Add($"level {row.Level} is completed within the clock in {rate:P0} of the runs at 200 ms, at least {Minimum(row.Level):P0} wanted");
-            if (row.Level > 1 && !StartsABand(row.Level) && rate > previous + MaxRise + 1e-9)
-                problems.Add($"level {row.Level} ({rate:P0}) is more than {MaxRise * 100:0} points easier than level {row.Level - 1} ({previous:P0})");
-            if (relaxed < RelaxedMinimum - 1e-9)
-                problems.Add($"level {row.Level} is completed within the relaxed clock in {relaxed:P0} of the runs at 200 ms, at least {RelaxedMinimum:P0} wanted");
-            previous = rate;
+            if (sample.Rate < Minimum(level) - 1e-9)
+                problems.Add($"level {level} is completed within the clock in {sample.Rate:P0} of the runs at 200 ms, at least {Minimum(level):P0} wanted");
+            if (Rises(level, previous) && sample.Rate > previous!.Value + MaxRise + 1e-9)
+                problems.Add($"level {level} ({sample.Rate:P0}) is more than {MaxRise * 100:0} points easier than level {level - 1} ({previous:P0})");
+            if (sample.RelaxedRate < RelaxedMinimum - 1e-9)
+                problems.Add($"level {level} is completed within the relaxed clock in {sample.RelaxedRate:P0} of the runs at 200 ms, at least {RelaxedMinimum:P0} wanted");
         }
         return problems;
+    }
+
+    /// <summary>How close <paramref name="rows"/> come to each rule: the least room, in points, and the level that has it.</summary>
+    public static string Closest(IReadOnlyList<(int Level, DifficultySample Sample)> rows)
+    {
+        (double Room, int Level) floor = (double.PositiveInfinity, 0), rise = floor, relaxed = floor;
+        foreach (var (level, sample, previous) in WithPrevious(rows))
+        {
+            floor = Least(floor, sample.Rate - Minimum(level), level);
+            if (Rises(level, previous)) rise = Least(rise, previous!.Value + MaxRise - sample.Rate, level);
+            relaxed = Least(relaxed, sample.RelaxedRate - RelaxedMinimum, level);
+        }
+        return $"least room: {Points(floor)} over the floor, {Points(rise)} under the rise, {Points(relaxed)} over the relaxed floor";
+
+        static (double, int) Least((double Room, int Level) least, double room, int level) => room < least.Room ? (room, level) : least;
+
+        static string Points((double Room, int Level) least) => least.Level == 0 ? "none" : $"{least.Room * 100:0} points (level {least.Level})";
+    }
+
+    private static bool Rises(int level, double? previous) => previous is not null && !StartsABand(level);
+
+    private static IEnumerable<(int Level, DifficultySample Sample, double? Previous)> WithPrevious(IReadOnlyList<(int Level, DifficultySample Sample)> rows)
+    {
+        for (int i = 0; i < rows.Count; i++)
+            yield return (rows[i].Level, rows[i].Sample, i > 0 && rows[i - 1].Level == rows[i].Level - 1 ? rows[i - 1].Sample.Rate : null);
     }
 }

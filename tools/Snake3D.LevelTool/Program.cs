@@ -70,20 +70,33 @@ Console.WriteLine($"The human-like player at {DifficultyTrials.JudgedReaction * 
 Console.WriteLine("Lvl  Name                  In time  Relaxed  Meals  Needed  Hits  Self-bites  Enemy bites");
 foreach (var row in difficulty)
 {
-    var runs = row.Judged;
-    Console.WriteLine($"{row.Level,3}  {row.Name,-20}  {LevelDifficulty.Rate(runs),7:P0}  {LevelDifficulty.Rate(row.Relaxed),7:P0}  {runs.Average(r => r.Meals),5:0.0}  {runs.Max(r => r.MealsNeeded),6}  {runs.Average(r => r.Hits),4:0.0}  {runs.Average(r => r.Bites),10:0.0}  {runs.Average(r => r.FlyBites + r.SpiderStrikes),11:0.0}");
+    var runs = row.Checked.Standard;
+    Console.WriteLine($"{row.Level,3}  {row.Name,-20}  {row.Checked.Rate,7:P0}  {row.Checked.RelaxedRate,7:P0}  {runs.Average(r => r.Meals),5:0.0}  {runs.Max(r => r.MealsNeeded),6}  {runs.Average(r => r.Hits),4:0.0}  {runs.Average(r => r.Bites),10:0.0}  {runs.Average(r => r.FlyBites + r.SpiderStrikes),11:0.0}");
 }
-foreach (var problem in DifficultyRules.Check(difficulty))
+var judged = difficulty.Select(row => (row.Level, row.Checked)).ToList();
+Console.WriteLine($"The check's seeds: {DifficultyRules.Closest(judged)}.");
+foreach (var problem in DifficultyRules.Check(judged))
 {
     Console.WriteLine($"difficulty: {problem}");
     faults++;
+}
+// The held-out seeds say whether the levels were tuned to people or only to the check's seeds.
+if (fullTable)
+{
+    var heldOut = difficulty.Select(row => (row.Level, row.HeldOut!)).ToList();
+    Console.WriteLine($"The held-out seeds: {DifficultyRules.Closest(heldOut)}.");
+    foreach (var problem in DifficultyRules.Check(heldOut))
+    {
+        Console.WriteLine($"difficulty on the held-out seeds: {problem}");
+        faults++;
+    }
 }
 
 var fast = LevelTrial.PlayAll([.. Enumerable.Range(played.From, played.To - played.From + 1).SelectMany(l => MedalRule.AutopilotTrials(l, new LevelTexts(files)))], Environment.ProcessorCount);
 foreach (var row in difficulty)
 {
     var autopilot = fast.Where(r => r.Level == row.Level).ToArray();
-    if (measureMedals) medals[row.Level] = MedalRule.Set(row.Judged, autopilot, GameController.StandardClock);
+    if (measureMedals) medals[row.Level] = MedalRule.Set(row.Checked.Standard, autopilot, GameController.StandardClock);
     foreach (var problem in MedalRule.Check(row.Level, medals.GetValueOrDefault(row.Level), autopilot)) Report(row.Level, "medals", problem);
 }
 if (measureMedals)

@@ -22,6 +22,8 @@ internal sealed class Feelers
     private const float PoisonRoom = 0.75f;
     /// <summary>The head bites a node within one unit.</summary>
     private const float BodyRoom = 1.2f;
+    /// <summary>How near a node the head comes, on the ground, when it bites it (the head rides 0.4 above the nodes).</summary>
+    private const float BiteReach = 0.95f;
     /// <summary>A spider strikes a head within 2 units of it and creeps about meanwhile; a fly chases a head within 5, and a player gives it a wide berth.</summary>
     private const float SpiderRoom = 3f;
     private const float FlyRoom = 3f;
@@ -29,13 +31,16 @@ internal sealed class Feelers
     private const int WallRange = 7;
 
     private readonly bool[,] seenWall = new bool[LevelMap.MaxX, LevelMap.MaxY];
-    private readonly List<(Vector2 At, float Room)> seen = [];
+    /// <summary>What it sees that is not a wall, filed under every cell its room reaches into, so a point is tested against its own cell's share only.</summary>
+    private readonly List<(Vector2 At, float Room)>?[,] seen = new List<(Vector2, float)>?[LevelMap.MaxX, LevelMap.MaxY];
+    private readonly List<List<(Vector2 At, float Room)>> filled = [];
 
     /// <summary>Takes in what the screen shows now; its own body only while the length still matters.</summary>
     public void Look(World world, Snake snake, Camera camera, int[,] grid)
     {
         Array.Clear(seenWall);
-        seen.Clear();
+        foreach (var cell in filled) cell.Clear();
+        filled.Clear();
         var head = snake.BodyParts[0].Transform.Position;
         int hx = (int)head.X, hz = (int)head.Z;
         for (int x = Math.Max(0, hx - WallRange); x <= Math.Min(LevelMap.MaxX - 1, hx + WallRange); x++)
@@ -47,9 +52,18 @@ internal sealed class Feelers
         for (int i = 0; i < poison.Count; i++)
             if (Present(poison[i])) See(camera, grid, poison[i].Transform.Position, PoisonRoom);
         var body = snake.BodyParts;
-        // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it.
+        // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it. Its body
+        // running close alongside is no wall ahead: with the head already that near it, only coming nearer still,
+        // to a bite, is in the way.
         if (!snake.IsLenReached)
-            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, BodyRoom);
+        {
+            var flatHead = new Vector2(head.X, head.Z);
+            float nearest = float.PositiveInfinity;
+            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++)
+                nearest = MathF.Min(nearest, Vector2.Distance(Flat(body[i].Transform.Position), flatHead));
+            float room = Math.Clamp(nearest - Step, BiteReach, BodyRoom);
+            for (int i = snake.MinSnakeLenght; i < body.Count - 2; i++) See(camera, grid, body[i].Transform.Position, room);
+        }
         var enemies = world.WithTag(Tags.MapEnemy);
         for (int i = 0; i < enemies.Count; i++)
         {
@@ -90,17 +104,28 @@ internal sealed class Feelers
         for (int x = (int)MathF.Floor(p.X - WallRoom); x <= (int)MathF.Floor(p.X + WallRoom); x++)
         for (int z = (int)MathF.Floor(p.Y - WallRoom); z <= (int)MathF.Floor(p.Y + WallRoom); z++)
             if ((uint)x < LevelMap.MaxX && (uint)z < LevelMap.MaxY && seenWall[x, z]) return true;
-        foreach (var (at, room) in seen)
+        int cx = (int)MathF.Floor(p.X), cz = (int)MathF.Floor(p.Y);
+        if ((uint)cx >= LevelMap.MaxX || (uint)cz >= LevelMap.MaxY || seen[cx, cz] is not { } here) return false;
+        foreach (var (at, room) in here)
             if (Vector2.DistanceSquared(p, at) < room * room) return true;
         return false;
     }
 
     public static readonly Vector2 Middle = new(LevelMap.Middle.X, LevelMap.Middle.Z);
 
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
     public static bool Present(SceneObject o) => o.ActiveInHierarchy && !o.IsDestroyPending;
 
     private void See(Camera camera, int[,] grid, Vector3 at, float room)
     {
-        if (Sight.Sees(camera, grid, at with { Y = 0.3f })) seen.Add((new Vector2(at.X, at.Z), room));
+        if (!Sight.Sees(camera, grid, at with { Y = 0.3f })) return;
+        for (int x = Math.Max(0, (int)MathF.Floor(at.X - room)); x <= Math.Min(LevelMap.MaxX - 1, (int)MathF.Floor(at.X + room)); x++)
+        for (int z = Math.Max(0, (int)MathF.Floor(at.Z - room)); z <= Math.Min(LevelMap.MaxY - 1, (int)MathF.Floor(at.Z + room)); z++)
+        {
+            var cell = seen[x, z] ??= [];
+            if (cell.Count == 0) filled.Add(cell);
+            cell.Add((new Vector2(at.X, at.Z), room));
+        }
     }
 }

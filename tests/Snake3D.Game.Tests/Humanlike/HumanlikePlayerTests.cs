@@ -84,6 +84,25 @@ public sealed class HumanlikePlayerTests
     }
 
     [Fact]
+    public void Its_own_body_running_close_alongside_leaves_the_way_on_clear_and_blocks_the_way_into_it()
+    {
+        var f = new SnakeFixture().Started();
+        for (int meal = 0; meal < 20; meal++) f.Snake.Inc();
+        // The body from the first node a bite can reach on runs past the head, 1.1 units to its right: nearer than
+        // the room the player keeps from its body, farther than a bite.
+        var head = f.HeadNode.Transform.Position;
+        var body = f.Snake.BodyParts;
+        for (int i = f.Snake.MinSnakeLenght; i < body.Count; i++)
+            body[i].Transform.Position = head + new Vector3(1.1f, 0, 4 - (i - f.Snake.MinSnakeLenght) / f.Snake.ChainLenght);
+        var feelers = new Feelers();
+        feelers.Look(f.World, f.Snake, f.Snake.Cam, f.World.State<SharedState>().Grid!);
+
+        var from = new Vector2(head.X, head.Z);
+        Assert.Equal(3f, feelers.Clear(from, 0, 3f));
+        Assert.InRange(feelers.Clear(from, MathF.PI / 4, 3f), 0, 0.5f);
+    }
+
+    [Fact]
     public void A_trial_plays_the_same_every_time_and_the_first_level_is_completed_within_the_clock()
     {
         var setup = new TrialSetup(1, 3, TrialPlayer.Humanlike(0.2f));

@@ -86,7 +86,7 @@ public sealed class RunCheckTests
             case "a run reported with gentle walls it did not have": claim = claim with { Assists = RunAssists.GentleWalls }; break;
             case "a check that may take a millisecond": limits = limits with { MaxTime = TimeSpan.FromMilliseconds(1) }; break;
             case "a check that may allocate a megabyte": limits = limits with { MaxBytes = 1 << 20 }; break;
-            case "a frame holding a thousand keys": file = RecordingFile.ToBytes(RecordedPlay.WithInput(run, (f, input) => { for (int k = 0; f == 300 && k < 1000; k++) input.SetHeld("k" + k); })); break;
+            case "a frame holding a thousand keys": file = RecordingFile.ToBytes(RecordedPlay.WithInput(run, (f, input) => { for (int k = 0; f == 300 && input.HeldKeys.Count < 1000; k++) input.SetHeld("k" + k); })); break;
         }
         var verdict = RunCheck.Verify(file, claim, limits);
         Assert.False(verdict.Verified);
