@@ -14,7 +14,7 @@ import time
 GAME, BARE, DATA, RUNS = sys.argv[1], sys.argv[2], sys.argv[3], int(sys.argv[4])
 EARLIER = sys.argv[5] if len(sys.argv) > 5 else None
 PEER = "/usr/games/gnome-nibbles"
-FIGURES = re.compile(r"(\w+): (\d+) frames, ([\d.]+) ms per frame on average, worst ([\d.]+) ms.*?(\d+) B allocated per frame")
+FIGURES = re.compile(r"(\w+): (\d+) frames, ([\d.]+) ms per frame on average, worst ([\d.]+) ms(?:.*?(\d+) B allocated per frame)?")
 
 
 def run(cmd, env=None):
@@ -70,7 +70,7 @@ def figures(title, commands, runs=RUNS, env=None):
         worst = [float(m.group(4)) for m in matches]
         print(f"{title}, {name}: {spread(mean, 'ms', 2)} a frame, {1000 / statistics.median(mean):.0f} fps, "
               f"worst {spread(worst, 'ms', 2)} (worst/mean {statistics.median(w / m for w, m in zip(worst, mean)):.1f}), "
-              f"{sorted({int(m.group(5)) for m in matches})} B a frame ({runs} runs)", flush=True)
+              + (f"{sorted({int(m.group(5)) for m in matches})} B a frame " if matches[0].group(5) else "") + f"({runs} runs)", flush=True)
         means[name] = statistics.median(mean)
     return means
 

@@ -12,7 +12,8 @@ namespace Snake3D.Benchmarks;
 /// What checking a reported score costs the server: one minute of recorded play (keys steering for the food, as a
 /// player's run comes; the autopilot's runs are not checked) replayed headless in a world of its own, as the server
 /// checks a report. The mean time of one check, on one thread, is the CPU seconds
-/// each minute of play costs to verify.
+/// each minute of play costs to verify; against the same recording replayed with nothing noted or weighed, it shows
+/// what the check adds to the replay (its timeline, its bounds, the input track read through first).
 /// </summary>
 [MemoryDiagnoser]
 public class VerificationBenchmark
@@ -51,6 +52,9 @@ public class VerificationBenchmark
         _file = RecordingFile.ToBytes(run);
         _claim = new RunClaim("Bench", run.Score, ReportedRun.Of(world.Get<GameController>(), world.Get<LevelMap>()?.CurrentLevel ?? 1).Level);
     }
+
+    [Benchmark(Baseline = true)]
+    public int ReplayOneMinute() => ReplayRun.PlayToEnd(RecordingFile.FromBytes(_file), new QuietDevice(), CancellationToken.None).Score;
 
     [Benchmark]
     public bool VerifyOneMinute() => RunCheck.Verify(_file, _claim, Limits).Verified ? true : throw new InvalidOperationException("the recording did not verify");

@@ -66,7 +66,7 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
     {
         try
         {
-            var run = new ReplayRun(RecordingFile.FromBytes(file), new QuietLog());
+            var run = new ReplayRun(RecordingFile.FromBytes(file), new QuietDevice());
             run.Start(banner: "Replay of a kept run   ·   Esc goes back");
             int from = run.Recording.Runs is [.., var game] ? game.Frame : 0;
             _watching = new PacedReplay(run, from);
@@ -97,10 +97,4 @@ internal sealed class LiveSession(World world, int seed, Func<StartOptions> furn
         _console.Log($"final score: {ReplayRun.ScoreOf(world)}");
         return 0;
     }
-}
-
-/// <summary>The device of a watched replay: its game's lines are not the running game's, so they are not logged.</summary>
-internal sealed class QuietLog : ConsoleDevice
-{
-    public override void Log(string line) { }
 }

@@ -30,7 +30,7 @@ internal static class PromoPanel
         LinkButton(world, window, "VideoLink", "Make your own levels", new Vector2(40, 398), 512, promo.StoreURL, promo.OpenURL);
 
         var apple = world.Create("TurningApple", window).Add(UiKit.Place(new UiImage(), TopLeft, new Vector2(640, 100), new Vector2(140, 140)));
-        var apples = AdArt.TurningApple(8);
+        var apples = AdArt.TurningApple();
         apple.Texture = apples[0];
         apple.Object.Add(new FramePlayer { images = [.. apples] });
         UiKit.Text(world, window, "AppleCaption", "Eat to grow", TopLeft, new Vector2(610, 244), new Vector2(200, 30), 22);

@@ -89,7 +89,8 @@ public sealed class Texture
 
     private void EnsurePainted()
     {
-        if (_painter is null) return;
+        // The painter reads what it has painted so far (a canvas blends over it): that is no first read.
+        if (_painter is null || _paintLock.IsHeldByCurrentThread) return;
         lock (_paintLock)
         {
             if (_painter is not { } paint) return;

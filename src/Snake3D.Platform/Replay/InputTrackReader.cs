@@ -23,7 +23,12 @@ public sealed class InputTrackReader
     /// <summary>The most text typed in one frame, in bytes: the desktop queues 16 characters a frame.</summary>
     public const int MaxTypedBytes = 1024;
 
+    /// <summary>Key names kept to be handed out again: a track names the same few keys at every change.</summary>
+    private const int MaxKeptNames = 64;
+
     private readonly BinaryReader _in;
+    private readonly byte[] _bytes = new byte[Math.Max(MaxTypedBytes, MaxKeyNameBytes)];
+    private readonly List<(byte[] Utf8, string Name)> _names = [];
     private readonly List<Touch> _touches = [];
     private readonly List<string> _held = [];
     private readonly List<string> _pressed = [];
@@ -128,7 +133,18 @@ public sealed class InputTrackReader
     {
         keys.Clear();
         int n = Count(MaxKeysPerFrame, "keys");
-        for (int i = 0; i < n; i++) keys.Add(Text(MaxKeyNameBytes, "a key name"));
+        for (int i = 0; i < n; i++) keys.Add(KeyName());
+    }
+
+    // The string made for these bytes before, if any, so that a replay's key changes make no garbage.
+    private string KeyName()
+    {
+        var utf8 = Bytes(MaxKeyNameBytes, "a key name");
+        foreach (var (bytes, name) in _names)
+            if (utf8.SequenceEqual(bytes)) return name;
+        var made = Encoding.UTF8.GetString(utf8);
+        if (_names.Count < MaxKeptNames) _names.Add((utf8.ToArray(), made));
+        return made;
     }
 
     private int Count(int most, string what)
@@ -138,13 +154,14 @@ public sealed class InputTrackReader
         return n;
     }
 
-    private string Text(int mostBytes, string what)
+    private string Text(int mostBytes, string what) => Encoding.UTF8.GetString(Bytes(mostBytes, what));
+
+    private ReadOnlySpan<byte> Bytes(int mostBytes, string what)
     {
         int n = _in.Read7BitEncodedInt();
         if (n < 0 || n > mostBytes) throw new InvalidDataException($"has {what} of {n} bytes; at most {mostBytes} are read");
-        if (n == 0) return "";
-        var bytes = _in.ReadBytes(n);
-        if (bytes.Length < n) throw new EndOfStreamException();
-        return Encoding.UTF8.GetString(bytes);
+        var bytes = _bytes.AsSpan(0, n);
+        if (_in.Read(bytes) < n) throw new EndOfStreamException();
+        return bytes;
     }
 }

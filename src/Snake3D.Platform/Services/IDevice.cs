@@ -50,7 +50,7 @@ public class ConsoleDevice : IDevice
 
     public virtual void Log(string line) => Console.WriteLine(line);
 
-    public void Log(ReadOnlySpan<char> line)
+    public virtual void Log(ReadOnlySpan<char> line)
     {
         if (_takesStrings) Log(line.ToString());
         else Console.Out.WriteLine(line);

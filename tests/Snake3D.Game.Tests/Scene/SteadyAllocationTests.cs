@@ -2,6 +2,7 @@ using Snake3D.Game.Flow;
 using Snake3D.Game.Replay;
 using Snake3D.Game.Scene;
 using Snake3D.Game.Scores;
+using Snake3D.Game.Tests.Replay;
 using Snake3D.Platform.Runtime;
 using Snake3D.Platform.Services;
 
@@ -19,17 +20,22 @@ public class SteadyAllocationTests
     private const int WarmUpFrames = 12 * 60;
     private const int MaxFrames = 25 * 60;
 
+    /// <summary>What races beside the measured play: nothing, the autopilot's run of it, or a run steered by keys, as a player's is.</summary>
+    public enum Racing { Nothing, SameRun, KeysRun }
+
     [Theory]
-    [InlineData(20, false)] // flies and spiders
-    [InlineData(32, false)] // a dragon, the busiest shipped level
-    [InlineData(20, true)] // with the ghost of the same run beside it
-    public void A_level_in_progress_allocates_nothing_from_frame_to_frame(int level, bool ghost)
+    [InlineData(20, Racing.Nothing)] // flies and spiders
+    [InlineData(32, Racing.Nothing)] // a dragon, the busiest shipped level
+    [InlineData(20, Racing.SameRun)] // with the ghost of the same run beside it
+    [InlineData(20, Racing.KeysRun)] // a ghost whose replay reads key changes and logs its meals
+    [InlineData(32, Racing.KeysRun)]
+    public void A_level_in_progress_allocates_nothing_from_frame_to_frame(int level, Racing ghost)
     {
         // A first run of the same play pays what code pays the first time it runs in the process (its compiling and
         // first, unoptimised code). The runtime may still allocate for itself now and then, at no fixed moment
         // (more so with other tests running), so a frame counts only when it allocates in both of two runs of the
         // same play, which the game's own allocations do.
-        var race = ghost ? RunToRace(level) : null;
+        var race = ghost == Racing.Nothing ? null : RunToRace(level, steered: ghost == Racing.KeysRun);
         Play(level, new long[MaxFrames], race);
         var first = new long[MaxFrames];
         var second = new long[MaxFrames];
@@ -86,21 +92,29 @@ public class SteadyAllocationTests
         return frames;
     }
 
-    /// <summary>The same play recorded for as long as the measured one lasts, to race as a ghost.</summary>
-    private static LevelRun RunToRace(int level)
+    /// <summary>The same play, or keys steering for the food and the portal, recorded for as long as the measured play lasts, to race as a ghost.</summary>
+    private static LevelRun RunToRace(int level, bool steered)
     {
         var world = new World(7) { Device = new SilentDevice(), Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.") };
         var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-alloc-" + Guid.NewGuid().ToString("N"))))
         {
             Level = level,
-            Autopilot = true,
+            Autopilot = !steered,
         };
         var recorder = new Recorder(world, 7, options);
         GameScene.Build(world, options);
-        for (int i = 0; i < WarmUpFrames + MaxFrames + 60; i++)
+        using (world.Enter())
         {
-            recorder.Add(Dt);
-            world.Step(Dt);
+            for (int i = 0; i < WarmUpFrames + MaxFrames + 60; i++)
+            {
+                if (steered)
+                {
+                    world.Input.BeginFrame();
+                    FoodSeeker.Finish(i, world.Input);
+                }
+                recorder.Add(Dt);
+                world.Step(Dt);
+            }
         }
         return new LevelRun(level, 1, RecordingFile.ToBytes(recorder.Finish()));
     }

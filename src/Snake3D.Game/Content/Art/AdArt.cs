@@ -41,6 +41,18 @@ internal static class AdArt
     /// <summary>Seconds of the "+1 LIFE" card that ends the rewarded clip.</summary>
     private const float EndCard = 1.3f;
 
+    // The promotions panel's pictures are the same in every world, made once and painted when first shown: the worlds
+    // of headless runs, checks and ghosts build the panel too and never paint them.
+    private static readonly Lazy<Texture[]> TurningApples = new(() =>
+        [.. Enumerable.Range(0, 8).Select(i => Texture.Painted("Apple" + i, 64, 64, t => DrawApple(new PixelCanvas(t), 32, 36, 20, MathF.Tau * i / 8)))]);
+
+    private static readonly Lazy<Texture[]> Blinks = new(() =>
+    {
+        // How open the eyes are in each picture, and whether the tongue is out.
+        (float Open, bool Tongue)[] poses = [(1f, false), (1f, false), (1f, true), (1f, false), (1f, false), (0.45f, false), (0f, false), (0.45f, false)];
+        return [.. poses.Select((pose, i) => Texture.Painted("Blink" + i, 64, 64, t => PaintSnakeHead(new PixelCanvas(t), pose.Open, pose.Tongue)))];
+    });
+
     /// <summary>The rewarded clip: <paramref name="seconds"/> of the snake in daylight, ending on the life it earns.</summary>
     public static VideoClip RewardClip(float seconds) => Film("RewardClip", seconds, dusk: false, endsAt: seconds);
 
@@ -188,36 +200,11 @@ internal static class AdArt
     /// <summary><paramref name="color"/> darkened by <paramref name="dim"/>, the dusk's light.</summary>
     private static Color Dim(Color color, float dim) => (color * dim) with { A = 1f };
 
-    /// <summary><paramref name="count"/> pictures of an apple turning about its stalk.</summary>
-    public static Texture[] TurningApple(int count)
-    {
-        var frames = new Texture[count];
-        for (int i = 0; i < count; i++)
-        {
-            var t = new Texture("Apple" + i, 64, 64);
-            var c = new PixelCanvas(t);
-            DrawApple(c, 32, 36, 20, MathF.Tau * i / count);
-            t.MarkChanged();
-            frames[i] = t;
-        }
-        return frames;
-    }
+    /// <summary>Eight pictures of an apple turning about its stalk.</summary>
+    public static Texture[] TurningApple() => TurningApples.Value;
 
     /// <summary>The snake's head seen from above, eight pictures: it looks, flicks its tongue, looks, then blinks.</summary>
-    public static Texture[] BlinkingSnake()
-    {
-        // How open the eyes are in each picture, and whether the tongue is out.
-        (float Open, bool Tongue)[] poses = [(1f, false), (1f, false), (1f, true), (1f, false), (1f, false), (0.45f, false), (0f, false), (0.45f, false)];
-        var frames = new Texture[poses.Length];
-        for (int i = 0; i < poses.Length; i++)
-        {
-            var t = new Texture("Blink" + i, 64, 64);
-            PaintSnakeHead(new PixelCanvas(t), poses[i].Open, poses[i].Tongue);
-            t.MarkChanged();
-            frames[i] = t;
-        }
-        return frames;
-    }
+    public static Texture[] BlinkingSnake() => Blinks.Value;
 
     private static void PaintSnakeHead(PixelCanvas c, float open, bool tongue)
     {
