@@ -40,9 +40,10 @@ public static class Program
             Console.Error.WriteLine(Display.Missing);
             return BadOptionsExitCode;
         }
+        // Listened for before the world is built, so a stop asked for while it starts ends the run as any other.
+        using var stop = new StopSignals();
         Session? session = options.ReplayPath is { } replay ? Replay(replay, options) : Live(options);
         if (session is null) return BadRecordingExitCode;
-        using var stop = new StopSignals();
         try
         {
             return options.Headless ? HeadlessHost.Run(options, session, stop) : WindowHost.Run(options, session, stop);

@@ -18,7 +18,11 @@ internal static class ProgramRunner
     private static Result Run(IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment, string? ready, string? signal)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Snake3D.Desktop.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        // A program started in the background by a shell without job control inherits SIGINT ignored, and the runtime
+        // keeps it ignored, as a background job should; the program under test gets the signal's default back, as it
+        // has when a player starts it.
+        var start = new ProcessStartInfo(signal is null ? dotnet : "env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -27,6 +31,11 @@ internal static class ProgramRunner
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
+        if (signal is not null)
+        {
+            start.ArgumentList.Add("--default-signal=" + signal);
+            start.ArgumentList.Add(dotnet);
+        }
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
