@@ -56,7 +56,7 @@ public static class DifficultyTable
     private static string Median(TrialOutcome[] runs)
     {
         var times = runs.Select(o => o.CompletedAt ?? float.PositiveInfinity).Order().ToArray();
-        float median = times.Length % 2 == 1 ? times[times.Length / 2] : (times[times.Length / 2 - 1] + times[times.Length / 2]) / 2;
+        float median = MedalRule.Median(times);
         return Seconds(float.IsFinite(median) ? median : null);
     }
 

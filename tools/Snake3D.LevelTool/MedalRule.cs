@@ -58,7 +58,8 @@ public static class MedalRule
 
     private static int RateOf(TrialOutcome run) => (int)MathF.Round(1 / run.Setup.FrameSeconds);
 
-    private static float Median(float[] sorted) =>
+    /// <summary>The middle of <paramref name="sorted"/>, or the mean of the two in the middle.</summary>
+    internal static float Median(float[] sorted) =>
         sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
 
     private static float HalfUp(float seconds) => MathF.Ceiling(seconds * 2) / 2;

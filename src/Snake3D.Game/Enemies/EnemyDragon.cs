@@ -64,7 +64,7 @@ public sealed class EnemyDragon : Component
         var from = Dragon.Transform.Position;
         for (int i = 0; i < food.Count; i++)
         {
-            if (!IsLive(food[i])) continue;
+            if (!food[i].IsLive) continue;
             var p = food[i].Transform.Position;
             float d = Vector3.Distance(from, p);
             if (d >= best) continue;
@@ -112,7 +112,7 @@ public sealed class EnemyDragon : Component
         for (int i = 0; i < food.Count; i++)
         {
             var item = food[i];
-            if (!IsLive(item) || Vector3.Distance(at, item.Transform.Position) >= 0.5f) continue;
+            if (!item.IsLive || Vector3.Distance(at, item.Transform.Position) >= 0.5f) continue;
             var where = item.Transform.Position;
             FindTarget();
             World.Get<AudioManager>()?.PlaySoundRandom(Sounds, 1);
@@ -125,20 +125,19 @@ public sealed class EnemyDragon : Component
 
     // Food already taken this frame (by the head, or by another dragon) goes at the end of the frame; it is no
     // longer there to be aimed at or eaten.
-    private static bool IsLive(SceneObject food) => food.ActiveInHierarchy && !food.IsDestroyPending;
 
     private static int CountFood(IReadOnlyList<SceneObject> food)
     {
         int n = 0;
         for (int i = 0; i < food.Count; i++)
-            if (IsLive(food[i])) n++;
+            if (food[i].IsLive) n++;
         return n;
     }
 
     private static SceneObject NthFood(IReadOnlyList<SceneObject> food, int n)
     {
         for (int i = 0; i < food.Count; i++)
-            if (IsLive(food[i]) && n-- == 0) return food[i];
+            if (food[i].IsLive && n-- == 0) return food[i];
         throw new ArgumentOutOfRangeException(nameof(n));
     }
 }

@@ -6,6 +6,9 @@ public static class Tags
     /// <summary>Bricks and obstacles placed by level loading: the head bounces off them.</summary>
     public const string Obstacle = "Obstacle";
 
+    /// <summary>The trigger round the field at the forest's edge: the head bounces off it as off an obstacle.</summary>
+    public const string ForestEdge = "ForestEdge";
+
     public const string PoisonFood = "PoisonFood";
 
     /// <summary>Food the spawner places: the head eats it and a dragon steals it.</summary>

@@ -32,7 +32,7 @@ internal sealed class Aim
         for (int i = 0; i < food.Count; i++)
         {
             var apple = food[i];
-            if (!Feelers.Present(apple)) continue;
+            if (!apple.IsLive) continue;
             var p = apple.Transform.Position;
             bool current = apple == target && p == targetAt;
             if (current && Sight.Sees(camera, grid, p with { Y = 0.3f })) seenAt = now;

@@ -50,7 +50,7 @@ internal sealed class Feelers
 
         var poison = world.WithTag(Tags.PoisonFood);
         for (int i = 0; i < poison.Count; i++)
-            if (Present(poison[i])) See(camera, grid, poison[i].Transform.Position, PoisonRoom);
+            if (poison[i].IsLive) See(camera, grid, poison[i].Transform.Position, PoisonRoom);
         var body = snake.BodyParts;
         // Once the portal is open, a bite off the tail costs nothing: the player makes straight for it. Its body
         // running close alongside is no wall ahead: with the head already that near it, only coming nearer still,
@@ -67,7 +67,7 @@ internal sealed class Feelers
         var enemies = world.WithTag(Tags.MapEnemy);
         for (int i = 0; i < enemies.Count; i++)
         {
-            if (!Present(enemies[i])) continue;
+            if (!enemies[i].IsLive) continue;
             if (enemies[i].Get<EnemySpider>() is { } spider) See(camera, grid, spider.Spieder.Transform.Position, SpiderRoom);
             else if (enemies[i].Get<EnemyFly>() is { } fly) See(camera, grid, fly.Fly.Transform.Position, FlyRoom);
         }
@@ -113,9 +113,7 @@ internal sealed class Feelers
 
     public static readonly Vector2 Middle = new(LevelMap.Middle.X, LevelMap.Middle.Z);
 
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
-
-    public static bool Present(SceneObject o) => o.ActiveInHierarchy && !o.IsDestroyPending;
+    internal static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
     private void See(Camera camera, int[,] grid, Vector3 at, float room)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Snakes;
+using Snake3D.Platform.Input;
 using Snake3D.Platform.Rendering;
 using Snake3D.Platform.Runtime;
 
@@ -64,7 +65,7 @@ public sealed class HumanlikePlayer : Component
             held = wanted;
             pressedAt = now;
         }
-        World.Input.BotKey = held < 0 ? "left" : held > 0 ? "right" : null;
+        World.Input.BotKey = held < 0 ? InputActions.Left : held > 0 ? InputActions.Right : null;
     }
 
     protected override void OnDisabled() => World.Input.BotKey = null;
@@ -95,7 +96,7 @@ public sealed class HumanlikePlayer : Component
         bool onTurnClear = held == 0 ? straightClear : feelers.ClearOnTurn(head, heading, held, radius, lookAhead) >= lookAhead;
         if (!onTurnClear || (dodge != 0 && !straightClear)) return Dodge(head, heading, 1.5f * lookAhead);
 
-        var goal = snake.IsLenReached ? Flat(World.Get<LevelMap>()?.ExitPortal.Transform.Position ?? LevelMap.PortalPlace)
+        var goal = snake.IsLenReached ? Feelers.Flat(World.Get<LevelMap>()?.ExitPortal.Transform.Position ?? LevelMap.PortalPlace)
             : aim.Choose(World, camera, grid, feelers, head, heading, radius, now, mistakes) ?? Feelers.Middle;
         int side = Towards(goal, head, heading, snake.RotSpeed);
         // An apple inside the turning circle is reached by driving on a little first; nobody turns into a wall, or
@@ -131,6 +132,4 @@ public sealed class HumanlikePlayer : Component
         int side = right >= left ? 1 : -1;
         return mistakes.Now() ? -side : side;
     }
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 }

@@ -34,7 +34,7 @@ internal static class EnemyAvoidance
         for (int i = 0; i < enemies.Count; i++)
         {
             var o = enemies[i];
-            if (!o.ActiveInHierarchy || o.IsDestroyPending) continue;
+            if (!o.IsLive) continue;
             if (o.Get<EnemySpider>() is { State: EnemySpider.STATE.cmHunting } spider) MarkWay(map, spider.Spieder.Transform.Position, spider.Target);
             else if (o.Get<EnemyFly>() is { } fly) MarkFly(map, fly, head);
         }

@@ -89,7 +89,7 @@ public static class SnakeRig
     private static SceneObject ForestEdge(World world)
     {
         var edge = world.Create("ForestInt");
-        edge.Tag = "ForestEdge";
+        edge.Tag = Tags.ForestEdge;
         edge.Add(new TriggerVolume { Shape = TriggerShape.Sphere, Radius = Snake.ForestMarkerRadius, Center = new Vector3(0, BodyRadius, 0), Moving = true });
         return edge;
     }

@@ -93,7 +93,7 @@ public sealed class Head : Component
         {
             case Tags.Obstacle:
             // The forest edge has a tag of its own, so clearing a level's obstacles leaves it in place.
-            case "ForestEdge":
+            case Tags.ForestEdge:
                 Player.PassEvent(Snake.HitEvent);
                 break;
             case Tags.PortalKey:

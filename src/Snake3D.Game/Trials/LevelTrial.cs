@@ -75,7 +75,7 @@ public static class LevelTrial
         for (int frame = 0; frame < frames && map.CurrentState is not (LevelMap.STATE.cmSankeCaptured or LevelMap.STATE.cmLevelOrGameOver); frame++)
         {
             world.Step(dt);
-            float t = clock - map.TimeLeft;
+            float t = (float)map.ClockUsed;
             var state = snake.CurrentState;
             if (state == Snake.STATE.cmRollBack && last != state)
             {

@@ -37,6 +37,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Shown and not on its way out: what a player, or anything steering for one, can still meet.</summary>
+    public bool IsLive => ActiveInHierarchy && !IsDestroyPending;
+
     /// <summary>The pooled template this object was made from, to which it returns when destroyed.</summary>
     internal Template? PoolTemplate { get; set; }
 
