@@ -105,7 +105,7 @@ public sealed class BestTimes : Component
             Reload();
             var won = kept is null || medal > Medals.Of(times, kept.Seconds) ? medal : Medal.None;
             string news = kept is null ? $"First time: {Medals.Seconds(time.Seconds)}" : $"New best time: {Medals.Seconds(time.Seconds)}";
-            if (won != Medal.None) news += $"   ·   {Capital(Medals.Name(won))} medal!";
+            if (won != Medal.None) news += $"   ·   {won} medal!";
             News.Text = news;
             _gameNews.Add($"Level {time.Level.ToString(CultureInfo.InvariantCulture)}: {news.Replace("   ·   ", ", ")}");
         });
@@ -128,6 +128,4 @@ public sealed class BestTimes : Component
         MedalCount.Text = gold + silver + bronze == 0 ? ""
             : string.Create(CultureInfo.InvariantCulture, $"Medals won: {gold} gold, {silver} silver, {bronze} bronze") + RunMarks.Suffix(marks.Relaxed, marks.Assists);
     }
-
-    private static string Capital(string word) => word.Length == 0 ? word : char.ToUpperInvariant(word[0]) + word[1..];
 }

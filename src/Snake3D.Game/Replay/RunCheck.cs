@@ -1,4 +1,3 @@
-using System.Globalization;
 using Snake3D.Game.Flow;
 using Snake3D.Game.Scores;
 using Snake3D.Platform.Replay;
@@ -142,16 +141,14 @@ public static class RunCheck
     private static string? DailyDiffers(DailyGame? daily, RunClaim claim)
     {
         bool played = daily is { Playing: true };
-        if (claim.Daily is not { } day) return played ? $"the run is the daily challenge of {Day(daily!.Day)}, but was reported for the main board" : null;
-        if (!played) return $"the run is not the daily challenge of {Day(day)}";
-        if (daily!.Day != day) return $"the run is the daily challenge of {Day(daily.Day)}, not of {Day(day)}";
-        if (!daily.Counted) return $"the run is practice at the daily challenge of {Day(day)}: only the day's first attempt counts";
+        if (claim.Daily is not { } day) return played ? $"the run is the daily challenge of {DayText.Of(daily!.Day)}, but was reported for the main board" : null;
+        if (!played) return $"the run is not the daily challenge of {DayText.Of(day)}";
+        if (daily!.Day != day) return $"the run is the daily challenge of {DayText.Of(daily.Day)}, not of {DayText.Of(day)}";
+        if (!daily.Counted) return $"the run is practice at the daily challenge of {DayText.Of(day)}: only the day's first attempt counts";
         if (daily.Seconds != claim.Seconds)
             return daily.Seconds is { } s ? $"the replay completed the daily challenge in {Medals.Seconds(s)}, not as reported" : "the replay did not complete the daily challenge, as the report says it did";
         return null;
     }
-
-    private static string Day(DateOnly day) => day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     // Names the first assist the report got wrong: the run had the assist "slower snake", but was reported without it.
     private static string AssistsDiffer(RunAssists run, RunAssists claimed)

@@ -299,28 +299,39 @@ public sealed partial class GameServices : IGameServices, ILevelRecords, IDispos
         }
         catch (Exception e) when (IsStoreFailure(e))
         {
-            // The reason, with the file's path, is for the log; the player is told plainly, and only once in the log.
-            if (!_unreadLogged) _log($"scores: the scores file cannot be read: {e.Message}");
-            _unreadLogged = true;
-            return new BoardView(BoardTab.Local, [], null, null, "The scores on this computer cannot be read right now.") { Unreadable = true };
+            return Unreadable(BoardTab.Local, e);
         }
+    }
+
+    // The reason, with the file's path, is for the log; the player is told plainly, and only once in the log.
+    private BoardView Unreadable(BoardTab tab, Exception e)
+    {
+        if (!_unreadLogged) _log($"scores: the scores file cannot be read: {e.Message}");
+        _unreadLogged = true;
+        return new BoardView(tab, [], null, null, "The scores on this computer cannot be read right now.") { Unreadable = true };
+    }
+
+    /// <summary>A board the server answers <paramref name="ask"/> with, once what waits to be sent has gone, and <paramref name="latest"/> (the game just played) with its verdict.</summary>
+    private async Task<BoardView> FromOnlineAsync(BoardTab tab, Func<OnlinePlayer, Task<BoardResponse>> ask, Func<BoardEntry?> latest)
+    {
+        await SyncAsync();
+        await RefreshVerdictsAsync();
+        var board = await WithPlayerAsync(ask);
+        long? mine = _lastLocalId is { } id ? _book.OnlineIdOf(id) : null;
+        var played = latest();
+        return new BoardView(tab, board.Entries, board.Best, mine, null)
+        {
+            Latest = played,
+            Verdicts = played is null ? new Dictionary<long, OnlineVerdict>() : _book.Verdicts([played.Id]),
+        };
     }
 
     private async Task<BoardView> OnlineViewAsync()
     {
         try
         {
-            await SyncAsync();
-            await RefreshVerdictsAsync();
-            var board = await WithPlayerAsync(p => _online!.TopAsync(p.Token, BoardSize));
-            long? mine = _lastLocalId is { } id ? _book.OnlineIdOf(id) : null;
             // The game just played, while it is being checked (so not on a board of verified scores) or was turned away.
-            var latest = _lastLocalId is { } local ? _book.EntryOf(local) : null;
-            return new BoardView(BoardTab.Online, board.Entries, board.Best, mine, null)
-            {
-                Latest = latest,
-                Verdicts = latest is null ? new Dictionary<long, OnlineVerdict>() : _book.Verdicts([latest.Id]),
-            };
+            return await FromOnlineAsync(BoardTab.Online, p => _online!.TopAsync(p.Token, BoardSize), () => _lastLocalId is { } local ? _book.EntryOf(local) : null);
         }
         catch (OnlineProblem e)
         {

@@ -34,7 +34,7 @@ public sealed class OnlineBoard(Uri server, HttpMessageHandler? handler = null) 
 
     /// <summary>The daily challenge's board of <paramref name="day"/>, with the player's own attempt.</summary>
     public async Task<BoardResponse> DailyAsync(string token, DateOnly day, int limit) =>
-        await Read(await Send(WithToken(new HttpRequestMessage(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"api/daily/{day:yyyy-MM-dd}?limit={limit}")), token)), OnlineMessages.Default.BoardResponse);
+        await Read(await Send(WithToken(new HttpRequestMessage(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"api/daily/{DayText.Of(day)}?limit={limit}")), token)), OnlineMessages.Default.BoardResponse);
 
     /// <summary>The fastest verified run of <paramref name="level"/> on the board, to race as a ghost; null when there is none.</summary>
     public async Task<BestRunResponse?> BestRunAsync(int level)

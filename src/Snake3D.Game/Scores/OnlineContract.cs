@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -34,6 +35,18 @@ public sealed record ScoreReportResponse(long Id, string State, int? Rank, bool 
 
 /// <summary>GET /api/scores/{id} with its player's token: what became of a reported score, why if it was turned away, and its rank once it is on the board.</summary>
 public sealed record ScoreStateResponse(long Id, string State, string? Reason, int? Rank);
+
+/// <summary>A day as the game, its scores file and the server write it, in a daily board's address and its rows: 2027-01-03.</summary>
+public static class DayText
+{
+    public const string Format = "yyyy-MM-dd";
+
+    public static string Of(DateOnly day) => day.ToString(Format, CultureInfo.InvariantCulture);
+
+    public static bool TryParse(string text, out DateOnly day) => DateOnly.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+
+    public static DateOnly Parse(string text) => DateOnly.ParseExact(text, Format, CultureInfo.InvariantCulture);
+}
 
 /// <summary>The states of a reported score.</summary>
 public static class ScoreStates

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Snake3D.Game.Scores;
 
 // The daily challenge's attempts kept on this computer: a day's board of its own.
@@ -13,15 +11,15 @@ public sealed partial class ScoreBook
     {
         var list = new List<BoardEntry>();
         using var cmd = Command(
-            """
+            $"""
             SELECT s.id,
                 (SELECT count(*) FROM scores b WHERE b.daily = s.daily AND (
                     (b.seconds IS NOT NULL AND (s.seconds IS NULL OR b.seconds < s.seconds))
                     OR (b.seconds IS NULL AND s.seconds IS NULL AND b.score > s.score))) + 1,
-                s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists, s.seconds
+                {EntryColumns}
             FROM scores s WHERE s.daily = $day
             ORDER BY s.seconds IS NULL, s.seconds, s.score DESC, s.played_at, s.id
-            """, ("$day", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
+            """, ("$day", DayText.Of(day)));
         using var r = cmd.ExecuteReader();
         while (r.Read())
             if (ReadEntry(r) is { } entry) list.Add(entry);

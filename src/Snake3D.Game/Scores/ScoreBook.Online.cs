@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Snake3D.Game.Scores;
 
 /// <summary>A kept score still to be sent online, with the name it was played under (its recording's).</summary>
@@ -23,7 +21,7 @@ public sealed partial class ScoreBook
                     list.Add(new UnsentScore(r.GetInt64(0), r.IsDBNull(1) ? "" : r.GetString(1),
                         new ScoreReportRequest(Guid.Parse(r.GetString(2)), r.GetInt64(3), r.GetInt32(4), r.GetBoolean(5), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6)),
                             r.IsDBNull(7) ? null : Convert.ToBase64String(r.GetFieldValue<byte[]>(7)), (RunAssists)r.GetInt32(8),
-                            r.IsDBNull(9) ? null : DateOnly.ParseExact(r.GetString(9), "yyyy-MM-dd", CultureInfo.InvariantCulture), r.IsDBNull(10) ? null : r.GetDouble(10))));
+                            r.IsDBNull(9) ? null : DayText.Parse(r.GetString(9)), r.IsDBNull(10) ? null : r.GetDouble(10))));
                 }
                 catch (Exception e) when (IsUnreadable(e))
                 {

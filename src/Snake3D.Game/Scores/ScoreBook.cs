@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Snake3D.Game.Scores;
@@ -88,7 +87,7 @@ public sealed partial class ScoreBook : IDisposable
             ("$profile", profileId), ("$score", score), ("$level", details.Level), ("$relaxed", details.Relaxed),
             ("$played", playedAt.ToUnixTimeMilliseconds()), ("$report", Guid.NewGuid().ToString()), ("$state", sendOnline ? Pending : NotOnline),
             ("$recording", details.Recording), ("$name", name), ("$run", runId), ("$assists", (int)details.Assists),
-            ("$daily", details.Daily?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), ("$seconds", details.Seconds));
+            ("$daily", (details.Daily is { } day ? DayText.Of(day) : null)), ("$seconds", details.Seconds));
         cmd.Transaction = tx;
         if (cmd.ExecuteScalar() is not long id)
         {
@@ -110,13 +109,19 @@ public sealed partial class ScoreBook : IDisposable
         return cmd.ExecuteScalar() as byte[];
     });
 
+    /// <summary>What <see cref="ReadEntry"/> reads after an entry's id and rank, in its order.</summary>
+    private const string EntryColumns = "s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists, s.seconds";
+
+    /// <summary>An entry's rank on the main board: one more than the entries with a higher score.</summary>
+    private const string MainRank = "(SELECT count(*) FROM scores b WHERE b.daily IS NULL AND b.score > s.score) + 1";
+
     /// <summary>The best <paramref name="limit"/> scores, highest first, equal scores in the order they were played; the daily challenge's are on their own boards.</summary>
     public List<BoardEntry> Top(int limit) => Guarded(() =>
     {
         var list = new List<BoardEntry>(limit);
         using var cmd = Command(
-            """
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.daily IS NULL AND b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists, s.seconds
+            $"""
+            SELECT s.id, {MainRank}, {EntryColumns}
             FROM scores s WHERE s.daily IS NULL ORDER BY s.score DESC, s.played_at, s.id LIMIT $limit
             """, ("$limit", limit));
         using var r = cmd.ExecuteReader();
@@ -135,7 +140,7 @@ public sealed partial class ScoreBook : IDisposable
         // choice is one of the two fixed clauses above; the key goes in as a parameter.
         using var cmd = Command(
             $"""
-            SELECT s.id, (SELECT count(*) FROM scores b WHERE b.daily IS NULL AND b.score > s.score) + 1, s.profile_id, s.name, s.score, s.level, s.played_at, s.relaxed, s.assists, s.seconds
+            SELECT s.id, {MainRank}, {EntryColumns}
             FROM scores s {choice}
             """, ("$key", key));
         using var r = cmd.ExecuteReader();

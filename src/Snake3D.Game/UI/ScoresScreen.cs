@@ -114,7 +114,6 @@ public sealed class ScoresScreen : Popup
         bool online = platform is { HasOnline: true };
         OnlineTab.Object.SetActive(online);
         // Side by side from the left, Online between Local and Daily when there is an online board.
-        OnlineTab.Position = new Vector2(TabLeft + TabStep, OnlineTab.Position.Y);
         DailyTab.Position = new Vector2(TabLeft + (online ? 2 : 1) * TabStep, DailyTab.Position.Y);
         PaintTab(LocalTab, tab == BoardTab.Local);
         PaintTab(OnlineTab, tab == BoardTab.Online);
@@ -234,7 +233,7 @@ public sealed class ScoresScreen : Popup
     /// <summary>Under the Daily tab's list: the day, its level and the player's attempt.</summary>
     private string DailyLine(BoardEntry? mine)
     {
-        string day = $"Daily challenge of {_day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)}: level {Flow.DailyChallenge.LevelFor(_day).ToString(CultureInfo.InvariantCulture)}";
+        string day = $"Daily challenge of {DayText.Of(_day)}: level {Flow.DailyChallenge.LevelFor(_day).ToString(CultureInfo.InvariantCulture)}";
         return mine is null ? $"{day}   ·   not played by you yet"
             : $"{day}   ·   your attempt: {DailyResult(mine)}, rank {mine.Rank.ToString(CultureInfo.InvariantCulture)}";
     }

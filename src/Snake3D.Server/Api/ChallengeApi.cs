@@ -24,8 +24,8 @@ internal static class ChallengeApi
     {
         app.MapGet("/api/daily/{date}", async (string date, HttpContext context, ScoreStore store, int? limit, CancellationToken ct) =>
         {
-            if (!DateOnly.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
-                return BoundedJson.Problem(400, "the day must be written as yyyy-MM-dd");
+            if (!DayText.TryParse(date, out var day))
+                return BoundedJson.Problem(400, $"the day must be written as {DayText.Format}");
             int n = limit ?? 20;
             if (n < 1 || n > settings.MaxBoardEntries) return BoundedJson.Problem(400, $"limit must be between 1 and {settings.MaxBoardEntries}");
             BoardEntry? own = null;
@@ -56,7 +56,7 @@ internal static class ChallengeApi
     internal static string? DailyProblem(ScoreReportRequest r, DateTimeOffset now, TimeSpan tolerance)
     {
         if (r.Daily is not { } day) return r.Seconds is null ? null : "a time is given for the daily challenge only";
-        string named = day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        string named = DayText.Of(day);
         int level = DailyChallenge.LevelFor(day);
         if (r.Level != level) return $"the daily challenge of {named} is level {level}, not {r.Level}";
         if (r.Seconds is { } s && !(s > 0 && s <= MaxLevelSeconds)) return $"{s.ToString(CultureInfo.InvariantCulture)} s is not the time of a level";

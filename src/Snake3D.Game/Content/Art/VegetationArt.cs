@@ -40,7 +40,7 @@ internal static class VegetationArt
             Radius),
     ];
 
-    private static Template Piece(string name, Mesh mesh) => new(name, o => o.Add(new MeshRenderer(mesh, Painted))) ;
+    private static Template Piece(string name, Mesh mesh) => new(name, o => o.Add(new MeshRenderer(mesh, Painted)));
 
     private static Template Tree(string name, Action<MeshBuilder> draw) => Piece(name, Draw(name, draw));
 
