@@ -80,6 +80,25 @@ public sealed class ChallengeTests(TestDatabase db) : IClassFixture<TestDatabase
     }
 
     [PostgresFact]
+    public async Task A_players_own_attempt_has_the_rank_it_has_on_the_days_board_when_two_times_are_equal()
+    {
+        await using var server = await RunningServer.StartAsync(db.Connection);
+        var slow = await server.SignInAsync("Even");
+        await server.SignInAsync("Higher");
+        // The same time: the higher score stands first, and the lower one second, in the list and as the player's own.
+        await db.ExecAsync(
+            """
+            INSERT INTO scores (player_id, report_id, score, level, relaxed, played_at, status, daily_date, daily_seconds)
+            SELECT id, gen_random_uuid(), CASE name WHEN 'Higher' THEN 1200 ELSE 900 END, 1, false, now(), 'verified', '2026-06-01', 40.5
+            FROM players WHERE name IN ('Even', 'Higher')
+            """);
+        var board = (await server.Http.SendAsync(RunningServer.WithToken(HttpMethod.Get, "/api/daily/2026-06-01", slow.Token))).Content;
+        var daily = (await board.ReadFromJsonAsync<BoardResponse>())!;
+        Assert.Equal([("Higher", 1), ("Even", 2)], daily.Entries.Select(e => (e.Name, e.Rank)));
+        Assert.Equal(("Even", 2), (daily.Best!.Name, daily.Best.Rank));
+    }
+
+    [PostgresFact]
     public async Task The_daily_board_checks_its_day_and_limit()
     {
         await using var server = await RunningServer.StartAsync(db.Connection);

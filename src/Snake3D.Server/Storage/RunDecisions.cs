@@ -107,13 +107,8 @@ public sealed class RunDecisions(NpgsqlDataSource db)
         foreach (var lap in run.Laps)
         {
             if (lap.Relaxed || lap.Assists != Game.Scores.RunAssists.None) continue;
-            await using var cmd = new NpgsqlCommand(
-                "INSERT INTO level_times (score_id, level, seconds, start_frame) VALUES (@id, @level, @seconds, @start) ON CONFLICT DO NOTHING", conn, tx);
-            cmd.Parameters.AddWithValue("id", report.Id);
-            cmd.Parameters.AddWithValue("level", lap.Level);
-            cmd.Parameters.AddWithValue("seconds", lap.Seconds);
-            cmd.Parameters.AddWithValue("start", lap.StartFrame);
-            await cmd.ExecuteNonQueryAsync(ct);
+            await Exec(conn, tx, "INSERT INTO level_times (score_id, level, seconds, start_frame) VALUES (@id, @level, @seconds, @start) ON CONFLICT DO NOTHING", ct,
+                ("id", report.Id), ("level", lap.Level), ("seconds", lap.Seconds), ("start", lap.StartFrame));
         }
     }
 

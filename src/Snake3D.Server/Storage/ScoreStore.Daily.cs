@@ -40,7 +40,7 @@ public sealed partial class ScoreStore
             SELECT s.id,
                    CASE WHEN s.{Shown} THEN 1 + (SELECT count(*) FROM scores b WHERE b.daily_date = s.daily_date AND b.{Shown} AND (
                        (b.daily_seconds IS NOT NULL AND (s.daily_seconds IS NULL OR b.daily_seconds < s.daily_seconds))
-                       OR (b.daily_seconds IS NULL AND s.daily_seconds IS NULL AND b.score > s.score))) ELSE 0 END,
+                       OR (b.daily_seconds IS NOT DISTINCT FROM s.daily_seconds AND b.score > s.score))) ELSE 0 END,
                    s.player_id, coalesce(s.name, p.name), s.score, s.level, s.played_at, s.relaxed, s.status = 'verified', s.assists, s.daily_seconds
             FROM scores s JOIN players p ON p.id = s.player_id
             WHERE s.player_id = @player AND s.daily_date = @day AND s.status NOT IN ('rejected', 'replaced')
