@@ -24,8 +24,8 @@ public class GhostBenchmark
     [GlobalSetup]
     public void Record()
     {
-        const float dt = 1f / 60;
-        var world = new World(7) { Resources = new EmbeddedTextResources(typeof(GameScene).Assembly, "Levels.") };
+        const float dt = BenchWorld.Dt;
+        var world = BenchWorld.Create();
         var options = new StartOptions(DataFolders.FromOverride(Path.Combine(Path.GetTempPath(), "snake3d-bench-ghost"))) { Level = 1, Autopilot = true };
         var recorder = new Recorder(world, 7, options);
         GameScene.Build(world, options);

@@ -6,9 +6,6 @@ using Snake3D.Server.Storage;
 
 namespace Snake3D.Server.Api;
 
-/// <summary>The daily challenge's board of a day, as the page shows it.</summary>
-internal sealed record DailyBoard(DateOnly Day, IReadOnlyList<BoardEntry> Entries);
-
 /// <summary>GET /: a plain web page of today's daily challenge and the top scores; every name is HTML-encoded.</summary>
 internal static class TopScoresPage
 {
@@ -19,13 +16,13 @@ internal static class TopScoresPage
         app.MapGet("/", async (ScoreStore store, CancellationToken ct) =>
         {
             var today = DateOnly.FromDateTime(DateTime.UtcNow);
-            var daily = new DailyBoard(today, await store.DailyTopAsync(today, DailyShown, ct));
+            var daily = await store.DailyTopAsync(today, DailyShown, ct);
             return Results.Content(Render(await store.TopAsync(settings.MaxBoardEntries, ct), await store.CountWithStatusAsync("rejected", ct),
-                await store.CountWaitingAsync(ct), settings.VerifiedOnly, daily), "text/html; charset=utf-8");
+                await store.CountWaitingAsync(ct), settings.VerifiedOnly, today, daily), "text/html; charset=utf-8");
         })
             .WithMetadata(new WebPageEndpoint()).Produces(StatusCodes.Status200OK, contentType: "text/html");
 
-    internal static string Render(IReadOnlyList<BoardEntry> entries, long rejected = 0, long waiting = 0, bool verifiedOnly = false, DailyBoard? daily = null)
+    private static string Render(IReadOnlyList<BoardEntry> entries, long rejected, long waiting, bool verifiedOnly, DateOnly today, IReadOnlyList<BoardEntry> daily)
     {
         var html = new StringBuilder(
             """
@@ -48,7 +45,7 @@ internal static class TopScoresPage
             <h1>Snake 3D: top scores</h1>
 
             """);
-        if (daily is not null) Daily(html, daily);
+        Daily(html, today, daily);
         if (entries.Count == 0) html.Append("<p class=\"empty\">No scores yet: be the first.</p>\n");
         else
         {
@@ -72,11 +69,11 @@ internal static class TopScoresPage
     }
 
     /// <summary>Today's challenge: its level, and the attempts that completed it fastest, then the others by score.</summary>
-    private static void Daily(StringBuilder html, DailyBoard daily)
+    private static void Daily(StringBuilder html, DateOnly today, IReadOnlyList<BoardEntry> attempts)
     {
-        html.Append(CultureInfo.InvariantCulture, $"<h2>Today's challenge, {daily.Day:yyyy-MM-dd}: level {Game.Flow.DailyChallenge.LevelFor(daily.Day)}</h2>\n");
-        if (daily.Entries.Count == 0) html.Append("<p class=\"empty\">No attempt yet today: the day's first attempt of each player counts.</p>\n");
-        else Attempts(html, daily.Entries);
+        html.Append(CultureInfo.InvariantCulture, $"<h2>Today's challenge, {DayText.Of(today)}: level {Game.Flow.DailyChallenge.LevelFor(today)}</h2>\n");
+        if (attempts.Count == 0) html.Append("<p class=\"empty\">No attempt yet today: the day's first attempt of each player counts.</p>\n");
+        else Attempts(html, attempts);
         html.Append("<h2>Top scores</h2>\n");
     }
 
